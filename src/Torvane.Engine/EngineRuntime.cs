@@ -1,0 +1,25 @@
+using Torvane.Engine.Lifecycle;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Routines;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
+using Torvane.Engine.Timing;
+
+namespace Torvane.Engine;
+
+/// <summary>Puts every engine service back to its starting state: used by tests and before a host starts.</summary>
+public static class EngineRuntime
+{
+    public static void Reset()
+    {
+        RoutineRunner.Reset();
+        SceneManager.Reset();
+        FrameRegistry.Clear();
+        Clock.Reset();
+        AppLifecycle.Reset();
+        Localization.Reset();
+        Screen.Reset();
+        Settings.Reset();
+    }
+}

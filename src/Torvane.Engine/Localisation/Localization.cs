@@ -1,0 +1,86 @@
+using System.Globalization;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Engine.Localisation;
+
+/// <summary>
+/// The selected locale and the loaded string tables. Tables come from a source the host installs.
+/// </summary>
+public static class Localization
+{
+    public const string FallbackLocale = "en";
+
+    private static readonly Dictionary<string, StringTable> _tables = new(StringComparer.Ordinal);
+    private static Func<string, StringTable?>? _source;
+    private static string _locale = FallbackLocale;
+
+    public static event Action? LocaleChanged;
+
+    public static string CurrentLocale
+    {
+        get => _locale;
+        set
+        {
+            if (_locale == value) return;
+            _locale = value;
+            LocaleChanged?.Invoke();
+        }
+    }
+
+    public static void SetSource(Func<string, StringTable?> source) => _source = source;
+
+    public static bool IsLoaded(string table) => _tables.ContainsKey(table);
+
+    /// <summary>Loads a table; completes on a later frame, as a real asset load would.</summary>
+    public static AsyncOperation LoadTableAsync(string table)
+    {
+        var op = new TableLoadOperation();
+        Routines.RoutineRunner.Start(LoadRoutine(table, op));
+        return op;
+    }
+
+    public static void AddTable(StringTable table) => _tables[table.Name] = table;
+
+    public static StringTable? GetTable(string table)
+    {
+        if (_tables.TryGetValue(table, out var t)) return t;
+        var loaded = _source?.Invoke(table);
+        if (loaded is not null) _tables[table] = loaded;
+        return loaded;
+    }
+
+    /// <summary>The text for a key in the current locale, then in English, else the key itself (logged once).</summary>
+    public static string Get(string table, string key, params object?[] args)
+    {
+        var t = GetTable(table);
+        string text;
+        if (t is null || !(t.TryGet(_locale, key, out text) || t.TryGet(FallbackLocale, key, out text)))
+        {
+            Log.Warning($"No text for '{key}' in table '{table}'.");
+            return key;
+        }
+
+        return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, args);
+    }
+
+    public static void Reset()
+    {
+        _tables.Clear();
+        _source = null;
+        _locale = FallbackLocale;
+        LocaleChanged = null;
+    }
+
+    private static System.Collections.IEnumerator LoadRoutine(string table, TableLoadOperation op)
+    {
+        yield return null;
+        if (GetTable(table) is null) Log.Error($"String table '{table}' could not be loaded.");
+        op.Finish();
+    }
+
+    private sealed class TableLoadOperation : AsyncOperation
+    {
+        public void Finish() => Complete();
+    }
+}

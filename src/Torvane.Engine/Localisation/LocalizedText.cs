@@ -1,0 +1,35 @@
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+
+namespace Torvane.Engine.Localisation;
+
+/// <summary>Keeps a text label on its object showing a localised string, following locale changes.</summary>
+public sealed class LocalizedText : Component
+{
+    private LocalizedString? _string;
+
+    public LocalizedString? String
+    {
+        get => _string;
+        set
+        {
+            _string = value;
+            Refresh();
+        }
+    }
+
+    public void Refresh()
+    {
+        var label = GetComponent<UIText>();
+        if (label is null || _string is null) return;
+        label.Text = _string.GetLocalizedString();
+    }
+
+    protected internal override void OnEnable()
+    {
+        Localization.LocaleChanged += Refresh;
+        Refresh();
+    }
+
+    protected internal override void OnDisable() => Localization.LocaleChanged -= Refresh;
+}

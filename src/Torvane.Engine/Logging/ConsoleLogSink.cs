@@ -1,0 +1,15 @@
+namespace Torvane.Engine.Logging;
+
+/// <summary>Writes warnings and errors (and, when asked, everything) to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    private readonly LogLevel _minimum;
+
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Warning) => _minimum = minimum;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < _minimum) return;
+        Console.Error.WriteLine($"[{FileLogSink.LevelName(level)}] {message}");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Torvane.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

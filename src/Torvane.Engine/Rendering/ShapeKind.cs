@@ -1,0 +1,9 @@
+namespace Torvane.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+    Triangle,
+}

@@ -1,0 +1,7 @@
+namespace Torvane.Engine.Routines;
+
+/// <summary>Yield from a routine to wait this many seconds of real (unscaled) time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

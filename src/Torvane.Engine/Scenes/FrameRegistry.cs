@@ -1,0 +1,162 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Torvane.Engine.Scenes;
+
+/// <summary>
+/// The live components the frame loop calls, one list per phase. Only components that override a phase
+/// are listed for it, so thousands of passive objects cost nothing per frame.
+/// </summary>
+internal static class FrameRegistry
+{
+    private static readonly ConcurrentDictionary<Type, PhaseMask> _masks = new();
+    private static readonly PhaseList _update = new();
+    private static readonly PhaseList _fixedUpdate = new();
+    private static readonly PhaseList _lateUpdate = new();
+    private static readonly List<Component> _pendingStart = new();
+
+    [Flags]
+    private enum PhaseMask
+    {
+        None = 0,
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+        Start = 8,
+    }
+
+    internal static int LiveUpdateCount => _update.Count;
+
+    internal static void Add(Component c)
+    {
+        var mask = MaskOf(c.GetType());
+        if ((mask & PhaseMask.Update) != 0) _update.Add(c);
+        if ((mask & PhaseMask.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((mask & PhaseMask.LateUpdate) != 0) _lateUpdate.Add(c);
+        if (!c.Started) _pendingStart.Add(c);
+    }
+
+    internal static void Remove(Component c)
+    {
+        _update.Remove(c);
+        _fixedUpdate.Remove(c);
+        _lateUpdate.Remove(c);
+    }
+
+    internal static void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.EnabledCalled)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            c.Start();
+        }
+    }
+
+    internal static void RunUpdate() => _update.Run(static c => c.Update());
+
+    internal static void RunFixedUpdate() => _fixedUpdate.Run(static c => c.FixedUpdate());
+
+    internal static void RunLateUpdate() => _lateUpdate.Run(static c => c.LateUpdate());
+
+    internal static void Clear()
+    {
+        _update.Clear();
+        _fixedUpdate.Clear();
+        _lateUpdate.Clear();
+        _pendingStart.Clear();
+    }
+
+    private static PhaseMask MaskOf(Type type) => _masks.GetOrAdd(type, static t =>
+    {
+        var mask = PhaseMask.None;
+        if (Overrides(t, nameof(Component.Update))) mask |= PhaseMask.Update;
+        if (Overrides(t, nameof(Component.FixedUpdate))) mask |= PhaseMask.FixedUpdate;
+        if (Overrides(t, nameof(Component.LateUpdate))) mask |= PhaseMask.LateUpdate;
+        return mask;
+    });
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>A list that tolerates removal while it is being walked: slots are cleared and compacted after the walk.</summary>
+    private sealed class PhaseList
+    {
+        private readonly List<Component?> _items = new();
+        private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+        private int _walking;
+        private bool _dirty;
+
+        public int Count => _index.Count;
+
+        public void Add(Component c)
+        {
+            if (_index.ContainsKey(c)) return;
+            _index[c] = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            if (!_index.Remove(c, out var i)) return;
+            _items[i] = null;
+            _dirty = true;
+            if (_walking == 0) Compact();
+        }
+
+        public void Run(Action<Component> call)
+        {
+            _walking++;
+            try
+            {
+                var count = _items.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var c = _items[i];
+                    if (c is null || c.IsDestroyed || !c.EnabledCalled) continue;
+                    if (!c.Started) continue;
+                    call(c);
+                }
+            }
+            finally
+            {
+                _walking--;
+                if (_walking == 0 && _dirty) Compact();
+            }
+        }
+
+        public void Clear()
+        {
+            _items.Clear();
+            _index.Clear();
+            _dirty = false;
+        }
+
+        private void Compact()
+        {
+            var w = 0;
+            for (var r = 0; r < _items.Count; r++)
+            {
+                var c = _items[r];
+                if (c is null) continue;
+                _items[w] = c;
+                _index[c] = w;
+                w++;
+            }
+
+            _items.RemoveRange(w, _items.Count - w);
+            _dirty = false;
+        }
+    }
+}

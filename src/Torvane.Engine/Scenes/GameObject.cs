@@ -1,0 +1,224 @@
+namespace Torvane.Engine.Scenes;
+
+/// <summary>
+/// A node of a scene: a name, a tag, a layer, a transform, an active switch and its components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    /// <summary>Creates an object at the root of the active scene.</summary>
+    public GameObject(string name = "GameObject")
+        : this(name, SceneManager.CreationScene)
+    {
+    }
+
+    public GameObject(string name, Scene scene)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = scene;
+        scene.AddRoot(this);
+        _activeInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public bool IsDestroyed { get; private set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        component.GameObject = this;
+        _components.Add(component);
+        if (_activeInHierarchy) Lifecycle.Wake(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsDestroyed && c is T t) return t;
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsDestroyed && c is T t) yield return t;
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) yield break;
+        foreach (var c in GetComponents<T>()) yield return c;
+        foreach (var child in Transform.Children.ToArray())
+        {
+            foreach (var c in child.GameObject.GetComponentsInChildren<T>(includeInactive)) yield return c;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        _activeSelf = value;
+        RefreshActivation();
+    }
+
+    /// <summary>Keeps this root object alive when the active scene is replaced.</summary>
+    public void DontDestroyOnLoad()
+    {
+        if (Transform.Parent is not null) Transform.SetParent(null);
+        MoveToScene(SceneManager.PersistentScene);
+    }
+
+    public static void Destroy(GameObject? obj) => obj?.DestroyNow();
+
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        component.GameObject.RemoveComponent(component);
+    }
+
+    public override string ToString() => Name;
+
+    internal void RefreshComponent(Component component)
+    {
+        if (!_activeInHierarchy || component.IsDestroyed) return;
+        if (component.Enabled) Lifecycle.Wake(component);
+        else Lifecycle.Disable(component);
+    }
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            if (!Scene.Contains(this)) Scene.AddRoot(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+            SetSceneRecursive(parent.GameObject.Scene);
+        }
+
+        RefreshActivation();
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        Scene.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        scene.AddRoot(this);
+        RefreshActivation();
+    }
+
+    internal void RefreshActivation()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == _activeInHierarchy)
+        {
+            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivation();
+            return;
+        }
+
+        _activeInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in _components.ToArray())
+            {
+                if (!c.IsDestroyed && ActiveInHierarchy) Lifecycle.Wake(c);
+            }
+
+            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivation();
+        }
+        else
+        {
+            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivation();
+            foreach (var c in _components.ToArray()) Lifecycle.Disable(c);
+        }
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        if (IsDestroyed || !_activeSelf || !Scene.IsLive) return false;
+        var parent = Transform.Parent;
+        return parent is null || parent.GameObject.ActiveInHierarchy;
+    }
+
+    private void SetSceneRecursive(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+    }
+
+    private void RemoveComponent(Component component)
+    {
+        Lifecycle.Disable(component);
+        Lifecycle.Destroy(component);
+        _components.Remove(component);
+    }
+
+    private void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
+        var wasActive = _activeInHierarchy;
+        _activeInHierarchy = false;
+        foreach (var c in _components.ToArray())
+        {
+            if (wasActive) Lifecycle.Disable(c);
+        }
+
+        foreach (var c in _components.ToArray()) Lifecycle.Destroy(c);
+        IsDestroyed = true;
+        Scene.RemoveRoot(this);
+        Transform.DetachAll();
+    }
+}

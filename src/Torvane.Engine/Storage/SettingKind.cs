@@ -1,0 +1,8 @@
+namespace Torvane.Engine.Storage;
+
+public enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}

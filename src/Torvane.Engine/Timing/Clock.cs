@@ -1,0 +1,61 @@
+namespace Torvane.Engine.Timing;
+
+/// <summary>
+/// The game clocks: a scaled clock that follows <see cref="TimeScale"/> and an unscaled one that follows real time.
+/// </summary>
+public static class Clock
+{
+    public const float DefaultFixedDeltaTime = 1f / 50f;
+
+    private static float _timeScale = 1f;
+
+    /// <summary>Scaled seconds since the loop started.</summary>
+    public static double Time { get; private set; }
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float DeltaTime { get; private set; }
+
+    public static double UnscaledTime { get; private set; }
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Seconds of one physics step; inside a fixed step <see cref="DeltaTime"/> reads this.</summary>
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public static long FrameCount { get; private set; }
+
+    /// <summary>The frame rate the host aims for; 0 or less means as fast as possible.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Time scale must be a finite value of 0 or more.");
+    }
+
+    public static bool InFixedStep { get; private set; }
+
+    internal static void BeginFrame(float realDelta)
+    {
+        UnscaledDeltaTime = realDelta;
+        UnscaledTime += realDelta;
+        DeltaTime = realDelta * _timeScale;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+
+    internal static void EnterFixedStep(bool inside) => InFixedStep = inside;
+
+    public static void Reset()
+    {
+        Time = 0;
+        UnscaledTime = 0;
+        DeltaTime = 0;
+        UnscaledDeltaTime = 0;
+        FrameCount = 0;
+        _timeScale = 1f;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        TargetFrameRate = -1;
+        InFixedStep = false;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Drawing;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Engine.UI;
+
+/// <summary>
+/// Root of an interface. Layout is in reference units (540 × 960 by default) scaled to fit the screen;
+/// y grows downward from the top-left corner.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public float ReferenceWidth { get; set; } = 540f;
+
+    public float ReferenceHeight { get; set; } = 960f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float ScaleFactor => Math.Max(0.01f, Math.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));
+
+    /// <summary>The canvas extent in reference units: the whole screen.</summary>
+    public SizeF PixelSize => new(Screen.Width / ScaleFactor, Screen.Height / ScaleFactor);
+
+    public RectangleF Rect => new(0, 0, PixelSize.Width, PixelSize.Height);
+}

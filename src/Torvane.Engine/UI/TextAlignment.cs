@@ -1,0 +1,8 @@
+namespace Torvane.Engine.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,27 @@
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Engine.UI;
+
+/// <summary>A filled interface rectangle; <see cref="FillAmount"/> shows only the left part of it (bars, gauges).</summary>
+public sealed class UIImage : Component
+{
+    private float _fillAmount = 1f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Rounded corners as a fraction of the shorter side (0 square, 1 fully round).</summary>
+    public float Roundness { get; set; }
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+
+    /// <summary>Outline only, this many reference units thick; 0 fills.</summary>
+    public float OutlineThickness { get; set; }
+
+    /// <summary>Name of a procedural icon the host draws inside the rectangle, if any.</summary>
+    public string? Icon { get; set; }
+}

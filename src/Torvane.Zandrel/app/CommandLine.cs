@@ -1,0 +1,115 @@
+using System.Globalization;
+using Torvane.Engine.Storage;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>Reads the command line. An unknown option or a bad value is one error line; the host exits with code 2.</summary>
+public static class CommandLine
+{
+    public static string Usage { get; } = string.Join('\n',
+        "usage: zandrel [options]",
+        "  --data-dir DIR      where settings.db, logs and journals live (default: $XDG_DATA_HOME/zandrel or ~/.local/share/zandrel)",
+        "  --headless          no window, no drawing, no sound; fixed steps of 1/60 s as fast as they run",
+        "  --frames N          quit after N frames of the game scene, through the normal quit path",
+        "  --screenshot FILE   in a window, write a PNG of the last frame before quitting",
+        "  --set KEY=VALUE     write a value into the settings store before the game starts (repeatable);",
+        "                      an integer when it is one, a float when it has a dot, else a string; \"quoted\" is always a string",
+        "  --state FILE        at quit, write a JSON snapshot of the settings, the stages and the scene",
+        "  --help              show this text");
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        string? dataDir = null;
+        string? screenshot = null;
+        string? state = null;
+        int? frames = null;
+        var headless = false;
+        var sets = new List<SettingAssignment>();
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    return CommandLineResult.Help();
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir)) return Missing(arg, "DIR");
+                    dataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot)) return Missing(arg, "FILE");
+                    screenshot = shot;
+                    break;
+                case "--state":
+                    if (!TryValue(args, ref i, out var st)) return Missing(arg, "FILE");
+                    state = st;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var n)) return Missing(arg, "N");
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                        return CommandLineResult.Fail($"--frames takes a whole number of 1 or more, not '{n}'");
+                    frames = count;
+                    break;
+                case "--set":
+                    if (!TryValue(args, ref i, out var kv)) return Missing(arg, "KEY=VALUE");
+                    var parsed = ParseAssignment(kv, out var error);
+                    if (parsed is null) return CommandLineResult.Fail(error!);
+                    sets.Add(parsed);
+                    break;
+                default:
+                    return CommandLineResult.Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        return CommandLineResult.Ok(new CommandLineOptions
+        {
+            DataDir = Path.GetFullPath(dataDir ?? CommandLineOptions.DefaultDataDir()),
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            StatePath = state,
+            Sets = sets,
+        });
+    }
+
+    /// <summary>KEY=VALUE: an integer when it is one, a float when it has a dot, a string otherwise or in double quotes.</summary>
+    public static SettingAssignment? ParseAssignment(string text, out string? error)
+    {
+        error = null;
+        var eq = text.IndexOf('=');
+        if (eq <= 0)
+        {
+            error = $"--set takes KEY=VALUE, not '{text}'";
+            return null;
+        }
+
+        var key = text[..eq];
+        var value = text[(eq + 1)..];
+        if (value.Length >= 2 && value[0] == '"' && value[^1] == '"')
+            return new SettingAssignment(key, SettingKind.String, 0, 0f, value[1..^1]);
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
+            return new SettingAssignment(key, SettingKind.Int, i, 0f, string.Empty);
+        if (value.Contains('.') && float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
+            return new SettingAssignment(key, SettingKind.Float, 0, f, string.Empty);
+        return new SettingAssignment(key, SettingKind.String, 0, 0f, value);
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+            return true;
+        }
+
+        value = string.Empty;
+        return false;
+    }
+
+    private static CommandLineResult Missing(string option, string what) => CommandLineResult.Fail($"{option} needs a value: {option} {what}");
+}

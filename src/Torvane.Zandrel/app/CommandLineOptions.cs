@@ -1,0 +1,25 @@
+namespace Torvane.Zandrel.App;
+
+/// <summary>What the command line asked for. Option names are the testers' and tools' interface: keep them.</summary>
+public sealed class CommandLineOptions
+{
+    public required string DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? StatePath { get; init; }
+
+    public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
+
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "zandrel");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "zandrel");
+    }
+}

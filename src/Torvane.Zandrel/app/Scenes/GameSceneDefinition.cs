@@ -1,0 +1,76 @@
+using System.Numerics;
+using Torvane.Core;
+using Torvane.Zandrel.Config;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI;
+using Torvane.Zandrel.WorldGeneration;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>The game scene: camera, world generator, loader and saver, and the HUD.</summary>
+public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
+{
+    /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
+    public const float CameraSize = 13.5f;
+
+    public string Name => "Game";
+
+    public IEnumerable<float> Build(Scene scene)
+    {
+        // Old installations keep a single drill level; it is migrated before anything reads the upgrades.
+        new GameObject("UserDataUpdater").AddComponent<UserDataUpdater>();
+        new GameObject("GameTimer").AddComponent<GameTimer>();
+        new GameObject("EventManager").AddComponent<Torvane.EventManager>();
+        yield return 0.2f;
+
+        var cameraObject = new GameObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        var rig = cameraObject.AddComponent<CameraRig>();
+        rig.Camera = camera;
+        rig.Damping = 6f;
+        rig.AddExtension(new ViewportLock { WorldSpaceLockRange = new Vector2(0, 0) });
+        yield return 0.4f;
+
+        var systems = new GameObject("World");
+        var generator = systems.AddComponent<WorldGenerator>();
+        generator.Stages = content.OpeningSequence;
+        generator.RandomStages = content.RandomStages;
+        generator.BonusStage = content.BonusStage;
+        generator.WorldGenerationSettings = content.WorldSettings;
+
+        var gameData = new GameData();
+        var loader = systems.AddComponent<GameLoader>();
+        loader.Generator = generator;
+        loader.GameData = gameData;
+        loader.SeedDataEntry = content.WorldSettings.SeedDataEntry;
+        loader.StageIndexData = content.Entries.Int("stageIndex");
+        loader.CompanionAmountDataEntry = content.Entries.Int("companions");
+
+        var saver = systems.AddComponent<GameSaver>();
+        saver.GameData = gameData;
+        saver.Generator = generator;
+
+        var framing = cameraObject.AddComponent<StageCameraFraming>();
+        framing.Rig = rig;
+        framing.Generator = generator;
+        yield return 0.7f;
+
+        BuildHud(content);
+        yield return 1f;
+    }
+
+    private static void BuildHud(GameContent content)
+    {
+        var canvas = Canvas("HudCanvas", sortOrder: 10);
+        var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), new Rgba(20, 14, 10, 170));
+        var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, Rgba.FromHex("#F7D774"), Engine.UI.TextAlignment.Left);
+        var stageLabel = canvas.AddComponent<StageLabel>();
+        stageLabel.StageIndex = content.Entries.Int("stageIndex");
+        stageLabel.Table = content.Loading.Table;
+        stageLabel.Label = label;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text;
+using System.Text.Json;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>The <c>--state</c> file: the settings store, the active stages and the active scene, as JSON.</summary>
+public static class StateSnapshot
+{
+    public static void Write(string path, ISettingsStore store)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        File.WriteAllText(temp, Build(store), new UTF8Encoding(false));
+        File.Move(temp, full, overwrite: true);
+    }
+
+    public static string Build(ISettingsStore store)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("settings");
+            foreach (var entry in store.Snapshot())
+            {
+                switch (entry.Kind)
+                {
+                    case SettingKind.Int: w.WriteNumber(entry.Key, entry.IntValue); break;
+                    case SettingKind.Float: w.WriteNumber(entry.Key, (float)entry.FloatValue); break;
+                    default: w.WriteString(entry.Key, entry.StringValue ?? string.Empty); break;
+                }
+            }
+
+            w.WriteEndObject();
+            w.WriteStartArray("stages");
+            var world = FindGenerator()?.ActiveWorld;
+            if (world is not null)
+            {
+                foreach (var stage in world.ActiveStageInstances) WriteStage(w, stage);
+            }
+
+            w.WriteEndArray();
+            w.WriteString("scene", SceneManager.ActiveScene.Name);
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteStage(Utf8JsonWriter w, StageInstance stage)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("index", stage.StageIndex);
+        w.WriteNumber("seed", stage.Seed);
+        w.WriteString("design", stage.Stage.Name);
+        w.WriteNumber("width", stage.Chunk.Width);
+        w.WriteNumber("height", stage.Chunk.Height);
+        w.WriteNumber("origin", stage.Transform.Position.Y);
+        w.WriteNumber("platformHeight", stage.Platform.Height);
+        w.WriteStartArray("bounds");
+        w.WriteNumberValue(stage.Bounds.Min.Y);
+        w.WriteNumberValue(stage.Bounds.Max.Y);
+        w.WriteEndArray();
+        w.WriteString("cells", GameData.Stringify(stage.Chunk.ToBitArray()));
+        w.WriteEndObject();
+    }
+
+    private static WorldGenerator? FindGenerator() =>
+        SceneManager.ActiveScene.FindComponents<WorldGenerator>(includeInactive: true).FirstOrDefault();
+}

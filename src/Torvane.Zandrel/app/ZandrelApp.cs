@@ -1,0 +1,161 @@
+using Torvane.Engine;
+using Torvane.Engine.Lifecycle;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
+using Torvane.Engine.Timing;
+using Torvane.Zandrel.Analytics;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Utility;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>
+/// The running game, whatever draws it: data folder, log, settings store, content, scenes and the frame loop.
+/// The desktop host ticks it and draws the scene; headless runs tick it on a fixed step.
+/// </summary>
+public sealed class ZandrelApp : IDisposable
+{
+    public const string LanguageKey = "lang";
+
+    private readonly FrameLoop _loop = new();
+    private readonly List<IDisposable> _owned = new();
+    private bool _quitRequested;
+    private bool _shutDown;
+
+    private ZandrelApp(CommandLineOptions options, GameContent content, SqliteSettingsStore store)
+    {
+        Options = options;
+        Content = content;
+        Store = store;
+    }
+
+    public CommandLineOptions Options { get; }
+
+    public GameContent Content { get; }
+
+    public ISettingsStore Store { get; }
+
+    public FrameLoop Loop => _loop;
+
+    /// <summary>Frames ticked while the game scene was active.</summary>
+    public int GameFrames { get; private set; }
+
+    public bool QuitRequested => _quitRequested || (Options.Frames is { } n && GameFrames >= n);
+
+    public static ZandrelApp Start(CommandLineOptions options, string contentDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The data folder {options.DataDir} cannot be created: {ex.Message}");
+        }
+
+        EngineRuntime.Reset();
+        ResetGameStatics();
+        Log.ClearSinks();
+        var logSink = new FileLogSink(Path.Combine(options.DataDir, "zandrel.log"));
+        Log.AddSink(logSink);
+        Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        Log.Info($"Zandrel starting; data folder {options.DataDir}{(options.Headless ? " (headless)" : string.Empty)}");
+
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(contentDirectory);
+        }
+        catch (ContentException ex)
+        {
+            Log.Error(ex.Message);
+            logSink.Dispose();
+            throw new StartupException(ex.Message, ex);
+        }
+
+        SqliteSettingsStore store;
+        try
+        {
+            store = SqliteSettingsStore.Open(Path.Combine(options.DataDir, "settings.db"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            logSink.Dispose();
+            throw new StartupException($"The settings store in {options.DataDir} cannot be opened: {ex.Message}");
+        }
+
+        Settings.Store = store;
+        foreach (var set in options.Sets) set.ApplyTo(store);
+
+        var app = new ZandrelApp(options, content, store);
+        app._owned.Add(logSink);
+        app._owned.Add(store);
+        app.Boot();
+        return app;
+    }
+
+    public void Tick(float deltaSeconds)
+    {
+        if (_shutDown) return;
+        _loop.Tick(deltaSeconds);
+        if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;
+    }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>The normal quit path: the quit notice (which saves), then the state snapshot, then closing the store.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        AppLifecycle.RaiseQuit();
+        if (Options.StatePath is { } statePath)
+        {
+            try
+            {
+                StateSnapshot.Write(statePath, Store);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The state file {statePath} cannot be written: {ex.Message}");
+            }
+        }
+
+        Log.Info($"Zandrel quit after {GameFrames} game frames");
+        _shutDown = true;
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        _owned.Clear();
+        Log.ClearSinks();
+        Settings.Reset();
+    }
+
+    private static void ResetGameStatics()
+    {
+        DVR.Reset();
+        Torvane.Core.UIObjectReference.ResetAll();
+        Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+    }
+
+    private void Boot()
+    {
+        DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
+        var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
+        _owned.Add(journal);
+        AnalyticsSdk.Current = journal;
+
+        foreach (var table in Content.StringTables) Localization.AddTable(table);
+        var language = Store.GetString(LanguageKey, Localization.FallbackLocale);
+        Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FallbackLocale;
+
+        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, new NextFrameStartupController()));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content));
+        SceneManager.LoadScene(SceneIndex.Loading);
+    }
+}

@@ -1,0 +1,81 @@
+using Torvane.Engine.Randomness;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel;
+
+/// <summary>
+/// Game start: fixes the world seed, builds the current stage and the one below, and restores the dug cells.
+/// </summary>
+public sealed class GameLoader : Component
+{
+    public const int RANDOM_SEED_RANGE = 1239;
+    public const string FIRST_LEVEL_KEY = "ev.firstLevel";
+
+    public WorldGenerator Generator { get; set; } = null!;
+
+    public GameData GameData { get; set; } = null!;
+
+    public IntDataEntry SeedDataEntry { get; set; } = null!;
+
+    public IntDataEntry StageIndexData { get; set; } = null!;
+
+    public IntDataEntry CompanionAmountDataEntry { get; set; } = null!;
+
+    /// <summary>Sends the stage-start design event; the design events module sets it.</summary>
+    public Action<int>? SendStageStartEvent { get; set; }
+
+    /// <summary>Raised once the world is built and restored; later modules (companions, idle income) hook in here.</summary>
+    public event Action<World>? WorldLoaded;
+
+    public StageInstance CreateInitialStage(World world, int stageIndex, int baseSeed)
+    {
+        var seed = stageIndex + baseSeed;
+        var stage = Generator.GetAvailableStage(stageIndex, seed);
+        var instance = world.GenerateStage(stage, Generator.WorldGenerationSettings, stageIndex, seed, 0);
+        instance.Show();
+        world.AddStage(instance);
+        return instance;
+    }
+
+    public StageInstance CreateNextStage(World world, int stageIndex, int baseSeed)
+    {
+        var seed = stageIndex + baseSeed;
+        var stage = Generator.GetAvailableStage(stageIndex, seed);
+        var instance = world.GenerateStageAtEnd(stage, Generator.WorldGenerationSettings, stageIndex, seed);
+        instance.Hide();
+        world.AddStage(instance);
+        return instance;
+    }
+
+    public void Load(World world)
+    {
+        if (GameData.HasData) GameData.Load(world);
+    }
+
+    protected override void Awake()
+    {
+        var baseSeed = SeedDataEntry.Value;
+        if (baseSeed == 0)
+        {
+            baseSeed = GlobalRandom.Range(1, RANDOM_SEED_RANGE);
+            SeedDataEntry.Value = baseSeed;
+        }
+
+        var world = Generator.GenerateWorld();
+        Generator.ActiveWorld = world;
+        var stageIndex = StageIndexData.Value;
+        CreateInitialStage(world, stageIndex, baseSeed);
+        CreateNextStage(world, stageIndex + 1, baseSeed);
+        Load(world);
+        WorldLoaded?.Invoke(world);
+
+        if (Settings.Store.GetInt(FIRST_LEVEL_KEY, 0) == 0)
+        {
+            Settings.Store.SetInt(FIRST_LEVEL_KEY, 1);
+            SendStageStartEvent?.Invoke(0);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.Content;
+
+/// <summary>
+/// Every authored asset of the game, read and checked at start-up. A missing or malformed file stops
+/// start-up with one <see cref="ContentException"/> line naming the file and the field.
+/// </summary>
+public sealed class GameContent
+{
+    public required DataEntryRegistry Entries { get; init; }
+
+    public required IReadOnlyDictionary<string, CostData> Costs { get; init; }
+
+    public required IReadOnlyDictionary<string, Stage> Stages { get; init; }
+
+    public required StageSet OpeningSequence { get; init; }
+
+    public required Stage BonusStage { get; init; }
+
+    public required UniqueStageSet RandomStages { get; init; }
+
+    public required WorldGenerationSettings WorldSettings { get; init; }
+
+    public required LoadingDesign Loading { get; init; }
+
+    public required IReadOnlyList<StringTable> StringTables { get; init; }
+
+    public static GameContent Load(string contentDirectory)
+    {
+        var files = new ContentFiles(contentDirectory);
+        if (!Directory.Exists(files.Root)) throw new ContentException(contentDirectory, string.Empty, "content folder is missing");
+
+        var entries = DataEntryRegistry.Load(files.Open("entries.json"));
+        var costs = LoadCosts(files.Open("costs.json"));
+
+        var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
+        foreach (var relative in files.List("stages"))
+        {
+            var stage = StageLoader.Load(files.Open(relative), costs, entries);
+            var expected = Path.GetFileNameWithoutExtension(relative);
+            if (stage.Name != expected) throw new ContentException("content/" + relative, "name", $"is '{stage.Name}' but the file is named '{expected}'");
+            stages.Add(stage.Name, stage);
+        }
+
+        var world = files.Open("world.json");
+        Stage StageNamed(ContentNode n)
+        {
+            var name = n.NonEmptyString();
+            return stages.TryGetValue(name, out var s) ? s : throw n.Fail($"names stage '{name}', which stages/ does not have");
+        }
+
+        var opening = world["openingSequence"].Items().Select(StageNamed).ToArray();
+        if (opening.Length == 0) throw world["openingSequence"].Fail("must name at least one stage");
+        var random = world["randomStages"].Items().Select(StageNamed).ToArray();
+        if (random.Length == 0) throw world["randomStages"].Fail("must name at least one stage");
+        var obstacle = world["obstacle"];
+        var maxWidth = stages.Values.Max(s => s.AuthoredChunkSize.X);
+
+        var settings = new WorldGenerationSettings
+        {
+            NoiseScale = world.Optional("noiseScale")?.Float(0.001f, 100f) ?? 0.4f,
+            SecondaryBlockCutoff = world.Optional("secondaryBlockCutoff")?.Float(0f, 1f) ?? 0.7f,
+            SeedDataEntry = entries.Int(world["seedEntry"].NonEmptyString()),
+            PlatformHeightSetting = world.Optional("platformHeight")?.Float(0f, 50f) ?? 0f,
+            BonusByLevel = world.Optional("bonusByLevel")?.Int(1, 1000) ?? 3,
+            HiddenKeyAmountDataEntry = world.Optional("hiddenKeyEntry") is { } k ? entries.Int(k.NonEmptyString()) : null,
+            StageObstacle = new StageObstacleTemplate
+            {
+                Width = maxWidth + 1,
+                Colour = obstacle["colour"].Colour(),
+                Trim = obstacle["trim"].Colour(),
+            },
+        };
+
+        var loading = files.Open("loading.json");
+        var table = loading["table"].NonEmptyString();
+        var tables = StringTableLoader.Load(files);
+        var main = tables.FirstOrDefault(t => t.Name == table) ?? throw loading["table"].Fail($"names string table '{table}', which strings/ does not have");
+        var hints = loading["hints"].Items().Select(h =>
+        {
+            var key = h.NonEmptyString();
+            if (!main.TryGet(Localization.FallbackLocale, key, out _)) throw h.Fail($"names text '{key}', which table '{table}' does not have");
+            return new LocalizedString(table, key);
+        }).ToArray();
+
+        foreach (var stage in stages.Values)
+        {
+            foreach (var b in stage.Platform.Buildings)
+            {
+                if (!main.TryGet(Localization.FallbackLocale, b.LabelKey, out _))
+                    throw new ContentException($"content/stages/{stage.Name}.json", "platform.buildings", $"label '{b.LabelKey}' is not a text of table '{table}'");
+            }
+        }
+
+        return new GameContent
+        {
+            Entries = entries,
+            Costs = costs,
+            Stages = stages,
+            OpeningSequence = new StageSet(opening),
+            BonusStage = StageNamed(world["bonusStage"]),
+            RandomStages = new UniqueStageSet(random, entries.Int("stageIndex")),
+            WorldSettings = settings,
+            Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
+            StringTables = tables,
+        };
+    }
+
+    private static IReadOnlyDictionary<string, CostData> LoadCosts(ContentNode root)
+    {
+        var costs = new Dictionary<string, CostData>(StringComparer.Ordinal);
+        foreach (var (name, node) in root["tables"].Properties())
+        {
+            try
+            {
+                costs.Add(name, CostDataJson.Parse(node.Element));
+            }
+            catch (FormatException ex)
+            {
+                throw node.Fail(ex.Message);
+            }
+        }
+
+        return costs;
+    }
+}

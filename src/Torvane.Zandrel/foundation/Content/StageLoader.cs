@@ -1,0 +1,97 @@
+using Torvane.Engine.Geometry;
+using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.Content;
+
+/// <summary>Reads one stage design file.</summary>
+public static class StageLoader
+{
+    /// <summary>The nearby treasure of a collectable sits five columns aside, so chunks need ten columns.</summary>
+    public const int MinimumChunkWidth = 10;
+
+    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries)
+    {
+        var name = root["name"].NonEmptyString();
+        var (width, height) = root["chunkSize"].IntPair(1);
+        if (width < MinimumChunkWidth) throw root["chunkSize"].Fail($"stage '{name}' is {width} columns wide; a chunk needs at least {MinimumChunkWidth}");
+        if (height < 5) throw root["chunkSize"].Fail($"stage '{name}' is {height} rows high; a chunk needs at least 5");
+
+        var paletteNode = root["palette"];
+        var palette = new StagePalette(
+            paletteNode["earthTop"].Colour(),
+            paletteNode["earthBottom"].Colour(),
+            paletteNode["tough"].Colour(),
+            paletteNode["backdrop"].Colour(),
+            paletteNode["sky"].Colour(),
+            paletteNode["platformTop"].Colour(),
+            paletteNode["platformBody"].Colour(),
+            paletteNode["outline"].Colour());
+
+        var platformNode = root["platform"];
+        var buildings = platformNode["buildings"].Items().Select(b => new BuildingDesign(
+            b["name"].NonEmptyString(),
+            b["x"].Float(-10f, 10f),
+            b["width"].Float(0.5f, 10f),
+            b["height"].Float(0.5f, 10f),
+            b["wall"].Colour(),
+            b["roof"].Colour(),
+            b["label"].NonEmptyString())).ToArray();
+        if (buildings.All(b => b.Name != "Fuel")) throw platformNode["buildings"].Fail($"stage '{name}' has no \"Fuel\" building for the drill to return to");
+
+        var platform = new PlatformTemplate
+        {
+            Height = platformNode["height"].Float(1f, 20f),
+            Buildings = buildings,
+            Palette = palette,
+            Columns = width,
+        };
+
+        BackdropTemplate? backdrop = null;
+        if (root.Optional("backdrop") is { } b2)
+            backdrop = new BackdropTemplate { Top = b2["top"].Colour(), Bottom = b2["bottom"].Colour() };
+
+        return new Stage
+        {
+            Name = name,
+            Platform = platform,
+            Background = backdrop,
+            BackgroundFillsPlatform = root.Optional("backgroundFillsPlatform")?.Bool() ?? false,
+            TreasureValueData = Cost(root["treasureValue"], costs),
+            StageCostData = Cost(root["stageCost"], costs),
+            AuthoredChunkSize = new Vector2Int(width, height),
+            ToughnessMultiplier = root.Optional("toughnessMultiplier")?.Float(0.01f, 100f) ?? 1f,
+            OverrideCost = root.Optional("overrideCost")?.Int(0) ?? 0,
+            ExtraRequiredGem = root.Optional("extraRequiredGem")?.Int(0) ?? 0,
+            ChunkSizeCalculator = root.Optional("chunkSizeCalculator") is { } c ? Calculator(c, entries) : null,
+            Palette = palette,
+        };
+    }
+
+    private static CostData Cost(ContentNode node, IReadOnlyDictionary<string, CostData> costs)
+    {
+        var name = node.NonEmptyString();
+        return costs.TryGetValue(name, out var cost) ? cost : throw node.Fail($"names cost table '{name}', which costs.json does not have");
+    }
+
+    private static IChunkSizeCalculator Calculator(ContentNode node, DataEntryRegistry entries)
+    {
+        var type = node["type"].String();
+        return type switch
+        {
+            "constant" => new ConstantMultiplier { Multiplier = node["multiplier"].Float(0.01f, 100f) },
+            "progressive" => new ProgressiveMultiplier(entries.Int("stageIndex")) { BaseMultiplier = node.Optional("baseMultiplier")?.Float(0f, 100f) ?? 1f },
+            "dvr" => new DVRMultiplier
+            {
+                _DVRType = node["dvrType"].String() switch
+                {
+                    "initial" => DVRType.Initial,
+                    "default" => DVRType.Default,
+                    var other => throw node["dvrType"].Fail($"'{other}' is not a level height switch (initial, default)"),
+                },
+            },
+            "composite" => new CompositeCalculator(node["calculators"].Items().Select(n => Calculator(n, entries)).ToArray()),
+            _ => throw node["type"].Fail($"'{type}' is not a chunk size calculator (constant, progressive, dvr, composite)"),
+        };
+    }
+}

@@ -1,0 +1,7 @@
+using Torvane.Zandrel.Events.Channels;
+
+namespace Torvane.Zandrel.Events.Listeners;
+
+public sealed class SceneIntEventChannelListener : SceneTypedEventChannelListener<int, IntEventChannel>
+{
+}

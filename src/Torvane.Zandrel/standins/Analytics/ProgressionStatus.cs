@@ -1,0 +1,8 @@
+namespace Torvane.Zandrel.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

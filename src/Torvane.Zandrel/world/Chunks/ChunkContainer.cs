@@ -1,0 +1,54 @@
+using System.Numerics;
+using Torvane.Engine.Geometry;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>The scene object "Chunk" that holds a stage's cells, and the box around them.</summary>
+public sealed class ChunkContainer : Component
+{
+    public Chunk Chunk { get; private set; } = null!;
+
+    public Bounds Bounds { get; private set; }
+
+    public static ChunkContainer Create(Chunk chunk)
+    {
+        var obj = new GameObject("Chunk");
+        var container = obj.AddComponent<ChunkContainer>();
+        container.Chunk = chunk;
+        return container;
+    }
+
+    /// <summary>A box through the centres of the first and last cells, grown by one: it covers every cell exactly.</summary>
+    public void GenerateBounds()
+    {
+        var p0 = Transform.TransformPoint(new Vector3(0, 0, 0));
+        var p1 = Transform.TransformPoint(new Vector3(Chunk.Width - 1, -(Chunk.Height - 1), 0));
+        var b = new Bounds((p0 + p1) * 0.5f, Vector3.Abs(p1 - p0));
+        b.Expand(Vector3.One);
+        Bounds = b;
+    }
+
+    /// <summary>The earth of the chunk area: a depth gradient in the stage's colours, framed by an outline.</summary>
+    internal void BuildEarth(Chunk chunk, StagePalette palette)
+    {
+        var centre = new Vector3((chunk.Width - 1) * 0.5f, -(chunk.Height - 1) * 0.5f, 0.2f);
+        var earth = new GameObject("Earth");
+        earth.Transform.SetParent(Transform, worldPositionStays: false);
+        earth.Transform.LocalPosition = centre;
+        var fill = earth.AddComponent<ShapeRenderer>();
+        fill.Size = new Vector2(chunk.Width, chunk.Height);
+        fill.Color = palette.EarthTop;
+        fill.BottomColor = palette.EarthBottom;
+
+        var outline = new GameObject("Outline");
+        outline.Transform.SetParent(Transform, worldPositionStays: false);
+        outline.Transform.LocalPosition = centre with { Z = -0.3f };
+        var frame = outline.AddComponent<ShapeRenderer>();
+        frame.Size = new Vector2(chunk.Width, chunk.Height);
+        frame.Color = palette.Outline;
+        frame.OutlineThickness = 0.12f;
+        frame.SortingOrder = 10;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>Makes copies of a stage's platform: ground slab, buildings with signs, the entrance area and the column masks.</summary>
+public sealed class PlatformTemplate
+{
+    public const float Width = 20f;
+    public const float SlabThickness = 0.6f;
+
+    public required float Height { get; init; }
+
+    public required IReadOnlyList<BuildingDesign> Buildings { get; init; }
+
+    public bool HasUpCollider { get; init; } = true;
+
+    public required StagePalette Palette { get; init; }
+
+    /// <summary>Number of chunk columns the masks cover.</summary>
+    public required int Columns { get; init; }
+
+    public string StringTable { get; init; } = "Main";
+
+    public Platform Instantiate(Transform parent)
+    {
+        var root = new GameObject("Platform");
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        var platform = root.AddComponent<Platform>();
+        platform.Height = Height;
+
+        var slab = Child(root, "Ground", new Vector3(0, SlabThickness * 0.5f, 0.1f));
+        var slabShape = slab.AddComponent<ShapeRenderer>();
+        slabShape.Size = new Vector2(Width, SlabThickness);
+        slabShape.Color = Palette.PlatformTop;
+        slabShape.BottomColor = Palette.PlatformBody;
+
+        var entries = new List<BuildingEntry>();
+        foreach (var design in Buildings) entries.Add(new BuildingEntry(design.Name, BuildBuilding(root, design).Transform));
+        platform.Buildings = new BuildingList(entries);
+
+        if (HasUpCollider)
+        {
+            var up = Child(root, "UpCollider", new Vector3(0, SlabThickness, 0));
+            platform.UpCollider = up;
+        }
+
+        var entrance = Child(root, "StageEntrance", new Vector3(0, Height * 0.5f, 0));
+        platform.StageEntranceArea = entrance.AddComponent<StageEntranceArea>();
+
+        var masks = new List<GameObject>();
+        for (var x = 0; x < Columns; x++)
+        {
+            var mask = Child(root, $"MaskQuad{x}", new Vector3(0.5f - Columns * 0.5f + x, -0.15f, -0.2f));
+            var lip = mask.AddComponent<ShapeRenderer>();
+            lip.Size = new Vector2(1.02f, 0.3f);
+            lip.Color = Palette.PlatformTop;
+            masks.Add(mask);
+        }
+
+        platform.MaskQuads = masks;
+        return platform;
+    }
+
+    private GameObject BuildBuilding(GameObject root, BuildingDesign design)
+    {
+        var building = Child(root, design.Name, new Vector3(design.X, SlabThickness, 0.05f));
+        var wall = Child(building, "Wall", new Vector3(0, design.Height * 0.5f, 0));
+        var wallShape = wall.AddComponent<ShapeRenderer>();
+        wallShape.Shape = ShapeKind.RoundedRectangle;
+        wallShape.CornerRoundness = 0.15f;
+        wallShape.Size = new Vector2(design.Width, design.Height);
+        wallShape.Color = design.Wall;
+
+        var roof = Child(building, "Roof", new Vector3(0, design.Height + 0.35f, -0.01f));
+        var roofShape = roof.AddComponent<ShapeRenderer>();
+        roofShape.Shape = ShapeKind.Triangle;
+        roofShape.Size = new Vector2(design.Width + 0.5f, 0.7f);
+        roofShape.Color = design.Roof;
+
+        var door = Child(building, "Door", new Vector3(0, 0.45f, -0.02f));
+        var doorShape = door.AddComponent<ShapeRenderer>();
+        doorShape.Shape = ShapeKind.RoundedRectangle;
+        doorShape.Size = new Vector2(Math.Min(0.8f, design.Width * 0.35f), 0.9f);
+        doorShape.Color = Palette.Outline;
+
+        var sign = Child(building, "Sign", new Vector3(0, design.Height * 0.68f, -0.03f));
+        var text = sign.AddComponent<TextRenderer>();
+        text.Text = Localization.Get(StringTable, design.LabelKey);
+        text.Size = 0.42f;
+        text.Color = Rgba.White;
+        return building;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+}

@@ -1,0 +1,64 @@
+using Torvane.Engine.Geometry;
+using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.Utility;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>One authored stage design: its platform, backdrop, chunk size, prices and colours.</summary>
+public sealed class Stage
+{
+    public required string Name { get; init; }
+
+    public required PlatformTemplate Platform { get; init; }
+
+    public BackdropTemplate? Background { get; init; }
+
+    public bool BackgroundFillsPlatform { get; init; }
+
+    /// <summary>Value of one gem by stage index.</summary>
+    public required CostData TreasureValueData { get; init; }
+
+    /// <summary>Gold needed to open this stage's obstacle, by stage index.</summary>
+    public required CostData StageCostData { get; init; }
+
+    /// <summary>Authored; not consulted.</summary>
+    public bool ShouldApplyMask { get; init; }
+
+    /// <summary>The authored chunk width (columns) and height (rows).</summary>
+    public required Vector2Int AuthoredChunkSize { get; init; }
+
+    public float ToughnessMultiplier { get; init; } = 1f;
+
+    /// <summary>When above 0, the stage's total required gold.</summary>
+    public int OverrideCost { get; init; }
+
+    public int ExtraRequiredGem { get; init; }
+
+    public IChunkSizeCalculator? ChunkSizeCalculator { get; init; }
+
+    public required StagePalette Palette { get; init; }
+
+    /// <summary>The effective size; a calculator can never take the chunk below one row.</summary>
+    public Vector2Int ChunkSize
+    {
+        get
+        {
+            var size = ChunkSizeCalculator?.Calculate(AuthoredChunkSize) ?? AuthoredChunkSize;
+            return size.Y >= 1 ? size : size with { Y = 1 };
+        }
+    }
+
+    public float TreasureFrequency => ABBridge.TreasureFrequency;
+
+    /// <summary>The total treasure value placed into this stage's chunk.</summary>
+    public int TotalRequiredGold(int stageIndex)
+    {
+        if (OverrideCost > 0) return OverrideCost;
+        var stageCost = StageCostData.GetCost(stageIndex);
+        var gemValue = TreasureValueData.GetCost(stageIndex);
+        var total = (float)(stageCost + ExtraRequiredGem * gemValue) * TreasureFrequency;
+        return (int)total;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,106 @@
+using Raylib_cs;
+using Torvane.Engine.UI;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>
+/// Draws the interface over the world: every canvas in sort order, each object's image then its text,
+/// in screen pixels (reference units times the canvas scale), faded by its canvas groups.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly FontCache _fonts;
+    private readonly TextPainter _text;
+    private readonly IconPainter _icons = new();
+    private readonly List<UiNode> _nodes = new();
+
+    public UiRenderer(FontCache fonts, TextPainter text)
+    {
+        _fonts = fonts;
+        _text = text;
+    }
+
+    /// <summary>Gathers this frame's interface and notes the characters of its texts.</summary>
+    public void Collect()
+    {
+        UiTree.Collect(_nodes);
+        foreach (var node in _nodes)
+        {
+            var label = node.Object.GetComponent<UIText>();
+            if (label is not null && label.Enabled && node.Alpha > 0f) _fonts.Require(label.Text);
+        }
+    }
+
+    public void Draw()
+    {
+        foreach (var node in _nodes)
+        {
+            if (node.Alpha <= 0f) continue;
+            var image = node.Object.GetComponent<UIImage>();
+            var label = node.Object.GetComponent<UIText>();
+            if ((image is null || !image.Enabled) && (label is null || !label.Enabled)) continue;
+            var rect = PixelRect(node);
+            if (image is not null && image.Enabled) DrawImage(image, rect, node);
+            if (label is not null && label.Enabled) DrawLabel(label, rect, node);
+        }
+    }
+
+    private static Rectangle PixelRect(UiNode node)
+    {
+        var s = node.Canvas.ScaleFactor;
+        var uiRect = node.Object.GetComponent<UIRect>();
+        var r = uiRect?.GetRect() ?? node.Canvas.Rect;
+        return new Rectangle(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    }
+
+    private void DrawImage(UIImage image, Rectangle rect, UiNode node)
+    {
+        var colour = image.Color.ToRaylib(node.Alpha);
+        if (colour.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (image.Icon is { Length: > 0 } icon)
+        {
+            _icons.Draw(icon, rect, colour);
+            return;
+        }
+
+        var fill = image.FillAmount;
+        if (fill <= 0f) return;
+        var outline = image.OutlineThickness > 0f ? Math.Max(1f, image.OutlineThickness * node.Canvas.ScaleFactor) : 0f;
+        if (fill >= 1f)
+        {
+            ShapePainter.DrawRounded(rect, colour, outline, image.Roundness);
+            return;
+        }
+
+        if (image.Roundness <= 0f)
+        {
+            ShapePainter.DrawRounded(rect with { Width = rect.Width * fill }, colour, outline, 0f);
+            return;
+        }
+
+        // A rounded bar keeps its rounded ends at full size and shows only its left part.
+        var visible = (int)MathF.Ceiling(rect.X + rect.Width * fill) - (int)MathF.Floor(rect.X);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
+        ShapePainter.DrawRounded(rect, colour, outline, image.Roundness);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawLabel(UIText label, Rectangle rect, UiNode node)
+    {
+        if (label.Text.Length == 0) return;
+        var colour = label.Color.ToRaylib(node.Alpha);
+        if (colour.A == 0) return;
+        var size = label.FontSize * node.Canvas.ScaleFactor;
+        if (size < 1f) return;
+        var lines = label.Wrap
+            ? TextWrapper.Wrap(label.Text, rect.Width, t => _text.Measure(t, size))
+            : TextWrapper.Wrap(label.Text, 0f, t => 0f);
+        var (anchorX, horizontal) = label.Alignment switch
+        {
+            TextAlignment.Left => (rect.X, -1),
+            TextAlignment.Right => (rect.X + rect.Width, 1),
+            _ => (rect.X + rect.Width * 0.5f, 0),
+        };
+        _text.DrawBlock(lines, size, anchorX, rect.Y + rect.Height * 0.5f, horizontal, colour);
+    }
+}

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+using Torvane.Zandrel.App;
+using Zandrel.Desktop.Input;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>
+/// Runs the game in a window: each frame it passes window and pointer events to the engine, ticks the
+/// game and draws the scene. Closing the window, or the game asking to quit, ends the run through the
+/// game's normal quit path; a screenshot of the last frame is written first when one was asked for.
+/// </summary>
+internal static class WindowHost
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const float LongestFrame = 0.1f;
+
+    public static int Run(ZandrelApp app, CommandLineOptions options, string contentDirectory)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Zandrel");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("zandrel: could not open a window (is there a display?); try --headless.");
+            app.Shutdown();
+            return 1;
+        }
+
+        var exitCode = 0;
+        try
+        {
+            Raylib.SetWindowMinSize(Width / 2, Height / 2);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            exitCode = Loop(app, options, contentDirectory);
+            app.Shutdown();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static int Loop(ZandrelApp app, CommandLineOptions options, string contentDirectory)
+    {
+        using var drawer = new FrameDrawer(contentDirectory);
+        var window = new WindowStateWatcher();
+        var pointer = new PointerInput();
+        while (true)
+        {
+            // A close request draws one more frame without ticking, so the screenshot shows the last state.
+            var closing = Raylib.WindowShouldClose();
+            if (!closing)
+            {
+                window.Poll();
+                Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                pointer.Poll();
+                app.Tick(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            }
+
+            var last = closing || app.QuitRequested;
+            drawer.Prepare();
+            Raylib.BeginDrawing();
+            drawer.Draw();
+            string? screenshotError = null;
+            if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
+            Raylib.EndDrawing();
+            if (!last) continue;
+            if (screenshotError is null) return 0;
+            Console.Error.WriteLine($"zandrel: {screenshotError}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Transform = Torvane.Engine.Scenes.Transform;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world through the main camera: shapes and world texts of every active object, farthest
+/// depth first, then by sorting order, then in hierarchy order. Objects outside the view are skipped.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private static readonly Comparison<WorldItem> _drawOrder = (a, b) =>
+    {
+        var byDepth = b.Depth.CompareTo(a.Depth);
+        if (byDepth != 0) return byDepth;
+        var bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+        return bySorting != 0 ? bySorting : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
+    };
+
+    private readonly FontCache _fonts;
+    private readonly TextPainter _text;
+    private readonly List<WorldItem> _items = new();
+    private readonly List<string> _lines = new();
+    private Camera? _camera;
+    private int _index;
+    private float _viewLeft, _viewRight, _viewBottom, _viewTop;
+
+    public WorldRenderer(FontCache fonts, TextPainter text)
+    {
+        _fonts = fonts;
+        _text = text;
+    }
+
+    public Color Background => _camera?.BackgroundColor.ToRaylib() ?? new Color(24, 20, 30, 255);
+
+    /// <summary>Gathers this frame's renderers and notes the characters of their texts.</summary>
+    public void Collect()
+    {
+        _items.Clear();
+        _index = 0;
+        _camera = Camera.Main;
+        if (_camera is null || !_camera.IsActiveAndEnabled || _camera.OrthographicSize <= 0f)
+        {
+            _camera = null;
+            return;
+        }
+
+        var p = _camera.Transform.Position;
+        _viewLeft = p.X - _camera.HalfWidth;
+        _viewRight = p.X + _camera.HalfWidth;
+        _viewBottom = p.Y - _camera.OrthographicSize;
+        _viewTop = p.Y + _camera.OrthographicSize;
+        CollectScene(SceneManager.ActiveScene);
+        CollectScene(SceneManager.PersistentScene);
+        _items.Sort(_drawOrder);
+    }
+
+    public void Draw()
+    {
+        if (_camera is null) return;
+        var pixelsPerUnit = Screen.Height / (2f * _camera.OrthographicSize);
+        foreach (var item in _items)
+        {
+            switch (item.Renderer)
+            {
+                case ShapeRenderer shape:
+                    DrawShape(shape, pixelsPerUnit);
+                    break;
+                case TextRenderer text:
+                    DrawText(text, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    private void CollectScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectObject(roots[i]);
+    }
+
+    private void CollectObject(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is ShapeRenderer shape)
+            {
+                if (shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
+                if (!InView(shape)) continue;
+                _items.Add(new WorldItem(shape, obj.Transform.Position.Z, shape.SortingOrder, _index++));
+            }
+            else if (c is TextRenderer text && text.Text.Length > 0 && text.Color.A > 0)
+            {
+                _fonts.Require(text.Text);
+                _items.Add(new WorldItem(text, obj.Transform.Position.Z, text.SortingOrder, _index++));
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectObject(children[i].GameObject);
+    }
+
+    private bool InView(ShapeRenderer shape)
+    {
+        var t = shape.Transform;
+        var scale = t.LossyScale;
+        var centre = WorldCentre(shape, t, scale);
+        var half = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y).Length() * 0.5f;
+        return centre.X + half >= _viewLeft && centre.X - half <= _viewRight
+            && centre.Y + half >= _viewBottom && centre.Y - half <= _viewTop;
+    }
+
+    private void DrawShape(ShapeRenderer shape, float pixelsPerUnit)
+    {
+        var t = shape.Transform;
+        var scale = t.LossyScale;
+        var centre = _camera!.WorldToScreenPoint(new Vector3(WorldCentre(shape, t, scale), 0f));
+        var size = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y) * pixelsPerUnit;
+        var outline = shape.OutlineThickness > 0f ? shape.OutlineThickness * pixelsPerUnit : 0f;
+        ShapePainter.Draw(shape.Shape, centre, size, -t.Rotation, shape.Color.ToRaylib(), shape.BottomColor?.ToRaylib(), outline, shape.CornerRoundness);
+    }
+
+    private void DrawText(TextRenderer text, float pixelsPerUnit)
+    {
+        var t = text.Transform;
+        var size = text.Size * MathF.Abs(t.LossyScale.Y) * pixelsPerUnit;
+        if (size < 1f) return;
+        var centre = _camera!.WorldToScreenPoint(t.Position);
+        _lines.Clear();
+        _lines.AddRange(text.Text.Replace("\r\n", "\n").Split('\n'));
+        var rotation = -t.Rotation;
+        if (MathF.Abs(rotation) > 0.01f)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0f);
+            Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+            _text.DrawBlock(_lines, size, 0f, 0f, 0, text.Color.ToRaylib());
+            Rlgl.PopMatrix();
+            return;
+        }
+
+        _text.DrawBlock(_lines, size, centre.X, centre.Y, 0, text.Color.ToRaylib());
+    }
+
+    /// <summary>The shape's centre in the world: its object's position moved by the scaled, rotated offset.</summary>
+    private static Vector2 WorldCentre(ShapeRenderer shape, Transform t, Vector3 scale)
+    {
+        var p = t.Position;
+        var offset = new Vector2(shape.Offset.X * scale.X, shape.Offset.Y * scale.Y);
+        if (offset == Vector2.Zero) return new Vector2(p.X, p.Y);
+        var r = t.Rotation * MathF.PI / 180f;
+        var (s, c) = MathF.SinCos(r);
+        return new Vector2(p.X + offset.X * c - offset.Y * s, p.Y + offset.X * s + offset.Y * c);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Torvane.Engine.UI;
+using Zandrel.Desktop.Drawing;
+
+namespace Zandrel.Desktop.Input;
+
+/// <summary>Finds the topmost interactable button under a point given in screen pixels.</summary>
+internal sealed class ButtonHitTester
+{
+    private readonly List<UiNode> _nodes = new();
+
+    public UIButton? Find(Vector2 pixel)
+    {
+        UiTree.Collect(_nodes);
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var node = _nodes[i];
+            if (!node.Interactable) continue;
+            var button = node.Object.GetComponent<UIButton>();
+            if (button is null || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            var rect = node.Object.GetComponent<UIRect>();
+            if (rect is null) continue;
+            var r = rect.GetRect();
+            var scale = node.Canvas.ScaleFactor;
+            var x = pixel.X / scale;
+            var y = pixel.Y / scale;
+            if (x >= r.Left && x < r.Right && y >= r.Top && y < r.Bottom) return button;
+        }
+
+        return null;
+    }
+}

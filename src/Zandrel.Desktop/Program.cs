@@ -21,6 +21,12 @@ public static class Program
             return 2;
         }
 
+        if (!options.Headless && DisplayProbe.Check() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"zandrel: {noDisplay}");
+            return 1;
+        }
+
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         ZandrelApp app;
         try

@@ -28,4 +28,34 @@ public sealed class ShapeRenderer : Component
     public float CornerRoundness { get; set; } = 0.25f;
 
     public int SortingOrder { get; set; }
+
+    /// <summary>When set, the host draws the material's colour (or gradient) and pattern instead of <see cref="Color"/>.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Number that varies a material's pattern from one renderer to the next.</summary>
+    public int PatternSeed { get; set; }
+
+    public MaterialPropertyBlock? PropertyBlock { get; private set; }
+
+    /// <summary>Copies the renderer's overrides into the given block.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        if (PropertyBlock is null) block.Clear();
+        else block.CopyFrom(PropertyBlock);
+    }
+
+    public void SetPropertyBlock(MaterialPropertyBlock block)
+    {
+        PropertyBlock ??= new MaterialPropertyBlock();
+        PropertyBlock.CopyFrom(block);
+    }
+
+    /// <summary>The fill colour at a world height: the material's gradient through "_Range", else its colour, else <see cref="Color"/>.</summary>
+    public Rgba ColorAt(float worldY)
+    {
+        if (Material is null) return Color;
+        if (Material.GradientEnd is { } end && PropertyBlock is not null && PropertyBlock.TryGetVector("_Range", out var range) && range.X != range.Y)
+            return Rgba.Lerp(Material.Color, end, (range.X - worldY) / (range.X - range.Y));
+        return Material.Color;
+    }
 }

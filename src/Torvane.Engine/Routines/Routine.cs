@@ -119,12 +119,14 @@ public sealed class Routine
                 _waitEndOfFrame = true;
                 return true;
             case WaitUntil u:
-                if (u.Condition()) return false;
-                _waitCondition = u.Condition;
+                // The first check runs here, outside the body's guard: a throwing condition faults the routine.
+                if (SafeCheck(u.Condition)) return false;
+                _waitCondition = IsRunning ? u.Condition : null;
                 return true;
             case WaitWhile ww:
-                if (!ww.Condition()) return false;
-                _waitCondition = () => !ww.Condition();
+                Func<bool> over = () => !ww.Condition();
+                if (SafeCheck(over)) return false;
+                _waitCondition = IsRunning ? over : null;
                 return true;
             case Routine other:
                 if (!other.IsRunning) return false;

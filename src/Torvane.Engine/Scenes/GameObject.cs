@@ -162,26 +162,28 @@ public sealed class GameObject
     internal void RefreshActivation()
     {
         var now = ComputeActiveInHierarchy();
+        var children = Transform.Children;
         if (now == _activeInHierarchy)
         {
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivation();
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActivation();
             return;
         }
 
         _activeInHierarchy = now;
         if (now)
         {
-            foreach (var c in _components.ToArray())
+            for (var i = 0; i < _components.Count; i++)
             {
+                var c = _components[i];
                 if (!c.IsDestroyed && ActiveInHierarchy) Lifecycle.Wake(c);
             }
 
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivation();
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActivation();
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActivation();
-            foreach (var c in _components.ToArray()) Lifecycle.Disable(c);
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActivation();
+            for (var i = 0; i < _components.Count; i++) Lifecycle.Disable(_components[i]);
         }
     }
 

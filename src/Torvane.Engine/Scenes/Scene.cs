@@ -3,7 +3,9 @@ namespace Torvane.Engine.Scenes;
 /// <summary>A set of root objects that is loaded, made active and unloaded as one.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject?> _roots = new();
+    private readonly Dictionary<GameObject, int> _rootIndex = new(ReferenceEqualityComparer.Instance);
+    private int _holes;
 
     internal Scene(string name, int buildIndex, bool live)
     {
@@ -19,11 +21,19 @@ public sealed class Scene
     /// <summary>Objects of a scene that is still loading exist but do not run.</summary>
     public bool IsLive { get; private set; }
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    /// <summary>The root objects in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots
+    {
+        get
+        {
+            Compact();
+            return _roots!;
+        }
+    }
 
     public GameObject? Find(string name)
     {
-        foreach (var root in _roots.ToArray())
+        foreach (var root in Roots.ToArray())
         {
             if (root.IsDestroyed) continue;
             var found = FindIn(root, name);
@@ -35,32 +45,58 @@ public sealed class Scene
 
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in _roots.ToArray())
+        foreach (var root in Roots.ToArray())
         {
             if (root.IsDestroyed) continue;
             foreach (var c in root.GetComponentsInChildren<T>(includeInactive)) yield return c;
         }
     }
 
-    internal bool Contains(GameObject obj) => _roots.Contains(obj);
+    internal bool Contains(GameObject obj) => _rootIndex.ContainsKey(obj);
 
     internal void AddRoot(GameObject obj)
     {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
+        if (_rootIndex.ContainsKey(obj)) return;
+        _rootIndex[obj] = _roots.Count;
+        _roots.Add(obj);
     }
 
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (!_rootIndex.Remove(obj, out var i)) return;
+        _roots[i] = null;
+        _holes++;
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < _roots.Count; r++)
+        {
+            var obj = _roots[r];
+            if (obj is null) continue;
+            _roots[w] = obj;
+            _rootIndex[obj] = w;
+            w++;
+        }
+
+        _roots.RemoveRange(w, _roots.Count - w);
+        _holes = 0;
+    }
 
     internal void Activate()
     {
         IsLive = true;
-        foreach (var root in _roots.ToArray()) root.RefreshActivation();
+        foreach (var root in Roots.ToArray()) root.RefreshActivation();
     }
 
     internal void Unload()
     {
-        foreach (var root in _roots.ToArray()) GameObject.Destroy(root);
+        foreach (var root in Roots.ToArray()) GameObject.Destroy(root);
         _roots.Clear();
+        _rootIndex.Clear();
+        _holes = 0;
         IsLive = false;
     }
 

@@ -66,7 +66,46 @@ public static class StateSnapshot
         w.WriteNumberValue(stage.Bounds.Max.Y);
         w.WriteEndArray();
         w.WriteString("cells", GameData.Stringify(stage.Chunk.ToBitArray()));
+        WriteBlocks(w, stage.Chunk);
         w.WriteEndObject();
+    }
+
+    private static void WriteBlocks(Utf8JsonWriter w, Chunk chunk)
+    {
+        var blocks = chunk.Blocks;
+        w.WriteStartArray("treasures");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i]?.TreasureInstance is not { IsDestroyed: false } treasure) continue;
+            w.WriteStartObject();
+            w.WriteNumber("cell", i);
+            w.WriteString("name", treasure.Treasure.Name);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("keys");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i]?.GetComponent<HiddenKeyProvider>() is not null) w.WriteNumberValue(i);
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("tough");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i] is { } b && b.GameObject.CompareTag(Block.TOUGH_TAG)) w.WriteNumberValue(i);
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("toughness");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i] is { } b) w.WriteNumberValue(b.Toughness);
+            else w.WriteNullValue();
+        }
+
+        w.WriteEndArray();
     }
 
     private static WorldGenerator? FindGenerator() =>

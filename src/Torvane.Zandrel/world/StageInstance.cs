@@ -64,12 +64,17 @@ public sealed class StageInstance : Component
         var container = ChunkContainer.Create(chunk);
         container.Transform.SetParent(Transform, worldPositionStays: false);
         container.Transform.LocalPosition = new Vector3(0.5f - size.X * 0.5f, -0.5f, 0);
-        chunk.Populate(this, container, Settings);
-        Obstacle = chunk.CreateObstacle(container, Settings);
-        Chunk = chunk;
         ChunkContainer = container;
+        Chunk = chunk;
+        chunk.Populate(this, container, Settings);
+        chunk.PopulateTreasures(Stage.TreasureSet, StageIndex, Stage.TotalRequiredGold(StageIndex), Settings);
+        chunk.PopulateBlockVisuals(Stage.BlockVisualSet);
+        chunk.PopulateCollectables(container, Stage.Collectables, this);
+        chunk.PopulateKeys(StageIndex, Settings);
+        Obstacle = chunk.CreateObstacle(container, Settings);
         GenerateBounds();
         container.GenerateBounds();
+        container.BuildFrame(Stage.Palette);
         chunk.CreateSideColliders(container, Settings);
     }
 

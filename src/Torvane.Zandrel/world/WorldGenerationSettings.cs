@@ -1,3 +1,4 @@
+using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
 
@@ -19,7 +20,9 @@ public sealed class WorldGenerationSettings
 
     public required StageObstacleTemplate StageObstacle { get; init; }
 
-    public IntDataEntry? HiddenKeyAmountDataEntry { get; init; }
+    public required DistributionDataset DistributionDataset { get; init; }
+
+    public required IntDataEntry HiddenKeyAmountDataEntry { get; init; }
 
     public KeyGainedEventChannel? KeyGainedEventChannel { get; init; }
 

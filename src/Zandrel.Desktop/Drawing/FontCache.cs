@@ -25,9 +25,6 @@ internal sealed class FontCache : IDisposable
         foreach (var c in "€…–—‘’“”•×÷°") _codepoints.Add(c);
     }
 
-    /// <summary>The file the font comes from; null when Raylib's built-in font is used.</summary>
-    public string? SourcePath => _path;
-
     public Font Font
     {
         get

@@ -72,6 +72,9 @@ internal sealed class WorldRenderer
                 case TextRenderer text:
                     DrawText(text, pixelsPerUnit);
                     break;
+                case ParticleEmitter emitter:
+                    DrawParticles(emitter, pixelsPerUnit);
+                    break;
             }
         }
     }
@@ -92,9 +95,13 @@ internal sealed class WorldRenderer
             if (!c.Enabled || c.IsDestroyed) continue;
             if (c is ShapeRenderer shape)
             {
-                if (shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
+                if (shape.Material is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
                 if (!InView(shape)) continue;
                 _items.Add(new WorldItem(shape, obj.Transform.Position.Z, shape.SortingOrder, _index++));
+            }
+            else if (c is ParticleEmitter emitter && emitter.IsPlaying)
+            {
+                _items.Add(new WorldItem(emitter, obj.Transform.Position.Z - 1f, 50, _index++));
             }
             else if (c is TextRenderer text && text.Text.Length > 0 && text.Color.A > 0)
             {
@@ -121,10 +128,43 @@ internal sealed class WorldRenderer
     {
         var t = shape.Transform;
         var scale = t.LossyScale;
-        var centre = _camera!.WorldToScreenPoint(new Vector3(WorldCentre(shape, t, scale), 0f));
-        var size = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y) * pixelsPerUnit;
+        var worldCentre = WorldCentre(shape, t, scale);
+        var centre = _camera!.WorldToScreenPoint(new Vector3(worldCentre, 0f));
+        var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
         var outline = shape.OutlineThickness > 0f ? shape.OutlineThickness * pixelsPerUnit : 0f;
-        ShapePainter.Draw(shape.Shape, centre, size, -t.Rotation, shape.Color.ToRaylib(), shape.BottomColor?.ToRaylib(), outline, shape.CornerRoundness);
+        var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
+        var pattern = shape.Material?.Pattern;
+        if (pattern is not null && PatternPainter.IsStandalone(pattern))
+        {
+            PatternPainter.DrawStandalone(pattern, centre, worldSize * pixelsPerUnit, -t.Rotation, shape.PatternSeed, top.ToRaylib());
+            return;
+        }
+
+        ShapePainter.Draw(shape.Shape, centre, worldSize * pixelsPerUnit, -t.Rotation, top.ToRaylib(), bottom?.ToRaylib(), outline, shape.CornerRoundness);
+        if (pattern is not null && MathF.Abs(t.Rotation) < 0.01f)
+        {
+            var mid = shape.ColorAt(worldCentre.Y);
+            PatternPainter.DrawOverlay(pattern, centre, worldSize * pixelsPerUnit, shape.PatternSeed, mid.ToRaylib());
+        }
+    }
+
+    /// <summary>Top and bottom colours: the renderer's own, or its material's at the shape's top and bottom edges.</summary>
+    private static (Rgba Top, Rgba? Bottom) Colours(ShapeRenderer shape, float centreY, float halfHeight)
+    {
+        if (shape.Material is null) return (shape.Color, shape.BottomColor);
+        var top = shape.ColorAt(centreY + halfHeight);
+        var bottom = shape.ColorAt(centreY - halfHeight);
+        return (top, bottom == top ? null : bottom);
+    }
+
+    private void DrawParticles(ParticleEmitter emitter, float pixelsPerUnit)
+    {
+        foreach (var p in emitter.Particles)
+        {
+            var centre = _camera!.WorldToScreenPoint(new Vector3(p.Position, 0f));
+            var size = MathF.Max(1f, p.Size * pixelsPerUnit);
+            Raylib.DrawRectangleRec(new Rectangle(centre.X - size * 0.5f, centre.Y - size * 0.5f, size, size), p.Color.ToRaylib(p.Alpha));
+        }
     }
 
     private void DrawText(TextRenderer text, float pixelsPerUnit)

@@ -46,6 +46,12 @@ internal sealed class CrashWriterProcess : IDisposable
         }
     }
 
+    /// <summary>The acknowledged indices read so far, oldest first, each handed out once.</summary>
+    public IEnumerable<int> DrainAcknowledged()
+    {
+        while (_lines.Count > 0) yield return _lines.Dequeue();
+    }
+
     /// <summary>SIGKILL, then collect every line it had printed before dying.</summary>
     public void Kill()
     {
@@ -92,11 +98,6 @@ internal sealed class CrashWriterProcess : IDisposable
         }
 
         _pending.Remove(0, end + 1);
-    }
-
-    public IEnumerable<int> DrainAcknowledged()
-    {
-        while (_lines.Count > 0) yield return _lines.Dequeue();
     }
 
     private string Errors() => _errors.Wait(_hangGuard) ? _errors.Result : "(no error output)";

@@ -1,6 +1,8 @@
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Rendering;
+using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.Events.Channels;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.Content;
@@ -27,6 +29,14 @@ public sealed class GameContent
 
     public required LoadingDesign Loading { get; init; }
 
+    public required TreasureCatalogue Treasures { get; init; }
+
+    public required VisualCatalogue Visuals { get; init; }
+
+    public required KeyGainedEventChannel KeyGainedEventChannel { get; init; }
+
+    public required ResourceAnimationEventChannel ResourceAnimationEventChannel { get; init; }
+
     public required IReadOnlyList<StringTable> StringTables { get; init; }
 
     public static GameContent Load(string contentDirectory)
@@ -36,17 +46,21 @@ public sealed class GameContent
 
         var entries = DataEntryRegistry.Load(files.Open("entries.json"));
         var costs = LoadCosts(files.Open("costs.json"));
+        var world = files.Open("world.json");
+        var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
+        var resourceChannel = new ResourceAnimationEventChannel("ResourceAnimation");
+        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs);
+        var visuals = VisualCatalogue.Load(files.Open("visuals.json"), entries, resourceChannel);
 
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
         foreach (var relative in files.List("stages"))
         {
-            var stage = StageLoader.Load(files.Open(relative), costs, entries);
+            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals);
             var expected = Path.GetFileNameWithoutExtension(relative);
             if (stage.Name != expected) throw new ContentException("content/" + relative, "name", $"is '{stage.Name}' but the file is named '{expected}'");
             stages.Add(stage.Name, stage);
         }
 
-        var world = files.Open("world.json");
         Stage StageNamed(ContentNode n)
         {
             var name = n.NonEmptyString();
@@ -67,7 +81,16 @@ public sealed class GameContent
             SeedDataEntry = entries.Int(world["seedEntry"].NonEmptyString()),
             PlatformHeightSetting = world.Optional("platformHeight")?.Float(0f, 50f) ?? 0f,
             BonusByLevel = world.Optional("bonusByLevel")?.Int(1, 1000) ?? 3,
-            HiddenKeyAmountDataEntry = world.Optional("hiddenKeyEntry") is { } k ? entries.Int(k.NonEmptyString()) : null,
+            HiddenKeyAmountDataEntry = entries.Int(world["hiddenKeyEntry"].NonEmptyString()),
+            KeyGainedEventChannel = keyChannel,
+            DistributionDataset = new DistributionDataset(world["distributions"].Items().Select(d => new DepthCurve(
+                d["name"].NonEmptyString(),
+                d["points"].Items().Select(p =>
+                {
+                    var v = p.Vector2();
+                    if (v.X < 0 || v.X > 1 || v.Y < 0 || v.Y > 1) throw p.Fail("points of a depth curve lie in 0..1");
+                    return (v.X, v.Y);
+                }).ToArray())).ToArray()),
             StageObstacle = new StageObstacleTemplate
             {
                 Width = maxWidth + 1,
@@ -107,6 +130,10 @@ public sealed class GameContent
             WorldSettings = settings,
             Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
             StringTables = tables,
+            Treasures = treasures,
+            Visuals = visuals,
+            KeyGainedEventChannel = keyChannel,
+            ResourceAnimationEventChannel = resourceChannel,
         };
     }
 

@@ -1,6 +1,9 @@
 using Torvane.Engine.Geometry;
+using Torvane.Engine.Rendering;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.WorldGeneration;
+using Torvane.Zandrel.WorldGeneration.BlockCreationPostProcessors;
+using Torvane.Zandrel.WorldGeneration.PostProcessors;
 
 namespace Torvane.Zandrel.Content;
 
@@ -10,7 +13,7 @@ public static class StageLoader
     /// <summary>The nearby treasure of a collectable sits five columns aside, so chunks need ten columns.</summary>
     public const int MinimumChunkWidth = 10;
 
-    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries)
+    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals)
     {
         var name = root["name"].NonEmptyString();
         var (width, height) = root["chunkSize"].IntPair(1);
@@ -47,6 +50,42 @@ public static class StageLoader
             Columns = width,
         };
 
+        var blockNode = root["block"];
+        var earth = new Material(name + "-earth", palette.EarthTop) { GradientEnd = palette.EarthBottom, Pattern = blockNode.Optional("pattern")?.NonEmptyString() };
+        var block = new BlockTemplate
+        {
+            Name = name,
+            Toughness = blockNode["toughness"].Float(0.01f, 1000f),
+            Material = earth,
+            DeathHandlers = [new ParticlePlayer(BlockEffects.Crumbs)],
+            TreasureAmountDataEntry = entries.Int("treasures"),
+            SoilAmountDataEntry = entries.Int("soil"),
+            WarehouseBlockAmountDataEntry = entries.Int("warehouse"),
+        };
+        var rock = new Material(name + "-rock", palette.Tough)
+        {
+            GradientEnd = Rgba.Lerp(palette.Tough, Rgba.Black, 0.35f),
+            Pattern = root.Optional("toughPattern")?.NonEmptyString() ?? "rock",
+        };
+
+        var treasureSetNode = root["treasureSet"];
+        var treasureSetName = treasureSetNode.NonEmptyString();
+        var treasureSet = treasures.Sets.TryGetValue(treasureSetName, out var ts) ? ts : throw treasureSetNode.Fail($"names treasure set '{treasureSetName}', which treasures.json does not have");
+        BlockVisualSet? visualSet = null;
+        if (root.Optional("blockVisualSet") is { } vsNode)
+        {
+            var vsName = vsNode.NonEmptyString();
+            visualSet = visuals.Sets.TryGetValue(vsName, out var vs) ? vs : throw vsNode.Fail($"names visual set '{vsName}', which visuals.json does not have");
+        }
+
+        var processors = root.Optional("blockPostProcessors")?.Items().Select(p => CreationPostProcessor(p, palette)).ToArray() ?? Array.Empty<IBlockCreationPostProcessor>();
+        var collectables = root.Optional("collectables")?.Items().Select(c =>
+        {
+            var n = c.NonEmptyString();
+            return treasures.Collectables.TryGetValue(n, out var found) ? found : throw c.Fail($"names collectable '{n}', which treasures.json does not have");
+        }).ToArray() ?? [];
+        var firstTreasure = treasureSet.Entries.FirstOrDefault(e => e.Value is not null)?.Value;
+
         BackdropTemplate? backdrop = null;
         if (root.Optional("backdrop") is { } b2)
             backdrop = new BackdropTemplate { Top = b2["top"].Colour(), Bottom = b2["bottom"].Colour() };
@@ -65,6 +104,28 @@ public static class StageLoader
             ExtraRequiredGem = root.Optional("extraRequiredGem")?.Int(0) ?? 0,
             ChunkSizeCalculator = root.Optional("chunkSizeCalculator") is { } c ? Calculator(c, entries) : null,
             Palette = palette,
+            TreasureSet = treasureSet,
+            BlockVisualSet = visualSet,
+            BlockCreationPostProcessors = processors,
+            Block = block,
+            SecondaryBlockMaterial = rock,
+            TreasureSprite = firstTreasure?.InstanceTemplate.Look,
+            Collectables = collectables,
+        };
+    }
+
+    private static IBlockCreationPostProcessor CreationPostProcessor(ContentNode node, StagePalette palette)
+    {
+        var type = node["type"].String();
+        return type switch
+        {
+            "mask" => new MaskBlockPostProcessor(new Material("PlatformMask", palette.PlatformBody)),
+            "unbreakable" => new UnbreakablePostProcessor(node["positions"].Items().Select(p =>
+            {
+                var (x, y) = p.IntPair(0);
+                return new Vector2Int(x, y);
+            }).ToArray()),
+            _ => throw node["type"].Fail($"'{type}' is not a block post-processor (mask, unbreakable)"),
         };
     }
 

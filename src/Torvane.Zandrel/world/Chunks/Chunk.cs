@@ -2,18 +2,33 @@ using System.Collections;
 using System.Numerics;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Logging;
+using Torvane.Engine.Pooling;
+using Torvane.Engine.Randomness;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Data;
+using Torvane.Zandrel.RewardModule;
+using Torvane.Zandrel.Utility;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
 /// <summary>
-/// The cell grid of one stage. Cell index = column + row × width, rows counted downward from the top.
-/// A cell holds its block until the block is removed (dug, restored from the saved mask, or taken by a collectable).
+/// The cell grid of one stage: one pooled block a cell, filled from the stage's seed. Cell index =
+/// column + row × width, rows counted downward from the top. All random draws come from the global
+/// generator after it is re-seeded with the chunk's seed, in a fixed order, so a stage rebuilds identically.
 /// </summary>
 public sealed class Chunk
 {
-    private BitArray _present = new(0);
+    public const int MaxTreasureAttempts = 100000;
+    public const int MaxCollectableAttempts = 100000;
+    public const int MinimumTreasureRow = 3;
+    public const int MinimumKeyRow = 4;
+    public const int KeysPerChunk = 3;
+
+    private readonly MaterialPropertyBlock _propertyBlock = new();
+    private Block?[] _blocks = Array.Empty<Block?>();
     private StageInstance? _stageInstance;
+    private Action? _countRemoval;
 
     public Chunk(int seed) => Seed = seed;
 
@@ -25,33 +40,312 @@ public sealed class Chunk
 
     public int Height => ChunkSize.Y;
 
-    public int CellCount => _present.Length;
+    public int CellCount => _blocks.Length;
+
+    public IReadOnlyList<Block?> Blocks => _blocks;
+
+    public ChunkContainer? Container { get; private set; }
+
+    public StageObstacle? Obstacle { get; private set; }
+
+    public Collectable? Collectable { get; private set; }
 
     /// <summary>Raised with the cell index whenever a cell loses its block.</summary>
     public event Action<int>? CellRemoved;
 
-    public static int GetBlockIndexFromPosition(int x, int y, int width) => x + y * width;
-
     public int GetBlockIndexFromPosition(int x, int y) => x + y * Width;
 
-    public bool HasBlock(int index) => index >= 0 && index < _present.Length && _present[index];
+    public bool HasBlock(int index) => index >= 0 && index < _blocks.Length && _blocks[index] is not null;
 
-    public bool HasBlock(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height && _present[GetBlockIndexFromPosition(x, y)];
+    public Block? GetBlock(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return null;
+        return _blocks[GetBlockIndexFromPosition(x, y)];
+    }
 
-    /// <summary>Position of a cell in its stage's local space.</summary>
-    public Vector3 CellLocalPosition(int x, int y) => new(0.5f - Width * 0.5f + x, -0.5f - y, 0);
+    /// <summary>The cell under a world point, or none outside the grid.</summary>
+    public bool TryGetCell(Vector3 world, out int x, out int y)
+    {
+        x = y = -1;
+        if (Container is null) return false;
+        var local = Container.Transform.InverseTransformPoint(world);
+        x = (int)MathF.Floor(local.X + 0.5f);
+        y = (int)MathF.Floor(-local.Y + 0.5f);
+        return x >= 0 && y >= 0 && x < Width && y < Height;
+    }
+
+    /// <summary>The distinct blocks of the cells x + i, y + j for i in ⌈−w/2⌉..⌈w/2⌉−1 (and j likewise), column by column.</summary>
+    public List<Block> GetBlocksInRange(int x, int y, int w, int h)
+    {
+        var result = new List<Block>();
+        GetBlocksInRange(x, y, w, h, result);
+        return result;
+    }
+
+    public void GetBlocksInRange(int x, int y, int w, int h, List<Block> into)
+    {
+        into.Clear();
+        int i0 = CeilHalf(-w), i1 = CeilHalf(w) - 1, j0 = CeilHalf(-h), j1 = CeilHalf(h) - 1;
+        for (var i = i0; i <= i1; i++)
+        {
+            for (var j = j0; j <= j1; j++)
+            {
+                var b = GetBlock(x + i, y + j);
+                if (b is not null && !into.Contains(b)) into.Add(b);
+            }
+        }
+    }
 
     public void Populate(StageInstance stageInstance, ChunkContainer container, WorldGenerationSettings settings)
     {
         _stageInstance = stageInstance;
-        ChunkSize = stageInstance.Stage.ChunkSize;
-        _present = new BitArray(Width * Height, true);
-        stageInstance.BreakableBlockCount += _present.Length;
-        container.BuildEarth(this, stageInstance.Stage.Palette);
+        Container = container;
+        var stage = stageInstance.Stage;
+        ChunkSize = stage.ChunkSize;
+        var earthType = ABBridge.EarthsType;
+        _blocks = new Block?[Width * Height];
+        _countRemoval = stageInstance.CountRemovedBlock;
+        var top = container.Transform.Position.Y;
+        var stageIndex = stageInstance.StageIndex;
+        var tough = earthType == ABBridge.EarthType.TwoTypes && stageIndex >= 4 && stage.SecondaryBlockMaterial is not null;
+
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var obj = ObjectPool.Spawn(stage.Block.Pool, container.Transform.Position, container.Transform);
+                obj.Transform.LocalPosition = new Vector3(x, -y, 0);
+                var block = obj.GetComponent<Block>()!;
+
+                block.Graphics.GetPropertyBlock(_propertyBlock);
+                _propertyBlock.SetVector("_Range", new Vector4(top, top - Height, 0, 0));
+                block.Graphics.SetPropertyBlock(_propertyBlock);
+                block.Graphics.PatternSeed = Seed * 7919 + x * 131 + y;
+
+                var index = GetBlockIndexFromPosition(x, y);
+                _blocks[index] = block;
+                block.PositionIndex = index;
+                block.Chunk = this;
+                block.Position = new Vector2Int(x, y);
+
+                block.Toughness += stageIndex * 3.0f;
+                block.Toughness *= stage.ToughnessMultiplier;
+
+                if (tough)
+                {
+                    var n = PerlinNoise.Sample(Seed + settings.NoiseScale * x, Seed + settings.NoiseScale * y);
+                    if (n > settings.SecondaryBlockCutoff) block.MakeTough(stage.SecondaryBlockMaterial!);
+                }
+
+                var args = new BlockCreationArgs(block, index, new Vector2Int(x, y), stageInstance);
+                foreach (var p in stage.BlockCreationPostProcessors) p.Apply(args);
+
+                if (!block.Unbreakable)
+                {
+                    stageInstance.BreakableBlockCount++;
+                    block.BlockRemoved.AddListener(_countRemoval);
+                }
+            }
+        }
+    }
+
+    public void PopulateTreasures(TreasureSet treasureSet, int stageIndex, int collectableGold, WorldGenerationSettings settings)
+    {
+        GlobalRandom.InitState(Seed);
+        var used = new HashSet<int>();
+        var curves = settings.DistributionDataset;
+        DepthCurve? curve = curves.Length == 0 ? null : curves[Math.Clamp((int)ABBridge.TreasureDistribution, 0, curves.Length - 1)];
+        if (collectableGold <= 0) return;
+        if (!treasureSet.HasAnyValue)
+        {
+            Log.Warning($"Treasure set '{treasureSet.Name}' has no treasure to place; stage with seed {Seed} keeps none.");
+            return;
+        }
+
+        if (Height - 2 < MinimumTreasureRow)
+        {
+            Log.Warning($"A chunk {Height} rows high has no row deep enough for treasure; stage with seed {Seed} keeps none.");
+            return;
+        }
+
+        var placed = 0;
+        var attempts = 0;
+        do
+        {
+            Treasure? treasure;
+            do treasure = treasureSet.GetAnyWeighted();
+            while (treasure is null);
+
+            if (!TryGetAvailableBlockIndex(used, curve, out var index))
+            {
+                Log.Warning($"No free cell is left for treasure: Seed: {Seed}");
+                return;
+            }
+
+            attempts++;
+            if (attempts > MaxTreasureAttempts)
+            {
+                Log.Warning(string.Format("Could not find a suitable block for treasure: Seed: {0}", Seed));
+                return;
+            }
+
+            var block = _blocks[index];
+            if (block is null || block.Position.Y < MinimumTreasureRow || block.Unbreakable || block.TreasureInstance is not null) continue;
+
+            TreasureInstance instance;
+            var (x, y) = (block.Position.X, block.Position.Y);
+            if (treasure.Size >= 2)
+            {
+                if (!TryCreateMultiBlockTreasureInstance(treasure, block.Position, index, used, out instance!)) continue;
+                var o = treasure.Size * 0.5f - 0.5f;
+                instance.Transform.LocalPosition += new Vector3(o, -o, 0);
+                foreach (var b in GetBlocksInRange(x + treasure.Size / 2, y + treasure.Size / 2, treasure.Size + 2, treasure.Size + 2))
+                    AttachMask(b, instance);
+            }
+            else
+            {
+                instance = CreateTreasureInstance(treasure, block);
+                foreach (var b in GetBlocksInRange(x, y, 1, 3)) AttachMask(b, instance);
+            }
+
+            instance.WillDestroyRemoveFromParentObjects = true;
+            used.Add(index);
+            placed += treasure.GetValueOfStageIndex(stageIndex);
+        }
+        while (placed < collectableGold);
+    }
+
+    public void PopulateBlockVisuals(BlockVisualSet? set)
+    {
+        if (set is null) return;
+        var decorated = new List<Block>();
+        foreach (var block in _blocks)
+        {
+            if (block is null) continue;
+            var near = false;
+            var p = block.Transform.Position;
+            foreach (var d in decorated)
+            {
+                if (Vector3.Distance(d.Transform.Position, p) < 3.0f)
+                {
+                    near = true;
+                    break;
+                }
+            }
+
+            if (near)
+            {
+                block.BlockVisual = null;
+                continue;
+            }
+
+            var visual = set.GetAnyWeighted();
+            block.BlockVisual = visual;
+            if (visual is not null) decorated.Add(block);
+        }
+    }
+
+    public void PopulateCollectables(ChunkContainer container, IReadOnlyList<CollectableTemplate> collectables, StageInstance stageInstance)
+    {
+        var kind = ABBridge.RewardedSuggestionType;
+        if (kind is not (ABBridge.RVSuggestionType.Collectable or ABBridge.RVSuggestionType.CollectableWithoutGravity) || collectables.Count == 0) return;
+        var template = collectables[GlobalRandom.Range(0, collectables.Count)];
+        var minRow = stageInstance.StageIndex == 0 ? 10 : 4;
+        Block? block = null;
+        int x = 0, y = 0;
+        for (var attempt = 0; attempt < MaxCollectableAttempts; attempt++)
+        {
+            x = GlobalRandom.Range(1, Width - 1);
+            y = GlobalRandom.Range(minRow, Height - 4);
+            var candidate = GetBlock(x, y);
+            if (candidate is not null && candidate.TreasureInstance is null)
+            {
+                block = candidate;
+                break;
+            }
+        }
+
+        if (block is null)
+        {
+            Log.Warning($"No cell could take the collectable of stage {stageInstance.StageIndex} (seed {Seed}); it is left out.");
+            return;
+        }
+
+        var p = block.Transform.Position;
+        var collectable = template.Instantiate(new Vector3(p.X, p.Y, p.Z - 1));
+        if (stageInstance.StageIndex > 3)
+        {
+            var stage = stageInstance.Stage;
+            foreach (var b in GetBlocksInRange(x, y, 5, 5))
+            {
+                b.Graphics.Material = stage.Block.Material;
+                b.Toughness = stageInstance.StageIndex * 4.0f + stage.Block.Toughness;
+            }
+
+            CreateNearCollectableTreasureInstance(stageInstance, block, x <= 4 ? 5 : -5);
+        }
+
+        collectable.StageIndex = stageInstance.StageIndex;
+        collectable.Transform.SetParent(container.Transform, worldPositionStays: true);
+        Collectable = collectable;
+        if (template.RemoveBlock) block.Remove();
+    }
+
+    public void PopulateKeys(int stageIndex, WorldGenerationSettings settings)
+    {
+        if (stageIndex == 0) return;
+        var eligible = 0;
+        foreach (var b in _blocks)
+        {
+            if (IsKeyEligible(b)) eligible++;
+        }
+
+        var wanted = Math.Min(KeysPerChunk, eligible);
+        if (wanted < KeysPerChunk) Log.Warning($"Only {eligible} cells can hide a key on stage {stageIndex} (seed {Seed}); {wanted} keys are placed.");
+        var placed = 0;
+        while (placed < wanted)
+        {
+            var block = _blocks[GlobalRandom.Range(0, _blocks.Length)];
+            if (!IsKeyEligible(block)) continue;
+            var provider = block!.GameObject.AddComponent<HiddenKeyProvider>();
+            provider.KeyAmountDataEntry = settings.HiddenKeyAmountDataEntry;
+            provider.KeyGainedEventChannel = settings.KeyGainedEventChannel;
+            placed++;
+        }
+    }
+
+    public StageObstacle CreateObstacle(ChunkContainer container, WorldGenerationSettings settings)
+    {
+        var obstacle = settings.StageObstacle.Instantiate(container.Transform, new Vector3(Width * 0.5f - 0.5f, -Height, 0));
+        var guard = new GameObject("CollectableObstacle");
+        guard.Transform.SetParent(obstacle.Transform.Parent, worldPositionStays: false);
+        guard.Transform.Position = obstacle.Transform.Position;
+        guard.Layer = WorldLayers.CollectableObstacle;
+        WorldColliders.AddBox(guard, new Vector2(13, 1), Vector2.Zero);
+        Obstacle = obstacle;
+        return obstacle;
+    }
+
+    /// <summary>Walls just outside the outer columns.</summary>
+    public void CreateSideColliders(ChunkContainer container, WorldGenerationSettings settings)
+    {
+        var b = container.Bounds;
+        foreach (var x in new[] { b.Min.X - 0.5f, b.Max.X + 0.5f })
+        {
+            var wall = new GameObject("SideCollider");
+            wall.Transform.SetParent(container.Transform, worldPositionStays: true);
+            wall.Transform.Position = new Vector3(x, b.Center.Y - 1, 0);
+            WorldColliders.AddBox(wall, new Vector2(1, b.Size.Y), Vector2.Zero);
+        }
     }
 
     /// <summary>One bit per cell, set while the cell still holds its block.</summary>
-    public BitArray ToBitArray() => new(_present);
+    public BitArray ToBitArray()
+    {
+        var bits = new BitArray(_blocks.Length);
+        for (var i = 0; i < _blocks.Length; i++) bits[i] = _blocks[i] is not null;
+        return bits;
+    }
 
     /// <summary>
     /// Removes the block of every cell whose bit is clear, for the indices both the mask and the grid have.
@@ -59,40 +353,135 @@ public sealed class Chunk
     /// </summary>
     public void ApplyData(BitArray bits)
     {
-        var count = Math.Min(bits.Length, _present.Length);
-        if (bits.Length != _present.Length)
-            Log.Warning($"Saved cells cover {bits.Length} cells but the chunk has {_present.Length}; the common {count} are restored.");
+        var count = Math.Min(bits.Length, _blocks.Length);
+        if (bits.Length != _blocks.Length)
+            Log.Warning($"Saved cells cover {bits.Length} cells but the chunk has {_blocks.Length}; the common {count} are restored.");
         for (var i = 0; i < count; i++)
         {
-            if (!bits[i] && _present[i]) Remove(i);
+            var block = _blocks[i];
+            if (bits[i] || block is null) continue;
+            var treasure = block.TreasureInstance;
+            if (treasure is not null && !treasure.IsDestroyed)
+            {
+                treasure.Health -= 1;
+                if (treasure.Health <= 0) GameObject.Destroy(treasure.GameObject);
+            }
+
+            block.Remove();
         }
     }
 
-    /// <summary>Empties a cell and counts the removal on the stage.</summary>
-    public bool Remove(int index)
+    /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes with its stage.</summary>
+    public void ReleaseAll()
     {
-        if (!HasBlock(index)) return false;
-        _present[index] = false;
-        _stageInstance?.CountRemovedBlock();
-        CellRemoved?.Invoke(index);
+        for (var i = 0; i < _blocks.Length; i++)
+        {
+            var block = _blocks[i];
+            if (block is null) continue;
+            _blocks[i] = null;
+            var treasure = block.TreasureInstance;
+            if (treasure is not null && !treasure.IsDestroyed && !treasure.IsCollected) GameObject.Destroy(treasure.GameObject);
+            ObjectPool.Release(block.GameObject);
+        }
+
+        CellRemoved = null;
+    }
+
+    internal void ClearSlot(Block block)
+    {
+        var i = block.PositionIndex;
+        if (i < 0 || i >= _blocks.Length || _blocks[i] != block) return;
+        _blocks[i] = null;
+        CellRemoved?.Invoke(i);
+    }
+
+    private static bool IsKeyEligible(Block? b) =>
+        b is not null && !b.Unbreakable && b.GetComponent<HiddenKeyProvider>() is null && b.Position.Y >= MinimumKeyRow;
+
+    private bool TryGetAvailableBlockIndex(HashSet<int> used, DepthCurve? curve, out int index)
+    {
+        index = -1;
+        if (used.Count >= _blocks.Length) return false;
+        for (var tries = 0; tries < MaxTreasureAttempts; tries++)
+        {
+            index = CalculateBlockIndex(curve);
+            if (!used.Contains(index)) return true;
+        }
+
+        return false;
+    }
+
+    private int CalculateBlockIndex(DepthCurve? curve)
+    {
+        var u = GlobalRandom.Value;
+        var t = GlobalRandom.Value;
+        if (curve is not null) t = curve.Evaluate(t);
+        return (int)(u * Width) + Width * (int)(t * (Height - 1));
+    }
+
+    private static TreasureInstance CreateTreasureInstance(Treasure treasure, Block block)
+    {
+        var instance = treasure.CreateInstance();
+        instance.Transform.SetParent(block.Transform, worldPositionStays: true);
+        var p = block.Transform.Position;
+        instance.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.5f);
+        instance.Health = treasure.Health;
+        block.TreasureInstance = instance;
+        return instance;
+    }
+
+    private bool TryCreateMultiBlockTreasureInstance(Treasure treasure, Vector2Int start, int index, HashSet<int> used, out TreasureInstance? instance)
+    {
+        instance = null;
+        var size = treasure.Size;
+        for (var i = 0; i < size; i++)
+        {
+            for (var j = 0; j < size; j++)
+            {
+                var cell = GetBlock(start.X + j, start.Y + i);
+                if (cell is null || cell.TreasureInstance is not null || used.Contains(cell.PositionIndex)) return false;
+                used.Add(cell.PositionIndex);
+            }
+        }
+
+        var first = GetBlock(start.X, start.Y)!;
+        instance = CreateTreasureInstance(treasure, first);
+        for (var i = 0; i < size; i++)
+        {
+            for (var j = 0; j < size; j++) GetBlock(start.X + j, start.Y + i)!.TreasureInstance = instance;
+        }
+
         return true;
     }
 
-    public StageObstacle CreateObstacle(ChunkContainer container, WorldGenerationSettings settings) =>
-        settings.StageObstacle.Instantiate(container.Transform, new Vector3(Width * 0.5f - 0.5f, -Height, 0));
-
-    /// <summary>Walls just outside the outer columns; they get their colliders with the physics world.</summary>
-    public void CreateSideColliders(ChunkContainer container, WorldGenerationSettings settings)
+    private void CreateNearCollectableTreasureInstance(StageInstance stageInstance, Block block, int offset)
     {
-        var b = container.Bounds;
-        foreach (var x in new[] { b.Min.X - 0.5f, b.Max.X + 0.5f })
+        var target = GetBlock(block.Position.X + offset, block.Position.Y);
+        if (target is null)
         {
-            var wall = new GameObject("SideCollider");
-            wall.Transform.SetParent(container.Transform, worldPositionStays: false);
-            wall.Transform.Position = new Vector3(x, b.Center.Y - 1, 0);
+            Log.Warning($"The treasure beside the collectable of stage {stageInstance.StageIndex} has no cell; it is left out.");
+            return;
         }
+
+        var stage = stageInstance.Stage;
+        if (stage.SecondaryBlockMaterial is not null)
+        {
+            var tp = target.Transform.Position;
+            foreach (var b in GetBlocksInRange(target.Position.X, target.Position.Y, 5, 5))
+            {
+                if (Vector3.Distance(b.Transform.Position, tp) < 2.5f) b.MakeTough(stage.SecondaryBlockMaterial);
+            }
+        }
+
+        var first = stage.TreasureSet[0];
+        if (first is null) return;
+        if (target.TreasureInstance is { IsDestroyed: false } old && old.Transform.Parent == target.Transform) GameObject.Destroy(old.GameObject);
+        var instance = CreateTreasureInstance(first, target);
+        instance.WillDestroyRemoveFromParentObjects = true;
+        foreach (var b in GetBlocksInRange(target.Position.X, target.Position.Y, 1, 3)) AttachMask(b, instance);
     }
 
-    /// <summary>Returns whatever the chunk still holds when its stage is destroyed.</summary>
-    public void ReleaseAll() => CellRemoved = null;
+    private static void AttachMask(Block block, TreasureInstance target) => block.GameObject.AddComponent<MaskCreator>().Target = target;
+
+    private static int CeilHalf(int v) => (int)MathF.Ceiling(v / 2f);
 }

@@ -30,25 +30,16 @@ public sealed class ChunkContainer : Component
         Bounds = b;
     }
 
-    /// <summary>The earth of the chunk area: a depth gradient in the stage's colours, framed by an outline.</summary>
-    internal void BuildEarth(Chunk chunk, StagePalette palette)
+    /// <summary>A thin frame around the chunk area in the stage's outline colour.</summary>
+    internal void BuildFrame(StagePalette palette)
     {
-        var centre = new Vector3((chunk.Width - 1) * 0.5f, -(chunk.Height - 1) * 0.5f, 0.2f);
-        var earth = new GameObject("Earth");
-        earth.Transform.SetParent(Transform, worldPositionStays: false);
-        earth.Transform.LocalPosition = centre;
-        var fill = earth.AddComponent<ShapeRenderer>();
-        fill.Size = new Vector2(chunk.Width, chunk.Height);
-        fill.Color = palette.EarthTop;
-        fill.BottomColor = palette.EarthBottom;
-
         var outline = new GameObject("Outline");
         outline.Transform.SetParent(Transform, worldPositionStays: false);
-        outline.Transform.LocalPosition = centre with { Z = -0.3f };
+        outline.Transform.LocalPosition = new Vector3((Chunk.Width - 1) * 0.5f, -(Chunk.Height - 1) * 0.5f, -0.3f);
         var frame = outline.AddComponent<ShapeRenderer>();
-        frame.Size = new Vector2(chunk.Width, chunk.Height);
+        frame.Size = new Vector2(Chunk.Width + 0.1f, Chunk.Height + 0.1f);
         frame.Color = palette.Outline;
-        frame.OutlineThickness = 0.12f;
+        frame.OutlineThickness = 0.1f;
         frame.SortingOrder = 10;
     }
 }

@@ -1,4 +1,7 @@
 using Torvane.Engine.Geometry;
+using Torvane.Engine.Rendering;
+using Torvane.Zandrel.RewardModule;
+using Torvane.Zandrel.WorldGeneration.BlockCreationPostProcessors;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Utility;
 
@@ -14,6 +17,22 @@ public sealed class Stage
     public BackdropTemplate? Background { get; init; }
 
     public bool BackgroundFillsPlatform { get; init; }
+
+    public required TreasureSet TreasureSet { get; init; }
+
+    public BlockVisualSet? BlockVisualSet { get; init; }
+
+    public IReadOnlyList<IBlockCreationPostProcessor> BlockCreationPostProcessors { get; init; } = Array.Empty<IBlockCreationPostProcessor>();
+
+    public required BlockTemplate Block { get; init; }
+
+    /// <summary>The treasure icon the interface shows while this stage is current.</summary>
+    public Material? TreasureSprite { get; init; }
+
+    /// <summary>The look of tough blocks; none means this stage has no tough blocks.</summary>
+    public Material? SecondaryBlockMaterial { get; init; }
+
+    public IReadOnlyList<CollectableTemplate> Collectables { get; init; } = Array.Empty<CollectableTemplate>();
 
     /// <summary>Value of one gem by stage index.</summary>
     public required CostData TreasureValueData { get; init; }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Torvane.Engine.Randomness;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Timing;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>
+/// A burst of small square particles thrown out from the object's position, falling under gravity and
+/// fading over their life. The host draws <see cref="Particles"/>.
+/// </summary>
+public sealed class ParticleEmitter : Component
+{
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _alive;
+
+    public int Count { get; set; } = 10;
+
+    public float Speed { get; set; } = 4f;
+
+    public float Lifetime { get; set; } = 0.6f;
+
+    public float Size { get; set; } = 0.22f;
+
+    public float Gravity { get; set; } = -14f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public Material? Material { get; set; }
+
+    public MaterialPropertyBlock PropertyBlock { get; } = new();
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _alive);
+
+    public bool IsPlaying => _alive > 0;
+
+    /// <summary>Throws out a new burst; uses the engine's random generator without re-seeding.</summary>
+    public void Play()
+    {
+        if (_particles.Length < Count) _particles = new Particle[Count];
+        var origin = Transform.Position;
+        var colour = Material is null ? Color : ColourFromMaterial(origin.Y);
+        for (var i = 0; i < Count; i++)
+        {
+            var angle = GlobalRandom.Range(0f, MathF.PI * 2f);
+            var speed = Speed * GlobalRandom.Range(0.4f, 1f);
+            _particles[i] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed + Speed * 0.5f),
+                Age = 0f,
+                Life = Lifetime * GlobalRandom.Range(0.6f, 1f),
+                Size = Size * GlobalRandom.Range(0.6f, 1.2f),
+                Color = colour,
+            };
+        }
+
+        _alive = Count;
+    }
+
+    protected internal override void Update()
+    {
+        if (_alive == 0) return;
+        var dt = Clock.DeltaTime;
+        var w = 0;
+        for (var i = 0; i < _alive; i++)
+        {
+            var p = _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life) continue;
+            p.Velocity += new Vector2(0, Gravity * dt);
+            p.Position += p.Velocity * dt;
+            _particles[w++] = p;
+        }
+
+        _alive = w;
+    }
+
+    private Rgba ColourFromMaterial(float y)
+    {
+        if (Material!.GradientEnd is { } end && PropertyBlock.TryGetVector("_Range", out var range) && range.X != range.Y)
+            return Rgba.Lerp(Material.Color, end, (range.X - y) / (range.X - range.Y));
+        return Material.Color;
+    }
+
+    public struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Size;
+        public Rgba Color;
+
+        public readonly float Alpha => Life <= 0 ? 0 : Math.Clamp(1f - Age / Life, 0f, 1f);
+    }
+}

@@ -1,0 +1,72 @@
+using Torvane.Zandrel.Data;
+using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.RewardModule;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.Content;
+
+/// <summary>The treasure kinds, the treasure sets and the collectables of treasures.json.</summary>
+public sealed class TreasureCatalogue
+{
+    public required IReadOnlyDictionary<string, Treasure> Treasures { get; init; }
+
+    public required IReadOnlyDictionary<string, TreasureSet> Sets { get; init; }
+
+    public required IReadOnlyDictionary<string, CollectableTemplate> Collectables { get; init; }
+
+    internal static TreasureCatalogue Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs)
+    {
+        var treasures = new Dictionary<string, Treasure>(StringComparer.Ordinal);
+        foreach (var (name, node) in root["treasures"].Properties())
+        {
+            var valueData = node["valueData"];
+            var costName = valueData.NonEmptyString();
+            var size = node.Optional("size")?.Int(1, 8) ?? 1;
+            treasures.Add(name, new Treasure
+            {
+                Name = name,
+                Value = node.Optional("value")?.Int(0) ?? 1,
+                Size = size,
+                Health = node.Optional("health")?.Int(1) ?? 1,
+                UseSizeAsScale = node.Optional("useSizeAsScale")?.Bool() ?? false,
+                ValueData = costs.TryGetValue(costName, out var c) ? c : throw valueData.Fail($"names cost table '{costName}', which costs.json does not have"),
+                InstanceTemplate = new TreasureInstanceTemplate
+                {
+                    Look = LookLoader.Load(name, node["look"]),
+                    AddFuelPercentage = node.Optional("fuel")?.Float(0f, 1f) ?? 0f,
+                },
+            });
+        }
+
+        var sets = new Dictionary<string, TreasureSet>(StringComparer.Ordinal);
+        foreach (var (name, node) in root["treasureSets"].Properties())
+        {
+            var entries = node.Items().Select(e =>
+            {
+                Treasure? value = null;
+                if (e.Has("treasure"))
+                {
+                    var t = e["treasure"].NonEmptyString();
+                    value = treasures.TryGetValue(t, out var found) ? found : throw e["treasure"].Fail($"names treasure '{t}', which is not in \"treasures\"");
+                }
+
+                return new WeightedDataEntry<Treasure>(value, e["weight"].Float(0f));
+            }).ToArray();
+            if (entries.Length == 0) throw node.Fail("must list at least one treasure");
+            sets.Add(name, new TreasureSet(name, entries));
+        }
+
+        var collectables = new Dictionary<string, CollectableTemplate>(StringComparer.Ordinal);
+        foreach (var (name, node) in root["collectables"].Properties())
+        {
+            collectables.Add(name, new CollectableTemplate
+            {
+                Name = name,
+                Look = LookLoader.Load(name, node["look"]),
+                RemoveBlock = node.Optional("removeBlock")?.Bool() ?? false,
+            });
+        }
+
+        return new TreasureCatalogue { Treasures = treasures, Sets = sets, Collectables = collectables };
+    }
+}

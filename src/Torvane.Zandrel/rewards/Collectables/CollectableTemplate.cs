@@ -1,0 +1,27 @@
+using System.Numerics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Zandrel.RewardModule;
+
+/// <summary>Makes a stage's collectable; whether it takes the place of its block is authored.</summary>
+public sealed class CollectableTemplate
+{
+    public required string Name { get; init; }
+
+    public required Material Look { get; init; }
+
+    /// <summary>The collectable replaces the block it is placed in.</summary>
+    public bool RemoveBlock { get; init; }
+
+    public Collectable Instantiate(Vector3 position)
+    {
+        var obj = new GameObject("Collectable:" + Name);
+        obj.Transform.Position = position;
+        var shape = obj.AddComponent<ShapeRenderer>();
+        shape.Material = Look;
+        shape.Size = new Vector2(0.8f, 0.8f);
+        shape.SortingOrder = 25;
+        return obj.AddComponent<Collectable>();
+    }
+}

@@ -1,0 +1,189 @@
+using Torvane.Engine.Geometry;
+using Torvane.Engine.Pooling;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.CompanionModule;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
+using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Utility;
+using Torvane.Zandrel.WorldGeneration.BlockDeathHandlers;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>
+/// One cell of a chunk: loses health in proportion to damage over toughness, breaks at zero, releases its
+/// treasure, credits soil (or warehouse blocks) and goes back to the pool.
+/// </summary>
+public sealed class Block : Component, IPoolable
+{
+    public const string TOUGH_TAG = "Tough";
+
+    private readonly BlockTemplate _template;
+    private BlockVisual? _blockVisual;
+
+    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer)
+    {
+        _template = template;
+        Graphics = graphics;
+        VisualRenderer = visualRenderer;
+        Toughness = template.Toughness;
+    }
+
+    public bool Unbreakable { get; set; }
+
+    public ShapeRenderer VisualRenderer { get; }
+
+    public float Health { get; set; } = 1f;
+
+    public float Toughness { get; set; }
+
+    public BoundEvent<float> DamageApplied { get; } = new();
+
+    public BoundEvent BlockDestroyed { get; } = new();
+
+    public BoundEvent BlockRemoved { get; } = new();
+
+    public IReadOnlyList<IBlockDeathHandler> BlockDeathHandlers => _template.DeathHandlers;
+
+    public TreasureInstance? TreasureInstance { get; set; }
+
+    public ShapeRenderer Graphics { get; }
+
+    public int PositionIndex { get; set; }
+
+    public Chunk? Chunk { get; set; }
+
+    public Vector2Int Position { get; set; }
+
+    public BlockTemplate Template => _template;
+
+    /// <summary>The breaker that dealt the last damage with a named cause.</summary>
+    public Component? KilledBy { get; private set; }
+
+    public BlockVisual? BlockVisual
+    {
+        get => _blockVisual;
+        set
+        {
+            _blockVisual = value;
+            if (value is null)
+            {
+                VisualRenderer.Enabled = false;
+                return;
+            }
+
+            VisualRenderer.Enabled = true;
+            VisualRenderer.Material = value.Sprite;
+            VisualRenderer.Transform.LocalRotation = 0f;
+            VisualRenderer.Transform.LocalScale = System.Numerics.Vector3.One;
+            VisualRenderer.Size = new System.Numerics.Vector2(0.8f, 0.8f);
+            foreach (var p in value.PostProcessors) p.Apply(this, VisualRenderer);
+        }
+    }
+
+    public void ApplyDamage(float damage, Component? damageCauser)
+    {
+        if (Unbreakable) return;
+        Health -= damage / Toughness;
+        DamageApplied.Invoke(damage);
+        if (Health <= 0f)
+        {
+            if (damageCauser is not null) KilledBy = damageCauser;
+            Break();
+        }
+    }
+
+    public void Break()
+    {
+        TreasureInstance?.Transform.SetParent(null, worldPositionStays: true);
+        foreach (var handler in BlockDeathHandlers) handler.Apply(this);
+        Destroy();
+    }
+
+    public void Destroy()
+    {
+        BlockDestroyed.Invoke();
+        Kill();
+    }
+
+    /// <summary>Credits the treasure and soil and removes the block, without death handlers or the destroyed event.</summary>
+    public void Kill()
+    {
+        var treasure = TreasureInstance;
+        if (treasure is not null && !treasure.IsDestroyed)
+        {
+            treasure.Health -= 1;
+            if (treasure.Health <= 0 && !treasure.IsCollected)
+            {
+                treasure.OnCollected(GameObject);
+                treasure.ApplyTreasureAnimation();
+                _template.TreasureAmountDataEntry.Value += treasure.Treasure.Value;
+            }
+        }
+
+        var credit = Credit();
+        if (credit is not null) credit.Value += 1;
+        Remove();
+    }
+
+    /// <summary>Leaves the chunk without any credit: raises the removal, empties the slot, returns to the pool.</summary>
+    public void Remove()
+    {
+        BlockRemoved.Invoke();
+        KeepTreasureInPlace();
+        Chunk?.ClearSlot(this);
+        ObjectPool.Release(GameObject);
+    }
+
+    public void MakeTough(Material material)
+    {
+        Graphics.Material = material;
+        Toughness += 1.5f;
+        GameObject.Tag = TOUGH_TAG;
+    }
+
+    public void OnSpawned()
+    {
+        Health = 1f;
+    }
+
+    /// <summary>
+    /// A block back in the pool forgets its last use entirely, so the next stage built from it starts from
+    /// the template: toughness, material and tag, no behaviours, handlers, killer or treasure left over.
+    /// </summary>
+    public void OnReleased()
+    {
+        Unbreakable = false;
+        Toughness = _template.Toughness;
+        Graphics.Material = _template.Material;
+        GameObject.Tag = "Untagged";
+        KilledBy = null;
+        TreasureInstance = null;
+        Chunk = null;
+        DamageApplied.RemoveAllListeners();
+        BlockDestroyed.RemoveAllListeners();
+        BlockRemoved.RemoveAllListeners();
+        foreach (var behaviour in GameObject.GetComponents<BlockBehaviour>().ToArray()) GameObject.Destroy(behaviour);
+        foreach (var destroyWith in GameObject.GetComponents<DestroyWith>().ToArray()) GameObject.Destroy(destroyWith);
+    }
+
+    /// <summary>
+    /// A treasure placed in this block that is still to be dug out of its other cells stays where it lies,
+    /// under the chunk, instead of travelling to the pool with this block.
+    /// </summary>
+    private void KeepTreasureInPlace()
+    {
+        var treasure = TreasureInstance;
+        if (treasure is null || treasure.IsDestroyed || treasure.Transform.Parent != Transform) return;
+        treasure.Transform.SetParent(Chunk?.Container?.Transform, worldPositionStays: true);
+    }
+
+    private IntDataEntry? Credit()
+    {
+        if (KilledBy is null || KilledBy.GetComponent<IPlayerMediator>() is not null) return _template.SoilAmountDataEntry;
+        if (KilledBy.GetComponent<ICompanionMediator>() is not null)
+            return DVR.COMPANION_WAREHOUSE_ENABLED ? _template.WarehouseBlockAmountDataEntry : _template.SoilAmountDataEntry;
+        return null;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Torvane.Engine.Pooling;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.WorldGeneration.BlockDeathHandlers;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>
+/// The authored block of a stage: its toughness, material and death handlers, and the pool template that
+/// makes its copies.
+/// </summary>
+public sealed class BlockTemplate
+{
+    private PoolTemplate? _pool;
+
+    public required string Name { get; init; }
+
+    public required float Toughness { get; init; }
+
+    public required Material Material { get; init; }
+
+    public IReadOnlyList<IBlockDeathHandler> DeathHandlers { get; init; } = Array.Empty<IBlockDeathHandler>();
+
+    public required IntDataEntry TreasureAmountDataEntry { get; init; }
+
+    public required IntDataEntry SoilAmountDataEntry { get; init; }
+
+    public required IntDataEntry WarehouseBlockAmountDataEntry { get; init; }
+
+    public PoolTemplate Pool => _pool ??= new PoolTemplate("Block:" + Name, Create);
+
+    private GameObject Create()
+    {
+        var obj = new GameObject("Block");
+        var graphics = obj.AddComponent<ShapeRenderer>();
+        graphics.Size = new Vector2(1.02f, 1.02f);
+        graphics.Material = Material;
+
+        var visual = new GameObject("Visual");
+        visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        visual.Transform.LocalPosition = new Vector3(0, 0, -0.05f);
+        var visualRenderer = visual.AddComponent<ShapeRenderer>();
+        visualRenderer.Size = new Vector2(0.8f, 0.8f);
+        visualRenderer.Enabled = false;
+        visualRenderer.SortingOrder = 1;
+
+        var block = obj.AddComponent(new Block(this, graphics, visualRenderer));
+        return obj;
+    }
+}

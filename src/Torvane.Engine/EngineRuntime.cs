@@ -1,5 +1,7 @@
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
@@ -14,7 +16,10 @@ public static class EngineRuntime
     public static void Reset()
     {
         RoutineRunner.Reset();
+        ObjectPool.Reset();
         SceneManager.Reset();
+        PhysicsWorld.Reset();
+        PhysicsLayers.Reset();
         FrameRegistry.Clear();
         Clock.Reset();
         AppLifecycle.Reset();

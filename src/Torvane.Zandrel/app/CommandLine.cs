@@ -14,7 +14,10 @@ public static class CommandLine
         "  --screenshot FILE   in a window, write a PNG of the last frame before quitting",
         "  --set KEY=VALUE     write a value into the settings store before the game starts (repeatable);",
         "                      an integer when it is one, a float when it has a dot, else a string; \"quoted\" is always a string",
-        "  --state FILE        at quit, write a JSON snapshot of the settings, the stages and the scene",
+        "  --state FILE        at quit, write a JSON snapshot of the settings, the stages, the scene, the publisher switches and the last ads",
+        "  --channel NAME      the distribution channel the publisher services report (default: def)",
+        "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails (default: fill)",
+        "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --help              show this text");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -24,6 +27,9 @@ public static class CommandLine
         string? state = null;
         int? frames = null;
         var headless = false;
+        var channel = CommandLineOptions.DefaultChannel;
+        var ads = Yazo.DesktopAdMode.Fill;
+        var adSeconds = CommandLineOptions.DefaultAdSeconds;
         var sets = new List<SettingAssignment>();
 
         for (var i = 0; i < args.Count; i++)
@@ -55,6 +61,28 @@ public static class CommandLine
                         return CommandLineResult.Fail($"--frames takes a whole number of 1 or more, not '{n}'");
                     frames = count;
                     break;
+                case "--channel":
+                    if (!TryValue(args, ref i, out var ch)) return Missing(arg, "NAME");
+                    if (!IsChannelName(ch)) return CommandLineResult.Fail($"--channel takes a name of letters, digits, '_', '-' or '.', not '{ch}'");
+                    channel = ch;
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, out var mode)) return Missing(arg, "fill|nofill|fail");
+                    switch (mode)
+                    {
+                        case "fill": ads = Yazo.DesktopAdMode.Fill; break;
+                        case "nofill": ads = Yazo.DesktopAdMode.NoFill; break;
+                        case "fail": ads = Yazo.DesktopAdMode.Fail; break;
+                        default: return CommandLineResult.Fail($"--ads takes fill, nofill or fail, not '{mode}'");
+                    }
+
+                    break;
+                case "--ads-seconds":
+                    if (!TryValue(args, ref i, out var secs)) return Missing(arg, "N");
+                    if (!int.TryParse(secs, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) || seconds > 3600)
+                        return CommandLineResult.Fail($"--ads-seconds takes a whole number from 0 to 3600, not '{secs}'");
+                    adSeconds = seconds;
+                    break;
                 case "--set":
                     if (!TryValue(args, ref i, out var kv)) return Missing(arg, "KEY=VALUE");
                     var parsed = ParseAssignment(kv, out var error);
@@ -74,6 +102,9 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             StatePath = state,
             Sets = sets,
+            Channel = channel,
+            Ads = ads,
+            AdSeconds = adSeconds,
         });
     }
 
@@ -98,6 +129,9 @@ public static class CommandLine
             return new SettingAssignment(key, SettingKind.Float, 0, f, string.Empty);
         return new SettingAssignment(key, SettingKind.String, 0, 0f, value);
     }
+
+    private static bool IsChannelName(string name) =>
+        name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
     {

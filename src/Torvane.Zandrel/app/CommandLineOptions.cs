@@ -1,3 +1,5 @@
+using Yazo;
+
 namespace Torvane.Zandrel.App;
 
 /// <summary>What the command line asked for. Option names are the testers' and tools' interface: keep them.</summary>
@@ -14,6 +16,19 @@ public sealed class CommandLineOptions
     public string? StatePath { get; init; }
 
     public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
+
+    /// <summary>The distribution channel the publisher services report.</summary>
+    public string Channel { get; init; } = DefaultChannel;
+
+    /// <summary>How the desktop ad stand-in answers.</summary>
+    public DesktopAdMode Ads { get; init; } = DesktopAdMode.Fill;
+
+    /// <summary>Real-time seconds an interstitial or rewarded video plays.</summary>
+    public int AdSeconds { get; init; } = DefaultAdSeconds;
+
+    public const string DefaultChannel = "def";
+
+    public const int DefaultAdSeconds = 5;
 
     public static string DefaultDataDir()
     {

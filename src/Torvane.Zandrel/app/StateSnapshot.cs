@@ -45,6 +45,8 @@ public static class StateSnapshot
 
             w.WriteEndArray();
             w.WriteString("scene", SceneManager.ActiveScene.Name);
+            WritePublisher(w);
+            WriteAds(w);
             w.WriteEndObject();
         }
 
@@ -103,6 +105,41 @@ public static class StateSnapshot
         {
             if (blocks[i] is { } b) w.WriteNumberValue(b.Toughness);
             else w.WriteNullValue();
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WritePublisher(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("publisher");
+        w.WriteString("channel", Yazo.Platform.GetChannel());
+        w.WriteBoolean("loaded", Yazo.GameCtrl.isFirstLoaded);
+        w.WriteBoolean("testMode", Yazo.GameTest.isEnabled);
+        w.WriteBoolean("isSkipVideoAd", Yazo.GameTest.isSkipVideoAd);
+        w.WriteBoolean("isSkipPlaqueAd", Yazo.GameTest.isSkipPlaqueAd);
+        w.WriteBoolean("useAdDebug", Yazo.GameTest.useAdDebug);
+        w.WriteBoolean("isOppoChanel", Yazo.GameTest.isOppoChanel);
+        w.WriteBoolean("ShowMainHuTui", Yazo.GameTest.ShowMainHuTui);
+        w.WriteBoolean("OpenHutui", Yazo.GameTest.OpenHutui);
+        w.WriteBoolean("MoreGame", Yazo.GameTest.MoreGame);
+        w.WriteBoolean("isYaogan", Yazo.GameTest.isYaogan);
+        w.WriteBoolean("isZuanJire", Yazo.GameTest.isZuanJire);
+        w.WriteBoolean("VideoIconShow", Yazo.GameTest.VideoIconShow);
+        w.WriteString("contact_us", Yazo.GameConfigs.channelCfg?.contact_us ?? string.Empty);
+        w.WriteEndObject();
+    }
+
+    private static void WriteAds(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("ads");
+        foreach (var record in Yazo.AdRequestLog.Recent)
+        {
+            w.WriteStartObject();
+            w.WriteString("position", record.Position);
+            w.WriteString("kind", record.Kind);
+            w.WriteString("outcome", record.Outcome);
+            w.WriteEndObject();
         }
 
         w.WriteEndArray();

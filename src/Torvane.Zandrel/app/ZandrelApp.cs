@@ -24,8 +24,11 @@ public sealed class ZandrelApp : IDisposable
     private bool _quitRequested;
     private bool _shutDown;
 
-    private ZandrelApp(CommandLineOptions options, GameContent content, SqliteSettingsStore store)
+    private readonly string _contentDirectory;
+
+    private ZandrelApp(CommandLineOptions options, GameContent content, SqliteSettingsStore store, string contentDirectory)
     {
+        _contentDirectory = contentDirectory;
         Options = options;
         Content = content;
         Store = store;
@@ -70,7 +73,8 @@ public sealed class ZandrelApp : IDisposable
         }
         catch (ContentException ex)
         {
-            Log.Error(ex.Message);
+            // Into the log file only: the host prints the one line to the console itself.
+            logSink.Write(LogLevel.Error, ex.Message);
             logSink.Dispose();
             throw new StartupException(ex.Message, ex);
         }
@@ -89,7 +93,7 @@ public sealed class ZandrelApp : IDisposable
         Settings.Store = store;
         foreach (var set in options.Sets) set.ApplyTo(store);
 
-        var app = new ZandrelApp(options, content, store);
+        var app = new ZandrelApp(options, content, store, contentDirectory);
         app._owned.Add(logSink);
         app._owned.Add(store);
         app.Boot();
@@ -141,7 +145,11 @@ public sealed class ZandrelApp : IDisposable
         Torvane.Core.UIObjectReference.ResetAll();
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+        Yazo.YazoRuntime.Reset();
     }
+
+    /// <summary>The publisher layer's connection to this run: its SDK stand-ins and statistics hooks.</summary>
+    public PublisherWiring Publisher { get; private set; } = null!;
 
     private void Boot()
     {
@@ -154,7 +162,9 @@ public sealed class ZandrelApp : IDisposable
         var language = Store.GetString(LanguageKey, Localization.FallbackLocale);
         Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FallbackLocale;
 
-        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, new NextFrameStartupController()));
+        Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
+        _owned.Add(Publisher);
+        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
         SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content));
         SceneManager.LoadScene(SceneIndex.Loading);
     }

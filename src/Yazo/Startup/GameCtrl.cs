@@ -206,7 +206,12 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
         var request = WebRequest.Get(url);
         try
         {
-            while (!request.IsDone) yield return null;
+            do
+            {
+                yield return null;
+            }
+            while (!request.IsDone);
+
             if (!request.IsSucceeded)
             {
                 if (reportFailure)
@@ -234,7 +239,12 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
         var request = WebRequest.Get(url);
         try
         {
-            while (!request.IsDone) yield return null;
+            do
+            {
+                yield return null;
+            }
+            while (!request.IsDone);
+
             if (!request.IsSucceeded)
             {
                 Log.Info("request failed from url : " + url);

@@ -35,8 +35,7 @@ public sealed class LoadingSceneDefinition(GameContent content, IStartupControll
         loader.LoadingTextKeys = content.Loading.Hints;
         loader.StageIndex = content.Loading.GameScene;
         loader.Table = content.Loading.Table;
-        // The publisher layer's startup controller is wired here once it exists; until then the
-        // loading scene gets one that reports ready on the next frame.
+        // The publisher layer's startup controller: nothing loads until it calls back.
         loader.StartupController = startup;
         yield return 1f;
     }

@@ -58,6 +58,9 @@ public sealed class Block : Component, IPoolable
 
     public BlockTemplate Template => _template;
 
+    /// <summary>Whether leaving the chunk counts as a destroyed block of its stage (it was breakable when built).</summary>
+    public bool CountsAsDestroyed { get; set; }
+
     /// <summary>The breaker that dealt the last damage with a named cause.</summary>
     public Component? KilledBy { get; private set; }
 
@@ -133,7 +136,7 @@ public sealed class Block : Component, IPoolable
         BlockRemoved.Invoke();
         KeepTreasureInPlace();
         Chunk?.ClearSlot(this);
-        ObjectPool.Release(GameObject);
+        ObjectPool.Current.Release(GameObject);
     }
 
     public void MakeTough(Material material)
@@ -160,6 +163,7 @@ public sealed class Block : Component, IPoolable
         GameObject.Tag = "Untagged";
         KilledBy = null;
         TreasureInstance = null;
+        CountsAsDestroyed = false;
         Chunk = null;
         DamageApplied.RemoveAllListeners();
         BlockDestroyed.RemoveAllListeners();

@@ -28,7 +28,6 @@ public sealed class Chunk
     private readonly MaterialPropertyBlock _propertyBlock = new();
     private Block?[] _blocks = Array.Empty<Block?>();
     private StageInstance? _stageInstance;
-    private Action? _countRemoval;
 
     public Chunk(int seed) => Seed = seed;
 
@@ -104,7 +103,6 @@ public sealed class Chunk
         ChunkSize = stage.ChunkSize;
         var earthType = ABBridge.EarthsType;
         _blocks = new Block?[Width * Height];
-        _countRemoval = stageInstance.CountRemovedBlock;
         var top = container.Transform.Position.Y;
         var stageIndex = stageInstance.StageIndex;
         var tough = earthType == ABBridge.EarthType.TwoTypes && stageIndex >= 4 && stage.SecondaryBlockMaterial is not null;
@@ -113,7 +111,7 @@ public sealed class Chunk
         {
             for (var x = 0; x < Width; x++)
             {
-                var obj = ObjectPool.Spawn(stage.Block.Pool, container.Transform.Position, container.Transform);
+                var obj = ObjectPool.Current.Spawn(stage.Block.Pool, container.Transform.Position, container.Transform);
                 obj.Transform.LocalPosition = new Vector3(x, -y, 0);
                 var block = obj.GetComponent<Block>()!;
 
@@ -140,11 +138,9 @@ public sealed class Chunk
                 var args = new BlockCreationArgs(block, index, new Vector2Int(x, y), stageInstance);
                 foreach (var p in stage.BlockCreationPostProcessors) p.Apply(args);
 
-                if (!block.Unbreakable)
-                {
-                    stageInstance.BreakableBlockCount++;
-                    block.BlockRemoved.AddListener(_countRemoval);
-                }
+                // Every later removal of a block that was breakable here counts towards the stage's progress.
+                block.CountsAsDestroyed = !block.Unbreakable;
+                if (block.CountsAsDestroyed) stageInstance.BreakableBlockCount++;
             }
         }
     }
@@ -381,7 +377,7 @@ public sealed class Chunk
             _blocks[i] = null;
             var treasure = block.TreasureInstance;
             if (treasure is not null && !treasure.IsDestroyed && !treasure.IsCollected) GameObject.Destroy(treasure.GameObject);
-            ObjectPool.Release(block.GameObject);
+            ObjectPool.Current.Release(block.GameObject);
         }
 
         CellRemoved = null;
@@ -392,6 +388,7 @@ public sealed class Chunk
         var i = block.PositionIndex;
         if (i < 0 || i >= _blocks.Length || _blocks[i] != block) return;
         _blocks[i] = null;
+        if (block.CountsAsDestroyed) _stageInstance?.CountRemovedBlock();
         CellRemoved?.Invoke(i);
     }
 

@@ -15,7 +15,7 @@ public sealed class ParticlePlayer(PoolTemplate particle) : IBlockDeathHandler
 
     public void Apply(Block block)
     {
-        var obj = ObjectPool.Spawn(Particle, block.Transform.Position);
+        var obj = ObjectPool.Current.Spawn(Particle, block.Transform.Position);
         var emitter = obj.GetComponent<ParticleEmitter>();
         if (emitter is not null)
         {
@@ -24,6 +24,6 @@ public sealed class ParticlePlayer(PoolTemplate particle) : IBlockDeathHandler
             emitter.Play();
         }
 
-        if (AutoDestroy) ObjectPool.Release(obj, AutoDestroyDelay);
+        if (AutoDestroy) ObjectPool.Current.Release(obj, AutoDestroyDelay);
     }
 }

@@ -1,0 +1,73 @@
+using BenchmarkDotNet.Attributes;
+using Torvane.Engine;
+using Torvane.Engine.Storage;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Utility;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Zandrel.Benchmarks;
+
+/// <summary>
+/// Building the largest authored stage from its seed (populate, treasures, visuals, keys, obstacle,
+/// colliders) once the block pool is warm, and returning a whole stage to the pool.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 10, iterationCount: 60, invocationCount: 1)]
+public class StageBuildBenchmarks
+{
+    private string _dataDir = string.Empty;
+    private SqliteSettingsStore? _store;
+    private GameContent _content = null!;
+    private Stage _largest = null!;
+    private World _world = null!;
+    private StageInstance? _built;
+    private int _seed;
+
+    public int LargestCells => _largest.ChunkSize.X * _largest.ChunkSize.Y;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineRuntime.Reset();
+        DVR.Reset();
+        _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-bench-" + Guid.NewGuid().ToString("N"));
+        _store = SqliteSettingsStore.Open(Path.Combine(_dataDir, "settings.db"));
+        Settings.Store = _store;
+        _content = GameContent.Load(RepositoryPaths.Content);
+        _largest = _content.Stages.Values.OrderByDescending(s => s.ChunkSize.X * s.ChunkSize.Y).First();
+        _world = new World();
+        for (var i = 0; i < 4; i++) _world.DestroyStage(Build());
+        Console.WriteLine($"// largest stage: {_largest.Name}, {_largest.ChunkSize.X} x {_largest.ChunkSize.Y} = {LargestCells} blocks");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _store?.Dispose();
+        Settings.Reset();
+        EngineRuntime.Reset();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [IterationCleanup(Target = nameof(BuildLargestStage))]
+    public void ReleaseBuilt()
+    {
+        if (_built is not null) _world.DestroyStage(_built);
+        _built = null;
+    }
+
+    [IterationSetup(Target = nameof(ReturnStageToPool))]
+    public void BuildForRelease() => _built = Build();
+
+    [Benchmark]
+    public StageInstance BuildLargestStage() => _built = Build();
+
+    [Benchmark]
+    public void ReturnStageToPool()
+    {
+        _world.DestroyStage(_built!);
+        _built = null;
+    }
+
+    private StageInstance Build() => _world.GenerateStage(_largest, _content.WorldSettings, 6, 100 + (_seed++ % 50), 0);
+}

@@ -1,0 +1,9 @@
+namespace Torvane.Engine.Physics;
+
+internal enum ContactKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,77 @@
+using Torvane.Engine.Logging;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Data.User;
+using Yazo;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>
+/// Connects the game to the publisher layer: installs the desktop stand-ins of the publisher services
+/// and ad SDKs, and hooks the statistics of the loading screen and the game.
+/// </summary>
+public sealed class PublisherWiring : IDisposable
+{
+    /// <summary>Tester setting: an interstitial position to open once the publisher layer is ready.</summary>
+    public const string TEST_AD_KEY = "yz.testAd";
+
+    private readonly DesktopPublisherServices _services;
+    private readonly IntDataEntry? _stageIndex;
+
+    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex)
+    {
+        _services = services;
+        Ads = ads;
+        _stageIndex = stageIndex;
+        Startup = new GameCtrlStartupController();
+        Startup.Ready += OpenTesterAd;
+        Loader.LoadingShown += ZandrelTJ.LoadingShow;
+        EventManager.StatisticsInGame = ZandrelTJ.SlefInGame;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    public GameCtrlStartupController Startup { get; }
+
+    public DesktopAdService Ads { get; }
+
+    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
+    {
+        GameCtrl.streamingAssetsPath = Path.GetFullPath(contentDirectory);
+        var services = new DesktopPublisherServices(new DesktopPublisherOptions
+        {
+            Channel = options.Channel,
+            AssetDirectory = contentDirectory,
+            DataDirectory = options.DataDir,
+        });
+        var ads = new DesktopAdService(new DesktopAdOptions { Mode = options.Ads, Seconds = options.AdSeconds });
+        AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
+        PublisherSdk.Install(services, ads);
+        Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
+        return new PublisherWiring(services, ads, content.Entries.Int("stageIndex"));
+    }
+
+    public void Dispose()
+    {
+        Loader.LoadingShown -= ZandrelTJ.LoadingShow;
+        if (EventManager.StatisticsInGame == ZandrelTJ.SlefInGame) EventManager.StatisticsInGame = null;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        Startup.Ready -= OpenTesterAd;
+        _services.Dispose();
+    }
+
+    private static void OpenTesterAd()
+    {
+        var position = Settings.IsInstalled ? Settings.Store.GetString(TEST_AD_KEY, string.Empty) : string.Empty;
+        if (string.IsNullOrWhiteSpace(position)) return;
+        Log.Info($"tester interstitial: {position}");
+        AD.OpenPlaque(position, onCompleted: () => Log.Info($"tester interstitial {position} done"));
+    }
+
+    // Until the level-start invoker of the design events lands, the game scene's start reports the stage entered.
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex != SceneIndex.Game || _stageIndex is null) return;
+        EventManager.Instance.SendLevelStartEvent(_stageIndex.Value);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Timing;
+
+namespace Yazo;
+
+/// <summary>The stand-in statistics module: every report is one JSON line of "statistics.jsonl".</summary>
+public sealed class StatisticsJournal : IStatisticsModule, IDisposable
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private readonly StreamWriter? _writer;
+    private readonly List<string> _lines = new();
+
+    /// <summary>Writes to <paramref name="path"/>, or keeps the lines in memory only when none is given.</summary>
+    public StatisticsJournal(string? path)
+    {
+        if (path is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} cannot be opened ({ex.Message}); statistics are kept in memory only");
+        }
+    }
+
+    /// <summary>The lines written this run.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    public void CustomEvent(string eventId) => Write("custom", eventId, null, null, null);
+
+    public void CustomEvent(string eventId, string label) => Write("custom", eventId, label, null, null);
+
+    public void CustomEvent(string eventId, IReadOnlyDictionary<string, string> attributes) => Write("custom", eventId, null, attributes, null);
+
+    public void LevelStart(string levelName, string reason) => Write("level_start", levelName, null, null, reason);
+
+    public void LevelFail(string levelName, string reason) => Write("level_fail", levelName, null, null, reason);
+
+    public void LevelFinish(string levelName, string reason) => Write("level_finish", levelName, null, null, reason);
+
+    public void Dispose() => _writer?.Dispose();
+
+    private void Write(string kind, string id, string? label, IReadOnlyDictionary<string, string>? attributes, string? reason)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", kind);
+            w.WriteString(kind == "custom" ? "event" : "level", id);
+            if (label is not null) w.WriteString("label", label);
+            if (attributes is not null)
+            {
+                w.WriteStartObject("attributes");
+                foreach (var (k, v) in attributes) w.WriteString(k, v);
+                w.WriteEndObject();
+            }
+
+            if (reason is not null) w.WriteString("reason", reason);
+            w.WriteNumber("frame", Clock.FrameCount);
+            w.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+        }
+
+        var line = Encoding.UTF8.GetString(buffer.ToArray());
+        _lines.Add(line);
+        _writer?.WriteLine(line);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Yazo;
+
+/// <summary>Puts the publisher layer's class-wide state back to its start: for tests and a fresh host.</summary>
+public static class YazoRuntime
+{
+    public static void Reset()
+    {
+        GameTest.Reset();
+        GameCtrl.ResetStatics();
+        GameConfigs.Reset();
+        Platform.Reset();
+        AD.Reset();
+        AdRequestLog.Reset();
+        GameTJ.Reset();
+        Task.ResetCounter();
+        PublisherSdk.Reset();
+        GameCtrl.ResetInstance();
+        TaskManager.ResetInstance();
+        GameTimer.ResetInstance();
+        AdDebug.ResetInstance();
+    }
+}

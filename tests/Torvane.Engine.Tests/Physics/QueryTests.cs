@@ -1,0 +1,95 @@
+using System.Numerics;
+using Torvane.Engine.Physics;
+
+namespace Torvane.Engine.Tests.Physics;
+
+public sealed class QueryTests : PhysicsTest
+{
+    public static TheoryData<string> Queries => new() { "raycast", "raycast all", "circle cast", "overlap circle", "overlap box" };
+
+    [Theory]
+    [MemberData(nameof(Queries))]
+    public void A_query_with_a_layer_mask_reports_only_shapes_on_those_layers(string query)
+    {
+        var block = PhysicsLayers.Register("Block");
+        var nearer = StaticBox(new Vector2(1.5f, 0f), new Vector2(0.5f, 0.5f), name: "default box");
+        var far = StaticBox(new Vector2(3f, 0f), Vector2.One, block, "block");
+        var mask = PhysicsLayers.GetMask("Block");
+
+        var found = Run(query, mask);
+        var all = Run(query, PhysicsLayers.AllLayers);
+
+        Assert.Equal(new[] { far }, found);
+        Assert.Contains(nearer, all);
+        if (query != "raycast") Assert.Contains(far, all);
+    }
+
+    [Fact]
+    public void A_ray_reports_the_nearest_hit_with_its_point_normal_and_distance()
+    {
+        StaticBox(new Vector2(3f, 0f), Vector2.One);
+        StaticBox(new Vector2(6f, 0f), Vector2.One);
+
+        Assert.True(World.Raycast(Vector2.Zero, new Vector2(2f, 0f), 10f, PhysicsLayers.AllLayers, out var hit));
+
+        Assert.Equal(2.5f, hit.Point.X, 3);
+        Assert.Equal(2.5f, hit.Distance, 3);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+    }
+
+    [Fact]
+    public void Ray_cast_all_fills_the_buffer_nearest_first_and_stops_when_it_is_full()
+    {
+        var boxes = Enumerable.Range(1, 4).Select(i => StaticBox(new Vector2(i * 2f, 0f), Vector2.One)).ToArray();
+        var buffer = new RaycastHit2D[3];
+
+        var count = World.RaycastAll(Vector2.Zero, Vector2.UnitX, 20f, PhysicsLayers.AllLayers, buffer);
+
+        Assert.Equal(3, count);
+        Assert.Equal(boxes.Take(3), buffer.Select(h => h.Collider));
+    }
+
+    [Fact]
+    public void A_circle_cast_stops_where_the_circle_first_touches_the_shape()
+    {
+        var box = StaticBox(new Vector2(5f, 0f), Vector2.One);
+        var buffer = new RaycastHit2D[4];
+
+        var count = World.CircleCast(Vector2.Zero, 0.5f, Vector2.UnitX, 10f, PhysicsLayers.AllLayers, buffer);
+
+        Assert.Equal(1, count);
+        Assert.Same(box, buffer[0].Collider);
+        Assert.InRange(buffer[0].Distance, 3.9f, 4.02f);
+        Assert.InRange(buffer[0].Normal.X, -1.01f, -0.99f);
+        Assert.InRange(buffer[0].Point.X, 4.45f, 4.55f);
+    }
+
+    [Fact]
+    public void An_overlap_leaves_out_shapes_whose_bounds_touch_but_whose_outline_does_not()
+    {
+        StaticBox(new Vector2(1f, 1f), new Vector2(1f, 1f));
+        var buffer = new Collider2D[4];
+
+        Assert.Equal(0, World.OverlapCircle(Vector2.Zero, 0.6f, PhysicsLayers.AllLayers, buffer));
+        Assert.Equal(1, World.OverlapCircle(Vector2.Zero, 0.8f, PhysicsLayers.AllLayers, buffer));
+    }
+
+    private static Collider2D[] Run(string query, int mask)
+    {
+        var hits = new RaycastHit2D[8];
+        var colliders = new Collider2D[8];
+        switch (query)
+        {
+            case "raycast":
+                return World.Raycast(Vector2.Zero, Vector2.UnitX, 10f, mask, out var hit) ? new[] { hit.Collider } : Array.Empty<Collider2D>();
+            case "raycast all":
+                return hits.Take(World.RaycastAll(Vector2.Zero, Vector2.UnitX, 10f, mask, hits)).Select(h => h.Collider).ToArray();
+            case "circle cast":
+                return hits.Take(World.CircleCast(Vector2.Zero, 0.2f, Vector2.UnitX, 10f, mask, hits)).Select(h => h.Collider).ToArray();
+            case "overlap circle":
+                return colliders.Take(World.OverlapCircle(new Vector2(2.25f, 0f), 1f, mask, colliders)).ToArray();
+            default:
+                return colliders.Take(World.OverlapBox(new Vector2(2.25f, 0f), new Vector2(2f, 1f), 0f, mask, colliders)).ToArray();
+        }
+    }
+}

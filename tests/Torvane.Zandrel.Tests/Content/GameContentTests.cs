@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+using Torvane.Engine;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Tests.Support;
+
+namespace Torvane.Zandrel.Tests.Content;
+
+public sealed class GameContentTests : IDisposable
+{
+    private readonly ContentCopy _copy = new();
+
+    public GameContentTests() => EngineRuntime.Reset();
+
+    public void Dispose()
+    {
+        _copy.Dispose();
+        EngineRuntime.Reset();
+    }
+
+    [Fact]
+    public void The_authored_content_loads_with_its_opening_sequence_bonus_stage_and_random_set()
+    {
+        var content = GameContent.Load(ContentCopy.RepositoryContent);
+
+        Assert.Equal(5, content.OpeningSequence.Length);
+        Assert.Equal(4, content.RandomStages.Length);
+        Assert.Equal("crystal-grotto", content.BonusStage.Name);
+        Assert.Equal(3, content.WorldSettings.BonusByLevel);
+        Assert.Equal("seed", content.WorldSettings.SeedDataEntry.Identifier);
+        Assert.All(content.Stages.Values, s => Assert.True(s.AuthoredChunkSize.X >= 10));
+        Assert.NotEmpty(content.Loading.Hints);
+    }
+
+    public static TheoryData<string, string, string[]> Breakages => new()
+    {
+        { "chunk size is text", "stages/meadow.json", new[] { "content/stages/meadow.json", "chunkSize" } },
+        { "palette is missing", "stages/meadow.json", new[] { "content/stages/meadow.json", "palette", "missing" } },
+        { "sky is not a colour", "stages/meadow.json", new[] { "content/stages/meadow.json", "palette.sky", "blue" } },
+        { "chunk too narrow", "stages/meadow.json", new[] { "content/stages/meadow.json", "chunkSize", "10" } },
+        { "unknown stage in sequence", "world.json", new[] { "content/world.json", "openingSequence[1]", "nowhere" } },
+        { "bonus interval 0", "world.json", new[] { "content/world.json", "bonusByLevel" } },
+        { "unknown hint text", "loading.json", new[] { "content/loading.json", "hints[0]", "no.such.text" } },
+        { "unknown cost table", "stages/meadow.json", new[] { "content/stages/meadow.json", "stageCost", "free-lunch" } },
+    };
+
+    private static void Break(string breakage, JsonNode node)
+    {
+        switch (breakage)
+        {
+            case "chunk size is text": node["chunkSize"] = "wide"; break;
+            case "palette is missing": node.AsObject().Remove("palette"); break;
+            case "sky is not a colour": node["palette"]!["sky"] = "blue"; break;
+            case "chunk too narrow": node["chunkSize"] = new JsonArray(3, 2); break;
+            case "unknown stage in sequence": node["openingSequence"]![1] = "nowhere"; break;
+            case "bonus interval 0": node["bonusByLevel"] = 0; break;
+            case "unknown hint text": node["hints"]![0] = "no.such.text"; break;
+            case "unknown cost table": node["stageCost"] = "free-lunch"; break;
+            default: throw new ArgumentOutOfRangeException(nameof(breakage));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_malformed_field_stops_loading_with_one_line_naming_the_file_and_the_field(string breakage, string file, string[] fragments)
+    {
+        _copy.Edit(file, node => Break(breakage, node));
+
+        var ex = Assert.Throws<ContentException>(() => GameContent.Load(_copy.Folder));
+
+        Assert.DoesNotContain('\n', ex.Message);
+        Assert.All(fragments, f => Assert.Contains(f, ex.Message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("costs.json")]
+    [InlineData("entries.json")]
+    [InlineData("world.json")]
+    [InlineData("loading.json")]
+    public void A_missing_file_stops_loading_with_one_line_naming_it(string file)
+    {
+        File.Delete(_copy.PathOf(file));
+
+        var ex = Assert.Throws<ContentException>(() => GameContent.Load(_copy.Folder));
+
+        Assert.Equal($"content/{file}: is missing", ex.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_is_named_with_the_line_of_the_fault()
+    {
+        File.WriteAllText(_copy.PathOf("entries.json"), "{\n  \"entries\": {\n    \"gold\": { \"id\": \"g\", \n");
+
+        var ex = Assert.Throws<ContentException>(() => GameContent.Load(_copy.Folder));
+
+        Assert.StartsWith("content/entries.json: is not valid JSON (line", ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void A_stage_file_whose_name_differs_from_its_file_name_is_refused()
+    {
+        _copy.Edit("stages/meadow.json", node => node["name"] = "pasture");
+
+        var ex = Assert.Throws<ContentException>(() => GameContent.Load(_copy.Folder));
+
+        Assert.Contains("content/stages/meadow.json", ex.Message);
+        Assert.Contains("'name'", ex.Message);
+    }
+
+    [Fact]
+    public void A_missing_content_folder_is_a_content_fault_too()
+    {
+        Assert.Throws<ContentException>(() => GameContent.Load(Path.Combine(_copy.Root, "nothing-here")));
+    }
+}

@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using Settings = nkast.Aether.Physics2D.Settings;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -25,8 +26,12 @@ internal sealed class PhysicsQueries
     private readonly List<Fixture> _candidates = new();
     private readonly CircleShape _circle = new(0.5f, 1f);
     private TOIInput _toi = new();
-    private PolygonShape? _box;
+    private PolygonShape? _boxForPolygons;
+    private PolygonShape? _boxForCircles;
     private Vector2 _boxSize;
+    private DistanceProxy _circleProxy;
+    private float _circleProxyRadius = -1f;
+    private Manifold _manifold;
     private Shape _probe;
     private Transform _probeTransform;
     private int _mask;
@@ -104,15 +109,20 @@ internal sealed class PhysicsQueries
     internal int OverlapBox(Vector2 center, Vector2 size, float angleDegrees, int mask, Span<Collider2D> results)
     {
         if (!(size.X > 0f) || !(size.Y > 0f)) return 0;
-        if (_box is null || _boxSize != size)
+        if (_boxForPolygons is null || _boxForCircles is null || _boxSize != size)
         {
-            _box = new PolygonShape(PolygonTools.CreateRectangle(size.X * 0.5f, size.Y * 0.5f), 1f);
+            // Shapes carry a thin skin; the probes are drawn in by it so that a box the size of a cell
+            // does not report the neighbours it only touches.
+            _boxForPolygons = Box(size, 2f * Settings.PolygonRadius);
+            _boxForCircles = Box(size, Settings.PolygonRadius);
             _boxSize = size;
         }
 
-        _probe = _box;
+        _probe = _boxForPolygons;
         _probeTransform = new Transform(center.ToAether(), angleDegrees * PhysicsConvert.DegToRad);
-        _box.ComputeAABB(out var aabb, ref _probeTransform, 0);
+        var half = new AVector2(size.X * 0.5f, size.Y * 0.5f);
+        var reach = MathF.Sqrt(half.X * half.X + half.Y * half.Y);
+        var aabb = new AABB(new AVector2(center.X - reach, center.Y - reach), new AVector2(center.X + reach, center.Y + reach));
         return Overlap(ref aabb, mask, results);
     }
 
@@ -171,7 +181,7 @@ internal sealed class PhysicsQueries
     {
         if (!Accepts(fixture, out var collider)) return true;
         fixture.Body.GetTransform(out var xf);
-        if (Collision.TestOverlap(_probe, 0, fixture.Shape, 0, ref _probeTransform, ref xf)) _colliders.Add(collider);
+        if (Touches(_probe, ref _probeTransform, fixture.Shape, ref xf)) _colliders.Add(collider);
         return true;
     }
 
@@ -186,13 +196,19 @@ internal sealed class PhysicsQueries
         var collider = (Collider2D)fixture.Tag;
         var body = fixture.Body;
         body.GetTransform(out var xf);
-        if (Collision.TestOverlap(_circle, 0, fixture.Shape, 0, ref start, ref xf))
+        if (Touches(_circle, ref start, fixture.Shape, ref xf))
         {
             _hits.Add(new RaycastHit2D(collider, origin, -dir, 0f, 0f));
             return;
         }
 
-        _toi.ProxyA = new DistanceProxy(_circle, 0);
+        if (_circleProxyRadius != _circle.Radius)
+        {
+            _circleProxy = new DistanceProxy(_circle, 0);
+            _circleProxyRadius = _circle.Radius;
+        }
+
+        _toi.ProxyA = _circleProxy;
         _toi.ProxyB = new DistanceProxy(fixture.Shape, 0);
         _toi.SweepA = new Sweep { C0 = origin.ToAether(), C = (origin + dir * distance).ToAether(), A0 = 0f, A = 0f, Alpha0 = 0f, LocalCenter = AVector2.Zero };
         var center = body.WorldCenter;
@@ -216,6 +232,44 @@ internal sealed class PhysicsQueries
         var normal = between.LengthSquared() > 1e-12f ? Vector2.Normalize(between) : -dir;
         var surface = gap.PointB.ToNumerics() + normal * fixture.Shape.Radius;
         _hits.Add(new RaycastHit2D(collider, surface, normal, distance * t, t));
+    }
+
+    /// <summary>
+    /// Whether a probe overlaps a shape, through the contact routines (they allocate nothing). A circle probe is
+    /// drawn in by a polygon's skin so the answer follows the outlines.
+    /// </summary>
+    private bool Touches(Shape probe, ref Transform probeXf, Shape target, ref Transform targetXf)
+    {
+        _manifold = default;
+        switch (probe, target)
+        {
+            case (CircleShape circle, PolygonShape polygon):
+                var radius = circle.Radius;
+                circle.Radius = MathF.Max(radius - Settings.PolygonRadius, 0.0005f);
+                Collision.CollidePolygonAndCircle(ref _manifold, polygon, ref targetXf, circle, ref probeXf);
+                circle.Radius = radius;
+                break;
+            case (CircleShape circle, CircleShape other):
+                Collision.CollideCircles(ref _manifold, circle, ref probeXf, other, ref targetXf);
+                break;
+            case (PolygonShape, PolygonShape polygon):
+                Collision.CollidePolygons(ref _manifold, _probe == _boxForPolygons ? _boxForPolygons! : (PolygonShape)probe, ref probeXf, polygon, ref targetXf);
+                break;
+            case (PolygonShape, CircleShape circle):
+                Collision.CollidePolygonAndCircle(ref _manifold, _probe == _boxForPolygons ? _boxForCircles! : (PolygonShape)probe, ref probeXf, circle, ref targetXf);
+                break;
+            default:
+                return Collision.TestOverlap(probe, 0, target, 0, ref probeXf, ref targetXf);
+        }
+
+        return _manifold.PointCount > 0;
+    }
+
+    private static PolygonShape Box(Vector2 size, float inset)
+    {
+        var hx = MathF.Max(size.X * 0.5f - inset, 0.0005f);
+        var hy = MathF.Max(size.Y * 0.5f - inset, 0.0005f);
+        return new PolygonShape(PolygonTools.CreateRectangle(hx, hy), 1f);
     }
 
     private int CopySorted(Span<RaycastHit2D> results)

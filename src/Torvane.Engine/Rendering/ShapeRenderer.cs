@@ -15,6 +15,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>Size in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>Turn of the shape about its own centre, degrees counter-clockwise, on top of its object's rotation.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
     public Vector2 Offset { get; set; }
 

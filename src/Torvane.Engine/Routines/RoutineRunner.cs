@@ -27,8 +27,10 @@ public static class RoutineRunner
 
     public static void StopAll(Component owner)
     {
-        foreach (var r in _running.ToArray())
+        for (var i = _running.Count - 1; i >= 0; i--)
         {
+            if (i >= _running.Count) continue;
+            var r = _running[i];
             if (r.Owner == owner) r.Stop();
         }
     }

@@ -13,7 +13,8 @@ internal static class FrameRegistry
     private static readonly PhaseList _update = new();
     private static readonly PhaseList _fixedUpdate = new();
     private static readonly PhaseList _lateUpdate = new();
-    private static readonly List<Component> _pendingStart = new();
+    private static List<Component> _pendingStart = new();
+    private static List<Component> _startBatch = new();
 
     [Flags]
     private enum PhaseMask
@@ -46,19 +47,17 @@ internal static class FrameRegistry
     internal static void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var c in batch)
+        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+        var batch = _startBatch;
+        for (var i = 0; i < batch.Count; i++)
         {
-            if (c.Started || c.IsDestroyed) continue;
-            if (!c.EnabledCalled)
-            {
-                continue;
-            }
-
+            var c = batch[i];
+            if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
             c.Started = true;
             c.Start();
         }
+
+        batch.Clear();
     }
 
     internal static void RunUpdate() => _update.Run(static c => c.Update());
@@ -73,6 +72,7 @@ internal static class FrameRegistry
         _fixedUpdate.Clear();
         _lateUpdate.Clear();
         _pendingStart.Clear();
+        _startBatch.Clear();
     }
 
     private static PhaseMask MaskOf(Type type) => _masks.GetOrAdd(type, static t =>

@@ -210,15 +210,20 @@ public sealed class GameObject
     private void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
-        var wasActive = _activeInHierarchy;
-        _activeInHierarchy = false;
-        foreach (var c in _components.ToArray())
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (wasActive) Lifecycle.Disable(c);
+            if (i < children.Count) children[i].GameObject.DestroyNow();
         }
 
-        foreach (var c in _components.ToArray()) Lifecycle.Destroy(c);
+        var wasActive = _activeInHierarchy;
+        _activeInHierarchy = false;
+        if (wasActive)
+        {
+            for (var i = 0; i < _components.Count; i++) Lifecycle.Disable(_components[i]);
+        }
+
+        for (var i = 0; i < _components.Count; i++) Lifecycle.Destroy(_components[i]);
         IsDestroyed = true;
         Scene.RemoveRoot(this);
         Transform.DetachAll();

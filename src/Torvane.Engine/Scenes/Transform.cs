@@ -83,9 +83,9 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("A transform cannot be parented under itself.");
         }
 
-        var world = Position;
-        var worldRotation = Rotation;
-        Parent?._children.Remove(this);
+        var world = worldPositionStays ? Position : default;
+        var worldRotation = worldPositionStays ? Rotation : 0f;
+        Parent?.RemoveChild(this);
         Parent = parent;
         parent?._children.Add(this);
         if (worldPositionStays)
@@ -109,8 +109,21 @@ public sealed class Transform
 
     internal void DetachAll()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    /// <summary>Pooled objects usually leave right after they arrive, so the last child is looked at first.</summary>
+    private void RemoveChild(Transform child)
+    {
+        var last = _children.Count - 1;
+        if (last >= 0 && _children[last] == child)
+        {
+            _children.RemoveAt(last);
+            return;
+        }
+
+        _children.Remove(child);
     }
 
     private static Vector3 Rotate(Vector3 v, float degrees)

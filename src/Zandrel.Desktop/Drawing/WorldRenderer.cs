@@ -136,12 +136,12 @@ internal sealed class WorldRenderer
         var pattern = shape.Material?.Pattern;
         if (pattern is not null && PatternPainter.IsStandalone(pattern))
         {
-            PatternPainter.DrawStandalone(pattern, centre, worldSize * pixelsPerUnit, -t.Rotation, shape.PatternSeed, top.ToRaylib());
+            PatternPainter.DrawStandalone(pattern, centre, worldSize * pixelsPerUnit, -(t.Rotation + shape.Rotation), shape.PatternSeed, top.ToRaylib());
             return;
         }
 
-        ShapePainter.Draw(shape.Shape, centre, worldSize * pixelsPerUnit, -t.Rotation, top.ToRaylib(), bottom?.ToRaylib(), outline, shape.CornerRoundness);
-        if (pattern is not null && MathF.Abs(t.Rotation) < 0.01f)
+        ShapePainter.Draw(shape.Shape, centre, worldSize * pixelsPerUnit, -(t.Rotation + shape.Rotation), top.ToRaylib(), bottom?.ToRaylib(), outline, shape.CornerRoundness);
+        if (pattern is not null && MathF.Abs(t.Rotation + shape.Rotation) < 0.01f)
         {
             var mid = shape.ColorAt(worldCentre.Y);
             PatternPainter.DrawOverlay(pattern, centre, worldSize * pixelsPerUnit, shape.PatternSeed, mid.ToRaylib());

@@ -74,6 +74,23 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(1, World.OverlapCircle(Vector2.Zero, 0.8f, PhysicsLayers.AllLayers, buffer));
     }
 
+    [Fact]
+    public void A_box_the_size_of_a_cell_finds_that_cell_of_a_grid_and_not_the_neighbours_it_touches()
+    {
+        var grid = new BoxCollider2D[3, 3];
+        for (var x = 0; x < 3; x++)
+        {
+            for (var y = 0; y < 3; y++) grid[x, y] = StaticBox(new Vector2(x, -y), Vector2.One);
+        }
+
+        var buffer = new Collider2D[9];
+
+        Assert.Equal(1, World.OverlapBox(new Vector2(1f, -1f), Vector2.One, 0f, PhysicsLayers.AllLayers, buffer));
+        Assert.Same(grid[1, 1], buffer[0]);
+        Assert.Equal(1, World.OverlapCircle(new Vector2(1f, -1f), 0.49f, PhysicsLayers.AllLayers, buffer));
+        Assert.Equal(5, World.OverlapCircle(new Vector2(1f, -1f), 0.55f, PhysicsLayers.AllLayers, buffer));
+    }
+
     private static Collider2D[] Run(string query, int mask)
     {
         var hits = new RaycastHit2D[8];

@@ -19,6 +19,9 @@ public sealed class Block : Component, IPoolable
 {
     public const string TOUGH_TAG = "Tough";
 
+    /// <summary>The size of a decorative visual before its post-processors vary it.</summary>
+    public static readonly System.Numerics.Vector2 VisualSize = new(0.8f, 0.8f);
+
     private readonly BlockTemplate _template;
     private BlockVisual? _blockVisual;
 
@@ -78,9 +81,8 @@ public sealed class Block : Component, IPoolable
 
             VisualRenderer.Enabled = true;
             VisualRenderer.Material = value.Sprite;
-            VisualRenderer.Transform.LocalRotation = 0f;
-            VisualRenderer.Transform.LocalScale = System.Numerics.Vector3.One;
-            VisualRenderer.Size = new System.Numerics.Vector2(0.8f, 0.8f);
+            VisualRenderer.Rotation = 0f;
+            VisualRenderer.Size = VisualSize;
             foreach (var p in value.PostProcessors) p.Apply(this, VisualRenderer);
         }
     }
@@ -168,8 +170,11 @@ public sealed class Block : Component, IPoolable
         DamageApplied.RemoveAllListeners();
         BlockDestroyed.RemoveAllListeners();
         BlockRemoved.RemoveAllListeners();
-        foreach (var behaviour in GameObject.GetComponents<BlockBehaviour>().ToArray()) GameObject.Destroy(behaviour);
-        foreach (var destroyWith in GameObject.GetComponents<DestroyWith>().ToArray()) GameObject.Destroy(destroyWith);
+        var components = GameObject.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is BlockBehaviour or DestroyWith) GameObject.Destroy(components[i]);
+        }
     }
 
     /// <summary>

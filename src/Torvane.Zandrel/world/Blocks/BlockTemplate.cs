@@ -38,11 +38,9 @@ public sealed class BlockTemplate
         graphics.Size = new Vector2(1.02f, 1.02f);
         graphics.Material = Material;
 
-        var visual = new GameObject("Visual");
-        visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
-        visual.Transform.LocalPosition = new Vector3(0, 0, -0.05f);
-        var visualRenderer = visual.AddComponent<ShapeRenderer>();
-        visualRenderer.Size = new Vector2(0.8f, 0.8f);
+        // The decoration is a second renderer on the block itself: no extra object to pool.
+        var visualRenderer = obj.AddComponent<ShapeRenderer>();
+        visualRenderer.Size = Block.VisualSize;
         visualRenderer.Enabled = false;
         visualRenderer.SortingOrder = 1;
 

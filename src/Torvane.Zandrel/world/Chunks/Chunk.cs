@@ -26,6 +26,7 @@ public sealed class Chunk
     public const int KeysPerChunk = 3;
 
     private readonly MaterialPropertyBlock _propertyBlock = new();
+    private readonly List<Block> _range = new();
     private Block?[] _blocks = Array.Empty<Block?>();
     private StageInstance? _stageInstance;
 
@@ -195,13 +196,14 @@ public sealed class Chunk
                 if (!TryCreateMultiBlockTreasureInstance(treasure, block.Position, index, used, out instance!)) continue;
                 var o = treasure.Size * 0.5f - 0.5f;
                 instance.Transform.LocalPosition += new Vector3(o, -o, 0);
-                foreach (var b in GetBlocksInRange(x + treasure.Size / 2, y + treasure.Size / 2, treasure.Size + 2, treasure.Size + 2))
-                    AttachMask(b, instance);
+                GetBlocksInRange(x + treasure.Size / 2, y + treasure.Size / 2, treasure.Size + 2, treasure.Size + 2, _range);
+                foreach (var b in _range) AttachMask(b, instance);
             }
             else
             {
                 instance = CreateTreasureInstance(treasure, block);
-                foreach (var b in GetBlocksInRange(x, y, 1, 3)) AttachMask(b, instance);
+                GetBlocksInRange(x, y, 1, 3, _range);
+                foreach (var b in _range) AttachMask(b, instance);
             }
 
             instance.WillDestroyRemoveFromParentObjects = true;
@@ -218,11 +220,13 @@ public sealed class Chunk
         foreach (var block in _blocks)
         {
             if (block is null) continue;
+            // Blocks sit one unit apart on the grid, so cell distance is world distance.
             var near = false;
-            var p = block.Transform.Position;
+            var p = block.Position;
             foreach (var d in decorated)
             {
-                if (Vector3.Distance(d.Transform.Position, p) < 3.0f)
+                float dx = d.Position.X - p.X, dy = d.Position.Y - p.Y;
+                if (dx * dx + dy * dy < 9.0f)
                 {
                     near = true;
                     break;

@@ -11,5 +11,5 @@ public sealed class RotatorPostProcessor(Vector2 randomBetween) : IBlockVisualPo
     public Vector2 RandomBetween { get; } = randomBetween;
 
     public void Apply(Block block, ShapeRenderer visualRenderer) =>
-        visualRenderer.Transform.LocalRotation = GlobalRandom.Range(RandomBetween.X, RandomBetween.Y);
+        visualRenderer.Rotation = GlobalRandom.Range(RandomBetween.X, RandomBetween.Y);
 }

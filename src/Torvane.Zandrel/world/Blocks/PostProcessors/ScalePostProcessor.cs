@@ -13,6 +13,7 @@ public sealed class ScalePostProcessor(Vector2 randomScaleRange) : IBlockVisualP
     public void Apply(Block block, ShapeRenderer visualRenderer)
     {
         var s = GlobalRandom.Range(RandomScaleRange.X, RandomScaleRange.Y);
-        visualRenderer.Transform.LocalScale = new Vector3(s, s, s);
+        var size = visualRenderer.Size;
+        visualRenderer.Size = new Vector2(MathF.CopySign(Block.VisualSize.X * s, size.X), MathF.CopySign(Block.VisualSize.Y * s, size.Y));
     }
 }

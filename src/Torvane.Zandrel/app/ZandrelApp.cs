@@ -2,12 +2,14 @@ using Torvane.Engine;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Logging;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Timing;
 using Torvane.Zandrel.Analytics;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Utility;
+using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.App;
 
@@ -143,6 +145,7 @@ public sealed class ZandrelApp : IDisposable
     {
         DVR.Reset();
         Torvane.Core.UIObjectReference.ResetAll();
+        BlockColliderSeeker.ResetAll();
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
         Yazo.YazoRuntime.Reset();
@@ -153,6 +156,8 @@ public sealed class ZandrelApp : IDisposable
 
     private void Boot()
     {
+        WorldLayers.EnsureRegistered();
+        PhysicsWorld.Current.Attach(_loop);
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);

@@ -1,4 +1,5 @@
 using Torvane.Engine.Geometry;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -25,11 +26,12 @@ public sealed class Block : Component, IPoolable
     private readonly BlockTemplate _template;
     private BlockVisual? _blockVisual;
 
-    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer)
+    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer, BoxCollider2D collider)
     {
         _template = template;
         Graphics = graphics;
         VisualRenderer = visualRenderer;
+        Collider = collider;
         Toughness = template.Toughness;
     }
 
@@ -52,6 +54,9 @@ public sealed class Block : Component, IPoolable
     public TreasureInstance? TreasureInstance { get; set; }
 
     public ShapeRenderer Graphics { get; }
+
+    /// <summary>Switched on only while a moving body is near (see ChunkColliderField).</summary>
+    public BoxCollider2D Collider { get; }
 
     public int PositionIndex { get; set; }
 
@@ -160,6 +165,7 @@ public sealed class Block : Component, IPoolable
     public void OnReleased()
     {
         Unbreakable = false;
+        Collider.Enabled = false;
         Toughness = _template.Toughness;
         Graphics.Material = _template.Material;
         GameObject.Tag = "Untagged";

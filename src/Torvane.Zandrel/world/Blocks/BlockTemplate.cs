@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -44,7 +45,14 @@ public sealed class BlockTemplate
         visualRenderer.Enabled = false;
         visualRenderer.SortingOrder = 1;
 
-        var block = obj.AddComponent(new Block(this, graphics, visualRenderer));
+        // Blocks are solid only near a moving body (see ChunkColliderField); the collider starts switched off.
+        WorldLayers.EnsureRegistered();
+        obj.Layer = WorldLayers.Block;
+        var collider = obj.AddComponent<BoxCollider2D>();
+        collider.Size = Vector2.One;
+        collider.Enabled = false;
+
+        obj.AddComponent(new Block(this, graphics, visualRenderer, collider));
         return obj;
     }
 }

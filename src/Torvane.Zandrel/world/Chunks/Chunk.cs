@@ -74,6 +74,20 @@ public sealed class Chunk
         return x >= 0 && y >= 0 && x < Width && y < Height;
     }
 
+    /// <summary>The cell nearest a world point, when the point lies within <paramref name="margin"/> cells of the grid.</summary>
+    public bool TryGetNearestCell(System.Numerics.Vector3 world, out int x, out int y, int margin)
+    {
+        x = y = -1;
+        if (Container is null || Width == 0) return false;
+        var local = Container.Transform.InverseTransformPoint(world);
+        var fx = (int)MathF.Floor(local.X + 0.5f);
+        var fy = (int)MathF.Floor(-local.Y + 0.5f);
+        if (fx < -margin || fy < -margin || fx >= Width + margin || fy >= Height + margin) return false;
+        x = Math.Clamp(fx, 0, Width - 1);
+        y = Math.Clamp(fy, 0, Height - 1);
+        return true;
+    }
+
     /// <summary>The distinct blocks of the cells x + i, y + j for i in ⌈−w/2⌉..⌈w/2⌉−1 (and j likewise), column by column.</summary>
     public List<Block> GetBlocksInRange(int x, int y, int w, int h)
     {
@@ -320,6 +334,7 @@ public sealed class Chunk
         var guard = new GameObject("CollectableObstacle");
         guard.Transform.SetParent(obstacle.Transform.Parent, worldPositionStays: false);
         guard.Transform.Position = obstacle.Transform.Position;
+        WorldLayers.EnsureRegistered();
         guard.Layer = WorldLayers.CollectableObstacle;
         WorldColliders.AddBox(guard, new Vector2(13, 1), Vector2.Zero);
         Obstacle = obstacle;

@@ -17,6 +17,7 @@ public sealed class ChunkContainer : Component
         var obj = new GameObject("Chunk");
         var container = obj.AddComponent<ChunkContainer>();
         container.Chunk = chunk;
+        obj.AddComponent<ChunkColliderField>().Chunk = chunk;
         return container;
     }
 

@@ -36,6 +36,8 @@ public sealed class StageObstacleTemplate
             dot.SortingOrder = 6;
         }
 
+        // Solid until the stage below is unlocked.
+        WorldColliders.AddBox(obj, new Vector2(Width, 1f), Vector2.Zero);
         return obj.AddComponent<StageObstacle>();
     }
 }

@@ -31,11 +31,19 @@ public sealed class PlatformTemplate
         var platform = root.AddComponent<Platform>();
         platform.Height = Height;
 
-        var slab = Child(root, "Ground", new Vector3(0, SlabThickness * 0.5f, 0.1f));
+        // The surface is at the stage origin: over the chunk the top-row blocks are the ground, to either
+        // side a solid slab. The slab is drawn behind the blocks, so only its ends show.
+        var slab = Child(root, "Ground", new Vector3(0, -SlabThickness * 0.5f, 0.1f));
         var slabShape = slab.AddComponent<ShapeRenderer>();
         slabShape.Size = new Vector2(Width, SlabThickness);
         slabShape.Color = Palette.PlatformTop;
         slabShape.BottomColor = Palette.PlatformBody;
+        var side = (Width - Columns) * 0.5f;
+        foreach (var sign in new[] { -1f, 1f })
+        {
+            var ledge = Child(root, sign < 0 ? "LeftLedge" : "RightLedge", new Vector3(sign * (Columns * 0.5f + side * 0.5f), -SlabThickness * 0.5f, 0));
+            WorldColliders.AddBox(ledge, new Vector2(side, SlabThickness), Vector2.Zero);
+        }
 
         var entries = new List<BuildingEntry>();
         foreach (var design in Buildings) entries.Add(new BuildingEntry(design.Name, BuildBuilding(root, design).Transform));
@@ -43,7 +51,9 @@ public sealed class PlatformTemplate
 
         if (HasUpCollider)
         {
-            var up = Child(root, "UpCollider", new Vector3(0, SlabThickness, 0));
+            // A lid over the platform keeps the drill in the current stage; the lower stage's lid is off so the drill can drop in.
+            var up = Child(root, "UpCollider", new Vector3(0, Height + 0.5f, 0));
+            WorldColliders.AddBox(up, new Vector2(Width, 1f), Vector2.Zero);
             platform.UpCollider = up;
         }
 
@@ -66,7 +76,7 @@ public sealed class PlatformTemplate
 
     private GameObject BuildBuilding(GameObject root, BuildingDesign design)
     {
-        var building = Child(root, design.Name, new Vector3(design.X, SlabThickness, 0.05f));
+        var building = Child(root, design.Name, new Vector3(design.X, 0f, 0.05f));
         var wall = Child(building, "Wall", new Vector3(0, design.Height * 0.5f, 0));
         var wallShape = wall.AddComponent<ShapeRenderer>();
         wallShape.Shape = ShapeKind.RoundedRectangle;

@@ -41,6 +41,8 @@ public sealed class GameContentTests : IDisposable
         { "bonus interval 0", "world.json", new[] { "content/world.json", "bonusByLevel" } },
         { "unknown hint text", "loading.json", new[] { "content/loading.json", "hints[0]", "no.such.text" } },
         { "unknown cost table", "stages/meadow.json", new[] { "content/stages/meadow.json", "stageCost", "free-lunch" } },
+        { "no gas station", "stages/meadow.json", new[] { "content/stages/meadow.json", "platform.buildings", "meadow", "\"Fuel\"" } },
+        { "unknown treasure set", "stages/meadow.json", new[] { "content/stages/meadow.json", "treasureSet", "glitter" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -55,6 +57,8 @@ public sealed class GameContentTests : IDisposable
             case "bonus interval 0": node["bonusByLevel"] = 0; break;
             case "unknown hint text": node["hints"]![0] = "no.such.text"; break;
             case "unknown cost table": node["stageCost"] = "free-lunch"; break;
+            case "no gas station": node["platform"]!["buildings"]![0]!["name"] = "Bakery"; break;
+            case "unknown treasure set": node["treasureSet"] = "glitter"; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
     }

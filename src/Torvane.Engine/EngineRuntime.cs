@@ -1,3 +1,4 @@
+using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Physics;
@@ -7,6 +8,7 @@ using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Timing;
+using Torvane.Engine.Tweening;
 
 namespace Torvane.Engine;
 
@@ -16,6 +18,7 @@ public static class EngineRuntime
     public static void Reset()
     {
         RoutineRunner.Reset();
+        TweenRunner.Reset();
         ObjectPool.Reset();
         SceneManager.Reset();
         PhysicsWorld.Reset();
@@ -25,6 +28,7 @@ public static class EngineRuntime
         AppLifecycle.Reset();
         Localization.Reset();
         Screen.Reset();
+        InputState.Reset();
         Settings.Reset();
     }
 }

@@ -36,7 +36,7 @@ public static class Program
         catch (StartupException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return e.ExitCode;
         }
 
         using (app)

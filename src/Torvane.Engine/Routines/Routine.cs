@@ -115,6 +115,10 @@ public sealed class Routine
                 var realUntil = Clock.UnscaledTime + r.Seconds;
                 _waitCondition = () => Clock.UnscaledTime >= realUntil;
                 return true;
+            case WaitForFixedStep:
+                var step = Clock.FixedStepCount;
+                _waitCondition = () => Clock.FixedStepCount > step;
+                return true;
             case WaitForEndOfFrame:
                 _waitEndOfFrame = true;
                 return true;

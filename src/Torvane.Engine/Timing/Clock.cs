@@ -24,6 +24,9 @@ public static class Clock
 
     public static long FrameCount { get; private set; }
 
+    /// <summary>Physics steps run so far.</summary>
+    public static long FixedStepCount { get; private set; }
+
     /// <summary>The frame rate the host aims for; 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
@@ -44,7 +47,11 @@ public static class Clock
         FrameCount++;
     }
 
-    internal static void EnterFixedStep(bool inside) => InFixedStep = inside;
+    internal static void EnterFixedStep(bool inside)
+    {
+        InFixedStep = inside;
+        if (!inside) FixedStepCount++;
+    }
 
     public static void Reset()
     {
@@ -53,6 +60,7 @@ public static class Clock
         DeltaTime = 0;
         UnscaledDeltaTime = 0;
         FrameCount = 0;
+        FixedStepCount = 0;
         _timeScale = 1f;
         FixedDeltaTime = DefaultFixedDeltaTime;
         TargetFrameRate = -1;

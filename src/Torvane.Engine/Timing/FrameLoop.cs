@@ -1,11 +1,14 @@
+using Torvane.Engine.Input;
 using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Tweening;
 
 namespace Torvane.Engine.Timing;
 
 /// <summary>
-/// One frame of the engine: clocks, pending scene loads, component starts, fixed physics steps,
-/// per-frame updates and routines, late updates, then end-of-frame routines.
+/// One frame of the engine: clocks, input (the host feeds it before the frame; the pointer is routed to
+/// buttons or the on-screen stick here), pending scene loads, component starts, fixed physics steps,
+/// per-frame updates, tweens and routines, late updates, then end-of-frame routines.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -18,7 +21,7 @@ public sealed class FrameLoop
     /// <summary>Runs after a fixed step has finished, for work that must not happen inside the step.</summary>
     public event Action? AfterPhysicsStep;
 
-    /// <summary>Runs first in a frame, before any component (input is read here).</summary>
+    /// <summary>Runs first in a frame, before any component (scripted input is applied here).</summary>
     public event Action? BeforeFrame;
 
     public void Tick(float realDelta)
@@ -26,6 +29,7 @@ public sealed class FrameLoop
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         Clock.BeginFrame(realDelta);
         BeforeFrame?.Invoke();
+        InputState.RoutePointer();
         SceneManager.Tick();
         FrameRegistry.RunStarts();
 
@@ -53,8 +57,10 @@ public sealed class FrameLoop
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
 
         FrameRegistry.RunUpdate();
+        TweenRunner.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RoutineRunner.ResumeFrame();
         FrameRegistry.RunLateUpdate();
         RoutineRunner.ResumeEndOfFrame();
+        InputState.EndFrame();
     }
 }

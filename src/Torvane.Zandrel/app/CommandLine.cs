@@ -18,6 +18,8 @@ public static class CommandLine
         "  --channel NAME      the distribution channel the publisher services report (default: def)",
         "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails (default: fill)",
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
+        "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME,",
+        "                      focus lost|gained, pause, resume); FRAME counts game-scene frames like --frames",
         "  --help              show this text");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -25,6 +27,7 @@ public static class CommandLine
         string? dataDir = null;
         string? screenshot = null;
         string? state = null;
+        string? input = null;
         int? frames = null;
         var headless = false;
         var channel = CommandLineOptions.DefaultChannel;
@@ -54,6 +57,10 @@ public static class CommandLine
                 case "--state":
                     if (!TryValue(args, ref i, out var st)) return Missing(arg, "FILE");
                     state = st;
+                    break;
+                case "--input":
+                    if (!TryValue(args, ref i, out var inputFile)) return Missing(arg, "FILE");
+                    input = inputFile;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var n)) return Missing(arg, "N");
@@ -101,6 +108,7 @@ public static class CommandLine
             Frames = frames,
             ScreenshotPath = screenshot,
             StatePath = state,
+            InputPath = input,
             Sets = sets,
             Channel = channel,
             Ads = ads,

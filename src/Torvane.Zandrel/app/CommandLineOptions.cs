@@ -15,6 +15,9 @@ public sealed class CommandLineOptions
 
     public string? StatePath { get; init; }
 
+    /// <summary>An input script to play, as given on the command line (it names the file in error lines).</summary>
+    public string? InputPath { get; init; }
+
     public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
 
     /// <summary>The distribution channel the publisher services report.</summary>

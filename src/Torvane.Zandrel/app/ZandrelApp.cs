@@ -51,6 +51,7 @@ public sealed class ZandrelApp : IDisposable
 
     public static ZandrelApp Start(CommandLineOptions options, string contentDirectory)
     {
+        var script = LoadInputScript(options);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -99,6 +100,7 @@ public sealed class ZandrelApp : IDisposable
         app._owned.Add(logSink);
         app._owned.Add(store);
         app.Boot();
+        if (script is not null) app.PlayInput(script);
         return app;
     }
 
@@ -141,6 +143,30 @@ public sealed class ZandrelApp : IDisposable
         Settings.Reset();
     }
 
+    /// <summary>Read before anything else, so a bad script stops start-up before the data folder is touched.</summary>
+    private static InputScript? LoadInputScript(CommandLineOptions options)
+    {
+        if (options.InputPath is not { } path) return null;
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException ex)
+        {
+            throw new StartupException(ex.Message, ex, exitCode: 2);
+        }
+    }
+
+    /// <summary>Scripted input runs at the start of each frame the game scene is up, counted like <see cref="GameFrames"/>.</summary>
+    private void PlayInput(InputScript script)
+    {
+        var player = new InputScriptPlayer(script);
+        _loop.BeforeFrame += () =>
+        {
+            if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) player.Step(GameFrames);
+        };
+    }
+
     private static void ResetGameStatics()
     {
         DVR.Reset();
@@ -158,6 +184,7 @@ public sealed class ZandrelApp : IDisposable
     {
         WorldLayers.EnsureRegistered();
         PhysicsWorld.Current.Attach(_loop);
+        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content);
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);

@@ -63,6 +63,12 @@ internal sealed class IconPainter
                 Star(c, r, colour);
                 break;
             default:
+                if (PatternPainter.Knows(icon))
+                {
+                    PatternPainter.DrawStandalone(icon, c, new Vector2(side, side), 0f, 0, colour);
+                    break;
+                }
+
                 if (_reported.Add(icon)) Console.Error.WriteLine($"zandrel: no drawing for icon '{icon}'.");
                 break;
         }

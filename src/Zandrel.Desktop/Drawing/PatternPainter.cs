@@ -12,6 +12,9 @@ internal static class PatternPainter
 {
     public static bool IsStandalone(string pattern) => pattern is not ("earth" or "rock");
 
+    /// <summary>The pictures the interface can use as icons too.</summary>
+    public static bool Knows(string pattern) => pattern is "gem" or "geode" or "nugget" or "can" or "bot" or "key" or "coin" or "drill";
+
     /// <summary>Detail over a filled tile whose top-left corner and size are given.</summary>
     public static void DrawOverlay(string pattern, Vector2 centre, Vector2 size, int seed, Color baseColour)
     {
@@ -129,6 +132,16 @@ internal static class PatternPainter
                 break;
             case "key":
                 Key(c, r, colour);
+                break;
+            case "coin":
+                Raylib.DrawCircleV(c, r * 0.9f, Shade(colour, 0.75f));
+                Raylib.DrawCircleV(c, r * 0.72f, colour);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - r * 0.1f, c.Y - r * 0.4f, r * 0.2f, r * 0.8f), Shade(colour, 0.75f));
+                Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, -r * 0.35f), MathF.Max(1f, r * 0.12f), new Color(255, 255, 240, 220));
+                break;
+            case "drill":
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.8f, c.Y - r * 0.45f, r * 1.1f, r * 0.8f), 0.4f, 6, colour);
+                Tri(new Vector2(c.X + r * 0.3f, c.Y - r * 0.4f), new Vector2(c.X + r * 0.3f, c.Y + r * 0.3f), new Vector2(c.X + r * 0.95f, c.Y - r * 0.05f), new Color((byte)200, (byte)208, (byte)218, colour.A));
                 break;
             default:
                 Raylib.DrawRectangleRec(new Rectangle(c.X - w * 0.5f, c.Y - h * 0.5f, w, h), colour);

@@ -6,7 +6,7 @@ using Zandrel.Desktop.Input;
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
-/// Runs the game in a window: each frame it passes window and pointer events to the engine, ticks the
+/// Runs the game in a window: each frame it passes window events and the mouse, keyboard and gamepad to the engine, ticks the
 /// game and draws the scene. Closing the window, or the game asking to quit, ends the run through the
 /// game's normal quit path; a screenshot of the last frame is written first when one was asked for.
 /// </summary>
@@ -49,7 +49,7 @@ internal static class WindowHost
     {
         using var drawer = new FrameDrawer(contentDirectory);
         var window = new WindowStateWatcher();
-        var pointer = new PointerInput();
+        var input = new DeviceInput();
         while (true)
         {
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
@@ -58,7 +58,7 @@ internal static class WindowHost
             {
                 window.Poll();
                 Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                pointer.Poll();
+                input.Poll();
                 app.Tick(Math.Min(Raylib.GetFrameTime(), LongestFrame));
             }
 

@@ -4,6 +4,7 @@ using Torvane.Zandrel.Config;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 using static Torvane.Zandrel.UI.UiBuilder;
@@ -57,13 +58,22 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         var framing = cameraObject.AddComponent<StageCameraFraming>();
         framing.Rig = rig;
         framing.Generator = generator;
+        var follow = cameraObject.AddComponent<CameraController>();
+        follow.Rig = rig;
+        follow.Framing = framing;
+        follow.WorldGenerator = generator;
         yield return 0.7f;
 
-        BuildHud(content);
+        var hud = BuildHud(content);
+        var spawner = systems.AddComponent<DrillSpawner>();
+        spawner.Content = content;
+        spawner.Generator = generator;
+        spawner.HudCanvas = hud;
+        spawner.CameraController = follow;
         yield return 1f;
     }
 
-    private static void BuildHud(GameContent content)
+    private static GameObject BuildHud(GameContent content)
     {
         var canvas = Canvas("HudCanvas", sortOrder: 10);
         var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), new Rgba(20, 14, 10, 170));
@@ -72,5 +82,6 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         stageLabel.StageIndex = content.Entries.Int("stageIndex");
         stageLabel.Table = content.Loading.Table;
         stageLabel.Label = label;
+        return canvas;
     }
 }

@@ -31,10 +31,29 @@ public class TreasureInstance : Component
         Collected?.Invoke(this);
     }
 
-    /// <summary>Takes the treasure out of the world; the flight to the HUD hooks in here.</summary>
+    /// <summary>Flies the treasure to the HUD: one gem as itself, a treasure worth more as that many gems.</summary>
     public virtual void ApplyTreasureAnimation()
     {
         Enabled = false;
+        var target = new System.Numerics.Vector2(Treasure.AnimationTargetPosition.X, Treasure.AnimationTargetPosition.Y);
+        if (AnimationObject is not null && !AnimationObject.IsDestroyed)
+        {
+            if (Treasure.Value < 2)
+            {
+                Fly(AnimationObject, target, System.Numerics.Vector3.Zero, 0f);
+            }
+            else
+            {
+                for (var i = 0; i < Treasure.Value; i++)
+                {
+                    var angle = Engine.Randomness.GlobalRandom.Range(0f, MathF.PI * 2f);
+                    var radius = 2f * MathF.Sqrt(Engine.Randomness.GlobalRandom.Value);
+                    var clone = CloneVisual(AnimationObject);
+                    Fly(clone, target, new System.Numerics.Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0), 0.2f);
+                }
+            }
+        }
+
         foreach (var obj in _removeFromParent)
         {
             if (WillDestroyRemoveFromParentObjects) GameObject.Destroy(obj);
@@ -42,5 +61,29 @@ public class TreasureInstance : Component
         }
 
         GameObject.Destroy(GameObject);
+    }
+
+    private static void Fly(GameObject obj, System.Numerics.Vector2 target, System.Numerics.Vector3 push, float pushDuration)
+    {
+        obj.Transform.SetParent(null, worldPositionStays: true);
+        obj.Transform.LocalScale = System.Numerics.Vector3.One;
+        var fly = obj.AddComponent<UI.FlyToScreenPoint>();
+        fly.Target = target;
+        fly.Push = push;
+        fly.PushDuration = pushDuration;
+    }
+
+    private static GameObject CloneVisual(GameObject source)
+    {
+        var clone = new GameObject(source.Name);
+        clone.Transform.Position = source.Transform.Position;
+        var from = source.GetComponent<Engine.Rendering.ShapeRenderer>();
+        if (from is null) return clone;
+        var shape = clone.AddComponent<Engine.Rendering.ShapeRenderer>();
+        shape.Material = from.Material;
+        shape.Size = from.Size;
+        shape.Color = from.Color;
+        shape.SortingOrder = from.SortingOrder;
+        return clone;
     }
 }

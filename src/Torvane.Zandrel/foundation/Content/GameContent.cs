@@ -35,6 +35,11 @@ public sealed class GameContent
 
     public required KeyGainedEventChannel KeyGainedEventChannel { get; init; }
 
+    public required DrillDesign Drill { get; init; }
+
+    /// <summary>Gold paid for one exchanged treasure unit, by stage index.</summary>
+    public required CostData ExchangePrice { get; init; }
+
     public required ResourceAnimationEventChannel ResourceAnimationEventChannel { get; init; }
 
     public required IReadOnlyList<StringTable> StringTables { get; init; }
@@ -134,6 +139,8 @@ public sealed class GameContent
             Visuals = visuals,
             KeyGainedEventChannel = keyChannel,
             ResourceAnimationEventChannel = resourceChannel,
+            Drill = DrillDesign.Load(files.Open("drill.json")),
+            ExchangePrice = costs.TryGetValue("exchange-price", out var price) ? price : throw new ContentException("content/costs.json", "tables.exchange-price", "is missing"),
         };
     }
 

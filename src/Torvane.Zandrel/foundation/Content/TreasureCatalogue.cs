@@ -29,6 +29,7 @@ public sealed class TreasureCatalogue
                 Size = size,
                 Health = node.Optional("health")?.Int(1) ?? 1,
                 UseSizeAsScale = node.Optional("useSizeAsScale")?.Bool() ?? false,
+                AnimationTargetPosition = node.Optional("animationTarget") is { } target ? new System.Numerics.Vector3(target.Vector2(), 0) : new System.Numerics.Vector3(0.62f, 0.033f, 0),
                 ValueData = costs.TryGetValue(costName, out var c) ? c : throw valueData.Fail($"names cost table '{costName}', which costs.json does not have"),
                 InstanceTemplate = new TreasureInstanceTemplate
                 {

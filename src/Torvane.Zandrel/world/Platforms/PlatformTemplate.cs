@@ -24,6 +24,9 @@ public sealed class PlatformTemplate
 
     public string StringTable { get; init; } = "Main";
 
+    /// <summary>Set by the game once content is loaded: fits buildings with their areas.</summary>
+    public static IBuildingFitter? Fitter { get; set; }
+
     public Platform Instantiate(Transform parent)
     {
         var root = new GameObject("Platform");
@@ -46,8 +49,16 @@ public sealed class PlatformTemplate
         }
 
         var entries = new List<BuildingEntry>();
-        foreach (var design in Buildings) entries.Add(new BuildingEntry(design.Name, BuildBuilding(root, design).Transform));
+        var built = new List<(BuildingDesign, GameObject)>();
+        foreach (var design in Buildings)
+        {
+            var building = BuildBuilding(root, design);
+            built.Add((design, building));
+            entries.Add(new BuildingEntry(design.Name, building.Transform));
+        }
+
         platform.Buildings = new BuildingList(entries);
+        foreach (var (design, building) in built) Fitter?.Fit(design, building, platform);
 
         if (HasUpCollider)
         {

@@ -1,13 +1,13 @@
 using Torvane.Engine.Scenes;
-using Torvane.Engine.UI;
 
-namespace Zandrel.Desktop.Drawing;
+namespace Torvane.Engine.UI;
 
 /// <summary>
 /// Lists the visible interface objects in the order they are drawn: canvases by sort order, each
 /// canvas's tree depth first in child order, parents before children, inactive branches left out.
+/// The host draws in this order and presses find buttons in the reverse of it, so what is drawn on top is hit first.
 /// </summary>
-internal static class UiTree
+public static class UiTree
 {
     public static void Collect(List<UiNode> into)
     {

@@ -1,17 +1,22 @@
 using System.Numerics;
-using Torvane.Engine.UI;
-using Zandrel.Desktop.Drawing;
 
-namespace Zandrel.Desktop.Input;
+namespace Torvane.Engine.UI;
 
-/// <summary>Finds the topmost interactable button under a point given in screen pixels.</summary>
-internal sealed class ButtonHitTester
+/// <summary>Finds the topmost interactable button under a point given in screen pixels: plain geometry over the interface tree.</summary>
+public sealed class ButtonHitTester
 {
     private readonly List<UiNode> _nodes = new();
 
     public UIButton? Find(Vector2 pixel)
     {
         UiTree.Collect(_nodes);
+        var found = TopmostAt(pixel);
+        _nodes.Clear();
+        return found;
+    }
+
+    private UIButton? TopmostAt(Vector2 pixel)
+    {
         for (var i = _nodes.Count - 1; i >= 0; i--)
         {
             var node = _nodes[i];

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Torvane.Engine.UI;
+
+namespace Torvane.Engine.Input;
+
+/// <summary>
+/// What the player is doing this frame. The host feeds it once a frame before ticking the frame loop (keys by name,
+/// the pointer in screen pixels, the gamepad's left stick); the frame loop then routes the pointer — a press on an
+/// interface button holds that button and clicks it on release over it, any other press goes to the
+/// <see cref="OnScreenStick"/> — and the game reads the result. "Pressed" and "released" mean since the last frame.
+/// </summary>
+public static class InputState
+{
+    /// <summary>Gamepad stick deflections shorter than this count as rest.</summary>
+    public const float GamepadDeadZone = 0.15f;
+
+    private static readonly Dictionary<string, KeyState> _keys = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ButtonHitTester _hitTester = new();
+    private static Vector2 _gamepad;
+    private static Vector2? _scripted;
+    private static bool _pointerDown;
+    private static bool _pointerWasDown;
+
+    /// <summary>The on-screen stick; the game shows it with its own widgets.</summary>
+    public static OnScreenStick OnScreenStick { get; } = new();
+
+    // ---- fed by the host --------------------------------------------------------------------------------
+
+    /// <summary>Whether a key is held on the device.</summary>
+    public static void SetKey(string name, bool down) => Key(name).Held = down;
+
+    /// <summary>Holds a key down for this frame only (scripted input).</summary>
+    public static void PressKey(string name) => Key(name).PressedOnce = true;
+
+    /// <summary>The pointer in screen pixels (y down) and whether its button is down.</summary>
+    public static void SetPointer(float x, float y, bool down)
+    {
+        PointerPosition = new Vector2(Finite(x), Finite(y));
+        _pointerDown = down;
+    }
+
+    /// <summary>The gamepad's left stick, x right and y up; longer than 1 is shortened to 1.</summary>
+    public static void SetGamepadStick(float x, float y) => _gamepad = ClampLength(new Vector2(Finite(x), Finite(y)));
+
+    /// <summary>A scripted stick overrides every device until cleared.</summary>
+    public static void SetScriptedStick(Vector2 value) => _scripted = ClampLength(new Vector2(Finite(value.X), Finite(value.Y)));
+
+    public static void ClearScriptedStick() => _scripted = null;
+
+    // ---- read by the game -------------------------------------------------------------------------------
+
+    public static bool IsKeyDown(string name) => _keys.TryGetValue(name, out var k) && k.IsDown;
+
+    public static bool WasKeyPressed(string name) => _keys.TryGetValue(name, out var k) && k.IsDown && !k.WasDown;
+
+    public static bool WasKeyReleased(string name) => _keys.TryGetValue(name, out var k) && !k.IsDown && k.WasDown;
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public static bool BackPressed => WasKeyPressed(KeyNames.Escape);
+
+    public static Vector2 PointerPosition { get; private set; }
+
+    public static bool PointerDown => _pointerDown;
+
+    public static bool PointerPressed => _pointerDown && !_pointerWasDown;
+
+    public static bool PointerReleased => !_pointerDown && _pointerWasDown;
+
+    /// <summary>The button the pointer is holding, if its press landed on one.</summary>
+    public static UIButton? HeldButton { get; private set; }
+
+    /// <summary>Arrows and WASD as one stick: each direction ±1, diagonals shortened to length 1.</summary>
+    public static Vector2 KeyboardStick
+    {
+        get
+        {
+            var x = Axis(KeyNames.Right, KeyNames.D) - Axis(KeyNames.Left, KeyNames.A);
+            var y = Axis(KeyNames.Up, KeyNames.W) - Axis(KeyNames.Down, KeyNames.S);
+            return ClampLength(new Vector2(x, y));
+        }
+    }
+
+    /// <summary>The gamepad's left stick with its dead zone taken out and the rest stretched back to 0..1.</summary>
+    public static Vector2 GamepadStick
+    {
+        get
+        {
+            var length = _gamepad.Length();
+            if (length <= GamepadDeadZone) return Vector2.Zero;
+            var scaled = Math.Min(1f, (length - GamepadDeadZone) / (1f - GamepadDeadZone));
+            return _gamepad * (scaled / length);
+        }
+    }
+
+    public static Vector2? ScriptedStick => _scripted;
+
+    /// <summary>The steering vector (length at most 1, y up): the scripted stick while set, else the longest of on-screen stick, keyboard and gamepad.</summary>
+    public static Vector2 Stick
+    {
+        get
+        {
+            if (_scripted is { } scripted) return scripted;
+            var best = OnScreenStick.Value;
+            var keys = KeyboardStick;
+            if (keys.LengthSquared() > best.LengthSquared()) best = keys;
+            var pad = GamepadStick;
+            if (pad.LengthSquared() > best.LengthSquared()) best = pad;
+            return best;
+        }
+    }
+
+    // ---- driven by the frame loop -----------------------------------------------------------------------
+
+    /// <summary>Routes this frame's pointer to the interface buttons or the on-screen stick.</summary>
+    internal static void RoutePointer()
+    {
+        if (HeldButton is { } held && (held.IsDestroyed || !held.IsActiveAndEnabled)) LetGoOfButton();
+
+        if (PointerPressed)
+        {
+            LetGoOfButton();
+            var button = _hitTester.Find(PointerPosition);
+            if (button is not null)
+            {
+                HeldButton = button;
+                button.SetPressed(true);
+            }
+            else
+            {
+                OnScreenStick.Press(PointerPosition);
+            }
+        }
+        else if (_pointerDown)
+        {
+            OnScreenStick.Drag(PointerPosition);
+        }
+
+        if (!PointerReleased) return;
+        OnScreenStick.Release();
+        if (HeldButton is { } clicked)
+        {
+            LetGoOfButton();
+            if (_hitTester.Find(PointerPosition) == clicked) clicked.Click();
+        }
+    }
+
+    /// <summary>Remembers this frame's state as the last one and drops the one-frame script presses.</summary>
+    internal static void EndFrame()
+    {
+        _pointerWasDown = _pointerDown;
+        foreach (var key in _keys.Values)
+        {
+            key.WasDown = key.IsDown;
+            key.PressedOnce = false;
+        }
+    }
+
+    public static void Reset()
+    {
+        _keys.Clear();
+        _gamepad = Vector2.Zero;
+        _scripted = null;
+        _pointerDown = false;
+        _pointerWasDown = false;
+        PointerPosition = Vector2.Zero;
+        HeldButton = null;
+        OnScreenStick.Restore();
+    }
+
+    private static KeyState Key(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_keys.TryGetValue(name, out var key))
+        {
+            key = new KeyState();
+            _keys.Add(name, key);
+        }
+
+        return key;
+    }
+
+    private static float Axis(string key, string alternative) => IsKeyDown(key) || IsKeyDown(alternative) ? 1f : 0f;
+
+    private static void LetGoOfButton()
+    {
+        HeldButton?.SetPressed(false);
+        HeldButton = null;
+    }
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        var length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+}

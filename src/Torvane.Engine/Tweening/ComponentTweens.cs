@@ -1,0 +1,44 @@
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+
+namespace Torvane.Engine.Tweening;
+
+/// <summary>Fades, colours and fills of interface and shape components, filed under the component and tied to it.</summary>
+public static class ComponentTweens
+{
+    public static Tween TweenFade(this CanvasGroup group, float to, float duration) =>
+        Tie(Tween.To(() => group.Alpha, a => group.Alpha = a, to, duration), group);
+
+    public static Tween TweenFade(this UIImage image, float to, float duration) =>
+        Tie(Tween.To(() => image.Color.A / 255f, a => image.Color = WithAlpha(image.Color, a), to, duration), image);
+
+    public static Tween TweenFade(this UIText text, float to, float duration) =>
+        Tie(Tween.To(() => text.Color.A / 255f, a => text.Color = WithAlpha(text.Color, a), to, duration), text);
+
+    public static Tween TweenFade(this ShapeRenderer shape, float to, float duration) =>
+        Tie(Tween.To(() => shape.Color.A / 255f, a => shape.Color = WithAlpha(shape.Color, a), to, duration), shape);
+
+    public static Tween TweenColor(this UIImage image, Rgba to, float duration) =>
+        Tie(Tween.To(() => image.Color, c => image.Color = c, to, duration), image);
+
+    public static Tween TweenColor(this UIText text, Rgba to, float duration) =>
+        Tie(Tween.To(() => text.Color, c => text.Color = c, to, duration), text);
+
+    public static Tween TweenColor(this ShapeRenderer shape, Rgba to, float duration) =>
+        Tie(Tween.To(() => shape.Color, c => shape.Color = c, to, duration), shape);
+
+    /// <summary>Tweens <see cref="UIImage.FillAmount"/> (0..1).</summary>
+    public static Tween TweenFill(this UIImage image, float to, float duration) =>
+        Tie(Tween.To(() => image.FillAmount, f => image.FillAmount = f, to, duration), image);
+
+    private static Rgba WithAlpha(Rgba colour, float alpha) =>
+        colour with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f) };
+
+    private static Tween Tie(Tween tween, Component component)
+    {
+        tween.Target = component;
+        tween.LinkTo(component);
+        return tween;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Torvane.Engine.Input;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>
+/// Scripted input for testers and tools (<c>--input FILE</c>): one command a line, <c>FRAME COMMAND ARGS</c>.
+/// Commands: <c>stick X Y</c> (each -1..1; <c>stick 0 0</c> lets go), <c>tap X Y</c> (fractions 0..1 of the window),
+/// <c>key NAME</c>, <c>focus lost</c>, <c>focus gained</c>, <c>pause</c>, <c>resume</c>. Blank lines and lines starting
+/// with # are skipped; commands are kept in frame order, lines of the same frame in file order.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<InputScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<InputScriptCommand> Commands { get; }
+
+    /// <summary>Reads a script file; <paramref name="path"/> names it in error messages as given.</summary>
+    public static InputScript Load(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputScriptException($"{path}: the input file cannot be read: {ex.Message}", ex);
+        }
+
+        return Parse(path, lines);
+    }
+
+    public static InputScript Parse(string source, IEnumerable<string> lines)
+    {
+        var commands = new List<InputScriptCommand>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var error = TryParseLine(line, number, out var command);
+            if (error is not null) throw new InputScriptException($"{source}:{number}: {error}");
+            commands.Add(command!);
+        }
+
+        return new InputScript(commands.OrderBy(c => c.Frame).ToArray());
+    }
+
+    private static string? TryParseLine(string line, int number, out InputScriptCommand? command)
+    {
+        command = null;
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            return $"'{parts[0]}' is not a frame number (a whole number of 0 or more)";
+        if (parts.Length < 2) return "a command is missing after the frame number";
+        var name = parts[1];
+        var args = parts.AsSpan(2);
+        switch (name.ToLowerInvariant())
+        {
+            case "stick":
+                if (!TryPoint(args, -1f, 1f, out var sx, out var sy)) return "stick takes X Y, two numbers from -1 to 1";
+                command = new InputScriptCommand(frame, InputCommandKind.Stick, sx, sy, Line: number);
+                return null;
+            case "tap":
+                if (!TryPoint(args, 0f, 1f, out var tx, out var ty)) return "tap takes X Y, two fractions of the window from 0 to 1";
+                command = new InputScriptCommand(frame, InputCommandKind.Tap, tx, ty, Line: number);
+                return null;
+            case "key":
+                if (args.Length != 1) return "key takes one key name, such as Escape, Space, Up or W";
+                if (!KeyNames.TryGetName(args[0], out var key)) return $"unknown key '{args[0]}'";
+                command = new InputScriptCommand(frame, InputCommandKind.Key, Key: key, Line: number);
+                return null;
+            case "focus":
+                var kind = args.Length == 1 ? args[0].ToLowerInvariant() switch
+                {
+                    "lost" => InputCommandKind.FocusLost,
+                    "gained" => InputCommandKind.FocusGained,
+                    _ => (InputCommandKind?)null,
+                } : null;
+                if (kind is null) return "focus takes lost or gained";
+                command = new InputScriptCommand(frame, kind.Value, Line: number);
+                return null;
+            case "pause":
+            case "resume":
+                if (args.Length != 0) return $"{name} takes nothing after it";
+                command = new InputScriptCommand(frame, name.Equals("pause", StringComparison.OrdinalIgnoreCase) ? InputCommandKind.Pause : InputCommandKind.Resume, Line: number);
+                return null;
+            default:
+                return $"unknown command '{name}'";
+        }
+    }
+
+    private static bool TryPoint(ReadOnlySpan<string> args, float min, float max, out float x, out float y)
+    {
+        x = 0f;
+        y = 0f;
+        return args.Length == 2 && TryNumber(args[0], min, max, out x) && TryNumber(args[1], min, max, out y);
+    }
+
+    private static bool TryNumber(string text, float min, float max, out float value) =>
+        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+        && float.IsFinite(value) && value >= min && value <= max;
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Torvane.Core;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.PlayerModule;
+
+/// <summary>
+/// Switches the camera between the platform view and following the drill down in the ground ("IsInGame":
+/// the drill is below its stage's platform), never looking below the stage's floor.
+/// </summary>
+public sealed class CameraController : Component
+{
+    public CameraRig Rig { get; set; } = null!;
+
+    public StageCameraFraming Framing { get; set; } = null!;
+
+    public Rigidbody2D? Body { get; set; }
+
+    public WorldGenerator WorldGenerator { get; set; } = null!;
+
+    /// <summary>How far above the view's centre the drill rides while digging.</summary>
+    public float LookAhead { get; set; } = 3f;
+
+    public bool IsInGame { get; private set; }
+
+    protected override void Update()
+    {
+        var world = WorldGenerator.ActiveWorld;
+        if (Body is null || Body.IsDestroyed || world is null || world.ActiveStageInstances.Count == 0) return;
+        var current = world.ActiveStageInstances[0];
+        var platformY = current.Platform.Transform.Position.Y;
+        var drillY = Body.Transform.Position.Y;
+        IsInGame = drillY < platformY;
+        if (!IsInGame)
+        {
+            Framing.FrameCurrentStage(snap: false);
+            return;
+        }
+
+        var size = Rig.Camera.OrthographicSize;
+        var top = platformY + current.Platform.Height + Framing.Headroom - size;
+        var floor = current.Bounds.Min.Y - 2f + size;
+        var y = Math.Clamp(drillY - LookAhead, MathF.Min(floor, top), top);
+        Rig.Target = new Vector3(0, y, Rig.Target.Z);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.FX;
+using Torvane.Zandrel.Input;
+using Torvane.Zandrel.Movement;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.PlayerModule;
+
+/// <summary>Assembles the player's drill: body, digging head, tank, states, rage and model, all wired together.</summary>
+public static class DrillFactory
+{
+    public const string PLAYER_TAG = "Player";
+
+    public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position)
+    {
+        var design = content.Drill;
+        var model = design.Models[0];
+        WorldLayers.EnsureRegistered();
+
+        var root = new GameObject("Drill") { Tag = PLAYER_TAG, Layer = WorldLayers.Player };
+        root.Transform.Position = position;
+        var body = root.AddComponent<Rigidbody2D>();
+        body.FixedRotation = true;
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.Radius = model.BodyRadius;
+        collider.Friction = 0f;
+        root.AddComponent<BlockColliderSeeker>().Radius = 2;
+
+        var input = root.AddComponent<PlayerInput>();
+        input.Source = steering;
+        var movement = root.AddComponent<PlayerMovement>();
+        movement.Body = body;
+        movement.Speed = design.Speed;
+        movement.CounterGravitySpeed = design.CounterGravitySpeed;
+        movement.YUpVelocityMultiplier = design.YUpVelocityMultiplier;
+        movement.CanBounce = true;
+        var rotator = root.AddComponent<PlayerRotator>();
+
+        var graphicsObject = new GameObject("Graphics");
+        graphicsObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var graphics = new PlayerGraphics { DefaultModelData = model, Rotator = rotator, Movement = movement, Body = body };
+        var breaker = root.AddComponent<BlockBreaker>();
+        breaker.Body = body;
+        breaker.Power = design.Power;
+        breaker.ErosionRate = design.ErosionRate;
+        breaker.IsComboEnabled = design.ComboEnabled;
+        breaker.MaxComboAmount = design.MaxComboAmount;
+        breaker.Movement = movement;
+        breaker.PlayerGraphics = graphics;
+        breaker.UseFeedbacks = true;
+        graphicsObject.AddComponent(graphics);
+
+        var binder = root.AddComponent<GraphicsEventBinder>();
+        binder.PlayerGraphics = graphics;
+        binder.PlayerRotator = rotator;
+
+        var fx = root.AddComponent<TeleportationFX>();
+        var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
+        var state = new PlayerState
+        {
+            Input = input,
+            Rotator = rotator,
+            Breaker = breaker,
+            Movement = movement,
+            World = () => generator.ActiveWorld,
+            FuelDepletedParticle = depleted,
+            TeleportationFX = fx,
+            ResetJoystick = Torvane.Engine.Input.InputState.OnScreenStick.Release,
+        };
+        root.AddComponent(state);
+
+        var fuelChanged = new Events.Channels.FloatEventChannel("PlayerFuelChanged");
+        var lowFuel = new Events.Channels.BoolEventChannel("LowFuel");
+        var fuel = new PlayerFuel { FuelByDamage = design.FuelByDamage, PlayerFuelChangedEventChannel = fuelChanged, State = state };
+        var defaultHandler = new DefaultFuelHandler { Consumption = design.Consumption, FuelChangedEventChannel = fuelChanged, LowFuelEventChannel = lowFuel };
+        defaultHandler.MaxFuel = design.MaxFuel;
+        var nitroHandler = new NitroFuelHandler { Stack = content.Entries.Int("nitroStack"), FuelChangedEventChannel = fuelChanged, DamageStack = breaker.DamageMultiplierStack };
+        nitroHandler.MaxFuel = design.MaxFuel;
+        root.AddComponent(fuel);
+        fuel.FuelDepleted.AddListener(state.SwitchFuelDepletedState);
+
+        var rage = new RageController
+        {
+            BlockBreaker = breaker,
+            RageConsumptionPerSecond = design.RageConsumptionPerSecond,
+            RagePerBlock = design.RagePerBlock,
+            RageDamageMultiplier = design.RageDamageMultiplier,
+        };
+        root.AddComponent(rage);
+        root.AddComponent(new ComboModeEventController { BlockBreaker = breaker });
+
+        breaker.DamageApplied.AddListener(fuel.DecreaseDamageFuel);
+        breaker.DamageApplied.AddListener(binder.OnDamageApplied);
+        movement.Landed.AddListener(binder.OnLanded);
+
+        var mediator = new PlayerMediator
+        {
+            PlayerMovement = movement,
+            BlockBreaker = breaker,
+            PlayerRotator = rotator,
+            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            PlayerInput = input,
+            GraphicsEventBinder = binder,
+            WorldGenerationSettings = content.WorldSettings,
+            PlayerFuel = fuel,
+            PlayerState = state,
+            DefaultFuelHandler = defaultHandler,
+            NitroFuelHandler = nitroHandler,
+            RageController = rage,
+        };
+        root.AddComponent(mediator);
+        FuelChannel = fuelChanged;
+        LowFuelChannel = lowFuel;
+        return mediator;
+    }
+
+    /// <summary>The fuel channels of the drill made last; the HUD listens to them.</summary>
+    public static Events.Channels.FloatEventChannel? FuelChannel { get; private set; }
+
+    public static Events.Channels.BoolEventChannel? LowFuelChannel { get; private set; }
+
+    private static ParticleEmitter Emitter(GameObject parent, string name, Rgba colour, int count, float life)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.Color = colour;
+        emitter.Count = count;
+        emitter.Lifetime = life;
+        emitter.Speed = 1.5f;
+        emitter.Gravity = 2f;
+        return emitter;
+    }
+}

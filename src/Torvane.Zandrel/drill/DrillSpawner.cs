@@ -1,0 +1,34 @@
+using System.Numerics;
+using Torvane.Core;
+using Torvane.Engine.Input;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.PlayerModule;
+
+/// <summary>Puts the drill at the current stage's gas station once the world is built, with its HUD and camera.</summary>
+public sealed class DrillSpawner : Component
+{
+    public GameContent Content { get; set; } = null!;
+
+    public WorldGenerator Generator { get; set; } = null!;
+
+    public GameObject HudCanvas { get; set; } = null!;
+
+    public CameraController? CameraController { get; set; }
+
+    public PlayerMediator? Drill { get; private set; }
+
+    protected override void Start()
+    {
+        var current = Generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault();
+        var station = current?.Platform.Buildings.GetBuilding("Fuel");
+        var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
+        Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
+        DrillHud.Build(HudCanvas, Content, Drill);
+        if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Areas;
+using Torvane.Zandrel.Buildings;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.Economy;
+
+/// <summary>Gives the gas station its pump and the exchange its counter: trigger areas in front of each building.</summary>
+public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitter
+{
+    public void Fit(BuildingDesign design, GameObject building, Platform platform)
+    {
+        var pulse = building.AddComponent<ScalePulse>();
+        switch (design.Name)
+        {
+            case "Fuel":
+                building.AddComponent<GasStation>();
+                Area(building, design).AddComponent<GasFillArea>().ScaleEffectTarget = pulse;
+                break;
+            case "Exchange":
+                var atm = Area(building, design).AddComponent<ATMArea>();
+                atm.Gold = content.Entries.Int("gold");
+                atm.TreasureAmount = content.Entries.Int("treasures");
+                atm.StageIndexData = content.Entries.Int("stageIndex");
+                atm.TreasureValueCostData = content.ExchangePrice;
+                atm.ScaleEffectTarget = pulse;
+                break;
+        }
+    }
+
+    /// <summary>A trigger the size of the building's front, from the ground up.</summary>
+    private static GameObject Area(GameObject building, BuildingDesign design)
+    {
+        var area = new GameObject("Area") { Layer = WorldLayers.Area };
+        area.Transform.SetParent(building.Transform, worldPositionStays: false);
+        area.Transform.LocalPosition = new Vector3(0, design.Height * 0.5f, 0);
+        WorldColliders.AddBox(area, new Vector2(design.Width * 0.8f, design.Height), Vector2.Zero, trigger: true);
+        return area;
+    }
+}

@@ -1,0 +1,30 @@
+using Torvane.Engine.Physics;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.UI;
+
+namespace Torvane.Zandrel.Areas;
+
+/// <summary>The gas station's pump: driving in fills the tank for free and ends an empty-tank stop.</summary>
+public sealed class GasFillArea : Component, ITriggerHandler
+{
+    public ScalePulse? ScaleEffectTarget { get; set; }
+
+    /// <summary>Raised on every refill (the refill sound listens).</summary>
+    public event Action? Refilled;
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        var fuel = body.GetComponent<PlayerFuel>();
+        if (fuel is null) return;
+        fuel.Fill();
+        fuel.State?.SwitchGameState();
+        ScaleEffectTarget?.Play();
+        Refilled?.Invoke();
+    }
+
+    public void OnTriggerExit(Collider2D other)
+    {
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.UI.FX;
+using Torvane.Zandrel.Utility;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>The HUD of the drill: gold, treasure, fuel and rage gauges, the combo count, the tank-empty button and the stick.</summary>
+public static class DrillHud
+{
+    public static readonly Rgba Ink = Rgba.FromHex("#F3E6D3");
+    public static readonly Rgba Gold = Rgba.FromHex("#F7D54A");
+    public static readonly Rgba Panel = new(20, 14, 10, 170);
+
+    /// <summary>Where the treasure counter sits, in screen fractions: collected treasure flies here.</summary>
+    public static readonly Vector2 TreasureCounter = new(0.62f, 0.033f);
+
+    public static void Build(GameObject canvas, GameContent content, PlayerMediator drill)
+    {
+        var table = content.Loading.Table;
+        var bar = canvas.Transform.Find("TopBar")?.GameObject ?? canvas;
+
+        // Gold and carried treasure on the top bar.
+        Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), Gold).Icon = "coin";
+        var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, Gold, TextAlignment.Left);
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Entries.Int("gold"), Text = goldText });
+        Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), Rgba.FromHex("#E0445A")).Icon = "gem";
+        var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, Ink, TextAlignment.Left);
+        var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
+        canvas.AddComponent(new TreasureDisplay { Data = content.Entries.Int("treasures"), Text = gemText, Pulse = gemPulse });
+
+        // The fuel gauge under the bar.
+        var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), Panel, roundness: 0.5f);
+        Image(fuelPanel.GameObject, "FuelIcon", At(0f, 0.5f, 28, 28, 22, 0), Rgba.FromHex("#D84B2A")).Icon = "can";
+        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 150, 18, 120, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
+        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 150, 18, 120, 0), FuelDisplay.DefaultColor, roundness: 0.5f);
+        var fuelText = Text(fuelPanel.GameObject, "FuelText", At(1f, 0.5f, 60, 30, -34, 0), "100/100", 16, Ink);
+        var fuelDisplay = canvas.AddComponent(new FuelDisplay
+        {
+            PlayerFuel = drill.PlayerFuel,
+            FuelChanged = DrillFactory.FuelChannel!,
+            FuelLow = DrillFactory.LowFuelChannel,
+            Bar = fuelBar,
+            Text = fuelText,
+        });
+        fuelPanel.GameObject.SetActive(ABBridge.RefuelFeature);
+
+        // The rage gauge, only where rage mode is switched on.
+        var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), Panel, roundness: 0.5f);
+        Text(ragePanel.GameObject, "RageLabel", At(0f, 0.5f, 60, 24, 36, 0), "RAGE", 15, Rgba.FromHex("#FF9F1C"));
+        Image(ragePanel.GameObject, "RageBack", At(0f, 0.5f, 160, 14, 150, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
+        var rageFill = Image(ragePanel.GameObject, "RageFill", At(0f, 0.5f, 160, 14, 150, 0), Rgba.FromHex("#FF9F1C"), roundness: 0.5f);
+        rageFill.FillAmount = 0f;
+        ragePanel.GameObject.AddComponent(new RageDisplay { RageController = drill.RageController, Fill = rageFill });
+        ragePanel.GameObject.SetActive(ABBridge.Rage);
+
+        // The combo count.
+        var comboObject = Element(canvas, "Combo", At(0.5f, 0.22f, 200, 70));
+        var comboGroup = comboObject.AddComponent<CanvasGroup>();
+        var comboText = Text(comboObject, "ComboText", Fill(), "x1", 44, Rgba.FromHex("#FFB347"));
+        canvas.AddComponent(new ComboCounter { BlockBreaker = drill.BlockBreaker, Text = comboText, Group = comboGroup, MaxComboTime = content.Drill.ComboTime });
+
+        // The tank-empty button.
+        var emptyButton = Image(canvas, "FuelEmptyButton", At(0.5f, 0.46f, 330, 84), Rgba.FromHex("#D84B2A"), roundness: 0.4f);
+        var button = emptyButton.GameObject.AddComponent<UIButton>();
+        var label = Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true);
+        label.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, "hud.fuelEmpty");
+        canvas.AddComponent(new FuelDepletedButtonContainer
+        {
+            FuelChangedEvent = DrillFactory.FuelChannel!,
+            Button = button,
+            PlayerState = drill.PlayerState,
+            PlayerFuel = drill.PlayerFuel,
+        });
+
+        // The floating stick.
+        var stickObject = Element(canvas, "Stick", Fill());
+        var stickGroup = stickObject.AddComponent<CanvasGroup>();
+        var stickBase = Image(stickObject, "Base", At(0, 0, 140, 140), new Rgba(255, 255, 255, 110));
+        stickBase.Icon = "ring";
+        var knob = Image(stickBase.GameObject, "Knob", At(0.5f, 0.5f, 64, 64), new Rgba(255, 255, 255, 170));
+        knob.Icon = "circle";
+        stickObject.AddComponent(new StickView { Base = stickBase.GetComponent<UIRect>()!, Knob = knob.GetComponent<UIRect>()!, Group = stickGroup });
+        InputState.OnScreenStick.Canvas = canvas.GetComponent<Canvas>();
+    }
+}

@@ -1,0 +1,61 @@
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.PlayerModule;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>Shows the tank-empty button while the tank is dry; pressing it teleports the drill to the gas station, refilled.</summary>
+public sealed class FuelDepletedButtonContainer : Component
+{
+    public FloatEventChannel FuelChangedEvent { get; set; } = null!;
+
+    public UIButton Button { get; set; } = null!;
+
+    public PlayerState PlayerState { get; set; } = null!;
+
+    public PlayerFuel PlayerFuel { get; set; } = null!;
+
+    /// <summary>Sends a statistics event (name, value); the publisher layer sets it.</summary>
+    public static Action<string, int>? Statistics { get; set; }
+
+    /// <summary>Opens the interstitial after the teleport; the publisher layer sets it.</summary>
+    public static Action<string>? OpenInterstitial { get; set; }
+
+    /// <summary>Raised on a press (the design events count it).</summary>
+    public static event Action? Pressed;
+
+    public bool IsShown => Button.GameObject.ActiveSelf;
+
+    public void Click()
+    {
+        Pressed?.Invoke();
+        PlayerState.Teleport();
+        PlayerFuel.Fill();
+        OpenInterstitial?.Invoke("activity_fail");
+    }
+
+    protected override void Awake()
+    {
+        Button.Clicked += Click;
+        Button.GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable() => FuelChangedEvent.AddListener(OnFuelChanged);
+
+    protected override void OnDisable() => FuelChangedEvent.RemoveListener(OnFuelChanged);
+
+    private void OnFuelChanged(float fraction)
+    {
+        if (fraction <= 0f)
+        {
+            if (IsShown) return;
+            Button.GameObject.SetActive(true);
+            Statistics?.Invoke("gass_out", 0);
+        }
+        else if (IsShown)
+        {
+            Button.GameObject.SetActive(false);
+        }
+    }
+}

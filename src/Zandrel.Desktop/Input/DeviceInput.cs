@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Engine.Input;
+
+namespace Zandrel.Desktop.Input;
+
+/// <summary>
+/// Feeds the mouse, the keyboard and gamepad 0's left stick into the engine's input state, once a frame before
+/// the tick. A press and release that both fall between two frames still count as down for one frame.
+/// </summary>
+internal sealed class DeviceInput
+{
+    private const int Gamepad = 0;
+
+    private static readonly (string Name, KeyboardKey Key)[] _keys = BuildKeys();
+
+    public void Poll()
+    {
+        var pointer = PointerInRenderPixels();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        InputState.SetPointer(pointer.X, pointer.Y, down);
+
+        foreach (var (name, key) in _keys) InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key));
+
+        if (Raylib.IsGamepadAvailable(Gamepad))
+        {
+            // The pad's y axis points down; the stick's points up.
+            var x = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
+            var y = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
+            InputState.SetGamepadStick(x, -y);
+        }
+        else
+        {
+            InputState.SetGamepadStick(0f, 0f);
+        }
+    }
+
+    /// <summary>The mouse in the same pixels the frame is drawn in (they differ on scaled displays).</summary>
+    private static Vector2 PointerInRenderPixels()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var sx = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+        var sy = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetRenderHeight() / Raylib.GetScreenHeight() : 1f;
+        return new Vector2(mouse.X * sx, mouse.Y * sy);
+    }
+
+    private static (string, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(string, KeyboardKey)>
+        {
+            (KeyNames.Up, KeyboardKey.Up),
+            (KeyNames.Down, KeyboardKey.Down),
+            (KeyNames.Left, KeyboardKey.Left),
+            (KeyNames.Right, KeyboardKey.Right),
+            (KeyNames.Escape, KeyboardKey.Escape),
+            (KeyNames.Space, KeyboardKey.Space),
+            (KeyNames.Enter, KeyboardKey.Enter),
+            (KeyNames.Tab, KeyboardKey.Tab),
+            (KeyNames.Backspace, KeyboardKey.Backspace),
+        };
+        for (var c = 'A'; c <= 'Z'; c++) keys.Add((c.ToString(), KeyboardKey.A + (c - 'A')));
+        for (var c = '0'; c <= '9'; c++) keys.Add((c.ToString(), KeyboardKey.Zero + (c - '0')));
+        return keys.ToArray();
+    }
+}

@@ -1,0 +1,64 @@
+using Torvane.Zandrel.App;
+
+namespace Torvane.Zandrel.Tests.App;
+
+public sealed class InputScriptTests
+{
+    [Theory]
+    [InlineData("10 stick 0.5 -1", 10, InputCommandKind.Stick, 0.5f, -1f, null)]
+    [InlineData("0 stick 0 0", 0, InputCommandKind.Stick, 0f, 0f, null)]
+    [InlineData("  7\ttap 0.25  1 ", 7, InputCommandKind.Tap, 0.25f, 1f, null)]
+    [InlineData("3 key escape", 3, InputCommandKind.Key, 0f, 0f, "Escape")]
+    [InlineData("3 key w", 3, InputCommandKind.Key, 0f, 0f, "W")]
+    [InlineData("4 focus lost", 4, InputCommandKind.FocusLost, 0f, 0f, null)]
+    [InlineData("4 focus gained", 4, InputCommandKind.FocusGained, 0f, 0f, null)]
+    [InlineData("5 pause", 5, InputCommandKind.Pause, 0f, 0f, null)]
+    [InlineData("6 RESUME", 6, InputCommandKind.Resume, 0f, 0f, null)]
+    public void A_good_line_becomes_one_command(string line, int frame, InputCommandKind kind, float x, float y, string? key)
+    {
+        var command = Assert.Single(InputScript.Parse("input.txt", [line]).Commands);
+
+        Assert.Equal(new InputScriptCommand(frame, kind, x, y, key, 1), command);
+    }
+
+    [Theory]
+    [InlineData("3 jump", "unknown command 'jump'")]
+    [InlineData("x stick 0 0", "'x' is not a frame number (a whole number of 0 or more)")]
+    [InlineData("-1 pause", "'-1' is not a frame number (a whole number of 0 or more)")]
+    [InlineData("12", "a command is missing after the frame number")]
+    [InlineData("1 stick 0.5", "stick takes X Y, two numbers from -1 to 1")]
+    [InlineData("1 stick 1.5 0", "stick takes X Y, two numbers from -1 to 1")]
+    [InlineData("1 stick NaN 0", "stick takes X Y, two numbers from -1 to 1")]
+    [InlineData("1 tap -0.1 0.5", "tap takes X Y, two fractions of the window from 0 to 1")]
+    [InlineData("1 tap 0.5 0.5 0.5", "tap takes X Y, two fractions of the window from 0 to 1")]
+    [InlineData("1 key Hyper", "unknown key 'Hyper'")]
+    [InlineData("1 key", "key takes one key name, such as Escape, Space, Up or W")]
+    [InlineData("1 focus", "focus takes lost or gained")]
+    [InlineData("1 focus away", "focus takes lost or gained")]
+    [InlineData("1 pause now", "pause takes nothing after it")]
+    public void A_malformed_line_is_reported_with_the_file_and_its_line_number(string line, string message)
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("input.txt", ["# a comment", "", line, "9 pause"]));
+
+        Assert.Equal($"input.txt:3: {message}", error.Message);
+    }
+
+    [Fact]
+    public void Blank_lines_and_comments_are_skipped_and_commands_are_sorted_by_frame_keeping_the_file_order_within_a_frame()
+    {
+        var script = InputScript.Parse("input.txt", ["# warm up", "20 key Space", "", "5 stick 1 0", "   # indented comment", "5 tap 0.5 0.5", "0 pause"]);
+
+        Assert.Equal(
+            new[] { (0, InputCommandKind.Pause, 7), (5, InputCommandKind.Stick, 4), (5, InputCommandKind.Tap, 6), (20, InputCommandKind.Key, 2) },
+            script.Commands.Select(c => (c.Frame, c.Kind, c.Line)).ToArray());
+    }
+
+    [Fact]
+    public void The_command_line_records_the_input_file_as_given()
+    {
+        var options = CommandLine.Parse(["--input", "scripts/tap.txt"]).Options!;
+
+        Assert.Equal("scripts/tap.txt", options.InputPath);
+        Assert.Equal("--input needs a value: --input FILE", CommandLine.Parse(["--input"]).Error);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Input;
+using Torvane.Engine.Lifecycle;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.App;
+using Torvane.Zandrel.Tests.Support;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.Tests.App;
+
+/// <summary>The game run in this process, headless, with an input script.</summary>
+public sealed class ScriptedInputRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-input-" + Guid.NewGuid().ToString("N"));
+    private ZandrelApp? _app;
+
+    public ScriptedInputRunTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        _app?.Shutdown();
+        EngineRuntime.Reset();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    private ZandrelApp Start(params string[] script)
+    {
+        var path = Path.Combine(_folder, "input.txt");
+        File.WriteAllLines(path, script);
+        var options = CommandLine.Parse(["--data-dir", Path.Combine(_folder, "data"), "--headless", "--input", path]).Options!;
+        _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
+        for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.Game; i++) _app.Tick(1f / 60f);
+        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
+        return _app;
+    }
+
+    private static void RunTo(ZandrelApp app, int gameFrames)
+    {
+        while (app.GameFrames < gameFrames) app.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void A_scripted_tap_on_a_button_clicks_it_and_a_tap_beside_it_does_not()
+    {
+        var app = Start("5 tap 0.25 0.5", "9 tap 0.75 0.5");
+        var canvas = Canvas("TestCanvas", sortOrder: 100);
+        var button = Element(canvas, "Left half", Fill(0, 0, 270, 0)).AddComponent<UIButton>();
+        var clicks = new List<int>();
+        button.Clicked += () => clicks.Add(app.GameFrames);
+
+        RunTo(app, 12);
+
+        Assert.Equal(new[] { 6 }, clicks);
+        Assert.False(InputState.PointerDown);
+    }
+
+    [Fact]
+    public void Stick_commands_hold_the_stick_from_their_frame_until_released_and_lifecycle_commands_raise_their_notices()
+    {
+        var app = Start("4 stick 0.5 -1", "6 stick 0 0", "4 focus lost", "5 pause");
+        var notices = new List<string>();
+        AppLifecycle.FocusChanged += f => notices.Add($"focus {f}");
+        AppLifecycle.PauseChanged += p => notices.Add($"pause {p}");
+
+        RunTo(app, 4);
+        Assert.Equal(Vector2.Zero, InputState.Stick);
+
+        RunTo(app, 5);
+        var held = InputState.Stick;
+        Assert.Equal(1f, held.Length(), 4);
+        Assert.Equal(-2f, held.Y / held.X, 4);
+
+        RunTo(app, 7);
+        Assert.Equal(Vector2.Zero, InputState.Stick);
+        Assert.Null(InputState.ScriptedStick);
+        Assert.Equal(new[] { "focus False", "pause True" }, notices);
+    }
+}

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
+using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.App;
@@ -45,6 +46,7 @@ public static class StateSnapshot
 
             w.WriteEndArray();
             w.WriteString("scene", SceneManager.ActiveScene.Name);
+            WriteDrill(w, world);
             WritePublisher(w);
             WriteAds(w);
             w.WriteEndObject();
@@ -108,6 +110,24 @@ public static class StateSnapshot
         }
 
         w.WriteEndArray();
+    }
+
+    /// <summary>The player's drill, when the game scene has one: where it is, its play state and its tank.</summary>
+    private static void WriteDrill(Utf8JsonWriter w, World? world)
+    {
+        var drill = SceneManager.ActiveScene.FindComponents<PlayerMediator>().FirstOrDefault();
+        if (drill is null || drill.IsDestroyed) return;
+        var position = drill.Transform.Position;
+        w.WriteStartObject("drill");
+        w.WriteStartArray("position");
+        w.WriteNumberValue(position.X);
+        w.WriteNumberValue(position.Y);
+        w.WriteEndArray();
+        w.WriteString("state", drill.PlayerState.StateName);
+        w.WriteNumber("fuel", drill.PlayerFuel.Fuel);
+        var current = world is { ActiveStageInstances.Count: > 0 } ? world.ActiveStageInstances[0] : null;
+        if (current is not null) w.WriteBoolean("onPlatform", position.Y >= current.Platform.Transform.Position.Y);
+        w.WriteEndObject();
     }
 
     private static void WritePublisher(Utf8JsonWriter w)

@@ -1,4 +1,5 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Tweening;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
@@ -63,14 +64,29 @@ public class TreasureInstance : Component
         GameObject.Destroy(GameObject);
     }
 
+    /// <summary>
+    /// Rides with the camera to the HUD point: the object is put under the camera and tweened to where that
+    /// screen point lies in the world (after an optional push), then destroyed.
+    /// </summary>
     private static void Fly(GameObject obj, System.Numerics.Vector2 target, System.Numerics.Vector3 push, float pushDuration)
     {
         obj.Transform.SetParent(null, worldPositionStays: true);
         obj.Transform.LocalScale = System.Numerics.Vector3.One;
-        var fly = obj.AddComponent<UI.FlyToScreenPoint>();
-        fly.Target = target;
-        fly.Push = push;
-        fly.PushDuration = pushDuration;
+        var camera = Engine.Rendering.Camera.Main;
+        if (camera is null)
+        {
+            GameObject.Destroy(obj);
+            return;
+        }
+
+        obj.Transform.SetParent(camera.Transform, worldPositionStays: true);
+        var screen = new System.Numerics.Vector2(target.X * Engine.Rendering.Screen.Width, target.Y * Engine.Rendering.Screen.Height);
+        var end = camera.Transform.InverseTransformPoint(camera.ScreenToWorldPoint(screen) with { Z = obj.Transform.Position.Z });
+        var sequence = Engine.Tweening.Tween.Sequence();
+        if (pushDuration > 0f) sequence.Append(obj.Transform.TweenLocalMove(obj.Transform.LocalPosition + push, pushDuration));
+        sequence.Append(obj.Transform.TweenLocalMove(end, 0.2f).SetEase(Engine.Tweening.Ease.InQuad));
+        sequence.Join(obj.Transform.TweenScale(0.6f, 0.2f));
+        sequence.AppendCallback(() => GameObject.Destroy(obj));
     }
 
     private static GameObject CloneVisual(GameObject source)

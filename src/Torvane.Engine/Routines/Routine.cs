@@ -84,6 +84,8 @@ public sealed class Routine
                 return;
             }
 
+            // The body may have stopped its own routine (a callback that ends its owner's state).
+            if (!IsRunning) return;
             if (!moved)
             {
                 _stack.Pop();

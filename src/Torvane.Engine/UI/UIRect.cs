@@ -60,6 +60,9 @@ public sealed class UIRect : Component
         return null;
     }
 
+    /// <summary>The rectangle this element is placed in: its parent's, or the canvas's, in reference units.</summary>
+    public RectangleF GetParentRect() => ParentRect();
+
     private RectangleF ParentRect()
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)

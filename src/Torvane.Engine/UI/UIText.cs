@@ -3,9 +3,19 @@ using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.UI;
 
-/// <summary>A text label inside its rectangle, in reference units; wraps at the rectangle's width when asked.</summary>
+/// <summary>
+/// A text label inside its rectangle, in reference units; wraps at the rectangle's width when asked, and with
+/// <see cref="FitToRect"/> shrinks its font until the text fits the rectangle, down to <see cref="MinFontSize"/>.
+/// </summary>
 public sealed class UIText : Component
 {
+    private string? _fitText;
+    private float _fitSize;
+    private float _fitWidth;
+    private float _fitHeight;
+    private bool _fitWrap;
+    private float _fitResult;
+
     public string Text { get; set; } = string.Empty;
 
     public float FontSize { get; set; } = 24f;
@@ -15,4 +25,26 @@ public sealed class UIText : Component
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Wrap { get; set; }
+
+    public bool FitToRect { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>
+    /// The size to draw at in a box of the given size (reference units): <see cref="FontSize"/>, or with
+    /// <see cref="FitToRect"/> the largest size that fits. The answer is kept until the text or the box changes.
+    /// </summary>
+    /// <param name="measure">Width of a text at a font size, in reference units.</param>
+    public float DisplaySize(float width, float height, Func<string, float, float> measure)
+    {
+        if (!FitToRect) return FontSize;
+        if (_fitText == Text && _fitSize == FontSize && _fitWidth == width && _fitHeight == height && _fitWrap == Wrap) return _fitResult;
+        _fitText = Text;
+        _fitSize = FontSize;
+        _fitWidth = width;
+        _fitHeight = height;
+        _fitWrap = Wrap;
+        _fitResult = TextLayout.FitSize(Text, FontSize, MinFontSize, width, height, Wrap, measure);
+        return _fitResult;
+    }
 }

@@ -29,6 +29,11 @@ public sealed class PublisherWiring : IDisposable
         Loader.LoadingShown += ZandrelTJ.LoadingShow;
         EventManager.StatisticsInGame = ZandrelTJ.SlefInGame;
         SceneManager.SceneLoaded += OnSceneLoaded;
+        UI.FuelDepletedButtonContainer.Statistics = ZandrelTJ.SlefInGame;
+        UI.FuelDepletedButtonContainer.OpenInterstitial = OpenFuelDepletedInterstitial;
+        Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = (name, done) => AD.OpenPlaque(name, onCompleted: done);
+        UI.StageObstacleUnlockButton.SetQuietFlag = quiet => GameTest.isZuanJire = quiet;
+        WorldGeneration.StageObstacle.Statistics = ZandrelTJ.SlefInGame;
     }
 
     public GameCtrlStartupController Startup { get; }
@@ -57,7 +62,19 @@ public sealed class PublisherWiring : IDisposable
         if (EventManager.StatisticsInGame == ZandrelTJ.SlefInGame) EventManager.StatisticsInGame = null;
         SceneManager.SceneLoaded -= OnSceneLoaded;
         Startup.Ready -= OpenTesterAd;
+        UI.FuelDepletedButtonContainer.Statistics = null;
+        UI.FuelDepletedButtonContainer.OpenInterstitial = null;
+        Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = null;
+        UI.StageObstacleUnlockButton.SetQuietFlag = null;
+        WorldGeneration.StageObstacle.Statistics = null;
         _services.Dispose();
+    }
+
+    /// <summary>The tank-empty button's interstitial; channels of the oppo family skip it.</summary>
+    private static void OpenFuelDepletedInterstitial(string position)
+    {
+        if (GameTest.isOppoChanel) return;
+        AD.OpenPlaque(position);
     }
 
     private static void OpenTesterAd()

@@ -7,7 +7,7 @@ using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.App;
 
-/// <summary>The <c>--state</c> file: the settings store, the active stages and the active scene, as JSON.</summary>
+/// <summary>The <c>--state</c> file: the settings store, the active stages, the active scene and the open popup, as JSON.</summary>
 public static class StateSnapshot
 {
     public static void Write(string path, ISettingsStore store)
@@ -46,6 +46,8 @@ public static class StateSnapshot
 
             w.WriteEndArray();
             w.WriteString("scene", SceneManager.ActiveScene.Name);
+            if (Torvane.Zandrel.UI.Popups.Popup.CurrentName is { } popup) w.WriteString("popup", popup);
+            else w.WriteNull("popup");
             WriteDrill(w, world);
             WritePublisher(w);
             WriteAds(w);

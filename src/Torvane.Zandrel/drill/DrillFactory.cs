@@ -53,6 +53,10 @@ public static class DrillFactory
         breaker.PlayerGraphics = graphics;
         breaker.UseFeedbacks = true;
         graphicsObject.AddComponent(graphics);
+        graphics.ModelDataChanged.AddListener(() =>
+        {
+            if (graphics.ModelData is { } m) collider.Radius = m.BodyRadius;
+        });
 
         var binder = root.AddComponent<GraphicsEventBinder>();
         binder.PlayerGraphics = graphics;
@@ -113,6 +117,17 @@ public static class DrillFactory
             RageController = rage,
         };
         root.AddComponent(mediator);
+        root.AddComponent(new UpgradeController
+        {
+            DrillUpgradeDataEntry = content.DrillLevel,
+            BlockBreaker = breaker,
+            PlayerGraphics = graphics,
+            PlayerFuel = fuel,
+            SpeedUpgradeData = content.Upgrades.Speed,
+            FuelUpgradeData = content.Upgrades.Fuel,
+            ModelUpgradeData = content.Upgrades.Model,
+            ComboUpgradeData = content.Upgrades.Combo,
+        });
         FuelChannel = fuelChanged;
         LowFuelChannel = lowFuel;
         return mediator;

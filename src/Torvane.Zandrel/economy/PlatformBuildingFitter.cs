@@ -28,6 +28,9 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 atm.TreasureValueCostData = content.ExchangePrice;
                 atm.ScaleEffectTarget = pulse;
                 break;
+            case "Upgrade":
+                Area(building, design).AddComponent<UpgradeArea>();
+                break;
         }
     }
 

@@ -55,7 +55,11 @@ public sealed class StageInstance : Component
         return instance;
     }
 
-    public void CreatePlatform() => Platform = Stage.Platform.Instantiate(Transform);
+    public void CreatePlatform()
+    {
+        Platform = Stage.Platform.Instantiate(Transform);
+        if (Platform.StageEntranceArea is { } entrance) entrance.StageInstance = this;
+    }
 
     public void GenerateChunk()
     {

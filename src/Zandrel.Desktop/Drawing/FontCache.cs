@@ -5,17 +5,23 @@ namespace Zandrel.Desktop.Drawing;
 /// <summary>
 /// Keeps one font loaded with every character the game has shown so far. Texts are registered before
 /// drawing; when a new character appears the font is loaded again with the larger set, so any script
-/// the font file covers can be shown without listing characters up front.
+/// the font file covers can be shown without listing characters up front. Glyphs are rasterised at a base size
+/// that follows the largest text on screen (in steps, so a window being dragged bigger reloads only a few times),
+/// so large windows never stretch small glyphs; smaller texts sample the mipmapped atlas.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int BaseSize = 64;
+    private const int MinBaseSize = 64;
+    private const int MaxBaseSize = 192;
+    private const int BaseSizeStep = 32;
 
     private readonly string? _path;
     private readonly SortedSet<int> _codepoints = new();
     private bool _dirty = true;
     private bool _loaded;
     private Font _font;
+    private int _baseSize = MinBaseSize;
+    private float _largestThisFrame;
 
     public FontCache(string contentDirectory)
     {
@@ -34,6 +40,16 @@ internal sealed class FontCache : IDisposable
         }
     }
 
+    /// <summary>The size glyphs are rasterised at, in pixels.</summary>
+    public int BaseSize => _baseSize;
+
+    /// <summary>Notes the characters of a text that is about to be drawn, and the pixel size it is drawn at.</summary>
+    public void Require(string text, float pixelSize)
+    {
+        if (pixelSize > _largestThisFrame) _largestThisFrame = pixelSize;
+        Require(text);
+    }
+
     /// <summary>Notes the characters of a text that is about to be drawn.</summary>
     public void Require(string text)
     {
@@ -49,10 +65,19 @@ internal sealed class FontCache : IDisposable
     /// <summary>Reloads the font if new characters were noted; call outside drawing.</summary>
     public void Refresh()
     {
+        var wanted = WantedBaseSize(_largestThisFrame);
+        _largestThisFrame = 0f;
+        // Grow at once; shrink only when far smaller texts are all that is left, to avoid reloading back and forth.
+        if (wanted > _baseSize || wanted <= _baseSize - 2 * BaseSizeStep)
+        {
+            _baseSize = wanted;
+            _dirty = true;
+        }
+
         if (_loaded && !_dirty) return;
         _dirty = false;
         Unload();
-        _font = _path is null ? Raylib.GetFontDefault() : LoadFromFile(_path, _codepoints.ToArray());
+        _font = _path is null ? Raylib.GetFontDefault() : LoadFromFile(_path, _codepoints.ToArray(), _baseSize);
         _loaded = true;
     }
 
@@ -75,9 +100,15 @@ internal sealed class FontCache : IDisposable
         return File.Exists(system) ? system : null;
     }
 
-    private static Font LoadFromFile(string path, int[] codepoints)
+    internal static int WantedBaseSize(float largestPixelSize)
     {
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var steps = (int)MathF.Ceiling(Math.Max(0f, largestPixelSize) / BaseSizeStep);
+        return Math.Clamp(steps * BaseSizeStep, MinBaseSize, MaxBaseSize);
+    }
+
+    private static Font LoadFromFile(string path, int[] codepoints, int baseSize)
+    {
+        var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Console.Error.WriteLine($"zandrel: could not load font '{path}'; using the built-in font.");

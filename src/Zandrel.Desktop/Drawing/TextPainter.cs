@@ -6,7 +6,7 @@ namespace Zandrel.Desktop.Drawing;
 /// <summary>Measures and draws lines of text with the cached font, in screen pixels.</summary>
 internal sealed class TextPainter
 {
-    private const float LineSpacing = 1.15f;
+    private const float LineSpacing = Torvane.Engine.UI.TextLayout.LineSpacing;
 
     private readonly FontCache _fonts;
 

@@ -5,7 +5,8 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface over the world: every canvas in sort order, each object's image then its text,
-/// in screen pixels (reference units times the canvas scale), faded by its canvas groups.
+/// in screen pixels (reference units times the canvas scale), faded by its canvas groups. Buttons show their
+/// pressed and disabled looks; everything inside a disabled button is faded with it.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -27,7 +28,7 @@ internal sealed class UiRenderer
         foreach (var node in _nodes)
         {
             var label = node.Object.GetComponent<UIText>();
-            if (label is not null && label.Enabled && node.Alpha > 0f) _fonts.Require(label.Text);
+            if (label is not null && label.Enabled && node.Alpha > 0f) _fonts.Require(label.Text, label.FontSize * node.Canvas.ScaleFactor);
         }
     }
 
@@ -40,8 +41,19 @@ internal sealed class UiRenderer
             var label = node.Object.GetComponent<UIText>();
             if ((image is null || !image.Enabled) && (label is null || !label.Enabled)) continue;
             var rect = PixelRect(node);
-            if (image is not null && image.Enabled) DrawImage(image, rect, node);
-            if (label is not null && label.Enabled) DrawLabel(label, rect, node);
+            var button = node.Object.GetComponent<UIButton>();
+            var ownDisabled = button is { Interactable: false };
+            var insideDisabled = InsideDisabledButton(node.Object);
+            var faded = node.Alpha * UIButton.DisabledOpacity;
+            if (image is not null && image.Enabled)
+            {
+                // A disabled button's own image carries its faded look in its colour.
+                var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
+                var colour = button is null ? image.Color : button.DisplayColor(image.Color);
+                DrawImage(image, colour, rect, node, imageAlpha);
+            }
+
+            if (label is not null && label.Enabled) DrawLabel(label, rect, node, ownDisabled || insideDisabled ? faded : node.Alpha);
         }
     }
 
@@ -53,9 +65,22 @@ internal sealed class UiRenderer
         return new Rectangle(r.X * s, r.Y * s, r.Width * s, r.Height * s);
     }
 
-    private void DrawImage(UIImage image, Rectangle rect, UiNode node)
+    /// <summary>Whether a button above the object (not the object itself) is switched off.</summary>
+    private static bool InsideDisabledButton(Torvane.Engine.Scenes.GameObject obj)
     {
-        var colour = image.Color.ToRaylib(node.Alpha);
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var button = t.GameObject.GetComponent<UIButton>();
+            if (button is not null && !button.Interactable) return true;
+            if (t.GameObject.GetComponent<Canvas>() is not null) return false;
+        }
+
+        return false;
+    }
+
+    private void DrawImage(UIImage image, Torvane.Engine.Rendering.Rgba tint, Rectangle rect, UiNode node, float alpha)
+    {
+        var colour = tint.ToRaylib(alpha);
         if (colour.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
         if (image.Icon is { Length: > 0 } icon)
         {
@@ -85,16 +110,18 @@ internal sealed class UiRenderer
         Raylib.EndScissorMode();
     }
 
-    private void DrawLabel(UIText label, Rectangle rect, UiNode node)
+    private void DrawLabel(UIText label, Rectangle rect, UiNode node, float alpha)
     {
         if (label.Text.Length == 0) return;
-        var colour = label.Color.ToRaylib(node.Alpha);
+        var colour = label.Color.ToRaylib(alpha);
         if (colour.A == 0) return;
-        var size = label.FontSize * node.Canvas.ScaleFactor;
+        var scale = node.Canvas.ScaleFactor;
+        var fitted = label.DisplaySize(rect.Width / scale, rect.Height / scale, (t, s) => _text.Measure(t, s * scale) / scale);
+        var size = fitted * scale;
         if (size < 1f) return;
         var lines = label.Wrap
-            ? TextWrapper.Wrap(label.Text, rect.Width, t => _text.Measure(t, size))
-            : TextWrapper.Wrap(label.Text, 0f, t => 0f);
+            ? TextLayout.Wrap(label.Text, rect.Width, t => _text.Measure(t, size))
+            : TextLayout.Wrap(label.Text, 0f, t => 0f);
         var (anchorX, horizontal) = label.Alignment switch
         {
             TextAlignment.Left => (rect.X, -1),

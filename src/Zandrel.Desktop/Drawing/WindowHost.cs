@@ -45,6 +45,8 @@ internal static class WindowHost
         return exitCode;
     }
 
+    private const float ScriptedFrame = 1f / 60f;
+
     private static int Loop(ZandrelApp app, CommandLineOptions options, string contentDirectory)
     {
         using var drawer = new FrameDrawer(contentDirectory);
@@ -59,7 +61,8 @@ internal static class WindowHost
                 window.Poll();
                 Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 input.Poll();
-                app.Tick(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+                // A scripted run steps like a headless one, so the same script does the same thing in the window.
+                app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LongestFrame) : ScriptedFrame);
             }
 
             var last = closing || app.QuitRequested;

@@ -32,7 +32,21 @@ public sealed class BlockBreaker : Component, ICollisionHandler
 
     public float Power { get; set; } = 1f;
 
-    public float ErosionRate { get; set; } = 0.4f;
+    private float _baseErosionRate = 0.4f;
+
+    /// <summary>
+    /// Seconds between hits: the base the power upgrade sets, through the modifiers boosters add and remove.
+    /// Writing sets the base, so an upgrade bought during a boost and the boost's end both come out right.
+    /// </summary>
+    public float ErosionRate
+    {
+        get => ErosionRateStack.Calculate(_baseErosionRate);
+        set => _baseErosionRate = value;
+    }
+
+    public float BaseErosionRate => _baseErosionRate;
+
+    public ValueStack ErosionRateStack { get; } = new();
 
     public BoundEvent<(float Damage, Block Block)> DamageApplied { get; } = new();
 

@@ -47,6 +47,8 @@ public sealed class TeleportationFX : Component
         }
 
         Set(to);
+        // The callback may revert at once (the teleport switches state); that must not stop this routine from inside itself.
+        _running = null;
         done?.Invoke();
     }
 

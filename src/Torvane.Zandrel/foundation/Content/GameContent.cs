@@ -2,6 +2,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Rendering;
 using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -36,6 +37,14 @@ public sealed class GameContent
     public required KeyGainedEventChannel KeyGainedEventChannel { get; init; }
 
     public required DrillDesign Drill { get; init; }
+
+    public required UpgradeDesign Upgrades { get; init; }
+
+    /// <summary>The drill level: power + 5 × size + fuel tank + dive.</summary>
+    public required DrillUpgradeDataEntry DrillLevel { get; init; }
+
+    /// <summary>Raised whenever the player enters a new stage.</summary>
+    public required Events.EventChannel StageEnteredChannel { get; init; }
 
     /// <summary>Gold paid for one exchanged treasure unit, by stage index.</summary>
     public required CostData ExchangePrice { get; init; }
@@ -124,6 +133,7 @@ public sealed class GameContent
             }
         }
 
+        var drill = DrillDesign.Load(files.Open("drill.json"));
         return new GameContent
         {
             Entries = entries,
@@ -139,7 +149,10 @@ public sealed class GameContent
             Visuals = visuals,
             KeyGainedEventChannel = keyChannel,
             ResourceAnimationEventChannel = resourceChannel,
-            Drill = DrillDesign.Load(files.Open("drill.json")),
+            Drill = drill,
+            Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
+            DrillLevel = new DrillUpgradeDataEntry(entries.Int("powerLevel"), entries.Int("sizeLevel"), entries.Int("fuelTankLevel"), entries.Int("diveLevel"), new IntEventChannel("DrillLevelChanged")),
+            StageEnteredChannel = new Events.EventChannel("StageEntered"),
             ExchangePrice = costs.TryGetValue("exchange-price", out var price) ? price : throw new ContentException("content/costs.json", "tables.exchange-price", "is missing"),
         };
     }

@@ -126,7 +126,7 @@ public sealed class Chunk
         {
             for (var x = 0; x < Width; x++)
             {
-                var obj = ObjectPool.Current.Spawn(stage.Block.Pool, container.Transform.Position, container.Transform);
+                var obj = ObjectPool.Current.Spawn(stage.Block.Pool, container.Transform);
                 obj.Transform.LocalPosition = new Vector3(x, -y, 0);
                 var block = obj.GetComponent<Block>()!;
 

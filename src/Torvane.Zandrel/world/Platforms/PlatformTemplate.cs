@@ -69,6 +69,8 @@ public sealed class PlatformTemplate
         }
 
         var entrance = Child(root, "StageEntrance", new Vector3(0, Height * 0.5f, 0));
+        entrance.Layer = WorldLayers.Area;
+        WorldColliders.AddBox(entrance, new Vector2(Width, Height), Vector2.Zero, trigger: true);
         platform.StageEntranceArea = entrance.AddComponent<StageEntranceArea>();
 
         var masks = new List<GameObject>();

@@ -1,0 +1,8 @@
+namespace Torvane.Engine.UI;
+
+public enum ButtonVisualState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using Torvane.Engine.Routines;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.UI;
+
+namespace Torvane.Zandrel.Marketing.UI.Popups;
+
+/// <summary>
+/// The page between an opened obstacle and the way down: it makes an interstitial attempt and only then
+/// offers the confirm button. The player is never left stuck: without an answer the button shows anyway.
+/// </summary>
+public sealed class UnlockPopUp : Component
+{
+    public const string AD_NAME = "extra_fail";
+
+    private Routine? _buttonRoutine;
+    private bool _answered;
+
+    public UIButton EnterBtn { get; set; } = null!;
+
+    public StageObstacleUnlockButton UnlockButton { get; set; } = null!;
+
+    /// <summary>Opens an interstitial by name and calls back once it is over, whatever the outcome; the publisher layer sets it.</summary>
+    public static Action<string, Action>? OpenInterstitial { get; set; }
+
+    /// <summary>Seconds of game time before the interstitial attempt.</summary>
+    public float Wait { get; set; } = 1f;
+
+    /// <summary>Real seconds after the attempt starts when the confirm button shows even without an answer.</summary>
+    public float AnswerTimeout { get; set; } = 6f;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    public bool IsEnterShown => EnterBtn.GameObject.ActiveSelf;
+
+    /// <summary>Raised whenever the page closes, however it closes.</summary>
+    public event Action? Closed;
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        EnterBtn.GameObject.SetActive(false);
+        StopRoutine(_buttonRoutine);
+        _buttonRoutine = StartRoutine(ButtonRoutine());
+    }
+
+    public void OnClickEnterBtn()
+    {
+        UnlockButton.EnterClick();
+        Close();
+    }
+
+    public void Close()
+    {
+        if (!GameObject.ActiveSelf) return;
+        StopRoutine(_buttonRoutine);
+        GameObject.SetActive(false);
+        Closed?.Invoke();
+    }
+
+    protected override void Awake() => EnterBtn.Clicked += OnClickEnterBtn;
+
+    protected override void OnDestroy() => EnterBtn.Clicked -= OnClickEnterBtn;
+
+    private IEnumerator ButtonRoutine()
+    {
+        yield return new WaitForSeconds(Wait);
+        _answered = false;
+        if (OpenInterstitial is null) _answered = true;
+        else OpenInterstitial(AD_NAME, () => _answered = true);
+        var until = Torvane.Engine.Timing.Clock.UnscaledTime + AnswerTimeout;
+        yield return new WaitUntil(() => _answered || Torvane.Engine.Timing.Clock.UnscaledTime >= until);
+        EnterBtn.GameObject.SetActive(true);
+    }
+}

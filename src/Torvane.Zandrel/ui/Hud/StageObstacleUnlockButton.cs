@@ -1,0 +1,89 @@
+using System.Numerics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>
+/// The unlock button floating over an openable obstacle. Pressing it opens the unlock page; the page's confirm
+/// opens the obstacle for good.
+/// </summary>
+public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
+{
+    private Vector3 _target;
+
+    public UIButton Button { get; set; } = null!;
+
+    public UIRect Rect { get; set; } = null!;
+
+    public BoolDataEntry StageUnlockedData { get; set; } = null!;
+
+    /// <summary>Shows the unlock page; the page calls <see cref="EnterClick"/> when the player confirms.</summary>
+    public Action? ShowUnlockPage { get; set; }
+
+    /// <summary>Clears and sets the publisher flag that keeps timed interstitials away meanwhile; the publisher layer sets it.</summary>
+    public static Action<bool>? SetQuietFlag { get; set; }
+
+    public StageObstacle? StageObstacle { get; private set; }
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Raised when a stage is unlocked (the design events and the game timer listen).</summary>
+    public static event Action? StageUnlocked;
+
+    public void Bind(StageObstacle obstacle, Vector3 target)
+    {
+        StageObstacle = obstacle;
+        _target = target;
+        if (!StageUnlockedData.Value) GameObject.SetActive(true);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void OnClickUnLockBtn()
+    {
+        Torvane.Engine.Logging.Log.Error("===解锁");
+        SetQuietFlag?.Invoke(false);
+        Hide();
+        ShowUnlockPage?.Invoke();
+    }
+
+    public void EnterClick()
+    {
+        OnClicked();
+        SetQuietFlag?.Invoke(true);
+    }
+
+    public void OnClicked()
+    {
+        StageObstacle?.Unlock();
+        Hide();
+        StageUnlockedData.Value = true;
+        StageUnlocked?.Invoke();
+        if (GameTimer.HasInstance) GameTimer.Instance.OnStageUnlocked();
+    }
+
+    protected override void Start()
+    {
+        if (StageUnlockedData.Value) Hide();
+    }
+
+    protected override void OnEnable() => Button.Clicked += OnClickUnLockBtn;
+
+    protected override void OnDisable() => Button.Clicked -= OnClickUnLockBtn;
+
+    protected override void LateUpdate()
+    {
+        var camera = Camera.Main;
+        var canvas = Rect.FindCanvas();
+        if (camera is null || canvas is null) return;
+        var screen = camera.WorldToScreenPoint(_target) / canvas.ScaleFactor;
+        var size = Rect.OffsetMax - Rect.OffsetMin;
+        Rect.AnchorMin = Rect.AnchorMax = Vector2.Zero;
+        Rect.OffsetMin = screen - size * 0.5f;
+        Rect.OffsetMax = screen + size * 0.5f;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI.Popups;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>Lays out the upgrade popup: a card a track with its level bar, price button and limits.</summary>
+public static class UpgradePopupBuilder
+{
+    private static readonly Rgba PanelColour = Rgba.FromHex("#2A1B10");
+    private static readonly Rgba CardColour = Rgba.FromHex("#3D2A1A");
+    private static readonly Rgba Accent = Rgba.FromHex("#F7D54A");
+    private static readonly Rgba Buy = Rgba.FromHex("#6CC24A");
+
+    public static UpgradePopup Build(GameObject canvas, GameContent content)
+    {
+        var table = content.Loading.Table;
+        var root = Element(canvas, "UpgradePopup", Fill());
+        root.AddComponent<CanvasGroup>();
+        Image(root, "Dim", Fill(), new Rgba(0, 0, 0, 140));
+        var panel = Image(root, "Panel", At(0.5f, 0.52f, 480, 640), PanelColour, roundness: 0.08f);
+        Image(panel.GameObject, "Frame", Fill(), Accent, roundness: 0.08f).OutlineThickness = 4;
+        Localize(Text(panel.GameObject, "Title", At(0.5f, 0f, 360, 56, 0, 44), string.Empty, 36, Accent), table, "upgrade.title");
+        var closeImage = Image(panel.GameObject, "Close", At(1f, 0f, 52, 52, -36, 36), Rgba.FromHex("#D9534F"), roundness: 0.5f);
+        var close = closeImage.GameObject.AddComponent<UIButton>();
+        Image(closeImage.GameObject, "X", Fill(12, 12, 12, 12), Rgba.White).Icon = "close";
+        var remaining = Text(panel.GameObject, "Remaining", At(0.5f, 0f, 440, 36, 0, 92), string.Empty, 22, DrillHud.Ink, wrap: true);
+
+        var modules = new List<UpgradeModule>();
+        var cards = content.Upgrades.Cards;
+        for (var i = 0; i < cards.Count; i++) modules.Add(Card(panel.GameObject, content, cards[i], 130 + i * 120));
+
+        var popup = new UpgradePopup
+        {
+            Modules = modules,
+            RemainingUpgradeText = remaining,
+            Table = table,
+            DrillUpgradeData = content.Drill.UpgradeData,
+            DrillUpgradeDataEntry = content.DrillLevel,
+            GoldDataEntry = content.Entries.Int("gold"),
+            StageIndex = content.Entries.Int("stageIndex"),
+            CloseButton = close,
+        };
+        root.AddComponent(popup);
+        root.SetActive(false);
+        return popup;
+    }
+
+    private static UpgradeModule Card(GameObject panel, GameContent content, UpgradeCardDesign design, float top)
+    {
+        var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 20, top, 20, -(top + 108)), CardColour, roundness: 0.2f);
+        var c = card.GameObject;
+        Image(c, "Icon", At(0f, 0.5f, 64, 64, 50, 0), Accent).Icon = design.Icon;
+        var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 150, 0), string.Empty, 24, DrillHud.Ink, TextAlignment.Left);
+        Image(c, "BarBack", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 160, -8), new Rgba(0, 0, 0, 150), roundness: 0.5f);
+        var fill = Image(c, "Bar", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 160, -8), Accent, roundness: 0.5f);
+        fill.FillAmount = 0f;
+
+        var payImage = Image(c, "Pay", At(1f, 0.5f, 130, 62, -80, 0), Buy, roundness: 0.4f);
+        var pay = payImage.GameObject.AddComponent<UIButton>();
+        Image(payImage.GameObject, "Coin", At(0f, 0.5f, 30, 30, 24, 0), DrillHud.Gold).Icon = "coin";
+        var cost = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 44, 0, 8, 0), "0", 26, Rgba.White, TextAlignment.Left);
+
+        var max = Image(c, "Max", At(1f, 0.5f, 130, 62, -80, 0), Rgba.FromHex("#8E7CD6"), roundness: 0.4f);
+        Localize(Text(max.GameObject, "Label", Fill(), string.Empty, 26, Rgba.White), content.Loading.Table, "upgrade.max");
+        var capped = Image(c, "StageCap", At(1f, 0.5f, 130, 62, -80, 0), Rgba.FromHex("#5B5F6B"), roundness: 0.4f);
+        Localize(Text(capped.GameObject, "Label", Fill(6, 0, 6, 0), string.Empty, 20, Rgba.White, wrap: true), content.Loading.Table, "upgrade.stageCap");
+
+        var module = new UpgradeModule
+        {
+            Module = design.Module,
+            GoldDataEntry = content.Entries.Int("gold"),
+            CostData = design.CostData,
+            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            MaxUpgradePerLevel = design.MaxUpgradePerLevel,
+            StageUpToUpgradeContainer = capped.GameObject,
+            Text = text,
+            Name = design.NameKey,
+            Table = content.Loading.Table,
+            FillBar = fill,
+            Limit = design.Limit,
+            PayButton = pay,
+            NoMoreUpgradeImage = max.GameObject,
+            CostText = cost,
+            DesignEventName = design.DesignEventName,
+            RewardedPlacementID = design.RewardedPlacementID,
+        };
+        c.AddComponent(module);
+        return module;
+    }
+
+    private static void Localize(UIText text, string table, string key) =>
+        text.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, key);
+}

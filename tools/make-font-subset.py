@@ -100,7 +100,8 @@ def main():
 
     chars = collect_characters()
     face = find_face(args.source)
-    font = TTFont(args.source, fontNumber=face)
+    # Keeping the source's timestamp makes the output the same on every run.
+    font = TTFont(args.source, fontNumber=face, recalcTimestamp=False)
     options = Options()
     options.layout_features = ["kern", "liga", "locl"]
     options.name_IDs = ["*"]

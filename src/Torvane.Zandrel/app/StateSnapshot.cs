@@ -46,15 +46,32 @@ public static class StateSnapshot
 
             w.WriteEndArray();
             w.WriteString("scene", SceneManager.ActiveScene.Name);
-            if (Torvane.Zandrel.UI.Popups.Popup.CurrentName is { } popup) w.WriteString("popup", popup);
+            if (OpenPopupName() is { } popup) w.WriteString("popup", popup);
             else w.WriteNull("popup");
             WriteDrill(w, world);
+            WriteProgression(w, world);
             WritePublisher(w);
             WriteAds(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static string? OpenPopupName()
+    {
+        return Torvane.Zandrel.UI.Popups.Popup.CurrentName;
+    }
+
+    /// <summary>The drill level, what the current stage's obstacle asks for, and whether it is open.</summary>
+    private static void WriteProgression(Utf8JsonWriter w, World? world)
+    {
+        var current = world?.ActiveStageInstances.FirstOrDefault();
+        var obstacle = current?.Obstacle;
+        if (obstacle is null) return;
+        if (obstacle.DrillUpgradeLevelDataEntry is { } level) w.WriteNumber("drillLevel", level.Value);
+        w.WriteNumber("requiredLevel", obstacle.RequiredLevel);
+        w.WriteBoolean("obstacleOpen", obstacle.IsOpen || obstacle.IsDestroyed);
     }
 
     private static void WriteStage(Utf8JsonWriter w, StageInstance stage)

@@ -3,6 +3,7 @@ using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.UI;
+using Torvane.Zandrel.UI.Popups;
 
 namespace Torvane.Zandrel.Marketing.UI.Popups;
 
@@ -10,7 +11,7 @@ namespace Torvane.Zandrel.Marketing.UI.Popups;
 /// The page between an opened obstacle and the way down: it makes an interstitial attempt and only then
 /// offers the confirm button. The player is never left stuck: without an answer the button shows anyway.
 /// </summary>
-public sealed class UnlockPopUp : Component
+public sealed class UnlockPopUp : Popup
 {
     public const string AD_NAME = "extra_fail";
 
@@ -30,16 +31,17 @@ public sealed class UnlockPopUp : Component
     /// <summary>Real seconds after the attempt starts when the confirm button shows even without an answer.</summary>
     public float AnswerTimeout { get; set; } = 6f;
 
-    public bool IsOpen => GameObject.ActiveSelf;
-
     public bool IsEnterShown => EnterBtn.GameObject.ActiveSelf;
 
-    /// <summary>Raised whenever the page closes, however it closes.</summary>
-    public event Action? Closed;
-
+    /// <summary>Shows the page; showing it again restarts the wait and stops the previous attempt.</summary>
     public void Show()
     {
-        GameObject.SetActive(true);
+        if (IsOpen) OnOpened();
+        else Open();
+    }
+
+    protected override void OnOpened()
+    {
         EnterBtn.GameObject.SetActive(false);
         StopRoutine(_buttonRoutine);
         _buttonRoutine = StartRoutine(ButtonRoutine());
@@ -51,17 +53,19 @@ public sealed class UnlockPopUp : Component
         Close();
     }
 
-    public void Close()
+    protected override void OnClosed() => StopRoutine(_buttonRoutine);
+
+    protected override void Awake()
     {
-        if (!GameObject.ActiveSelf) return;
-        StopRoutine(_buttonRoutine);
-        GameObject.SetActive(false);
-        Closed?.Invoke();
+        base.Awake();
+        EnterBtn.Clicked += OnClickEnterBtn;
     }
 
-    protected override void Awake() => EnterBtn.Clicked += OnClickEnterBtn;
-
-    protected override void OnDestroy() => EnterBtn.Clicked -= OnClickEnterBtn;
+    protected override void OnDestroy()
+    {
+        EnterBtn.Clicked -= OnClickEnterBtn;
+        base.OnDestroy();
+    }
 
     private IEnumerator ButtonRoutine()
     {

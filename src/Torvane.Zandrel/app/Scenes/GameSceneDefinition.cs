@@ -66,14 +66,13 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
 
         var hud = BuildHud(content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content);
-        UpgradePopupBuilder.Build(hud, content);
+        UpgradePopupBuilder.Build(content);
         ProgressionWiring.Install(content, generator, unlockButton);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;
         spawner.Generator = generator;
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
-        Torvane.Zandrel.UI.DemoProbe.Build();
         yield return 1f;
     }
 

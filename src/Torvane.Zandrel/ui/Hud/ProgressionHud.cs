@@ -1,9 +1,11 @@
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Rendering;
+using System.Numerics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Marketing.UI.Popups;
+using Torvane.Zandrel.UI.Popups;
 using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.UI;
@@ -23,23 +25,16 @@ public static class ProgressionHud
         buttonImage.GameObject.AddComponent(unlockButton);
         buttonImage.GameObject.SetActive(false);
 
-        var pageObject = Element(canvas, "UnlockPage", Fill());
-        pageObject.AddComponent<CanvasGroup>();
-        Image(pageObject, "Dim", Fill(), new Rgba(0, 0, 0, 150));
-        var panel = Image(pageObject, "Panel", At(0.5f, 0.5f, 440, 420), Rgba.FromHex("#2A1B10"), roundness: 0.12f);
-        Image(panel.GameObject, "Frame", Fill(), Rgba.FromHex("#F7D54A"), roundness: 0.12f).OutlineThickness = 4;
-        Localized(Text(panel.GameObject, "Title", At(0.5f, 0f, 400, 60, 0, 56), string.Empty, 36, Rgba.FromHex("#F7D54A")), table, "unlock.title");
-        Image(panel.GameObject, "Drill", At(0.5f, 0.42f, 120, 120), Rgba.FromHex("#F2B531")).Icon = "drill";
-        Localized(Text(panel.GameObject, "Body", At(0.5f, 0.62f, 380, 70), string.Empty, 24, DrillHud.Ink, wrap: true), table, "unlock.body");
-        var enterImage = Image(panel.GameObject, "Enter", At(0.5f, 1f, 260, 72, 0, -60), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
+        var page = new UnlockPopUp { UnlockButton = unlockButton, PopupName = nameof(UnlockPopUp) };
+        var view = PopupBuilder.Build(nameof(UnlockPopUp), new Vector2(440, 440), titleString: new LocalizedString(table, "unlock.title"), popup: page);
+        Image(view.Content, "Drill", At(0.5f, 0.2f, 120, 120), Rgba.FromHex("#F2B531")).Icon = "drill";
+        Localized(Text(view.Content, "Body", At(0.5f, 0.55f, 380, 80), string.Empty, 24, DrillHud.Ink, wrap: true), table, "unlock.body");
+        var enterImage = Image(view.Content, "Enter", At(0.5f, 1f, 260, 72, 0, -40), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
         var enter = enterImage.GameObject.AddComponent<UIButton>();
         Localized(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, Rgba.White), table, "unlock.confirm");
-
-        var page = new UnlockPopUp { EnterBtn = enter, UnlockButton = unlockButton };
-        pageObject.AddComponent(page);
+        page.EnterBtn = enter;
         page.Closed += () => StageObstacleUnlockButton.SetQuietFlag?.Invoke(true);
         unlockButton.ShowUnlockPage = page.Show;
-        pageObject.SetActive(false);
         return (unlockButton, page);
     }
 

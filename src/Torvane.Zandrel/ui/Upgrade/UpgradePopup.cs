@@ -11,7 +11,7 @@ namespace Torvane.Zandrel.UI.Popups;
 /// The upgrade building's popup: the four cards, kept current while it is open, and how many levels the
 /// next stage gate still asks for.
 /// </summary>
-public sealed class UpgradePopup : Component
+public sealed class UpgradePopup : Popup
 {
     private bool _listening;
 
@@ -31,37 +31,25 @@ public sealed class UpgradePopup : Component
 
     public IntDataEntry StageIndex { get; set; } = null!;
 
-    public UIButton CloseButton { get; set; } = null!;
-
     /// <summary>The publisher's channel name for the log line; the publisher layer sets it.</summary>
     public static Func<string>? ChannelName { get; set; }
 
-    /// <summary>The popup that is open now, by name, or null (for the state snapshot).</summary>
-    public static string? OpenName { get; private set; }
-
-    public bool IsOpen => GameObject.ActiveSelf;
-
     public int Remaining => DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value;
 
-    public void Open()
+    protected override void OnOpened()
     {
-        if (IsOpen) return;
-        GameObject.SetActive(true);
-        OpenName = NAME;
         Log.Info("====ShowMainHuTui" + (ChannelName?.Invoke() ?? string.Empty));
-        GoldDataEntry.EventChannel?.AddListener(OnGoldChanged);
-        foreach (var m in Modules) m.Upgraded += OnUpgraded;
-        _listening = true;
+        if (!_listening)
+        {
+            GoldDataEntry.EventChannel?.AddListener(OnGoldChanged);
+            foreach (var m in Modules) m.Upgraded += OnUpgraded;
+            _listening = true;
+        }
+
         UpdateUI();
     }
 
-    public void Close()
-    {
-        if (!IsOpen) return;
-        StopListening();
-        GameObject.SetActive(false);
-        if (OpenName == NAME) OpenName = null;
-    }
+    protected override void OnClosed() => StopListening();
 
     public void OnCloseBtnClick() => Close();
 
@@ -77,11 +65,11 @@ public sealed class UpgradePopup : Component
         foreach (var m in Modules) m.UpdateUI();
     }
 
-    public static void ResetOpenName() => OpenName = null;
-
-    protected override void Awake() => CloseButton.Clicked += OnCloseBtnClick;
-
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        StopListening();
+    }
 
     private void StopListening()
     {

@@ -17,43 +17,31 @@ public static class UpgradePopupBuilder
     private static readonly Rgba Accent = Rgba.FromHex("#F7D54A");
     private static readonly Rgba Buy = Rgba.FromHex("#6CC24A");
 
-    public static UpgradePopup Build(GameObject canvas, GameContent content)
+    public static UpgradePopup Build(GameContent content)
     {
         var table = content.Loading.Table;
-        var root = Element(canvas, "UpgradePopup", Fill());
-        root.AddComponent<CanvasGroup>();
-        Image(root, "Dim", Fill(), new Rgba(0, 0, 0, 140));
-        var panel = Image(root, "Panel", At(0.5f, 0.52f, 480, 640), PanelColour, roundness: 0.08f);
-        Image(panel.GameObject, "Frame", Fill(), Accent, roundness: 0.08f).OutlineThickness = 4;
-        Localize(Text(panel.GameObject, "Title", At(0.5f, 0f, 360, 56, 0, 44), string.Empty, 36, Accent), table, "upgrade.title");
-        var closeImage = Image(panel.GameObject, "Close", At(1f, 0f, 52, 52, -36, 36), Rgba.FromHex("#D9534F"), roundness: 0.5f);
-        var close = closeImage.GameObject.AddComponent<UIButton>();
-        Image(closeImage.GameObject, "X", Fill(12, 12, 12, 12), Rgba.White).Icon = "close";
-        var remaining = Text(panel.GameObject, "Remaining", At(0.5f, 0f, 440, 36, 0, 92), string.Empty, 22, DrillHud.Ink, wrap: true);
-
-        var modules = new List<UpgradeModule>();
-        var cards = content.Upgrades.Cards;
-        for (var i = 0; i < cards.Count; i++) modules.Add(Card(panel.GameObject, content, cards[i], 130 + i * 120));
-
         var popup = new UpgradePopup
         {
-            Modules = modules,
-            RemainingUpgradeText = remaining,
             Table = table,
             DrillUpgradeData = content.Drill.UpgradeData,
             DrillUpgradeDataEntry = content.DrillLevel,
             GoldDataEntry = content.Entries.Int("gold"),
             StageIndex = content.Entries.Int("stageIndex"),
-            CloseButton = close,
+            PopupName = UpgradePopup.NAME,
         };
-        root.AddComponent(popup);
-        root.SetActive(false);
+        var view = PopupBuilder.Build(UpgradePopup.NAME, new Vector2(480, 640), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
+        var content2 = view.Content;
+        popup.RemainingUpgradeText = Text(content2, "Remaining", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -36), string.Empty, 22, DrillHud.Ink, wrap: true);
+        var modules = new List<UpgradeModule>();
+        var cards = content.Upgrades.Cards;
+        for (var i = 0; i < cards.Count; i++) modules.Add(Card(content2, content, cards[i], 44 + i * 116));
+        popup.Modules = modules;
         return popup;
     }
 
     private static UpgradeModule Card(GameObject panel, GameContent content, UpgradeCardDesign design, float top)
     {
-        var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 20, top, 20, -(top + 108)), CardColour, roundness: 0.2f);
+        var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), CardColour, roundness: 0.2f);
         var c = card.GameObject;
         Image(c, "Icon", At(0f, 0.5f, 64, 64, 50, 0), Accent).Icon = design.Icon;
         var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 150, 0), string.Empty, 24, DrillHud.Ink, TextAlignment.Left);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.WorldGeneration;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>The HUD's live indicators: stage progress, depth, the can-unlock toast, the arrow to the way down, building markers.</summary>
+public static class IndicatorsHud
+{
+    public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGenerator generator)
+    {
+        var table = content.Loading.Table;
+        var stageIndex = content.Entries.Int("stageIndex");
+
+        var progress = Image(canvas, "Progress", r => r.Place(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-85, 92)), DrillHud.Panel, roundness: 0.5f);
+        Image(progress.GameObject, "Back", At(0f, 0.5f, 84, 14, 52, 0), new Rgba(0, 0, 0, 150), roundness: 0.5f);
+        var fill = Image(progress.GameObject, "Fill", At(0f, 0.5f, 84, 14, 52, 0), Rgba.FromHex("#4FC3F7"), roundness: 0.5f);
+        fill.FillAmount = 0f;
+        var percent = Text(progress.GameObject, "Percent", At(1f, 0.5f, 50, 40, -28, 0), "%\n0", 14, DrillHud.Ink);
+        progress.GameObject.AddComponent(new BlockProgressionDisplay
+        {
+            Fill = fill,
+            Text = percent,
+            StageIndexChangedEventChannel = stageIndex.EventChannel,
+            Generator = generator,
+        });
+
+        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-85, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
+        depth.GameObject.AddComponent(new DistanceBar { DistanceText = depth, StageIndexDataEntry = stageIndex, PlayerTransform = drill.Transform, Table = table });
+
+        var toastObject = Element(canvas, "CanUnlockToast", At(0.5f, 0.16f, 420, 90));
+        Image(toastObject, "Back", Fill(), Rgba.FromHex("#2E7D32"), roundness: 0.35f);
+        var toastContent = Element(toastObject, "Content", Fill());
+        var group = toastContent.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var label = Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, Rgba.White, wrap: true);
+        label.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, "toast.canUnlock");
+        var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), Rgba.FromHex("#B9F6CA"), roundness: 0.5f);
+        var toast = new StageUnlockedToastMessage
+        {
+            Content = group,
+            DurationBar = bar,
+            Rect = toastObject.GetComponent<UIRect>()!,
+            StageIndexDataEntry = stageIndex,
+            MaxSize = new Vector2(420, 90),
+            MinSize = new Vector2(60, 40),
+            Duration = 3f,
+        };
+        toastObject.AddComponent(toast);
+        toast.CreateDirectionIndicator = () => CreateArrow(canvas, content, drill, generator);
+        toastObject.SetActive(false);
+        canvas.AddComponent(new ToastMessageController
+        {
+            DrillUpgradeDataEntry = content.DrillLevel,
+            DrillUpgradeData = content.Drill.UpgradeData,
+            StageIndexData = stageIndex,
+            CanUnlockToastMessage = toast,
+        });
+
+        foreach (var name in new[] { "Exchange", "Upgrade" })
+        {
+            var marker = Image(canvas, "Marker:" + name, At(0, 0, 56, 56), Rgba.FromHex("#F7D54A"), roundness: 0.5f);
+            marker.Icon = name == "Exchange" ? "coin" : "drill";
+            var markerGroup = marker.GameObject.AddComponent<CanvasGroup>();
+            markerGroup.Alpha = 0f;
+            marker.GameObject.AddComponent(new OffscreenDirectionIndicator
+            {
+                WorldGenerator = generator,
+                BuildingTarget = name,
+                CanvasGroup = markerGroup,
+                Rect = marker.GetComponent<UIRect>()!,
+            });
+        }
+    }
+
+    private static void CreateArrow(GameObject canvas, GameContent content, PlayerMediator drill, WorldGenerator generator)
+    {
+        var obstacle = generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault()?.Obstacle;
+        if (obstacle is null || obstacle.IsDestroyed) return;
+        var arrow = Image(canvas, "WayDownArrow", At(0, 0, 44, 44), Rgba.FromHex("#6CC24A"));
+        arrow.Icon = "arrow_right";
+        arrow.GameObject.AddComponent(new StageIndexDirectionIndicator
+        {
+            Rect = arrow.GetComponent<UIRect>()!,
+            RotateTarget = arrow.GetComponent<UIRect>(),
+            Target = obstacle.Transform,
+            ReferencePoint = drill.Transform,
+            StageUnlockedEventChannel = content.Entries.Bool("stageUnlocked").EventChannel,
+        });
+    }
+}

@@ -1,0 +1,18 @@
+using Torvane.Zandrel.Events.Channels;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>The arrow to the way down; it goes away once the stage is unlocked.</summary>
+public sealed class StageIndexDirectionIndicator : DirectionIndicator
+{
+    public BoolEventChannel? StageUnlockedEventChannel { get; set; }
+
+    protected override void OnEnable() => StageUnlockedEventChannel?.AddListener(OnUnlocked);
+
+    protected override void OnDisable() => StageUnlockedEventChannel?.RemoveListener(OnUnlocked);
+
+    private void OnUnlocked(bool unlocked)
+    {
+        if (unlocked) Torvane.Engine.Scenes.GameObject.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.Data.User;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>Opens the "the way down can be opened" toast once, when the drill first reaches the stage's required level.</summary>
+public sealed class ToastMessageController : Component
+{
+    private int _previousDrillLevel;
+
+    public DrillUpgradeDataEntry DrillUpgradeDataEntry { get; set; } = null!;
+
+    public DrillUpgradeData DrillUpgradeData { get; set; } = null!;
+
+    public IntDataEntry StageIndexData { get; set; } = null!;
+
+    public ToastMessage CanUnlockToastMessage { get; set; } = null!;
+
+    /// <summary>Reports a statistics event (name, value); the publisher layer sets it.</summary>
+    public static Action<string, int>? Statistics { get; set; }
+
+    protected override void OnEnable()
+    {
+        foreach (var e in Levels) e.EventChannel?.AddListener(OnLevelChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var e in Levels) e.EventChannel?.RemoveListener(OnLevelChanged);
+    }
+
+    private IntDataEntry[] Levels =>
+    [
+        DrillUpgradeDataEntry.DrillFuelDataEntry, DrillUpgradeDataEntry.DrillSizeDataEntry,
+        DrillUpgradeDataEntry.DrillSpeedDataEntry, DrillUpgradeDataEntry.DiveComboDataEntry,
+    ];
+
+    private void OnLevelChanged(int _)
+    {
+        var level = DrillUpgradeDataEntry.Value;
+        var index = StageIndexData.Value;
+        var max = DrillUpgradeData.GetMaxLevelByStageIndex(index);
+        if (level >= max && _previousDrillLevel < max)
+        {
+            Log.Info("===========可解锁空间为" + (index + 2).ToString(CultureInfo.InvariantCulture));
+            Statistics?.Invoke("stage_unlocked", index + 2);
+            CanUnlockToastMessage.Open();
+        }
+
+        _previousDrillLevel = level;
+    }
+}

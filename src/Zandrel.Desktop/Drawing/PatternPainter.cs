@@ -31,7 +31,9 @@ internal static class PatternPainter
                 {
                     var (u, v) = Hash2(seed, i);
                     var r = MathF.Max(1f, w * (0.035f + 0.03f * Hash(seed, i + 7)));
-                    Raylib.DrawCircleV(new Vector2(x0 + w * (0.15f + 0.7f * u), y0 + h * (0.15f + 0.7f * v)), r, i == 2 ? WithAlpha(light, 170) : WithAlpha(dark, 190));
+                    // Speckles are tiny squares: a stage draws hundreds of tiles a frame, and circles cost many triangles each.
+                    var speck = new Vector2(x0 + w * (0.15f + 0.7f * u), y0 + h * (0.15f + 0.7f * v));
+                    Raylib.DrawRectangleRec(new Rectangle(speck.X - r, speck.Y - r, r * 2f, r * 2f), i == 2 ? WithAlpha(light, 170) : WithAlpha(dark, 190));
                 }
 
                 Raylib.DrawRectangleRec(new Rectangle(x0, y0 + h - MathF.Max(1f, h * 0.06f), w, MathF.Max(1f, h * 0.06f)), WithAlpha(dark, 110));

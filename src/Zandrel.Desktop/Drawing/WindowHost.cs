@@ -52,8 +52,10 @@ internal static class WindowHost
         using var drawer = new FrameDrawer(contentDirectory);
         var window = new WindowStateWatcher();
         var input = new DeviceInput();
+        var timer = new FrameTimer();
         while (true)
         {
+            timer.Begin();
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
             var closing = Raylib.WindowShouldClose();
             if (!closing)
@@ -69,10 +71,13 @@ internal static class WindowHost
             drawer.Prepare();
             Raylib.BeginDrawing();
             drawer.Draw();
+            Rlgl.DrawRenderBatchActive();
+            timer.End();
             string? screenshotError = null;
             if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
             Raylib.EndDrawing();
             if (!last) continue;
+            if (timer.Summary() is { } summary) Torvane.Engine.Logging.Log.Info(summary);
             if (screenshotError is null) return 0;
             Console.Error.WriteLine($"zandrel: {screenshotError}");
             return 1;

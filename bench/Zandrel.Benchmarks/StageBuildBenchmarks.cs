@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Torvane.Engine;
-using Torvane.Engine.Storage;
 using Torvane.Zandrel.Content;
-using Torvane.Zandrel.Utility;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Zandrel.Benchmarks;
@@ -15,8 +12,7 @@ namespace Zandrel.Benchmarks;
 [SimpleJob(warmupCount: 10, iterationCount: 60, invocationCount: 1)]
 public class StageBuildBenchmarks
 {
-    private string _dataDir = string.Empty;
-    private SqliteSettingsStore? _store;
+    private BenchmarkGame _game = null!;
     private GameContent _content = null!;
     private Stage _largest = null!;
     private World _world = null!;
@@ -28,12 +24,8 @@ public class StageBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineRuntime.Reset();
-        DVR.Reset();
-        _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-bench-" + Guid.NewGuid().ToString("N"));
-        _store = SqliteSettingsStore.Open(Path.Combine(_dataDir, "settings.db"));
-        Settings.Store = _store;
-        _content = GameContent.Load(RepositoryPaths.Content);
+        _game = new BenchmarkGame();
+        _content = _game.Content;
         _largest = _content.Stages.Values.OrderByDescending(s => s.ChunkSize.X * s.ChunkSize.Y).First();
         _world = new World();
         for (var i = 0; i < 4; i++) _world.DestroyStage(Build());
@@ -43,10 +35,7 @@ public class StageBuildBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _store?.Dispose();
-        Settings.Reset();
-        EngineRuntime.Reset();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        _game.Dispose();
     }
 
     [IterationCleanup(Target = nameof(BuildLargestStage))]

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Torvane.Engine;
-using Torvane.Engine.Storage;
 using Torvane.Zandrel.Content;
-using Torvane.Zandrel.Utility;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Zandrel.Benchmarks;
@@ -15,8 +12,7 @@ namespace Zandrel.Benchmarks;
 [SimpleJob(warmupCount: 10, iterationCount: 60, invocationCount: 20)]
 public class StageSwapBenchmarks
 {
-    private string _dataDir = string.Empty;
-    private SqliteSettingsStore? _store;
+    private BenchmarkGame _game = null!;
     private GameContent _content = null!;
     private World _world = null!;
     private int _index;
@@ -24,12 +20,8 @@ public class StageSwapBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineRuntime.Reset();
-        DVR.Reset();
-        _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-swap-" + Guid.NewGuid().ToString("N"));
-        _store = SqliteSettingsStore.Open(Path.Combine(_dataDir, "settings.db"));
-        Settings.Store = _store;
-        _content = GameContent.Load(RepositoryPaths.Content);
+        _game = new BenchmarkGame();
+        _content = _game.Content;
         _world = new World();
         _world.AddStage(_world.GenerateStage(Pick(0), _content.WorldSettings, 0, 100, 0));
         var next = _world.GenerateStageAtEnd(Pick(1), _content.WorldSettings, 1, 101);
@@ -41,10 +33,7 @@ public class StageSwapBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _store?.Dispose();
-        Settings.Reset();
-        EngineRuntime.Reset();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        _game.Dispose();
     }
 
     [Benchmark(Description = "swap to the next stage")]

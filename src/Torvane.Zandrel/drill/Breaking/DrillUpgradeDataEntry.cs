@@ -46,7 +46,8 @@ public sealed class DrillUpgradeDataEntry : IntDataEntry
         foreach (var e in Parts) e.EventChannel?.RemoveListener(OnPartChanged);
     }
 
-    private IntDataEntry[] Parts => [DrillSpeedDataEntry, DrillSizeDataEntry, DrillFuelDataEntry, DiveComboDataEntry];
+    /// <summary>The four levels the drill level is made of.</summary>
+    public IReadOnlyList<IntDataEntry> Parts => [DrillSpeedDataEntry, DrillSizeDataEntry, DrillFuelDataEntry, DiveComboDataEntry];
 
     private void OnPartChanged(int _) => EventChannel?.Raise(Value);
 }

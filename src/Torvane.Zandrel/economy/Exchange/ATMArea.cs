@@ -5,6 +5,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.UI;
+using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.Areas;
 
@@ -14,8 +15,6 @@ namespace Torvane.Zandrel.Areas;
 /// </summary>
 public sealed class ATMArea : Component, ITriggerHandler
 {
-    public const string PLAYER_TAG = "Player";
-
     private Routine? _routine;
     private float _currentExchangeDuration;
 
@@ -57,14 +56,14 @@ public sealed class ATMArea : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (!IsPlayer(other)) return;
+        if (!TriggerBodies.IsPlayer(other)) return;
         AnimatorState = "Open";
         ApplyExchange();
     }
 
     public void OnTriggerExit(Collider2D other)
     {
-        if (!IsPlayer(other)) return;
+        if (!TriggerBodies.IsPlayer(other)) return;
         AnimatorState = "Close";
         StopRoutine(_routine);
         _routine = null;
@@ -72,9 +71,6 @@ public sealed class ATMArea : Component, ITriggerHandler
     }
 
     protected override void Awake() => _currentExchangeDuration = BaseExchangeDuration;
-
-    private static bool IsPlayer(Collider2D other) =>
-        (other.AttachedRigidbody?.GameObject ?? other.GameObject).CompareTag(PLAYER_TAG);
 
     private IEnumerator ExchangeStepRoutine()
     {

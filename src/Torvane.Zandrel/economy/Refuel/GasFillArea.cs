@@ -2,6 +2,7 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.UI;
+using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.Areas;
 
@@ -15,7 +16,7 @@ public sealed class GasFillArea : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider2D other)
     {
-        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        var body = TriggerBodies.BodyOf(other);
         var fuel = body.GetComponent<PlayerFuel>();
         if (fuel is null) return;
         fuel.Fill();

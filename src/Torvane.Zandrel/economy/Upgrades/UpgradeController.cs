@@ -60,11 +60,7 @@ public sealed class UpgradeController : Component
 
     protected override void Start() => ApplyDrillUpgrade();
 
-    private IntDataEntry[] Parts =>
-    [
-        DrillUpgradeDataEntry.DrillSpeedDataEntry, DrillUpgradeDataEntry.DrillSizeDataEntry,
-        DrillUpgradeDataEntry.DrillFuelDataEntry, DrillUpgradeDataEntry.DiveComboDataEntry,
-    ];
+    private IReadOnlyList<IntDataEntry> Parts => DrillUpgradeDataEntry.Parts;
 
     private void OnLevelChanged(int _) => ApplyDrillUpgrade();
 }

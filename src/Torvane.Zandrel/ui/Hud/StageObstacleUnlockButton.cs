@@ -81,9 +81,6 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
         var canvas = Rect.FindCanvas();
         if (camera is null || canvas is null) return;
         var screen = camera.WorldToScreenPoint(_target) / canvas.ScaleFactor;
-        var size = Rect.OffsetMax - Rect.OffsetMin;
-        Rect.AnchorMin = Rect.AnchorMax = Vector2.Zero;
-        Rect.OffsetMin = screen - size * 0.5f;
-        Rect.OffsetMax = screen + size * 0.5f;
+        Rect.CentreAt(screen);
     }
 }

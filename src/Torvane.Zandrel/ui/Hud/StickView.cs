@@ -19,14 +19,7 @@ public sealed class StickView : Component
         var stick = InputState.OnScreenStick;
         Group.Alpha = stick.Opacity;
         var centre = stick.BasePosition;
-        var size = Base.OffsetMax - Base.OffsetMin;
-        Base.AnchorMin = Base.AnchorMax = Vector2.Zero;
-        Base.OffsetMin = centre - size * 0.5f;
-        Base.OffsetMax = centre + size * 0.5f;
-        var knobSize = Knob.OffsetMax - Knob.OffsetMin;
-        var offset = stick.KnobOffset;
-        Knob.AnchorMin = Knob.AnchorMax = new Vector2(0.5f, 0.5f);
-        Knob.OffsetMin = offset - knobSize * 0.5f;
-        Knob.OffsetMax = offset + knobSize * 0.5f;
+        Base.CentreAt(centre);
+        Knob.CentreAt(stick.KnobOffset, new Vector2(0.5f, 0.5f));
     }
 }

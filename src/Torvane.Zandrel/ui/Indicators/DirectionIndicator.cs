@@ -37,10 +37,7 @@ public class DirectionIndicator : Component
         Direction = d;
         var screen = camera.WorldToScreenPoint(from) / canvas.ScaleFactor;
         var centre = screen + new Vector2(d.X, -d.Y) * Radius;
-        var size = Rect.OffsetMax - Rect.OffsetMin;
-        Rect.AnchorMin = Rect.AnchorMax = Vector2.Zero;
-        Rect.OffsetMin = centre - size * 0.5f;
-        Rect.OffsetMax = centre + size * 0.5f;
+        Rect.CentreAt(centre);
         if (RotateTarget is not null) RotateTarget.GameObject.Transform.LocalRotation = RotationOffset + MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 }

@@ -39,9 +39,6 @@ public sealed class OffscreenDirectionIndicator : Component
         var x = Math.Clamp(p.X, Offset * s, Math.Max(Offset * s, Screen.Width - Offset * s));
         var y = Math.Clamp(p.Y, Offset * s, Math.Max(Offset * s, Screen.Height - Offset * s)) + HeightOffset * s;
         var centre = new Vector2(x, y) / s;
-        var size = Rect.OffsetMax - Rect.OffsetMin;
-        Rect.AnchorMin = Rect.AnchorMax = Vector2.Zero;
-        Rect.OffsetMin = centre - size * 0.5f;
-        Rect.OffsetMax = centre + size * 0.5f;
+        Rect.CentreAt(centre);
     }
 }

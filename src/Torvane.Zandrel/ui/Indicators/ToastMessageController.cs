@@ -32,11 +32,7 @@ public sealed class ToastMessageController : Component
         foreach (var e in Levels) e.EventChannel?.RemoveListener(OnLevelChanged);
     }
 
-    private IntDataEntry[] Levels =>
-    [
-        DrillUpgradeDataEntry.DrillFuelDataEntry, DrillUpgradeDataEntry.DrillSizeDataEntry,
-        DrillUpgradeDataEntry.DrillSpeedDataEntry, DrillUpgradeDataEntry.DiveComboDataEntry,
-    ];
+    private IReadOnlyList<IntDataEntry> Levels => DrillUpgradeDataEntry.Parts;
 
     private void OnLevelChanged(int _)
     {

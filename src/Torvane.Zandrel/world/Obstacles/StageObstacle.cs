@@ -150,10 +150,7 @@ public sealed class StageObstacle : Component
         if (StageUnlockedData?.Value == true) Unlock();
     }
 
-    private IntDataEntry[] Levels => DrillUpgradeLevelDataEntry is not { } e ? [] :
-    [
-        e.DrillFuelDataEntry, e.DrillSizeDataEntry, e.DrillSpeedDataEntry, e.DiveComboDataEntry,
-    ];
+    private IReadOnlyList<IntDataEntry> Levels => DrillUpgradeLevelDataEntry?.Parts ?? [];
 
     private void OnChanged(int _) => UpdateValues();
 

@@ -12,8 +12,6 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class StageEntranceArea : Component, ITriggerHandler
 {
-    public const string PLAYER_TAG = "Player";
-
     private bool _invoked;
     private bool _pending;
 
@@ -40,8 +38,7 @@ public sealed class StageEntranceArea : Component, ITriggerHandler
     public void OnTriggerEnter(Collider2D other)
     {
         if (_invoked) return;
-        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (!body.CompareTag(PLAYER_TAG)) return;
+        if (!TriggerBodies.IsPlayer(other)) return;
         _invoked = true;
         _pending = true;
     }

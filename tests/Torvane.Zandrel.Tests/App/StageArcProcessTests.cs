@@ -1,0 +1,66 @@
+using System.Text.Json.Nodes;
+using Torvane.Zandrel.Tests.Support;
+
+namespace Torvane.Zandrel.Tests.App;
+
+/// <summary>The whole arc of the first stage, played by a script in the real game: buy, dig, unlock, drop to the next stage.</summary>
+public sealed class StageArcProcessTests : IDisposable
+{
+    // Drive onto the upgrade building, buy four power and two fuel levels, dig to the obstacle,
+    // press the unlock button over it and confirm on the unlock page.
+    private const string Script = """
+        30 stick 1 0
+        140 stick 0 0
+        200 tap 0.752 0.3625
+        204 tap 0.752 0.3625
+        208 tap 0.752 0.3625
+        212 tap 0.752 0.3625
+        216 tap 0.752 0.604
+        220 tap 0.752 0.604
+        240 stick 0 -1
+        1500 stick 0 0
+        1520 tap 0.5 0.778
+        1700 tap 0.5 0.6625
+        """;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-arc-" + Guid.NewGuid().ToString("N"));
+
+    public StageArcProcessTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("nofill")]
+    public void Upgrades_bought_with_gold_open_the_obstacle_and_the_drill_drops_into_the_next_stage(string ads)
+    {
+        var script = Path.Combine(_folder, "arc.txt");
+        File.WriteAllText(script, Script.Replace("\r", string.Empty));
+        var state = Path.Combine(_folder, "state.json");
+        var outcome = GameProcess.Run(GameProcess.GamePath,
+            "--headless", "--frames", "2200", "--data-dir", Path.Combine(_folder, "data"), "--set", "g=100000",
+            "--ads", ads, "--ads-seconds", "0", "--input", script, "--state", state);
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        var s = JsonNode.Parse(File.ReadAllText(state))!;
+
+        Assert.Equal(1, s["settings"]!["si"]!.GetValue<int>());
+        Assert.Equal(4, s["settings"]!["u_sp"]!.GetValue<int>());
+        Assert.Equal(2, s["settings"]!["u_f"]!.GetValue<int>());
+        Assert.Equal(100000 - (15 + 25 + 40 + 60) - (12 + 20), s["settings"]!["g"]!.GetValue<int>());
+        Assert.Equal([1, 2], s["stages"]!.AsArray().Select(x => x!["index"]!.GetValue<int>()));
+        Assert.Equal(6, s["drillLevel"]!.GetValue<int>());
+        Assert.Equal(12, s["requiredLevel"]!.GetValue<int>());
+        Assert.False(s["obstacleOpen"]!.GetValue<bool>());
+        Assert.Contains(s["ads"]!.AsArray(), a => a!["position"]!.GetValue<string>() == "extra_fail");
+    }
+}

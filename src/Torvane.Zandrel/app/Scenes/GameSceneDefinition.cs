@@ -66,6 +66,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
 
         var hud = BuildHud(content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content);
+        hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content);
         ProgressionWiring.Install(content, generator, unlockButton);
         var spawner = systems.AddComponent<DrillSpawner>();

@@ -28,7 +28,8 @@ public static class DrillHud
         var bar = canvas.Transform.Find("TopBar")?.GameObject ?? canvas;
 
         // Gold and carried treasure on the top bar.
-        Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), Gold).Icon = "coin";
+        var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), Gold);
+        coin.Icon = "coin";
         var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, Gold, TextAlignment.Left);
         var gold = canvas.AddComponent(new CounterDisplay { Data = content.Entries.Int("gold"), Text = goldText });
         Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), Rgba.FromHex("#E0445A")).Icon = "gem";
@@ -87,7 +88,12 @@ public static class DrillHud
         stickBase.Icon = "ring";
         var knob = Image(stickBase.GameObject, "Knob", At(0.5f, 0.5f, 64, 64), new Rgba(255, 255, 255, 170));
         knob.Icon = "circle";
-        stickObject.AddComponent(new StickView { Base = stickBase.GetComponent<UIRect>()!, Knob = knob.GetComponent<UIRect>()!, Group = stickGroup });
+        var stickView = stickObject.AddComponent(new StickView { Base = stickBase.GetComponent<UIRect>()!, Knob = knob.GetComponent<UIRect>()!, Group = stickGroup });
+        if (canvas.GetComponent<UIController>() is { } controller)
+        {
+            controller.Joystick = stickView;
+            controller.GoldIcon = coin.GetComponent<UIRect>();
+        }
         InputState.OnScreenStick.Canvas = canvas.GetComponent<Canvas>();
     }
 }

@@ -19,7 +19,7 @@ public sealed class StageArcProcessTests : IDisposable
         220 tap 0.752 0.604
         240 stick 0 -1
         1500 stick 0 0
-        1520 tap 0.5 0.778
+        1520 tap 0.5 0.841
         1700 tap 0.5 0.6625
         """;
 

@@ -11,7 +11,7 @@ namespace Torvane.Core;
 public sealed class StageCameraFraming : Component
 {
     /// <summary>World units of sky kept above the platform's top.</summary>
-    public float Headroom { get; set; } = 1.5f;
+    public float Headroom { get; set; } = 3.2f;
 
     public CameraRig Rig { get; set; } = null!;
 

@@ -172,6 +172,8 @@ public sealed class ZandrelApp : IDisposable
         DVR.Reset();
         Torvane.Core.UIObjectReference.ResetAll();
         BlockColliderSeeker.ResetAll();
+        ProgressionWiring.Uninstall();
+        PlatformTemplate.Fitter = null;
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
         Yazo.YazoRuntime.Reset();

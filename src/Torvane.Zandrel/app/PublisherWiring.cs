@@ -34,6 +34,10 @@ public sealed class PublisherWiring : IDisposable
         Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = (name, done) => AD.OpenPlaque(name, onCompleted: done);
         UI.StageObstacleUnlockButton.SetQuietFlag = quiet => GameTest.isZuanJire = quiet;
         WorldGeneration.StageObstacle.Statistics = ZandrelTJ.SlefInGame;
+        UI.ToastMessageController.Statistics = ZandrelTJ.SlefInGame;
+        UI.UpgradeModule.IsVideoReady = name => AD.IsVideoReady(name, isForUI: true);
+        UI.UpgradeModule.OpenRewarded = (name, success, failure) => AD.OpenVideo(name, onPlayed: success, onFailed: failure, onNotReady: failure);
+        UI.UpgradeModule.Statistics = (identifier, byVideo, level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo == 1, level);
     }
 
     public GameCtrlStartupController Startup { get; }
@@ -67,6 +71,10 @@ public sealed class PublisherWiring : IDisposable
         Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = null;
         UI.StageObstacleUnlockButton.SetQuietFlag = null;
         WorldGeneration.StageObstacle.Statistics = null;
+        UI.ToastMessageController.Statistics = null;
+        UI.UpgradeModule.IsVideoReady = null;
+        UI.UpgradeModule.OpenRewarded = null;
+        UI.UpgradeModule.Statistics = null;
         _services.Dispose();
     }
 

@@ -44,15 +44,21 @@ public static class UpgradePopupBuilder
         var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), CardColour, roundness: 0.2f);
         var c = card.GameObject;
         Image(c, "Icon", At(0f, 0.5f, 64, 64, 50, 0), Accent).Icon = design.Icon;
-        var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 150, 0), string.Empty, 24, DrillHud.Ink, TextAlignment.Left);
-        Image(c, "BarBack", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 160, -8), new Rgba(0, 0, 0, 150), roundness: 0.5f);
-        var fill = Image(c, "Bar", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 160, -8), Accent, roundness: 0.5f);
+        var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 210, 0), string.Empty, 24, DrillHud.Ink, TextAlignment.Left);
+        Image(c, "BarBack", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), new Rgba(0, 0, 0, 150), roundness: 0.5f);
+        var fill = Image(c, "Bar", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), Accent, roundness: 0.5f);
         fill.FillAmount = 0f;
 
         var payImage = Image(c, "Pay", At(1f, 0.5f, 130, 62, -80, 0), Buy, roundness: 0.4f);
         var pay = payImage.GameObject.AddComponent<UIButton>();
         Image(payImage.GameObject, "Coin", At(0f, 0.5f, 30, 30, 24, 0), DrillHud.Gold).Icon = "coin";
         var cost = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 44, 0, 8, 0), "0", 26, Rgba.White, TextAlignment.Left);
+
+        // Watching a video buys the level too, when one is ready.
+        var rewardedImage = Image(c, "Rewarded", At(1f, 0.5f, 52, 52, -176, 0), Rgba.FromHex("#4F86C6"), roundness: 0.5f);
+        var rewarded = rewardedImage.GameObject.AddComponent<UIButton>();
+        Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), Rgba.White).Icon = "play";
+        rewardedImage.GameObject.SetActive(false);
 
         var max = Image(c, "Max", At(1f, 0.5f, 130, 62, -80, 0), Rgba.FromHex("#8E7CD6"), roundness: 0.4f);
         Localize(Text(max.GameObject, "Label", Fill(), string.Empty, 26, Rgba.White), content.Loading.Table, "upgrade.max");
@@ -73,6 +79,7 @@ public static class UpgradePopupBuilder
             FillBar = fill,
             Limit = design.Limit,
             PayButton = pay,
+            RewardedButton = rewarded,
             NoMoreUpgradeImage = max.GameObject,
             CostText = cost,
             DesignEventName = design.DesignEventName,

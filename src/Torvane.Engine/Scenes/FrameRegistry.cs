@@ -39,9 +39,11 @@ internal static class FrameRegistry
 
     internal static void Remove(Component c)
     {
-        _update.Remove(c);
-        _fixedUpdate.Remove(c);
-        _lateUpdate.Remove(c);
+        var mask = MaskOf(c.GetType());
+        if (mask == PhaseMask.None) return;
+        if ((mask & PhaseMask.Update) != 0) _update.Remove(c);
+        if ((mask & PhaseMask.FixedUpdate) != 0) _fixedUpdate.Remove(c);
+        if ((mask & PhaseMask.LateUpdate) != 0) _lateUpdate.Remove(c);
     }
 
     internal static void RunStarts()

@@ -1,3 +1,4 @@
+using Torvane.Engine.Localisation;
 using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -43,6 +44,13 @@ public static class UiBuilder
         label.Alignment = alignment;
         label.Wrap = wrap;
         return label;
+    }
+
+    /// <summary>Keeps a label showing a text of a string table, following the language.</summary>
+    public static UIText Localize(UIText text, string table, string key)
+    {
+        text.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, key);
+        return text;
     }
 
     public static Action<UIRect> At(float anchorX, float anchorY, float width, float height, float offsetX = 0, float offsetY = 0) =>

@@ -13,6 +13,8 @@ public sealed class DrillAnimation : Component
     private Routine? _stop;
     private float _shake;
     private float _spinAngle;
+    private Transform? _pivot;
+    private Transform? _bit;
 
     public Rigidbody2D? Body { get; set; }
 
@@ -43,12 +45,18 @@ public sealed class DrillAnimation : Component
         CurrentDrillRotationSpeed += (TargetDrillRotationSpeed - CurrentDrillRotationSpeed) * Math.Clamp(dt * 4f, 0f, 1f);
         Velocity = Body?.Velocity.Length() ?? 0f;
         _spinAngle = (_spinAngle + CurrentDrillRotationSpeed * dt * 40f) % 1f;
-        var pivot = Transform.Children.Count > 0 ? Transform.Children[0] : null;
+        if (_pivot is null && Transform.Children.Count > 0)
+        {
+            _pivot = Transform.Children[0];
+            _bit = _pivot.Find("Bit");
+        }
+
+        var pivot = _pivot;
         if (pivot is null) return;
         _shake = MathF.Max(0f, _shake - dt);
         var wobble = _shake > 0f ? -BouncePower * MathF.Abs(MathF.Sin(_shake / BounceFrequency * MathF.PI)) : 0f;
         pivot.LocalPosition = new Vector3(wobble, 0, 0);
-        var bit = pivot.Find("Bit");
+        var bit = _bit;
         if (bit is null) return;
         for (var i = 0; i < bit.Children.Count; i++)
         {

@@ -71,8 +71,7 @@ public static class DrillHud
         // The tank-empty button.
         var emptyButton = Image(canvas, "FuelEmptyButton", At(0.5f, 0.46f, 330, 84), Rgba.FromHex("#D84B2A"), roundness: 0.4f);
         var button = emptyButton.GameObject.AddComponent<UIButton>();
-        var label = Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true);
-        label.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, "hud.fuelEmpty");
+        Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true), table, "hud.fuelEmpty");
         canvas.AddComponent(new FuelDepletedButtonContainer
         {
             FuelChangedEvent = DrillFactory.FuelChannel!,

@@ -20,7 +20,7 @@ public static class ProgressionHud
 
         var buttonImage = Image(canvas, "UnlockButton", At(0, 0, 220, 64), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
         var button = buttonImage.GameObject.AddComponent<UIButton>();
-        Localized(Text(buttonImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 26, Rgba.White), table, "unlock.button");
+        Localize(Text(buttonImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 26, Rgba.White), table, "unlock.button");
         var unlockButton = new StageObstacleUnlockButton { Button = button, Rect = buttonImage.GetComponent<UIRect>()!, StageUnlockedData = unlocked };
         buttonImage.GameObject.AddComponent(unlockButton);
         buttonImage.GameObject.SetActive(false);
@@ -28,16 +28,14 @@ public static class ProgressionHud
         var page = new UnlockPopUp { UnlockButton = unlockButton, PopupName = nameof(UnlockPopUp) };
         var view = PopupBuilder.Build(nameof(UnlockPopUp), new Vector2(440, 440), titleString: new LocalizedString(table, "unlock.title"), popup: page);
         Image(view.Content, "Drill", At(0.5f, 0.2f, 120, 120), Rgba.FromHex("#F2B531")).Icon = "drill";
-        Localized(Text(view.Content, "Body", At(0.5f, 0.55f, 380, 80), string.Empty, 24, DrillHud.Ink, wrap: true), table, "unlock.body");
+        Localize(Text(view.Content, "Body", At(0.5f, 0.55f, 380, 80), string.Empty, 24, DrillHud.Ink, wrap: true), table, "unlock.body");
         var enterImage = Image(view.Content, "Enter", At(0.5f, 1f, 260, 72, 0, -40), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
         var enter = enterImage.GameObject.AddComponent<UIButton>();
-        Localized(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, Rgba.White), table, "unlock.confirm");
+        Localize(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, Rgba.White), table, "unlock.confirm");
         page.EnterBtn = enter;
         page.Closed += () => StageObstacleUnlockButton.SetQuietFlag?.Invoke(true);
         unlockButton.ShowUnlockPage = page.Show;
         return (unlockButton, page);
     }
 
-    private static void Localized(UIText text, string table, string key) =>
-        text.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, key);
 }

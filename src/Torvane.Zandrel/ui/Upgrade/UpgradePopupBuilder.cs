@@ -89,6 +89,4 @@ public static class UpgradePopupBuilder
         return module;
     }
 
-    private static void Localize(UIText text, string table, string key) =>
-        text.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, key);
 }

@@ -50,9 +50,6 @@ public sealed class Chunk
 
     public Collectable? Collectable { get; private set; }
 
-    /// <summary>Raised with the cell index whenever a cell loses its block.</summary>
-    public event Action<int>? CellRemoved;
-
     public int GetBlockIndexFromPosition(int x, int y) => x + y * Width;
 
     public bool HasBlock(int index) => index >= 0 && index < _blocks.Length && _blocks[index] is not null;
@@ -61,17 +58,6 @@ public sealed class Chunk
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height) return null;
         return _blocks[GetBlockIndexFromPosition(x, y)];
-    }
-
-    /// <summary>The cell under a world point, or none outside the grid.</summary>
-    public bool TryGetCell(Vector3 world, out int x, out int y)
-    {
-        x = y = -1;
-        if (Container is null) return false;
-        var local = Container.Transform.InverseTransformPoint(world);
-        x = (int)MathF.Floor(local.X + 0.5f);
-        y = (int)MathF.Floor(-local.Y + 0.5f);
-        return x >= 0 && y >= 0 && x < Width && y < Height;
     }
 
     /// <summary>The cell nearest a world point, when the point lies within <paramref name="margin"/> cells of the grid.</summary>
@@ -398,8 +384,6 @@ public sealed class Chunk
             if (treasure is not null && !treasure.IsDestroyed && !treasure.IsCollected) GameObject.Destroy(treasure.GameObject);
             ObjectPool.Current.Release(block.GameObject);
         }
-
-        CellRemoved = null;
     }
 
     internal void ClearSlot(Block block)
@@ -408,7 +392,6 @@ public sealed class Chunk
         if (i < 0 || i >= _blocks.Length || _blocks[i] != block) return;
         _blocks[i] = null;
         if (block.CountsAsDestroyed) _stageInstance?.CountRemovedBlock();
-        CellRemoved?.Invoke(i);
     }
 
     private static bool IsKeyEligible(Block? b) =>

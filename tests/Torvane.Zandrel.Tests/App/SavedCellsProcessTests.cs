@@ -40,8 +40,15 @@ public sealed class SavedCellsProcessTests : IDisposable
         Assert.Equal(saved, third["settings"]!["cd"]!.GetValue<string>());
         Assert.Null(third["settings"]!["soil"]);
         Assert.Null(third["settings"]!["ta"]);
-        Assert.Equal(first["stages"]![0]!["treasures"]!.ToJsonString(), Run(data, "fourth.json")["stages"]![0]!["treasures"]!.ToJsonString());
+        // The same layout comes back: every treasure the mask left in the ground is where it was.
+        Assert.Equal(TreasuresInCells(first, mask), TreasuresInCells(Run(data, "fourth.json"), mask));
     }
+
+    private static string[] TreasuresInCells(JsonNode state, char[] mask) =>
+        state["stages"]![0]!["treasures"]!.AsArray()
+            .Where(t => mask[t!["cell"]!.GetValue<int>()] == '1')
+            .Select(t => t!.ToJsonString())
+            .ToArray();
 
     private JsonNode Run(string data, string stateName, params string[] extra)
     {

@@ -50,17 +50,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _milliseconds = milliseconds ?? (() => Environment.TickCount64);
         // An existing file is read through a read-only connection first, so a file that turns out
         // to be unusable is left exactly as it was found, its write-ahead log included.
-        if (HasContent(path)) LoadExisting();
+        if (HasContent(path)) LoadExisting(readOnly);
 
-        _connection = Connect(readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate);
+        // Read-only, the file (or, with none, an empty table in memory) refuses every write.
+        var inMemory = readOnly && !File.Exists(path);
+        _connection = inMemory ? new SqliteConnection("Data Source=:memory:") : Connect(readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate, readOnly);
         try
         {
             _connection.Open();
-            if (!readOnly)
-            {
-                Configure();
-                CreateTable();
-            }
+            if (!readOnly) Configure();
+            if (!readOnly || inMemory) CreateTable();
+            if (inMemory) Execute("PRAGMA query_only = 1;");
 
             _writer = new SettingsFileWriter(_connection, UPSERT_SQL, BUSY_TIMEOUT_MS);
         }
@@ -98,8 +98,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public static SqliteSettingsStore Open(string path) => Open(path, readOnly: false, milliseconds: null);
 
     /// <summary>
-    /// <paramref name="readOnly"/> opens the file for reading only, as a database on a read-only medium
-    /// would be (every write is refused); <paramref name="milliseconds"/> replaces the clock the retries keep to.
+    /// <paramref name="readOnly"/> opens the file for reading only, as on a read-only medium (every write
+    /// is refused); <paramref name="milliseconds"/> replaces the clock the retries keep to.
     /// </summary>
     internal static SqliteSettingsStore Open(string path, bool readOnly, Func<long>? milliseconds)
     {
@@ -111,6 +111,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             return new SqliteSettingsStore(fullPath, readOnly, milliseconds);
+        }
+        catch (SqliteException ex) when (!readOnly && !string.IsNullOrEmpty(folder) && IsReadOnlyFolder(folder))
+        {
+            // A read-only medium: play on what the file holds and save nothing, rather than not start.
+            Log.Warning($"Settings file \"{fullPath}\" is on a read-only medium ({Describe(ex)}); the game runs on the settings it holds and cannot save.");
+            return new SqliteSettingsStore(fullPath, readOnly: true, milliseconds);
         }
         catch (SqliteException ex) when (IsUnusableFile(ex, fullPath))
         {
@@ -245,8 +251,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             {
                 Log.Error(string.Format(
                     CultureInfo.InvariantCulture,
-                    "Settings file \"{0}\" was closed with {1} unsaved changes ({2}); they are lost.",
-                    Path, _unsaved.Count, _writeProblem));
+                    "Settings file \"{0}\" was closed with {1} unsaved ({2}); they are lost.",
+                    Path, Changes(_unsaved.Count), _writeProblem));
             }
 
             _disposed = true;
@@ -296,6 +302,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    private static string Changes(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " change" : " changes");
+
     private bool RetryDue() => _milliseconds() - _lastAttempt >= RETRY_INTERVAL_MS;
 
     private void Land()
@@ -308,7 +317,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             _unsaved.Clear();
             if (_writeProblem is null) return;
             _writeProblem = null;
-            Log.Info($"Settings file \"{Path}\" takes writes again; the {waiting} changes kept in memory are saved.");
+            Log.Info($"Settings file \"{Path}\" takes writes again; {Changes(waiting)} kept in memory saved.");
             return;
         }
 
@@ -347,6 +356,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         sync.ExecuteNonQuery();
     }
 
+    private void Execute(string sql)
+    {
+        using var command = Command(_connection, sql);
+        command.ExecuteNonQuery();
+    }
+
+    private static bool IsReadOnlyFolder(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(System.IO.Path.Combine(folder, $".write-probe-{Guid.NewGuid():N}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     private void CreateTable()
     {
         using var create = _connection.CreateCommand();
@@ -359,9 +387,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         create.ExecuteNonQuery();
     }
 
-    private void LoadExisting()
+    private void LoadExisting(bool immutable)
     {
-        using var connection = Connect(SqliteOpenMode.ReadOnly);
+        using var connection = Connect(SqliteOpenMode.ReadOnly, immutable);
         connection.Open();
         using (var probe = Command(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings';"))
         {
@@ -423,10 +451,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private SqliteConnection Connect(SqliteOpenMode mode) =>
+    // Immutable: SQLite reads the file as it stands, without the shared-memory file a write-ahead log
+    // needs, which a read-only medium cannot hold.
+    private SqliteConnection Connect(SqliteOpenMode mode, bool immutable = false) =>
         new(new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
+            DataSource = immutable ? "file:" + Uri.EscapeDataString(Path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : Path,
             Mode = mode,
             Cache = SqliteCacheMode.Private,
             // Without pooling, disposing a connection really closes the file.

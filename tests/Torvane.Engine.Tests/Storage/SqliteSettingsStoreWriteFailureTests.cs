@@ -57,7 +57,7 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
         var refused = Assert.Single(_log.Lines, l => l.Message.Contains("cannot be written", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, refused.Level);
         Assert.Contains("database is locked", refused.Message);
-        Assert.Single(_log.Lines, l => l.Message.Contains("takes writes again; the 3 changes", StringComparison.Ordinal));
+        Assert.Single(_log.Lines, l => l.Message.Contains("takes writes again; 3 changes kept in memory saved", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -157,8 +157,22 @@ public sealed class SqliteSettingsStoreWriteFailureTests : IDisposable
         }
 
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be written", StringComparison.Ordinal));
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("closed with 2 unsaved changes", StringComparison.Ordinal));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("closed with 2 changes unsaved", StringComparison.Ordinal));
         Assert.Equal([("g", 40L)], FileRows());
+    }
+
+    [Fact]
+    public void Read_only_without_a_file_the_store_starts_empty_refuses_writes_and_creates_nothing()
+    {
+        using (var store = SqliteSettingsStore.Open(DatabasePath, readOnly: true, milliseconds: () => _now))
+        {
+            store.SetString("lang", "en");
+
+            Assert.Equal("en", store.GetString("lang"));
+            Assert.Contains("readonly", store.WriteProblem);
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class StorageFaultProcessTests : IDisposable
         Assert.True(outcome.ExitCode == 0, outcome.Stderr);
         Assert.DoesNotContain("   at ", outcome.Stderr);
         Assert.Single(outcome.ErrorLines, l => l.Contains("cannot be written (database is locked)", StringComparison.Ordinal));
-        Assert.Single(outcome.ErrorLines, l => l.Contains("unsaved changes (database is locked); they are lost", StringComparison.Ordinal));
+        Assert.Single(outcome.ErrorLines, l => l.Contains("changes unsaved (database is locked); they are lost", StringComparison.Ordinal));
         // The game kept everything in memory: the quit snapshot shows what it played, the file what it had before.
         var settings = JsonNode.Parse(File.ReadAllText(state))!["settings"]!;
         Assert.Equal(120, settings["g"]!.GetValue<int>());

@@ -18,13 +18,13 @@ internal sealed class SettingsFileWriter : IDisposable
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _delete;
     private readonly sqlite3_stmt _deleteAll;
+    private int _busyTimeout;
     private bool _disposed;
 
     public SettingsFileWriter(SqliteConnection connection, string upsertSql, int busyTimeoutMilliseconds)
     {
         _db = connection.Handle ?? throw new InvalidOperationException("The settings connection is not open.");
         BusyTimeoutMilliseconds = busyTimeoutMilliseconds;
-        raw.sqlite3_busy_timeout(_db, busyTimeoutMilliseconds);
         // IMMEDIATE takes the write lock at the start, so a busy file fails before anything was written.
         _begin = Prepare("BEGIN IMMEDIATE;");
         _commit = Prepare("COMMIT;");
@@ -34,7 +34,16 @@ internal sealed class SettingsFileWriter : IDisposable
         _deleteAll = Prepare("DELETE FROM settings;");
     }
 
-    public int BusyTimeoutMilliseconds { get; }
+    /// <summary>How long a write waits for a lock held elsewhere before it gives up.</summary>
+    public int BusyTimeoutMilliseconds
+    {
+        get => _busyTimeout;
+        set
+        {
+            _busyTimeout = value;
+            raw.sqlite3_busy_timeout(_db, value);
+        }
+    }
 
     /// <summary>Writes every change, or none of them. Returns null when they landed, else SQLite's reason.</summary>
     public string? Apply(UnsavedWrites changes)

@@ -17,6 +17,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>How long a write waits for a lock held by another connection before it is left for later.</summary>
     public const int BUSY_TIMEOUT_MS = 5;
 
+    /// <summary>The last try at closing, when no frame waits any more, waits longer for a passing lock.</summary>
+    public const int CLOSING_BUSY_TIMEOUT_MS = 250;
+
     /// <summary>The least time between two attempts to write changes the file refused.</summary>
     public const int RETRY_INTERVAL_MS = 500;
 
@@ -246,6 +249,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             if (_disposed) return;
             _deferDepth = 0;
+            _writer.BusyTimeoutMilliseconds = CLOSING_BUSY_TIMEOUT_MS;
             if (!_unsaved.IsEmpty) Land();
             if (!_unsaved.IsEmpty)
             {

@@ -22,6 +22,14 @@ public sealed class HudPiecesTests : WorldTest
 {
     private readonly FrameLoop _loop = new();
 
+    public HudPiecesTests() => UIObjectReference.ResetAll();
+
+    public override void Dispose()
+    {
+        UIObjectReference.ResetAll();
+        base.Dispose();
+    }
+
     private void Frames(int count)
     {
         for (var i = 0; i < count; i++) _loop.Tick(1f / 60f);
@@ -167,5 +175,27 @@ public sealed class HudPiecesTests : WorldTest
         Frames(3);
         Assert.All(copies, c => Assert.True(c.IsDestroyed));
         Assert.Equal("%\n100", display.Text.Text);
+    }
+
+    [Fact]
+    public void A_menu_row_flips_its_switch_in_the_store_and_says_which_way_it_stands()
+    {
+        var content = ChunkFixture.LoadContent();
+        foreach (var t in content.StringTables) Engine.Localisation.Localization.AddTable(t);
+        Engine.Localisation.Localization.CurrentLocale = "en";
+        var table = content.Loading.Table;
+        var canvas = Canvas("Hud");
+        var row = Image(canvas, "Sound", Fill(), Rgba.White).GameObject;
+        var button = row.AddComponent<UIButton>();
+        var label = Text(row, "Label", Fill(), string.Empty, 20, Rgba.White);
+        row.AddComponent(new HudMenuSwitch { Button = button, Label = label, Table = table, Key = "menu.sound", Read = () => Config.UserConfig.IsSoundEnabled, Write = v => Config.UserConfig.IsSoundEnabled = v });
+        Assert.Equal("Sound: on", label.Text);
+
+        button.Click();
+        Assert.Equal(0, Store.GetInt(Config.UserConfig.SOUND_KEY, 1));
+        Assert.Equal("Sound: off", label.Text);
+        button.Click();
+        Assert.Equal(1, Store.GetInt(Config.UserConfig.SOUND_KEY, 0));
+        Assert.Equal("Sound: on", label.Text);
     }
 }

@@ -68,7 +68,7 @@ public static class EconomyHud
     {
         var buttonImage = Image(canvas, "MenuButton", r => r.Place(new Vector2(1, 0), new Vector2(52, 52), new Vector2(-36, 176)), DrillHud.Panel, roundness: 0.5f);
         var button = buttonImage.GameObject.AddComponent<UIButton>();
-        Image(buttonImage.GameObject, "Arrow", Fill(14, 14, 14, 14), DrillHud.Ink).Icon = "arrow_down";
+        for (var i = 0; i < 3; i++) Image(buttonImage.GameObject, "Line" + i, At(0.5f, 0.5f, 26, 4, 0, (i - 1) * 9), DrillHud.Ink, roundness: 1f);
 
         var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(230, 128), new Vector2(-125, 270)), PopupPalette.Panel, roundness: 0.15f);
         panel.GameObject.AddComponent<HideOnOutsideClick>();

@@ -36,7 +36,7 @@ public sealed class UpgradePopup : Popup
     /// <summary>The popup's tabs: upgrades first.</summary>
     public TabView? TabView { get; set; }
 
-    /// <summary>Raised with "Upgrade" each time the popup opens (the design events count rewarded offers seen).</summary>
+    /// <summary>Raised with "Upgrade" each time the popup opens: the design events send it as SendRewardedSuggested.</summary>
     public static event Action<string>? RewardedSuggested;
 
     public int Remaining => DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value;

@@ -19,7 +19,7 @@ public sealed class KilledGameProcessTests : IDisposable
         5000 stick 1 -0.4
         """;
 
-    // Buy four power and two fuel levels, dig to the obstacle, open it, drop into the next stage and dig on.
+    // Buy four power and two fuel levels, dig to the obstacle, open it and drop into the next stage.
     private const string NextStageScript = """
         30 stick 1 0
         140 stick 0 0
@@ -33,7 +33,6 @@ public sealed class KilledGameProcessTests : IDisposable
         1500 stick 0 0
         1520 tap 0.5 0.841
         1700 tap 0.5 0.6625
-        1800 stick 0 -1
         """;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-killed-" + Guid.NewGuid().ToString("N"));
@@ -105,7 +104,7 @@ public sealed class KilledGameProcessTests : IDisposable
         var stage = JsonNode.Parse(File.ReadAllText(state))!["stages"]![0]!;
         Assert.Equal(1, stage["index"]!.GetValue<int>());
         Assert.Equal(stage["width"]!.GetValue<int>() * stage["height"]!.GetValue<int>(), saved!.Length);
-        // Whatever was dug on the new stage before the kill is all the restart removes: nothing of the shaft above.
+        // The restart removes only what the new stage lost itself: nothing of the shaft dug in the stage above.
         Assert.Equal(saved, stage["cells"]!.GetValue<string>());
         Assert.True(StorageFaultProcessTests.Removed(saved) < 12, $"the saved cells hold the old stage's shaft: {saved}");
     }

@@ -106,10 +106,9 @@ public sealed class StorageFaultProcessTests : IDisposable
         Assert.Equal(100L, SettingsFile.Value(Database, "g"));
 
         lockHolder.Dispose();
-        game.WaitUntil(() => SettingsFile.Int(Database, "g") == 120 && SettingsFile.Int(Database, "soil") > 0, "the kept changes land");
+        game.WaitUntil(() => SettingsFile.Int(Database, "g") == 120 && SettingsFile.Int(Database, "soil") > 0 && LogHas(log, "takes writes again"), "the kept changes land");
         game.Kill();
 
-        Assert.Contains("takes writes again", File.ReadAllText(log));
         Assert.True(SettingsFile.Int(Database, "soil") <= Removed(SettingsFile.Value(Database, "cd") as string));
     }
 
@@ -147,6 +146,12 @@ public sealed class StorageFaultProcessTests : IDisposable
         var path = Path.Combine(_folder, "script.txt");
         File.WriteAllText(path, text);
         return path;
+    }
+
+    private static bool LogHas(string log, string fragment)
+    {
+        using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Contains(fragment, StringComparison.Ordinal);
     }
 
     internal static int Removed(string? cells) => cells?.Count(c => c == '0') ?? 0;

@@ -9,7 +9,8 @@ namespace Torvane.Zandrel.UI;
 
 /// <summary>
 /// The unlock button floating over an openable obstacle. Pressing it opens the unlock page; the page's confirm
-/// opens the obstacle for good.
+/// opens the obstacle for good. The button stays over the obstacle until then: a page closed without
+/// confirming leaves it there to be pressed again (the page covers it while open).
 /// </summary>
 public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
 {
@@ -47,7 +48,6 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
     {
         Torvane.Engine.Logging.Log.Error("===解锁");
         SetQuietFlag?.Invoke(false);
-        Hide();
         ShowUnlockPage?.Invoke();
     }
 

@@ -60,7 +60,8 @@ public sealed class StageProgressionTests : StoreTest
         return game;
     }
 
-    private static float PlatformTop(StageInstance stage) => stage.Platform.Transform.Position.Y + stage.Platform.Height;
+    /// <summary>Where the buildings stand and the drill rests: the platform's origin, the top of the chunk.</summary>
+    private static float Ground(StageInstance stage) => stage.Platform.Transform.Position.Y;
 
     private (DistanceBar Bar, GameObject Drill) DepthReadOut(GameStartFixture game)
     {
@@ -119,7 +120,7 @@ public sealed class StageProgressionTests : StoreTest
         var game = StartAt(stageIndex, 20);
         var (bar, drill) = DepthReadOut(game);
         var stages = game.Generator.ActiveWorld!.ActiveStageInstances;
-        var (top, below) = (PlatformTop(stages[0]), PlatformTop(stages[1]));
+        var (top, below) = (Ground(stages[0]), Ground(stages[1]));
         var onSurface = ReadAt(bar, drill, top);
         var abovePlatform = ReadAt(bar, drill, below + 0.25f);
 
@@ -134,12 +135,12 @@ public sealed class StageProgressionTests : StoreTest
         // A restart on the stage just entered builds it at height 0; the read-out on its platform is the same.
         var restarted = Restart();
         var (barAfter, drillAfter) = DepthReadOut(restarted);
-        var restartedTop = PlatformTop(restarted.Generator.ActiveWorld!.ActiveStageInstances[0]);
+        var restartedTop = Ground(restarted.Generator.ActiveWorld!.ActiveStageInstances[0]);
         Assert.Equal(afterEntering, ReadAt(barAfter, drillAfter, restartedTop + 0.25f), 4);
     }
 
     [Fact]
-    public void A_stages_depth_is_where_a_column_built_stage_by_stage_puts_its_platform()
+    public void A_stages_depth_is_where_a_column_built_stage_by_stage_puts_its_ground()
     {
         var game = new GameStartFixture();
         game.Generator.RandomStages = new UniqueStageSet(Enumerable.Range(0, 4).Select(i => StageBuilder.Stage($"R{i}", 10, 5 + i, platformHeight: 2 + i)));
@@ -153,7 +154,7 @@ public sealed class StageProgressionTests : StoreTest
         }
 
         for (var i = 0; i <= 40; i++)
-            Assert.Equal(PlatformTop(stages[0]) - PlatformTop(stages[i]), StageDepth.Above(game.Generator, i), 3);
+            Assert.Equal(Ground(stages[0]) - Ground(stages[i]), StageDepth.Above(game.Generator, i), 3);
     }
 
     [Fact]
@@ -161,7 +162,7 @@ public sealed class StageProgressionTests : StoreTest
     {
         var game = StartAt(0, 5);
         var (bar, drill) = DepthReadOut(game);
-        var top = PlatformTop(game.Generator.ActiveWorld!.ActiveStageInstances[0]);
+        var top = Ground(game.Generator.ActiveWorld!.ActiveStageInstances[0]);
 
         Assert.Equal(0, ReadAt(bar, drill, top), 4);
         Assert.Equal("0", bar.DistanceText.Text.Split('d')[0]);

@@ -9,7 +9,7 @@ using Torvane.Zandrel.WorldGeneration;
 namespace Torvane.Zandrel.UI;
 
 /// <summary>
-/// The depth read-out: how far the drill is below the first stage's platform surface, in metres (negative
+/// The depth read-out: how far the drill is below the first stage's ground (where the buildings stand), in metres (negative
 /// below), and a ruler of lines that scrolls with it. The world's height already runs on from stage to stage,
 /// so the surface is found once, from the stage the run began on and the stages above it, and the read-out
 /// runs on without a jump when a stage is entered.
@@ -58,13 +58,12 @@ public sealed class DistanceBar : Component
         return (height / 1000).ToString("0.#", CultureInfo.InvariantCulture) + "k" + unit;
     }
 
-    /// <summary>The first stage's surface for a world: the current stage's platform top raised by the stages above it.</summary>
+    /// <summary>The first stage's surface for a world: the current stage's ground raised by the stages above it.</summary>
     public static double? FindSurface(WorldGenerator? generator)
     {
         var first = generator?.ActiveWorld?.ActiveStageInstances.FirstOrDefault();
         if (first is null || first.IsDestroyed) return null;
-        var top = first.Platform.Transform.Position.Y + first.Platform.Height;
-        return top + StageDepth.Above(generator!, first.StageIndex);
+        return first.Platform.Transform.Position.Y + StageDepth.Above(generator!, first.StageIndex);
     }
 
     protected override void Awake() => _stageIndex = StageIndexDataEntry.Value;

@@ -1,10 +1,10 @@
 namespace Torvane.Zandrel.WorldGeneration;
 
 /// <summary>
-/// How far below the first stage's platform surface a stage's platform surface lies, from the designs the
-/// column is made of: each stage above adds its platform, its chunk and the row under it. The designs are those
-/// a restart would build (the random set by index), and the pattern after the opening sequence repeats, so a
-/// large index costs no more than a short one.
+/// How far below the first stage's ground (the origin of its platform, where the drill stands) a stage's ground
+/// lies, from the designs the column is made of: each step down passes a chunk, the row under it and the next
+/// stage's platform. The designs are those a restart would build (the random set by index), and the pattern
+/// after the opening sequence repeats, so a large index costs no more than a short one.
 /// </summary>
 public static class StageDepth
 {
@@ -22,13 +22,13 @@ public static class StageDepth
         return depth + Sum(generator, opening, opening + after % period);
     }
 
-    /// <summary>The height a stage of this design takes in the column: platform, chunk and the row under it.</summary>
-    public static double HeightOf(Stage stage) => stage.Platform.Height + stage.ChunkSize.Y + 1.0;
+    /// <summary>From one stage's ground to the next one's: its chunk, the row under it and the next platform.</summary>
+    public static double StepBelow(Stage stage, Stage next) => stage.ChunkSize.Y + 1.0 + next.Platform.Height;
 
     private static double Sum(WorldGenerator generator, int from, int to)
     {
         var sum = 0.0;
-        for (var i = from; i < to; i++) sum += HeightOf(generator.GetAvailableStage(i, i));
+        for (var i = from; i < to; i++) sum += StepBelow(generator.GetAvailableStage(i, i), generator.GetAvailableStage(i + 1, i + 1));
         return sum;
     }
 

@@ -34,6 +34,27 @@ public sealed class ParticleEmitter : Component
 
     public bool IsPlaying => _alive > 0;
 
+    /// <summary>
+    /// A looping emitter starts when it is enabled and throws out a new burst each time the last one has faded,
+    /// until it is stopped or disabled.
+    /// </summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Whether the effect runs: set by a play, cleared by a stop.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Ends the effect at once: every particle in the air is gone and a loop ends.</summary>
+    public void Stop()
+    {
+        _alive = 0;
+        IsRunning = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Loop) Play();
+    }
+
     /// <summary>Throws out a new burst; uses the engine's random generator without re-seeding.</summary>
     public void Play()
     {
@@ -56,11 +77,17 @@ public sealed class ParticleEmitter : Component
         }
 
         _alive = Count;
+        IsRunning = true;
     }
 
     protected internal override void Update()
     {
-        if (_alive == 0) return;
+        if (_alive == 0)
+        {
+            if (Loop && IsRunning) Play();
+            return;
+        }
+
         var dt = Clock.DeltaTime;
         var w = 0;
         for (var i = 0; i < _alive; i++)

@@ -15,6 +15,9 @@ public static class DrillFactory
 {
     public const string PLAYER_TAG = "Player";
 
+    /// <summary>The sparkles around the drill while its fuel is free; the HUD's free-fuel effect shows them.</summary>
+    public const string FREE_FUEL_PARTICLE = "FreeFuelSparkles";
+
     public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position)
     {
         var design = content.Drill;
@@ -64,6 +67,11 @@ public static class DrillFactory
 
         var fx = root.AddComponent<TeleportationFX>();
         var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
+        var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 12, 0.8f);
+        sparkles.Loop = true;
+        sparkles.Size = 0.2f;
+        sparkles.Speed = 2.5f;
+        sparkles.GameObject.SetActive(false);
         var state = new PlayerState
         {
             Input = input,

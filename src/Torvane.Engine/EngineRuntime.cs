@@ -1,3 +1,4 @@
+using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
@@ -30,5 +31,6 @@ public static class EngineRuntime
         Screen.Reset();
         InputState.Reset();
         Settings.Reset();
+        AudioSource.Output = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -17,6 +18,11 @@ public static class DrillFactory
 
     /// <summary>The sparkles around the drill while its fuel is free; the HUD's free-fuel effect shows them.</summary>
     public const string FREE_FUEL_PARTICLE = "FreeFuelSparkles";
+
+    /// <summary>The size booster's collider, a child of the drill; the booster shows it while it runs.</summary>
+    public const string SIZE_BOOSTER = "SizeBooster";
+
+    public const float SIZE_BOOSTER_SCALE = 2.5f;
 
     public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position)
     {
@@ -61,6 +67,8 @@ public static class DrillFactory
             if (graphics.ModelData is { } m) collider.Radius = m.BodyRadius;
         });
 
+        SizeBooster(root, model.BodyRadius);
+
         var binder = root.AddComponent<GraphicsEventBinder>();
         binder.PlayerGraphics = graphics;
         binder.PlayerRotator = rotator;
@@ -94,6 +102,16 @@ public static class DrillFactory
         nitroHandler.MaxFuel = design.MaxFuel;
         root.AddComponent(fuel);
         fuel.FuelDepleted.AddListener(state.SwitchFuelDepletedState);
+        var sfx = new PlayerSFX
+        {
+            AudioSource = root.AddComponent<AudioSource>(),
+            BlockBreaker = breaker,
+            TreasureCollectedSFX = new AudioClip(design.TreasureCollectedSound),
+            ComboSFX = new AudioClip(design.ComboSound),
+            FuelDepleted = SoundCue.Of([.. design.FuelDepletedSounds]),
+        };
+        root.AddComponent(sfx);
+        fuel.FuelDepleted.AddListener(sfx.OnFuelDepleted);
 
         var rage = new RageController
         {
@@ -123,6 +141,7 @@ public static class DrillFactory
             DefaultFuelHandler = defaultHandler,
             NitroFuelHandler = nitroHandler,
             RageController = rage,
+            PlayerSFX = sfx,
         };
         root.AddComponent(mediator);
         root.AddComponent(new UpgradeController
@@ -145,6 +164,17 @@ public static class DrillFactory
     public static Events.Channels.FloatEventChannel? FuelChannel { get; private set; }
 
     public static Events.Channels.BoolEventChannel? LowFuelChannel { get; private set; }
+
+    /// <summary>The size booster's enlarged collider, down until the booster brings it up.</summary>
+    private static void SizeBooster(GameObject root, float bodyRadius)
+    {
+        var obj = new GameObject(SIZE_BOOSTER);
+        obj.Layer = root.Layer;
+        obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+        obj.AddComponent<CircleCollider2D>().Radius = bodyRadius * SIZE_BOOSTER_SCALE;
+        obj.AddComponent<SizeBoosterBlockBreaker>();
+        obj.SetActive(false);
+    }
 
     private static ParticleEmitter Emitter(GameObject parent, string name, Rgba colour, int count, float life)
     {

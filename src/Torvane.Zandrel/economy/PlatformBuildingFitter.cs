@@ -3,6 +3,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Areas;
 using Torvane.Zandrel.Buildings;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -11,6 +12,11 @@ namespace Torvane.Zandrel.Economy;
 /// <summary>Gives the gas station its pump and the exchange its counter: trigger areas in front of each building.</summary>
 public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitter
 {
+    /// <summary>The camera states the exchange's area plays: a closer look in, the usual framing out.</summary>
+    public const string CAMERA_EXCHANGE = "Exchange";
+
+    public const string CAMERA_PLATFORM = "Platform";
+
     public void Fit(BuildingDesign design, GameObject building, Platform platform)
     {
         var pulse = building.AddComponent<ScalePulse>();
@@ -27,6 +33,7 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 atm.StageIndexData = content.Entries.Int("stageIndex");
                 atm.TreasureValueCostData = content.ExchangePrice;
                 atm.ScaleEffectTarget = pulse;
+                atm.GameObject.AddComponent(new CameraArea { EnterState = CAMERA_EXCHANGE, ExitState = CAMERA_PLATFORM, SetCameraTargetAsSelf = true });
                 break;
             case "Upgrade":
                 Area(building, design).AddComponent<UpgradeArea>();

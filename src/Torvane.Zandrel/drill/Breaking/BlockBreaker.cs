@@ -48,7 +48,7 @@ public sealed class BlockBreaker : Component, ICollisionHandler
 
     public ValueStack ErosionRateStack { get; } = new();
 
-    public BoundEvent<(float Damage, Block Block)> DamageApplied { get; } = new();
+    public BlockDamageEvent DamageApplied { get; } = new();
 
     public BoundEvent<bool> ComboModeChanged { get; } = new();
 

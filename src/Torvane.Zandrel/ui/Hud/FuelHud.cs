@@ -29,7 +29,8 @@ public static class FuelHud
         var badge = FreeFuelBadge(gauges);
 
         // The upgrade page closes when the tank runs dry, uncovering the tank-empty button under it.
-        if (Popup.GetPopup<UpgradePopup>() is { } upgrades)
+        // (Found in the scene: a popup never opened yet has not announced itself.)
+        foreach (var upgrades in SceneManager.ActiveScene.FindComponents<UpgradePopup>(includeInactive: true).ToArray())
             upgrades.GameObject.AddComponent(new FuelDepletedPopupCloser { FuelChangedEventChannel = DrillFactory.FuelChannel!, Popup = upgrades });
 
         if (!ABBridge.RefuelFeature)

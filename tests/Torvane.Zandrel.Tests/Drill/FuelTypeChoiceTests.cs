@@ -49,4 +49,22 @@ public sealed class FuelTypeChoiceTests : StoreTest
         Assert.Equal(nitroGauge, gauges.Find("NitroPanel")!.GameObject.ActiveSelf);
         Assert.Equal(nitroGauge, FeatureSwitches.IsOn(Features.Nitro));
     }
+
+    [Theory]
+    [InlineData(0L, true, false)]
+    [InlineData(1L, false, true)]
+    [InlineData(2L, true, true)]
+    [InlineData(-3L, true, true)]
+    public void The_gauge_selector_leaves_both_gauges_as_the_scene_has_them_for_a_type_it_does_not_know(long fuelType, bool fuelShown, bool nitroShown)
+    {
+        DVR.Source = new DictionaryRemoteVariables(("I_FUEL_TYPE", fuelType));
+        var fuel = new GameObject("Fuel");
+        var nitro = new GameObject("Nitro");
+        new GameObject("Selector").AddComponent(new FuelFeatureSelector { FuelTarget = fuel, NitroTarget = nitro });
+
+        new FrameLoop().Tick(1f / 60f);
+
+        Assert.Equal(fuelShown, fuel.ActiveSelf);
+        Assert.Equal(nitroShown, nitro.ActiveSelf);
+    }
 }

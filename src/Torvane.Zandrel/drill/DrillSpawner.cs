@@ -31,6 +31,7 @@ public sealed class DrillSpawner : Component
         DrillHud.Build(HudCanvas, Content, Drill);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
+        EconomyHud.Build(HudCanvas, Content, Generator);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

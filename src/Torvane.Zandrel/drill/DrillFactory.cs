@@ -75,10 +75,10 @@ public static class DrillFactory
 
         var fx = root.AddComponent<TeleportationFX>();
         var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
-        var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 12, 0.8f);
+        var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 16, 0.8f);
         sparkles.Loop = true;
-        sparkles.Size = 0.2f;
-        sparkles.Speed = 2.5f;
+        sparkles.Size = 0.24f;
+        sparkles.Speed = 1.8f;
         sparkles.GameObject.SetActive(false);
         var state = new PlayerState
         {

@@ -28,6 +28,7 @@ public sealed class ParticleEmitterTests : EngineTest
         Frames(60);
 
         Assert.Equal(playingLater, emitter.IsPlaying);
+        Assert.Equal(playingLater ? 3 : 0, emitter.Particles.Length);
     }
 
     [Fact]

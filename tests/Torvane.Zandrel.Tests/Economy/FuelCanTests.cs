@@ -55,6 +55,27 @@ public sealed class FuelCanTests : StoreTest
         Assert.Equal(1, _fixture.Treasures.Value);
     }
 
+    [Theory]
+    [InlineData("amber-vein", 3)]
+    [InlineData("slate-deep", 7)]
+    public void The_authored_can_fills_the_drills_tank_by_its_authored_share(string stageName, int stageIndex)
+    {
+        var content = ChunkFixture.LoadContent();
+        var share = content.Treasures.Treasures["fuel-can"].InstanceTemplate.AddFuelPercentage;
+        var instance = _fixture.Build(content.Stages[stageName], stageIndex, seed: 3);
+        var block = instance.Chunk.Blocks.First(b => b?.TreasureInstance is FuelTreasureInstance { Health: 1 })!;
+        var drill = DrillFactory.Create(content, new GameObject("World").AddComponent<WorldGenerator>(), () => System.Numerics.Vector2.Zero, new System.Numerics.Vector3(0, 40, 0));
+        drill.PlayerFuel.Fill();
+        drill.PlayerFuel.MaxFuel = 2.5f;
+        drill.PlayerFuel.Fuel = 0.5f;
+
+        drill.BlockBreaker.ApplyDamage(block, BlockBreaker.SureKill);
+
+        // The hit that breaks the can burns its own bit of fuel too.
+        Assert.True(share > 0f);
+        Assert.Equal(0.5f + 2.5f * share - content.Drill.FuelByDamage, drill.PlayerFuel.Fuel, 4);
+    }
+
     [Fact]
     public void A_can_smashed_without_a_breaker_or_broken_by_a_head_without_a_tank_fills_no_tank()
     {

@@ -4,9 +4,16 @@ using Torvane.Engine.Scenes;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
-/// <summary>Makes the object a treasure kind places in a block: the instance and its visible part.</summary>
+/// <summary>
+/// Makes the object a treasure kind places in a block: the instance and its visible part. The visible part
+/// shows only through the death masks under the instance (see <see cref="MaskCreator"/>), so the ground hides
+/// the treasure until the blocks over it are dug.
+/// </summary>
 public sealed class TreasureInstanceTemplate
 {
+    /// <summary>The picture reaches a little past its cell, so digging next to it above or below uncovers its edge.</summary>
+    public static readonly Vector2 LookSize = new(1.8f, 1.8f);
+
     public required Material Look { get; init; }
 
     /// <summary>Above 0, a fuel can: collecting it adds this fraction of the tank.</summary>
@@ -18,9 +25,12 @@ public sealed class TreasureInstanceTemplate
         var visual = new GameObject("Visual");
         visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
         var shape = visual.AddComponent<ShapeRenderer>();
-        shape.Size = new Vector2(0.78f, 0.78f);
+        shape.Size = LookSize;
         shape.Material = Look;
         shape.SortingOrder = 20;
+        shape.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        shape.MaskRoot = obj.Transform;
+        shape.MaskLayers = MaskCreator.DEATH_MASK_LAYER;
 
         TreasureInstance instance = AddFuelPercentage > 0f
             ? obj.AddComponent(new FuelTreasureInstance { AddFuelPercentage = AddFuelPercentage })

@@ -12,7 +12,12 @@ public sealed class CollectablePlacementTests : StoreTest
 {
     private readonly ChunkFixture _fixture = new();
 
-    public CollectablePlacementTests() => DVR.Source = new DictionaryRemoteVariables(("I_RV_SUGGESTION_TYPE", 2L));
+    public CollectablePlacementTests()
+    {
+        // Remote values are read once a run: forget any earlier read before installing ours.
+        DVR.Reset();
+        DVR.Source = new DictionaryRemoteVariables(("I_RV_SUGGESTION_TYPE", 2L));
+    }
 
     public override void Dispose()
     {

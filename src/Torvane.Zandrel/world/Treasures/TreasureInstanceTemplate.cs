@@ -11,8 +11,11 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class TreasureInstanceTemplate
 {
-    /// <summary>The picture reaches a little past its cell, so digging next to it above or below uncovers its edge.</summary>
-    public static readonly Vector2 LookSize = new(1.8f, 1.8f);
+    /// <summary>The picture's size as it flies to the interface.</summary>
+    public const float LOOK_SIZE = 0.78f;
+
+    /// <summary>In the ground the picture reaches past its cell, so digging the cell above or below uncovers its edge.</summary>
+    public const float GROUND_LOOK_SIZE = 1.8f;
 
     public required Material Look { get; init; }
 
@@ -24,8 +27,10 @@ public sealed class TreasureInstanceTemplate
         var obj = new GameObject("Treasure:" + treasure.Name);
         var visual = new GameObject("Visual");
         visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        var groundScale = GROUND_LOOK_SIZE / LOOK_SIZE;
+        visual.Transform.LocalScale = new Vector3(groundScale, groundScale, 1f);
         var shape = visual.AddComponent<ShapeRenderer>();
-        shape.Size = LookSize;
+        shape.Size = new Vector2(LOOK_SIZE, LOOK_SIZE);
         shape.Material = Look;
         shape.SortingOrder = 20;
         shape.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;

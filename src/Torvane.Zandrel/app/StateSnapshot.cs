@@ -165,6 +165,7 @@ public static class StateSnapshot
         w.WriteBoolean("isYaogan", Yazo.GameTest.isYaogan);
         w.WriteBoolean("isZuanJire", Yazo.GameTest.isZuanJire);
         w.WriteBoolean("VideoIconShow", Yazo.GameTest.VideoIconShow);
+        w.WriteBoolean("isShowISPopup", Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup);
         w.WriteString("contact_us", Yazo.GameConfigs.channelCfg?.contact_us ?? string.Empty);
         w.WriteEndObject();
     }

@@ -7,7 +7,8 @@ using Torvane.Zandrel.WorldGeneration;
 namespace Torvane.Zandrel;
 
 /// <summary>
-/// Game start: fixes the world seed, builds the current stage and the one below, and restores the dug cells.
+/// Game start: fixes the world seed, builds the current stage and the one below, restores the dug cells, places
+/// the owned bots and grants idle income.
 /// </summary>
 public sealed class GameLoader : Component
 {
@@ -23,6 +24,11 @@ public sealed class GameLoader : Component
     public IntDataEntry StageIndexData { get; set; } = null!;
 
     public IntDataEntry CompanionAmountDataEntry { get; set; } = null!;
+
+    /// <summary>Adds this many bots to the world; the companion controller sets it.</summary>
+    public Action<int>? AddCompanions { get; set; }
+
+    public IdleLoader? IdleLoader { get; set; }
 
     /// <summary>Sends the stage-start design event; the design events module sets it.</summary>
     public Action<int>? SendStageStartEvent { get; set; }
@@ -55,6 +61,9 @@ public sealed class GameLoader : Component
         if (GameData.HasData) GameData.Load(world);
     }
 
+    /// <summary>Places as many bots as are owned.</summary>
+    public void LoadCompanions() => AddCompanions?.Invoke(CompanionAmountDataEntry.Value);
+
     protected override void Awake()
     {
         var baseSeed = SeedDataEntry.Value;
@@ -70,6 +79,8 @@ public sealed class GameLoader : Component
         CreateInitialStage(world, stageIndex, baseSeed);
         CreateNextStage(world, stageIndex + 1, baseSeed);
         Load(world);
+        LoadCompanions();
+        IdleLoader?.Load();
         WorldLoaded?.Invoke(world);
 
         if (Settings.Store.GetInt(FIRST_LEVEL_KEY, 0) == 0)

@@ -8,15 +8,16 @@ namespace Zandrel.Desktop.Drawing;
 /// Paints sprite masks by clipping: the game's masks are upright rectangles, so each visible part of a masked
 /// shape is a scissor rectangle. This costs one batch flush a part and nothing for a shape the masks hide
 /// entirely, which is far less than filling and testing a stencil buffer or a render texture each frame.
-/// Edges are rounded to whole pixels the same way on both sides, so parts that touch neither overlap nor gap.
+/// Edges are rounded to whole screen pixels the same way on both sides, so parts that touch neither overlap
+/// nor gap; like the interface's clipping, the rectangle is in screen pixels and raylib maps it to the target.
 /// </summary>
 internal static class MaskClip
 {
     /// <summary>Starts clipping to a world rectangle; false (and no clipping) when it covers no pixel.</summary>
     public static bool Begin(Camera camera, MaskArea area)
     {
-        var a = ToFramebuffer(camera.WorldToScreenPoint(new Vector3(area.Min, 0f)));
-        var b = ToFramebuffer(camera.WorldToScreenPoint(new Vector3(area.Max, 0f)));
+        var a = camera.WorldToScreenPoint(new Vector3(area.Min, 0f));
+        var b = camera.WorldToScreenPoint(new Vector3(area.Max, 0f));
         var x0 = (int)MathF.Round(MathF.Min(a.X, b.X));
         var x1 = (int)MathF.Round(MathF.Max(a.X, b.X));
         var y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y));
@@ -27,11 +28,4 @@ internal static class MaskClip
     }
 
     public static void End() => Raylib.EndScissorMode();
-
-    /// <summary>Scissor rectangles are in framebuffer pixels: apply whatever placement the host set for the world.</summary>
-    private static Vector2 ToFramebuffer(Vector2 screen)
-    {
-        var p = Raymath.Vector3Transform(new Vector3(screen, 0f), Rlgl.GetMatrixModelview());
-        return new Vector2(p.X, p.Y);
-    }
 }

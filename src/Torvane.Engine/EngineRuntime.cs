@@ -25,6 +25,7 @@ public static class EngineRuntime
         PhysicsWorld.Reset();
         PhysicsLayers.Reset();
         FrameRegistry.Clear();
+        SpriteMask.ResetAll();
         Clock.Reset();
         AppLifecycle.Reset();
         Localization.Reset();

@@ -16,7 +16,7 @@ public static class SavingProblemHud
     public static SavingProblemNotice Build(string table)
     {
         var canvas = Canvas(CANVAS_NAME, CANVAS_SORT_ORDER);
-        var noticeObject = Element(canvas, "CannotSaveNotice", At(0.5f, 0.15f, 460, 96));
+        var noticeObject = Element(canvas, "CannotSaveNotice", At(0.5f, 0.15f, 410, 100));
         Image(noticeObject, "Back", Fill(), Rgba.FromHex("#8E2B1E"), roundness: 0.3f);
         var content = Element(noticeObject, "Content", Fill());
         var group = content.AddComponent<CanvasGroup>();
@@ -24,14 +24,14 @@ public static class SavingProblemHud
         var mark = Image(content, "Mark", At(0f, 0.5f, 40, 40, 34, -4), Rgba.FromHex("#FFD54F"));
         mark.Icon = "circle";
         Text(mark.GameObject, "Bang", Fill(), "!", 28, Rgba.FromHex("#8E2B1E"));
-        Localize(Text(content, "Text", Fill(64, 8, 14, 16), string.Empty, 21, Rgba.White, wrap: true), table, TEXT_KEY);
+        Localize(Text(content, "Text", Fill(64, 8, 14, 16), string.Empty, 20, Rgba.White, wrap: true), table, TEXT_KEY);
         var bar = Image(content, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 20, -12, 20, 5), Rgba.FromHex("#FFAB91"), roundness: 0.5f);
         var toast = new ToastMessage
         {
             Content = group,
             DurationBar = bar,
             Rect = noticeObject.GetComponent<UIRect>()!,
-            MaxSize = new Vector2(460, 96),
+            MaxSize = new Vector2(410, 100),
             MinSize = new Vector2(60, 40),
             Duration = 5f,
         };

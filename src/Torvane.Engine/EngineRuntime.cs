@@ -26,6 +26,7 @@ public static class EngineRuntime
         FrameRegistry.Clear();
         Clock.Reset();
         AppLifecycle.Reset();
+        LifecycleHolds.Reset();
         Localization.Reset();
         Screen.Reset();
         InputState.Reset();

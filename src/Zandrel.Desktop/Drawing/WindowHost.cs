@@ -60,7 +60,8 @@ internal static class WindowHost
             var closing = Raylib.WindowShouldClose();
             if (!closing)
             {
-                window.Poll();
+                // A scripted run has no real focus: its own focus and pause commands stand in for the window.
+                if (options.InputPath is null) window.Poll();
                 Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 input.Poll();
                 // A scripted run steps like a headless one, so the same script does the same thing in the window.

@@ -5,8 +5,9 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface over the world: every canvas in sort order, each object's image then its text,
-/// in screen pixels (reference units times the canvas scale), faded by its canvas groups. Buttons show their
-/// pressed and disabled looks; everything inside a disabled button is faded with it.
+/// in screen pixels (reference units times the canvas scale), faded by its canvas groups and turned by its rotation
+/// (and its parents', each about its own centre). Buttons show their pressed and disabled looks; everything inside a
+/// disabled button is faded with it.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -14,6 +15,7 @@ internal sealed class UiRenderer
     private readonly TextPainter _text;
     private readonly IconPainter _icons = new();
     private readonly List<UiNode> _nodes = new();
+    private readonly List<Torvane.Engine.Scenes.Transform> _turns = new();
 
     public UiRenderer(FontCache fonts, TextPainter text)
     {
@@ -45,6 +47,7 @@ internal sealed class UiRenderer
             var ownDisabled = button is { Interactable: false };
             var insideDisabled = InsideDisabledButton(node.Object);
             var faded = node.Alpha * UIButton.DisabledOpacity;
+            var turned = PushRotations(node);
             if (image is not null && image.Enabled)
             {
                 // A disabled button's own image carries its faded look in its colour.
@@ -54,7 +57,38 @@ internal sealed class UiRenderer
             }
 
             if (label is not null && label.Enabled) DrawLabel(label, rect, node, ownDisabled || insideDisabled ? faded : node.Alpha);
+            if (turned) Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>
+    /// Turns the drawing by the rotations of the object and of its parents up to the canvas, each about the centre of
+    /// its own rectangle (rotations count counter-clockwise, as in the world). False when nothing is turned.
+    /// </summary>
+    private bool PushRotations(UiNode node)
+    {
+        _turns.Clear();
+        for (var t = node.Object.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null && t.GameObject != node.Object) break;
+            if (MathF.Abs(t.LocalRotation) > 0.01f) _turns.Add(t);
+        }
+
+        if (_turns.Count == 0) return false;
+        Rlgl.PushMatrix();
+        var s = node.Canvas.ScaleFactor;
+        for (var i = _turns.Count - 1; i >= 0; i--)
+        {
+            var t = _turns[i];
+            var r = t.GameObject.GetComponent<UIRect>()?.GetRect() ?? node.Canvas.Rect;
+            var cx = (r.X + r.Width * 0.5f) * s;
+            var cy = (r.Y + r.Height * 0.5f) * s;
+            Rlgl.Translatef(cx, cy, 0f);
+            Rlgl.Rotatef(-t.LocalRotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-cx, -cy, 0f);
+        }
+
+        return true;
     }
 
     private static Rectangle PixelRect(UiNode node)

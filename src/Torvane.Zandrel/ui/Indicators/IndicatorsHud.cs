@@ -34,7 +34,7 @@ public static class IndicatorsHud
         var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-85, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
         depth.GameObject.AddComponent(new DistanceBar { DistanceText = depth, StageIndexDataEntry = stageIndex, PlayerTransform = drill.Transform, Table = table });
 
-        var toastObject = Element(canvas, "CanUnlockToast", At(0.5f, 0.16f, 420, 90));
+        var toastObject = Element(ToastLayer.Get(), "CanUnlockToast", At(0.5f, 0.16f, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#2E7D32"), roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();

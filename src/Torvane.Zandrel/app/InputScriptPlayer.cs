@@ -67,6 +67,9 @@ public sealed class InputScriptPlayer(InputScript script)
             case InputCommandKind.Resume:
                 LifecycleHolds.SetPaused(LifecycleHolds.WINDOW, false);
                 break;
+            case InputCommandKind.Window:
+                Screen.RequestWindowSize((int)command.X, (int)command.Y);
+                break;
         }
     }
 }

@@ -82,6 +82,9 @@ public sealed class StageInstance : Component
         chunk.CreateSideColliders(container, Settings);
     }
 
+    /// <summary>The backdrop's width in world units: it fills the sides of the widest landscape window around the portrait view.</summary>
+    public const float BACKDROP_WIDTH = 200f;
+
     public void CreateBackground()
     {
         if (Stage.Background is null) return;
@@ -90,12 +93,12 @@ public sealed class StageInstance : Component
         if (Stage.BackgroundFillsPlatform)
         {
             background.Transform.LocalPosition = new Vector3(0, Platform.Height, 0.5f);
-            background.Transform.LocalScale = new Vector3(35, Settings.PlatformHeight + h + 1, 1);
+            background.Transform.LocalScale = new Vector3(BACKDROP_WIDTH, Settings.PlatformHeight + h + 1, 1);
         }
         else
         {
             background.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
-            background.Transform.LocalScale = new Vector3(35, h + 1, 1);
+            background.Transform.LocalScale = new Vector3(BACKDROP_WIDTH, h + 1, 1);
         }
 
         Background = background;

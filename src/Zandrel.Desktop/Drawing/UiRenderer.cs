@@ -139,7 +139,7 @@ internal sealed class UiRenderer
 
         // A rounded bar keeps its rounded ends at full size and shows only its left part.
         var visible = (int)MathF.Ceiling(rect.X + rect.Width * fill) - (int)MathF.Floor(rect.X);
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X) + Torvane.Engine.Rendering.Screen.ViewX, (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
         ShapePainter.DrawRounded(rect, colour, outline, image.Roundness);
         Raylib.EndScissorMode();
     }

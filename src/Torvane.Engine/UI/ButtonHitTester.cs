@@ -31,7 +31,8 @@ public sealed class ButtonHitTester
             var scale = node.Canvas.ScaleFactor;
             var x = pixel.X / scale;
             var y = pixel.Y / scale;
-            if (x >= r.Left && x < r.Right && y >= r.Top && y < r.Bottom) return button;
+            var across = x >= r.Left && x < r.Right || node.Canvas.SpansWidth(r);
+            if (across && y >= r.Top && y < r.Bottom) return button;
         }
 
         return null;

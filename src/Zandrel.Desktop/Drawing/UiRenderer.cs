@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Torvane.Engine.UI;
+using Screen = Torvane.Engine.Rendering.Screen;
 
 namespace Zandrel.Desktop.Drawing;
 
@@ -53,7 +54,7 @@ internal sealed class UiRenderer
                 // A disabled button's own image carries its faded look in its colour.
                 var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
                 var colour = button is null ? image.Color : button.DisplayColor(image.Color);
-                DrawImage(image, colour, rect, node, imageAlpha);
+                DrawImage(image, colour, AcrossWindow(rect, node), node, imageAlpha);
             }
 
             if (label is not null && label.Enabled) DrawLabel(label, rect, node, ownDisabled || insideDisabled ? faded : node.Alpha);
@@ -99,6 +100,17 @@ internal sealed class UiRenderer
         return new Rectangle(r.X * s, r.Y * s, r.Width * s, r.Height * s);
     }
 
+    /// <summary>
+    /// An image as wide as its canvas (a backdrop, a bar along the top) reaches over the whole window, so in a landscape
+    /// window a page's dimming or an ad covers the sides as well as the portrait view.
+    /// </summary>
+    private static Rectangle AcrossWindow(Rectangle rect, UiNode node)
+    {
+        var extra = Screen.WindowWidth - Screen.Width;
+        if (extra <= 0 || node.Object.GetComponent<UIRect>() is not { } uiRect || !node.Canvas.SpansWidth(uiRect.GetRect())) return rect;
+        return rect with { X = rect.X - Screen.ViewX, Width = rect.Width + extra };
+    }
+
     /// <summary>Whether a button above the object (not the object itself) is switched off.</summary>
     private static bool InsideDisabledButton(Torvane.Engine.Scenes.GameObject obj)
     {
@@ -139,7 +151,7 @@ internal sealed class UiRenderer
 
         // A rounded bar keeps its rounded ends at full size and shows only its left part.
         var visible = (int)MathF.Ceiling(rect.X + rect.Width * fill) - (int)MathF.Floor(rect.X);
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X) + Torvane.Engine.Rendering.Screen.ViewX, (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X) + Screen.ViewX, (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
         ShapePainter.DrawRounded(rect, colour, outline, image.Roundness);
         Raylib.EndScissorMode();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Tests.Scenes;
@@ -38,6 +39,29 @@ public sealed class ScreenViewTests : EngineTest
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.OrthographicSize = 13.5f;
         Assert.Equal(13.5f * 405f / 720f, camera.HalfWidth, 4);
+    }
+
+    [Theory]
+    [InlineData(-300f, "backdrop")]
+    [InlineData(100f, "panel")]
+    [InlineData(700f, "backdrop")]
+    public void In_a_landscape_window_a_press_beside_the_view_reaches_only_elements_as_wide_as_the_canvas(float x, string expected)
+    {
+        Screen.SetWindowSize(1280, 720);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UIRect>();
+        foreach (var (name, max) in new[] { ("backdrop", new Vector2(1f, 1f)), ("panel", new Vector2(0.5f, 0.75f)) })
+        {
+            var obj = new GameObject(name);
+            obj.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+            obj.AddComponent<UIRect>().Stretch(name == "panel" ? new Vector2(0f, 0.25f) : Vector2.Zero, max);
+            obj.AddComponent<UIButton>();
+        }
+
+        var found = new ButtonHitTester().Find(new Vector2(x, 360f));
+
+        Assert.Equal(expected, found?.GameObject.Name);
     }
 
     [Fact]

@@ -38,8 +38,12 @@ public sealed class AdPauseProcessTests : IDisposable
         Assert.Equal(Drill(start)["position"]!.ToJsonString(), Drill(underAd)["position"]!.ToJsonString());
         Assert.Equal(Drill(start)["fuel"]!.GetValue<float>(), Drill(underAd)["fuel"]!.GetValue<float>());
         Assert.True(Drill(underAd)["onPlatform"]!.GetValue<bool>());
+        Assert.Equal(0f, underAd["clock"]!["timeScale"]!.GetValue<float>());
+        Assert.Equal(["ad game_win #1"], underAd["clock"]!["pauseHolders"]!.AsArray().Select(h => h!.GetValue<string>()));
 
         Assert.Equal("Success", Ad(afterAd)["outcome"]!.GetValue<string>());
+        Assert.Equal(1f, afterAd["clock"]!["timeScale"]!.GetValue<float>());
+        Assert.Empty(afterAd["clock"]!["focusHolders"]!.AsArray());
         Assert.False(Drill(afterAd)["onPlatform"]!.GetValue<bool>());
         Assert.True(Drill(afterAd)["position"]![1]!.GetValue<float>() < Drill(start)["position"]![1]!.GetValue<float>() - 2f, "the drill did not dig down");
         Assert.True(Drill(afterAd)["fuel"]!.GetValue<float>() < Drill(start)["fuel"]!.GetValue<float>());

@@ -157,9 +157,9 @@ internal sealed class UiRenderer
 
         // A rounded bar keeps its rounded ends at full size and shows only its left part.
         var visible = (int)MathF.Ceiling(rect.X + rect.Width * fill) - (int)MathF.Floor(rect.X);
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X) + Screen.ViewX, (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
+        ViewScissor.Begin((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
         ShapePainter.DrawRounded(rect, colour, outline, image.Roundness);
-        Raylib.EndScissorMode();
+        ViewScissor.End();
     }
 
     private void DrawLabel(UIText label, Rectangle rect, UiNode node, float alpha)

@@ -97,6 +97,18 @@ public sealed class LifecycleHoldsTests : EngineTest
     }
 
     [Fact]
+    public void A_hold_that_begins_before_the_physics_of_a_frame_already_stops_that_frame_s_steps()
+    {
+        var fixedSteps = 0;
+        Loop.PhysicsStep += _ => fixedSteps++;
+        Loop.BeforeFrame += () => LifecycleHolds.TakeOver(AD);
+
+        Frames(3, 0.1f);
+
+        Assert.Equal(0, fixedSteps);
+    }
+
+    [Fact]
     public void A_scale_set_while_held_is_kept_for_when_the_hold_ends()
     {
         LifecycleHolds.SetFocus(WINDOW, false);

@@ -29,8 +29,8 @@ public sealed class AdPauseProcessTests : IDisposable
     [Fact]
     public void Under_a_five_second_interstitial_the_held_stick_moves_nothing_and_the_drill_digs_once_it_closes()
     {
-        var start = Run("start", frames: 1, withAd: false);
-        // 300 frames of 1/60 s is the five seconds the ad runs.
+        // The ad opens with the game scene; 300 frames of 1/60 s are the five seconds it runs.
+        var start = Run("start", frames: 2, withAd: true);
         var underAd = Run("under", frames: 200, withAd: true);
         var afterAd = Run("after", frames: 500, withAd: true);
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.PlayerModule;
@@ -134,6 +135,15 @@ public static class StateSnapshot
             w.WriteNumber("cell", i);
             w.WriteString("name", treasure.Treasure.Name);
             w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        // Cells whose treasure the ground lets show, in part at least (the rest is still hidden by earth).
+        w.WriteStartArray("shown");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i]?.TreasureInstance is { IsDestroyed: false, AnimationObject: { } look }
+                && look.GetComponent<ShapeRenderer>() is { } shape && SpriteMasks.IsVisible(shape)) w.WriteNumberValue(i);
         }
 
         w.WriteEndArray();

@@ -47,6 +47,9 @@ public sealed class AdOverlay : Component
         return overlay;
     }
 
+    /// <summary>Overlays are numbered in their holds from 1 again (for tests and a fresh host).</summary>
+    internal static void ResetCounter() => _opened = 0;
+
     /// <summary>Closes it before the end, as the player's close button does: a failure.</summary>
     public void Close() => Answer(AdOpenResult.Failed);
 

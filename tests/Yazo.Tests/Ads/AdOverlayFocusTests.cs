@@ -39,6 +39,7 @@ public sealed class AdOverlayFocusTests : PublisherFixture
         });
 
         Assert.Equal(["focus lost", "paused"], _notices);
+        Assert.Equal([$"ad {Assert.Single(Ads.OpenOverlays).AdName} #1"], LifecycleHolds.PauseHolders);
         Assert.True(Clock.IsHeld, kind);
         Assert.True(InputState.IsCaptured);
         var gameTime = Clock.Time;

@@ -52,6 +52,7 @@ public static class StateSnapshot
             WriteProgression(w, world);
             WritePublisher(w);
             WriteAds(w);
+            w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
             w.WriteEndObject();
         }
 

@@ -55,5 +55,8 @@ public sealed class StageDropProcessTests : IDisposable
         Assert.Equal("GameState", s["drill"]!["state"]!.GetValue<string>());
         var cells = current["cells"]!.GetValue<string>();
         Assert.Contains('0', cells);
+
+        // Platforms, walls, areas and the few blocks near the drill: blocks back in the pool hold no body.
+        Assert.InRange(s["physicsBodies"]!.GetValue<int>(), 10, 80);
     }
 }

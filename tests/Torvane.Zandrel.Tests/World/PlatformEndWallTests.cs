@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Timing;
 using Torvane.Zandrel.Content;
-using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -11,7 +10,7 @@ namespace Torvane.Zandrel.Tests.WorldModel;
 /// <summary>Every stage design's platform ends in walls: a drill steered along it, or up into a corner, stays on it.</summary>
 public sealed class PlatformEndWallTests : WorldTest
 {
-    private const float LARGEST_DRILL_RADIUS = 0.82f;
+    private const float LARGEST_DRILL_RADIUS = TestDrill.LARGEST_RADIUS;
 
     private static readonly Lazy<GameContent> _content = new(() => GameContent.Load(ContentCopy.RepositoryContent));
 
@@ -44,7 +43,7 @@ public sealed class PlatformEndWallTests : WorldTest
         world.AddStage(instance);
         var loop = new FrameLoop();
         PhysicsWorld.Current.Attach(loop);
-        var movement = Drill(new Vector3(0.3f, instance.Transform.Position.Y + 1.5f, 0f));
+        var movement = TestDrill.Create(new Vector3(0.3f, instance.Transform.Position.Y + 1.5f, 0f));
         movement.Move(new Vector2(x, y));
 
         for (var frame = 0; frame < 600; frame++) loop.Tick(1f / 60f);
@@ -55,21 +54,5 @@ public sealed class PlatformEndWallTests : WorldTest
         Assert.InRange(MathF.Abs(p.X), inner - LARGEST_DRILL_RADIUS - 0.5f, inner - LARGEST_DRILL_RADIUS + 0.02f);
         Assert.InRange(p.Y, floor, floor + instance.Platform.Height + 0.02f);
         Assert.Equal(Math.Sign(x), Math.Sign(p.X));
-    }
-
-    private static PlayerMovement Drill(Vector3 position)
-    {
-        WorldLayers.EnsureRegistered();
-        var root = new Torvane.Engine.Scenes.GameObject("Drill") { Tag = TriggerBodies.PLAYER_TAG, Layer = WorldLayers.Player };
-        root.Transform.Position = position;
-        var body = root.AddComponent<Rigidbody2D>();
-        body.FixedRotation = true;
-        root.AddComponent(new CircleCollider2D { Radius = LARGEST_DRILL_RADIUS, Friction = 0f });
-        root.AddComponent<BlockColliderSeeker>().Radius = 2;
-        var movement = root.AddComponent<PlayerMovement>();
-        movement.Body = body;
-        movement.Speed = 4f;
-        movement.CounterGravitySpeed = 3f;
-        return movement;
     }
 }

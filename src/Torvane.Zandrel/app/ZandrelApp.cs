@@ -1,4 +1,5 @@
 using Torvane.Engine;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Logging;
@@ -35,6 +36,7 @@ public sealed class ZandrelApp : IDisposable
         Options = options;
         Content = content;
         Store = store;
+        Audio = new AudioService(clips: content.Clips);
     }
 
     public CommandLineOptions Options { get; }
@@ -44,6 +46,9 @@ public sealed class ZandrelApp : IDisposable
     public ISettingsStore Store { get; }
 
     public FrameLoop Loop => _loop;
+
+    /// <summary>The game's sound. It starts silent; a host with a sound device gives it the device as its output.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>Frames ticked while the game scene was active.</summary>
     public int GameFrames { get; private set; }
@@ -121,6 +126,7 @@ public sealed class ZandrelApp : IDisposable
     {
         if (_shutDown) return;
         using (Store.DeferWrites()) _loop.Tick(deltaSeconds);
+        Audio.Tick(deltaSeconds);
         Store.RetryUnsaved();
         if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;
     }
@@ -136,7 +142,7 @@ public sealed class ZandrelApp : IDisposable
         {
             try
             {
-                StateSnapshot.Write(statePath, Store);
+                StateSnapshot.Write(statePath, Store, Audio);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -190,6 +196,7 @@ public sealed class ZandrelApp : IDisposable
         PlatformTemplate.Fitter = null;
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<SFX.InterfaceSFX>.ResetInstance();
         Yazo.YazoRuntime.Reset();
     }
 
@@ -200,7 +207,7 @@ public sealed class ZandrelApp : IDisposable
     {
         WorldLayers.EnsureRegistered();
         PhysicsWorld.Current.Attach(_loop);
-        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content);
+        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content, Audio);
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);
@@ -213,7 +220,8 @@ public sealed class ZandrelApp : IDisposable
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content));
+        new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Audio));
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

@@ -63,10 +63,10 @@ public sealed class DrillSoundTests : StoreTest
         _drill.PlayerFuel.Fuel = -1f;
         _drill.PlayerFuel.Fuel = -1f;
 
-        // The fall past the low mark warns first.
+        // A fall from full to empty in one write also passes the low mark, which the tank reports after emptying.
         Assert.Equal(2, _output.Calls.Count);
-        Assert.Equal("once Sound/fuel_low", _output.Calls[0]);
-        Assert.Contains(_output.Calls[1], new[] { "once Sound/fuel_empty", "once Sound/fuel_empty_2" });
+        Assert.Contains(_output.Calls[0], new[] { "once Sound/fuel_empty", "once Sound/fuel_empty_2" });
+        Assert.Equal("once Sound/fuel_low", _output.Calls[1]);
     }
 
     [Theory]

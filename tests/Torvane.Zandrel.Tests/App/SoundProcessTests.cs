@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Torvane.Zandrel.Tests.Support;
+
+namespace Torvane.Zandrel.Tests.App;
+
+/// <summary>
+/// The game's sound in the real game, headless: nothing is played, the audio service records what starts, and the
+/// state snapshot shows the master volume, the music and the last ten sounds.
+/// </summary>
+public sealed class SoundProcessTests : IDisposable
+{
+    // Dig down under the gas station, fly back up into it, drive into the exchange with two treasures, drive back.
+    private const string DIG_SELL_REFUEL = """
+        10 stick 0 -1
+        45 stick 0 1
+        150 stick 1 0.2
+        185 stick 0 0
+        240 stick -1 0.2
+        270 stick 0 0
+        """;
+
+    // Open the HUD menu and press its sound row.
+    private const string SOUND_OFF = """
+        30 tap 0.93 0.19
+        40 tap 0.77 0.25
+        """;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-sound-" + Guid.NewGuid().ToString("N"));
+
+    public SoundProcessTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    private JsonNode Play(string script, int frames, params string[] settings)
+    {
+        var path = Path.Combine(_folder, "input.txt");
+        File.WriteAllText(path, script);
+        var state = Path.Combine(_folder, "state.json");
+        var args = new List<string> { "--headless", "--frames", frames.ToString(), "--data-dir", Path.Combine(_folder, "data"), "--input", path, "--state", state, "--set", "seed=7" };
+        foreach (var s in settings) args.AddRange(["--set", s]);
+        var outcome = GameProcess.Run(GameProcess.GamePath, args.ToArray());
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        return JsonNode.Parse(File.ReadAllText(state))!;
+    }
+
+    private static string[] Recent(JsonNode state) => state["audio"]!["recent"]!.AsArray().Select(n => n!.GetValue<string>()).ToArray();
+
+    [Fact]
+    public void A_dig_a_sale_and_a_refill_start_their_sounds_in_the_order_they_were_played()
+    {
+        var state = Play(DIG_SELL_REFUEL, 270, "ta=2");
+
+        // The drill starts in the gas station's pump, and comes back up through it from its shaft.
+        Assert.Equal(
+            new[]
+            {
+                "Sound/music", "Sound/refuel",
+                "Sound/dig", "Sound/dig", "Sound/dig", "Sound/dig",
+                "Sound/refuel",
+                "Sound/exchange", "Sound/exchange",
+                "Sound/refuel",
+            },
+            Recent(state));
+        Assert.Equal(20, state["settings"]!["g"]!.GetValue<int>());
+        Assert.True(state["audio"]!["music"]!.GetValue<bool>());
+        Assert.Equal(1f, state["audio"]!["master"]!.GetValue<float>());
+    }
+
+    [Fact]
+    public void The_sound_switch_of_the_hud_menu_sets_the_master_volume_to_zero_and_a_restart_keeps_it_there()
+    {
+        var off = Play(SOUND_OFF, 60);
+        Assert.Equal(0, off["settings"]!["conf.sound"]!.GetValue<int>());
+        Assert.Equal(0f, off["audio"]!["master"]!.GetValue<float>());
+        Assert.Contains("Sound/click", Recent(off));
+
+        var restarted = Play(string.Empty, 20);
+        Assert.Equal(0f, restarted["audio"]!["master"]!.GetValue<float>());
+        // Silent is not stopped: the music plays on at master volume 0, and is heard again when sound comes back.
+        Assert.True(restarted["audio"]!["music"]!.GetValue<bool>());
+
+        var on = Play(SOUND_OFF, 60);
+        Assert.Equal(1f, on["audio"]!["master"]!.GetValue<float>());
+    }
+}

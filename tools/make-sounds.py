@@ -156,10 +156,11 @@ def main():
         settings = json.load(f)
     rate = settings["sampleRate"]
     os.makedirs(OUT, exist_ok=True)
-    rng = random.Random(settings["seed"])
+    # Each clip draws its noise from its own seed, so adding or changing one leaves the others as they were.
     for name, spec in settings["effects"].items():
-        render_effect(name, spec, rate, rng)
-    render_music(settings["music"], rate, rng)
+        render_effect(name, spec, rate, random.Random("%s:%s" % (settings["seed"], name)))
+    music = settings["music"]
+    render_music(music, rate, random.Random("%s:%s" % (settings["seed"], music["name"])))
 
 
 if __name__ == "__main__":

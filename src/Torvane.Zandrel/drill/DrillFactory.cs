@@ -110,6 +110,7 @@ public static class DrillFactory
             ComboSFX = new AudioClip(design.ComboSound),
             FuelDepleted = SoundCue.Of([.. design.FuelDepletedSounds]),
             FuelLowSFX = new AudioClip(design.FuelLowSound),
+            HitSFX = new AudioClip(design.HitSound),
         };
         root.AddComponent(sfx);
         fuel.FuelDepleted.AddListener(sfx.OnFuelDepleted);
@@ -126,6 +127,7 @@ public static class DrillFactory
         root.AddComponent(new ComboModeEventController { BlockBreaker = breaker });
 
         breaker.DamageApplied.AddListener(fuel.DecreaseDamageFuel);
+        breaker.DamageApplied.AddListener(sfx.OnDamageApplied);
         breaker.DamageApplied.AddListener(binder.OnDamageApplied);
         movement.Landed.AddListener(binder.OnLanded);
 

@@ -36,14 +36,17 @@ public sealed class DrillSoundTests : StoreTest
         Assert.Equal(expected, _output.Calls);
     }
 
-    [Fact]
-    public void A_hit_that_leaves_the_block_standing_is_silent()
+    [Theory]
+    [InlineData(false, 0.01f)]
+    [InlineData(true, 0.97f)]
+    public void A_hit_that_leaves_the_block_standing_knocks_without_its_digging_cue(bool toughest, float shareOfHealth)
     {
-        var block = _stage.Chunk.Blocks.First(b => b is not null && !b.Unbreakable)!;
+        var breakable = _stage.Chunk.Blocks.Where(b => b is not null && !b.Unbreakable).Select(b => b!).ToArray();
+        var block = toughest ? breakable.MaxBy(b => b.Toughness)! : breakable.MinBy(b => b.Toughness)!;
 
-        _drill.BlockBreaker.ApplyDamage(block, 0.01f);
+        _drill.BlockBreaker.ApplyDamage(block, block.Toughness * shareOfHealth);
 
-        Assert.Empty(_output.Calls);
+        Assert.Equal(new[] { "once Sound/hit" }, _output.Calls);
     }
 
     [Fact]

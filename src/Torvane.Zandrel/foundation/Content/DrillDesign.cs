@@ -50,6 +50,9 @@ public sealed class DrillDesign
     /// <summary>The clips the empty tank picks from.</summary>
     public IReadOnlyList<string> FuelDepletedSounds { get; init; } = ["Sound/fuel_empty"];
 
+    /// <summary>The knock of a hit that leaves its block standing.</summary>
+    public string HitSound { get; init; } = "Sound/hit";
+
     /// <summary>The warning when the tank falls low.</summary>
     public string FuelLowSound { get; init; } = "Sound/fuel_low";
 
@@ -84,6 +87,7 @@ public sealed class DrillDesign
             TreasureCollectedSound = sounds?.Optional("treasureCollected")?.Clip(clips) ?? "Sound/treasure",
             ComboSound = sounds?.Optional("combo")?.Clip(clips) ?? "Sound/combo",
             FuelLowSound = sounds?.Optional("fuelLow")?.Clip(clips) ?? "Sound/fuel_low",
+            HitSound = sounds?.Optional("hit")?.Clip(clips) ?? "Sound/hit",
             FuelDepletedSounds = depleted ?? ["Sound/fuel_empty"],
             Speed = root["speed"].Float(0.1f, 100f),
             CounterGravitySpeed = root["counterGravitySpeed"].Float(0f, 100f),

@@ -14,6 +14,7 @@ public sealed class AudioService
     private readonly List<AudioSource> _sources = new();
     private readonly Queue<string> _recent = new();
     private float _masterVolume = 1f;
+    private bool _suspended;
     private IAudioOutput _output;
 
     public AudioService(IAudioOutput? output = null, AudioClipCatalog? clips = null)
@@ -32,6 +33,7 @@ public sealed class AudioService
         {
             _output = value;
             _output.SetMasterVolume(_masterVolume);
+            if (_suspended) _output.SetSuspended(true);
         }
     }
 
@@ -45,6 +47,21 @@ public sealed class AudioService
             if (clamped == _masterVolume) return;
             _masterVolume = clamped;
             _output.SetMasterVolume(clamped);
+        }
+    }
+
+    /// <summary>
+    /// While the game stands still (its window in the background, an ad open) its sound waits with it: the
+    /// sources' clips hold their place and go on when it ends.
+    /// </summary>
+    public bool IsSuspended
+    {
+        get => _suspended;
+        set
+        {
+            if (value == _suspended) return;
+            _suspended = value;
+            _output.SetSuspended(value);
         }
     }
 
@@ -80,7 +97,7 @@ public sealed class AudioService
                 continue;
             }
 
-            if (source.Clip is { } clip) source.Advance(realSeconds, Clips.SecondsOf(clip));
+            if (!_suspended && source.Clip is { } clip) source.Advance(realSeconds, Clips.SecondsOf(clip));
         }
 
         _output.Tick();

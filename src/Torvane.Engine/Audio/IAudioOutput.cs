@@ -23,6 +23,9 @@ public interface IAudioOutput
 
     void SetMasterVolume(float volume);
 
+    /// <summary>While suspended every source's own clip holds still; one-shots already sounding may finish.</summary>
+    void SetSuspended(bool suspended);
+
     /// <summary>Once a frame: streams are fed here.</summary>
     void Tick();
 }

@@ -2,7 +2,7 @@ namespace Torvane.Engine.Audio;
 
 /// <summary>
 /// Records what would be played instead of playing it, one line a call: "play Sound/combo", "once Sound/dig",
-/// "stop Sound/combo", "pause ...", "resume ...", "master 0". Changes of volume or pitch are not recorded.
+/// "stop Sound/combo", "pause ...", "resume ...", "master 0", "suspend", "unsuspend". Changes of volume or pitch are not recorded.
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
@@ -25,6 +25,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void Update(AudioSource source) { }
 
     public void SetMasterVolume(float volume) => _calls.Add(FormattableString.Invariant($"master {volume}"));
+
+    public void SetSuspended(bool suspended) => _calls.Add(suspended ? "suspend" : "unsuspend");
 
     public void Tick() { }
 }

@@ -17,5 +17,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void SetMasterVolume(float volume) { }
 
+    public void SetSuspended(bool suspended) { }
+
     public void Tick() { }
 }

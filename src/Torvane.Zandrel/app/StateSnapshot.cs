@@ -64,12 +64,13 @@ public static class StateSnapshot
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>The master volume, whether music plays, and the last sounds started, oldest first.</summary>
+    /// <summary>The master volume, whether music plays, whether sound waits for the game, and the last sounds started, oldest first.</summary>
     private static void WriteAudio(Utf8JsonWriter w, AudioService audio)
     {
         w.WriteStartObject("audio");
         w.WriteNumber("master", audio.MasterVolume);
         w.WriteBoolean("music", audio.IsMusicPlaying);
+        w.WriteBoolean("suspended", audio.IsSuspended);
         w.WriteStartArray("recent");
         foreach (var name in audio.Recent) w.WriteStringValue(name);
         w.WriteEndArray();

@@ -126,6 +126,7 @@ public sealed class ZandrelApp : IDisposable
     {
         if (_shutDown) return;
         using (Store.DeferWrites()) _loop.Tick(deltaSeconds);
+        Audio.IsSuspended = Clock.IsHeld;
         Audio.Tick(deltaSeconds);
         Store.RetryUnsaved();
         if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;

@@ -17,6 +17,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<string, OneShotVoices> _oneShots = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, SourceVoice> _voices = new(ReferenceEqualityComparer.Instance);
 
+    private bool _suspended;
+
     private RaylibAudioOutput(AudioClipCatalog clips) => _clips = clips;
 
     /// <summary>Opens the default device; null with the reason when there is none.</summary>
@@ -45,6 +47,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _voices[source] = voice;
         voice.Apply(source);
         voice.Play();
+        if (_suspended) voice.Pause();
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip)
@@ -69,7 +72,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Resume(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) voice.Resume();
+        if (!_suspended && _voices.TryGetValue(source, out var voice)) voice.Resume();
     }
 
     public void Update(AudioSource source)
@@ -78,6 +81,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
+    public void SetSuspended(bool suspended)
+    {
+        _suspended = suspended;
+        foreach (var (source, voice) in _voices)
+        {
+            if (suspended) voice.Pause();
+            else if (source.IsPlaying) voice.Resume();
+        }
+    }
 
     public void Tick()
     {

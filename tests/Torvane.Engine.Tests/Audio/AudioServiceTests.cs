@@ -148,4 +148,32 @@ public sealed class AudioServiceTests : EngineTest
 
         Assert.Equal(new[] { "play Sound/long", "stop Sound/long" }, _output.Calls);
     }
+
+    [Fact]
+    public void While_the_sound_is_suspended_clips_hold_their_place_and_go_on_after()
+    {
+        var source = Source("Sound/short");
+        source.Play();
+        _audio.Tick(0.3f);
+
+        _audio.IsSuspended = true;
+        _audio.Tick(5f);
+        Assert.True(source.IsPlaying);
+        _audio.IsSuspended = false;
+        _audio.Tick(0.25f);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(new[] { "play Sound/short", "suspend", "unsuspend" }, _output.Calls);
+    }
+
+    [Fact]
+    public void A_device_given_while_the_sound_is_suspended_starts_suspended()
+    {
+        _audio.IsSuspended = true;
+        var device = new RecordingAudioOutput();
+
+        _audio.Output = device;
+
+        Assert.Equal(new[] { "suspend" }, device.Calls.Where(c => !c.StartsWith("master", StringComparison.Ordinal)));
+    }
 }

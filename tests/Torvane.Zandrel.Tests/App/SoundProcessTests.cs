@@ -92,4 +92,16 @@ public sealed class SoundProcessTests : IDisposable
         var on = Play(SOUND_OFF, 60);
         Assert.Equal(1f, on["audio"]!["master"]!.GetValue<float>());
     }
+
+    [Theory]
+    [InlineData("30 focus lost\n", true)]
+    [InlineData("30 pause\n40 resume\n", false)]
+    [InlineData("", false)]
+    public void The_sound_waits_while_the_game_stands_still(string script, bool suspended)
+    {
+        var state = Play(script, 60);
+
+        Assert.Equal(suspended, state["audio"]!["suspended"]!.GetValue<bool>());
+        Assert.True(state["audio"]!["music"]!.GetValue<bool>());
+    }
 }

@@ -64,24 +64,10 @@ public sealed class StageObstacleTests : StoreTest
         Frames(1);
     }
 
-    /// <summary>Sets the four tracks so that they add up to the drill level, each with its own share.</summary>
-    private void SetDrillLevel(int level)
-    {
-        var size = Math.Min(4, level / 10);
-        var rest = level - 5 * size;
-        var dive = rest / 4;
-        var power = (rest - dive) / 2;
-        _content.Entries.Int("sizeLevel").Value = size;
-        _content.Entries.Int("diveLevel").Value = dive;
-        _content.Entries.Int("powerLevel").Value = power;
-        _content.Entries.Int("fuelTankLevel").Value = rest - dive - power;
-        Assert.Equal(level, _content.DrillLevel.Value);
-    }
-
     private StageObstacle Obstacle(int stageIndex, int drillLevel)
     {
         _content.Entries.Int("stageIndex").Value = stageIndex;
-        SetDrillLevel(drillLevel);
+        DrillLevels.Set(_content, drillLevel);
         var chunk = new GameObject("Chunk");
         var obstacle = _content.WorldSettings.StageObstacle.Instantiate(chunk.Transform, new Vector3(0, -6, 0));
         Frames(2);

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Torvane.Engine.Input;
+using Torvane.Engine.UI;
+
+namespace Torvane.Zandrel.Tests.Support.Screens;
+
+/// <summary>
+/// Taps the screen as a finger would, through the engine's pointer input: down on one frame, up on the next.
+/// What the press reaches is decided by the engine, so a covered, hidden or disabled button is not clicked.
+/// </summary>
+public sealed class ScreenPointer(ScreenFrames frames)
+{
+    /// <summary>Taps a point in screen pixels; returns the button the press landed on, if any.</summary>
+    public UIButton? TapAt(Vector2 pixel)
+    {
+        InputState.SetPointer(pixel.X, pixel.Y, down: true);
+        frames.Run();
+        var pressed = InputState.HeldButton;
+        InputState.SetPointer(pixel.X, pixel.Y, down: false);
+        frames.Run();
+        return pressed;
+    }
+
+    /// <summary>Taps where a button is drawn, whatever is on top of it; returns the button the press landed on.</summary>
+    public UIButton? TapWhere(UIButton button) => TapAt(ScreenReader.CentreOf(button));
+
+    /// <summary>Taps a button; fails, naming what the tap reached instead, when it is covered, hidden or disabled.</summary>
+    public void Tap(UIButton button)
+    {
+        var why = !button.GameObject.ActiveInHierarchy ? "hidden" : !button.Interactable ? "disabled" : "covered";
+        var reached = TapWhere(button);
+        if (reached == button) return;
+        var instead = reached is null ? "no button" : $"'{ScreenReader.PathOf(reached.GameObject)}'";
+        Assert.Fail($"the tap on '{ScreenReader.PathOf(button.GameObject)}' ({why}) reached {instead}");
+    }
+}

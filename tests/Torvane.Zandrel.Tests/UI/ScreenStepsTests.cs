@@ -1,0 +1,104 @@
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Tests.Support;
+using Torvane.Zandrel.Tests.Support.Screens;
+using Xunit.Sdk;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.Tests.UI;
+
+/// <summary>The steps screen tests are written in: taps that only reach what a finger would, and waits that fail clearly.</summary>
+public sealed class ScreenStepsTests : ScreenTest
+{
+    private UIButton _under = null!;
+    private UIButton _cover = null!;
+    private readonly List<string> _clicks = new();
+
+    public ScreenStepsTests()
+    {
+        BuiltScene.Load("Steps", () =>
+        {
+            var hud = Canvas("Hud", sortOrder: 10);
+            _under = Button(hud, "Under", At(0.5f, 0.5f, 200, 80));
+            var top = Canvas("Top", sortOrder: 50);
+            _cover = Button(top, "Cover", At(0.5f, 0.5f, 100, 40));
+        });
+        Run();
+    }
+
+    private UIButton Button(GameObject canvas, string name, Action<UIRect> place)
+    {
+        var button = Image(canvas, name, place, Rgba.White).GameObject.AddComponent<UIButton>();
+        button.Clicked += () => _clicks.Add(name);
+        return button;
+    }
+
+    private static string FailureOf(Action step) => Assert.Throws<FailException>(step).Message;
+
+    [Fact]
+    public void A_tap_clicks_the_button_on_top_once_on_the_frame_the_finger_lifts()
+    {
+        var before = Frames.Count;
+
+        Tap(_cover);
+
+        Assert.Equal(new[] { "Cover" }, _clicks);
+        Assert.Equal(before + 2, Frames.Count);
+        Assert.True(Screen.IsClickable(_cover));
+        Assert.False(Screen.IsClickable(_under));
+    }
+
+    [Fact]
+    public void A_tap_on_a_covered_button_reaches_the_one_on_top_and_the_step_fails_naming_it()
+    {
+        var message = FailureOf(() => Tap(_under));
+
+        Assert.Equal("the tap on 'Hud/Under' (covered) reached 'Top/Cover'", message);
+        Assert.Equal(new[] { "Cover" }, _clicks);
+    }
+
+    [Theory]
+    [InlineData(true, "hidden")]
+    [InlineData(false, "disabled")]
+    public void A_tap_on_a_hidden_or_disabled_button_clicks_nothing_and_the_step_fails_saying_why(bool hide, string why)
+    {
+        if (hide) _cover.GameObject.SetActive(false);
+        else _cover.Interactable = false;
+        _under.GameObject.SetActive(false);
+
+        var message = FailureOf(() => Tap(_cover));
+
+        Assert.Equal($"the tap on 'Top/Cover' ({why}) reached no button", message);
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void Waiting_for_a_condition_that_never_holds_fails_naming_the_condition_and_the_frames_run()
+    {
+        Run(3);
+        var message = FailureOf(() => RunUntil(() => _clicks.Count > 0, 12));
+
+        Assert.Equal("still waiting for `() => _clicks.Count > 0` after 12 frames (16 frames since the screen was built)", message);
+    }
+
+    [Fact]
+    public void Waiting_for_a_condition_stops_on_the_frame_it_holds()
+    {
+        var frames = RunUntil(() => Frames.Count >= 7, 20);
+
+        Assert.Equal(6, frames);
+        Assert.Equal(7, Frames.Count);
+    }
+
+    [Fact]
+    public void The_screen_reads_the_drawn_buttons_in_drawing_order_and_leaves_out_hidden_ones()
+    {
+        Assert.Equal(new[] { _under, _cover }, Screen.Buttons());
+
+        _under.GameObject.SetActive(false);
+
+        Assert.Equal(new[] { _cover }, Screen.Buttons());
+        Assert.Same(_under, Screen.Button("Hud/Under"));
+    }
+}

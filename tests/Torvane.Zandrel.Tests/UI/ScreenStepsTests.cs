@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
@@ -47,6 +48,16 @@ public sealed class ScreenStepsTests : ScreenTest
         Assert.Equal(before + 2, Frames.Count);
         Assert.True(Screen.IsClickable(_cover));
         Assert.False(Screen.IsClickable(_under));
+    }
+
+    [Fact]
+    public void A_press_that_slides_off_the_button_before_lifting_clicks_nothing()
+    {
+        var pressed = Pointer.Slide(ScreenReader.CentreOf(_cover), new Vector2(5, 5));
+
+        Assert.Same(_cover, pressed);
+        Assert.Empty(_clicks);
+        Assert.False(_cover.IsPressed);
     }
 
     [Fact]

@@ -15,6 +15,6 @@ public enum FakeAdReply
     /// <summary>Ready, but an open request never gets an answer.</summary>
     Never,
 
-    /// <summary>Ready; an ad plays, then the service answers the same request again, as failed.</summary>
+    /// <summary>Ready; an ad plays, and the service answers the same request a second time a frame later.</summary>
     Twice,
 }

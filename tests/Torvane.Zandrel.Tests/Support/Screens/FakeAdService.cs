@@ -41,7 +41,7 @@ public sealed class FakeAdService : IAdService
                 break;
             case FakeAdReply.Twice:
                 Answer(onResult, AdOpenResult.Success, adName);
-                Answer(onResult, AdOpenResult.Failed, adName, extraFrames: 1);
+                Answer(onResult, AdOpenResult.Success, adName, extraFrames: 1);
                 break;
             case FakeAdReply.Never:
                 _unanswered.Add(onResult);

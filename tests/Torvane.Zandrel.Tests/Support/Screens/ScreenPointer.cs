@@ -11,12 +11,15 @@ namespace Torvane.Zandrel.Tests.Support.Screens;
 public sealed class ScreenPointer(ScreenFrames frames)
 {
     /// <summary>Taps a point in screen pixels; returns the button the press landed on, if any.</summary>
-    public UIButton? TapAt(Vector2 pixel)
+    public UIButton? TapAt(Vector2 pixel) => Slide(pixel, pixel);
+
+    /// <summary>Presses at one point and lifts at another a frame later; returns the button the press landed on.</summary>
+    public UIButton? Slide(Vector2 from, Vector2 to)
     {
-        InputState.SetPointer(pixel.X, pixel.Y, down: true);
+        InputState.SetPointer(from.X, from.Y, down: true);
         frames.Run();
         var pressed = InputState.HeldButton;
-        InputState.SetPointer(pixel.X, pixel.Y, down: false);
+        InputState.SetPointer(to.X, to.Y, down: false);
         frames.Run();
         return pressed;
     }

@@ -69,13 +69,32 @@ public sealed class ScreenStepsTests : ScreenTest
         Assert.Equal(new[] { "Cover" }, _clicks);
     }
 
-    [Theory]
-    [InlineData(true, "hidden")]
-    [InlineData(false, "disabled")]
-    public void A_tap_on_a_hidden_or_disabled_button_clicks_nothing_and_the_step_fails_saying_why(bool hide, string why)
+    public enum Blocked
     {
-        if (hide) _cover.GameObject.SetActive(false);
-        else _cover.Interactable = false;
+        Hidden,
+        Disabled,
+        LockedGroup,
+    }
+
+    [Theory]
+    [InlineData(Blocked.Hidden, "hidden")]
+    [InlineData(Blocked.Disabled, "disabled")]
+    [InlineData(Blocked.LockedGroup, "locked by its group")]
+    public void A_tap_on_a_button_that_cannot_take_it_clicks_nothing_and_the_step_fails_saying_why(Blocked blocked, string why)
+    {
+        switch (blocked)
+        {
+            case Blocked.Hidden:
+                _cover.GameObject.SetActive(false);
+                break;
+            case Blocked.Disabled:
+                _cover.Interactable = false;
+                break;
+            case Blocked.LockedGroup:
+                _cover.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+                break;
+        }
+
         _under.GameObject.SetActive(false);
 
         var message = FailureOf(() => Tap(_cover));

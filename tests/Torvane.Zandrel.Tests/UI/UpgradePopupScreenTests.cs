@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Torvane.Engine.UI;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.Tests.Support.Screens;
 using Torvane.Zandrel.UI.Popups;
@@ -19,14 +18,14 @@ public sealed class UpgradePopupScreenTests : ScreenTest
 
     private UpgradePopup Popup => _surface.UpgradePopup;
 
-    private SurfaceScreen Surface(int stage = 0, int gold = 0, params (string Entry, int Level)[] levels)
+    /// <summary>Stores the stage, the gold and some track levels as a previous run left them, then builds the surface.</summary>
+    private void Surface(int stage = 0, int gold = 0, params (string Entry, int Level)[] levels)
     {
         Content.Entries.Int("stageIndex").Value = stage;
         Content.Entries.Int("gold").Value = gold;
         foreach (var (entry, level) in levels) Content.Entries.Int(entry).Value = level;
         _surface = SurfaceScreen.Build(Content);
         Run(2);
-        return _surface;
     }
 
     /// <summary>Drives the drill into the upgrade building until the popup is up, and stops it there.</summary>

@@ -30,10 +30,21 @@ public sealed class ScreenPointer(ScreenFrames frames)
     /// <summary>Taps a button; fails, naming what the tap reached instead, when it is covered, hidden or disabled.</summary>
     public void Tap(UIButton button)
     {
-        var why = !button.GameObject.ActiveInHierarchy ? "hidden" : !button.Interactable ? "disabled" : "covered";
+        var why = WhyNotReached(button);
         var reached = TapWhere(button);
         if (reached == button) return;
         var instead = reached is null ? "no button" : $"'{ScreenReader.PathOf(reached.GameObject)}'";
         Assert.Fail($"the tap on '{ScreenReader.PathOf(button.GameObject)}' ({why}) reached {instead}");
+    }
+
+    /// <summary>What keeps a press from a button, as far as the button itself tells.</summary>
+    private static string WhyNotReached(UIButton button)
+    {
+        var nodes = new List<UiNode>();
+        UiTree.Collect(nodes);
+        var node = nodes.FirstOrDefault(n => n.Object == button.GameObject);
+        if (node.Object is null) return "hidden";
+        if (!button.Interactable) return "disabled";
+        return node.Interactable ? "covered" : "locked by its group";
     }
 }

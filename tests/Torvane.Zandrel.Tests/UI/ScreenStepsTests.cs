@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
@@ -67,6 +68,20 @@ public sealed class ScreenStepsTests : ScreenTest
 
         Assert.Equal("the tap on 'Hud/Under' (covered) reached 'Top/Cover'", message);
         Assert.Equal(new[] { "Cover" }, _clicks);
+    }
+
+    [Fact]
+    public void A_button_that_goes_away_while_the_finger_is_on_it_is_not_clicked_and_the_step_fails_saying_so()
+    {
+        Frames.Loop.BeforeFrame += () =>
+        {
+            if (InputState.HeldButton == _cover) _cover.GameObject.SetActive(false);
+        };
+
+        var message = FailureOf(() => Tap(_cover));
+
+        Assert.Equal("the tap on 'Top/Cover' pressed it but clicked it 0 times", message);
+        Assert.Empty(_clicks);
     }
 
     public enum Blocked

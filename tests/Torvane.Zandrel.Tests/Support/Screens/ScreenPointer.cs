@@ -27,14 +27,31 @@ public sealed class ScreenPointer(ScreenFrames frames)
     /// <summary>Taps where a button is drawn, whatever is on top of it; returns the button the press landed on.</summary>
     public UIButton? TapWhere(UIButton button) => TapAt(ScreenReader.CentreOf(button));
 
-    /// <summary>Taps a button; fails, naming what the tap reached instead, when it is covered, hidden or disabled.</summary>
+    /// <summary>Taps a button; fails, naming what the tap reached instead, when it is covered, hidden or disabled, or did not click it.</summary>
     public void Tap(UIButton button)
     {
         var why = WhyNotReached(button);
-        var reached = TapWhere(button);
-        if (reached == button) return;
-        var instead = reached is null ? "no button" : $"'{ScreenReader.PathOf(reached.GameObject)}'";
-        Assert.Fail($"the tap on '{ScreenReader.PathOf(button.GameObject)}' ({why}) reached {instead}");
+        var clicks = 0;
+        void Count() => clicks++;
+        button.Clicked += Count;
+        UIButton? reached;
+        try
+        {
+            reached = TapWhere(button);
+        }
+        finally
+        {
+            button.Clicked -= Count;
+        }
+
+        var path = ScreenReader.PathOf(button.GameObject);
+        if (reached != button)
+        {
+            var instead = reached is null ? "no button" : $"'{ScreenReader.PathOf(reached.GameObject)}'";
+            Assert.Fail($"the tap on '{path}' ({why}) reached {instead}");
+        }
+
+        if (clicks != 1) Assert.Fail($"the tap on '{path}' pressed it but clicked it {clicks} times");
     }
 
     /// <summary>What keeps a press from a button, as far as the button itself tells.</summary>

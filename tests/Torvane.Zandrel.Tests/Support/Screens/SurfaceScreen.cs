@@ -21,8 +21,6 @@ namespace Torvane.Zandrel.Tests.Support.Screens;
 /// </summary>
 public sealed class SurfaceScreen
 {
-    public const float CAMERA_SIZE = GameSceneDefinition.CameraSize;
-
     /// <summary>Where the obstacle sits: below the platform, in view.</summary>
     public static readonly Vector3 ObstaclePosition = new(0, -6, 0);
 
@@ -67,7 +65,7 @@ public sealed class SurfaceScreen
     private void BuildObjects()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = CAMERA_SIZE;
+        camera.OrthographicSize = GameSceneDefinition.CameraSize;
         camera.Transform.Position = new Vector3(0, 0, -10);
 
         var hud = UiBuilder.Canvas("HudCanvas", 10);

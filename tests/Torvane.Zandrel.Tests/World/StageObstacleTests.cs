@@ -24,11 +24,11 @@ public sealed class StageObstacleTests : StoreTest
     private readonly GameContent _content = ChunkFixture.LoadContent();
     private readonly StageObstacleUnlockButton _button;
     private readonly UnlockPopUp _page;
+    private readonly FakePublisher _publisher = new() { AnswerInterstitialsAtOnce = true };
 
     public StageObstacleTests()
     {
         foreach (var table in _content.StringTables) Localization.AddTable(table);
-        UnlockPopUp.OpenInterstitial = null;
         StageObstacleUnlockButton? button = null;
         UnlockPopUp? page = null;
         BuiltScene.Load("Game", () =>
@@ -37,8 +37,8 @@ public sealed class StageObstacleTests : StoreTest
             camera.OrthographicSize = 13.5f;
             camera.Transform.Position = new Vector3(0, 0, -10);
             var hud = UiBuilder.Canvas("HudCanvas", 10);
-            (button, page) = ProgressionHud.Build(hud, _content);
-            ProgressionWiring.Install(_content, new GameObject("World").AddComponent<WorldGenerator>(), button);
+            (button, page) = ProgressionHud.Build(hud, _content, _publisher.Services);
+            ProgressionWiring.Install(_content, new GameObject("World").AddComponent<WorldGenerator>(), button, _publisher);
         });
         (_button, _page) = (button!, page!);
     }
@@ -142,12 +142,15 @@ public sealed class StageObstacleTests : StoreTest
 
         Tap(_button.Rect);
         Assert.True(_page.IsOpen);
+        Assert.False(_publisher.TimedInterstitialsAllowed);
         Frames(90);
         Assert.True(_page.IsEnterShown);
+        Assert.Equal(new[] { "interstitial extra_fail" }, _publisher.Calls);
         Tap(_page.GameObject.GetComponentsInChildren<UIButton>().First(b => b.GameObject.Name == "CloseButton").GetComponent<UIRect>()!);
         Frames(30);
 
         Assert.False(_page.IsOpen);
+        Assert.True(_publisher.TimedInterstitialsAllowed);
         Assert.True(_button.IsShown);
         Assert.False(unlocked.Value);
         Assert.False(obstacle.IsOpen);
@@ -156,8 +159,11 @@ public sealed class StageObstacleTests : StoreTest
         Assert.True(_page.IsOpen);
         Assert.False(_page.IsEnterShown);
         Frames(90);
+        Assert.False(_publisher.TimedInterstitialsAllowed);
         Tap(_page.EnterBtn.GetComponent<UIRect>()!);
 
+        Assert.True(_publisher.TimedInterstitialsAllowed);
+        Assert.Equal(new[] { "interstitial extra_fail", "interstitial extra_fail", "stage_unlock 3" }, _publisher.Calls);
         Assert.True(obstacle.IsOpen);
         Assert.True(unlocked.Value);
         Assert.False(_button.IsShown);

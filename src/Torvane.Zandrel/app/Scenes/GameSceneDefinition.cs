@@ -57,6 +57,9 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var saver = systems.AddComponent<GameSaver>();
         saver.GameData = gameData;
         saver.Generator = generator;
+        var cellsWriter = systems.AddComponent<DugCellsWriter>();
+        cellsWriter.GameData = gameData;
+        cellsWriter.Generator = generator;
 
         var framing = cameraObject.AddComponent<StageCameraFraming>();
         framing.Rig = rig;
@@ -69,6 +72,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         yield return 0.7f;
 
         var hud = BuildHud(content);
+        SavingProblemHud.Build(content.Loading.Table);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);

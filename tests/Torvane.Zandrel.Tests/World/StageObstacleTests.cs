@@ -186,4 +186,31 @@ public sealed class StageObstacleTests : StoreTest
         Frames(10);
         Assert.False(_button.IsShown);
     }
+
+    // The page waits a second (60 frames from the press), then asks for its interstitial; the confirm shows on
+    // the frame the ad is over, or six seconds (360 frames) after asking when no answer comes.
+    [Theory]
+    [InlineData(new int[0], 421)]
+    [InlineData(new[] { 70 }, 70)]
+    [InlineData(new[] { 200 }, 200)]
+    [InlineData(new[] { 100, 101 }, 100)]
+    public void The_confirm_shows_once_the_interstitial_is_over_or_after_the_wait_for_an_answer_that_never_comes(int[] answersAt, int shownAt)
+    {
+        _publisher.AnswerInterstitialsAtOnce = false;
+        Obstacle(1, 12);
+        Tap(_button.Rect);
+        int? asked = null;
+        int? shown = null;
+        for (var frame = 2; frame <= 480 && shown is null; frame++)
+        {
+            if (answersAt.Contains(frame)) _publisher.AnswerInterstitial();
+            Frames(1);
+            if (asked is null && _publisher.Calls.Count > 0) asked = frame;
+            if (_page.IsEnterShown) shown = frame;
+        }
+
+        Assert.Equal(new[] { "interstitial extra_fail" }, _publisher.Calls);
+        Assert.Equal(61, asked);
+        Assert.Equal(shownAt, shown);
+    }
 }

@@ -40,7 +40,7 @@ public sealed class UnlockPageScreenTests : ScreenTest
     {
         Content.Entries.Int("stageIndex").Value = stage;
         DrillLevels.Set(Content, drillLevel);
-        _surface = SurfaceScreen.Build(Content);
+        _surface = SurfaceScreen.Build(Content, Services);
         var obstacle = _surface.PlaceObstacle();
         Run(2);
         return obstacle;

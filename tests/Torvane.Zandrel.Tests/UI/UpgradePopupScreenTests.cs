@@ -24,7 +24,7 @@ public sealed class UpgradePopupScreenTests : ScreenTest
         Content.Entries.Int("stageIndex").Value = stage;
         Content.Entries.Int("gold").Value = gold;
         foreach (var (entry, level) in levels) Content.Entries.Int(entry).Value = level;
-        _surface = SurfaceScreen.Build(Content);
+        _surface = SurfaceScreen.Build(Content, Services);
         Run(2);
     }
 

@@ -4,6 +4,7 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.App;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.Utility;
 using Torvane.Zandrel.WorldGeneration;
 using Yazo;
@@ -38,6 +39,9 @@ public abstract class ScreenTest : StoreTest
     }
 
     protected GameContent Content { get; } = ChunkFixture.LoadContent();
+
+    /// <summary>What the game's scenes get of the publisher layer, as the app makes it.</summary>
+    protected GameServices Services => _publisher.Services;
 
     protected ScreenFrames Frames { get; } = new();
 

@@ -7,6 +7,7 @@ using Torvane.Zandrel.Areas;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Economy;
 using Torvane.Zandrel.Marketing.UI.Popups;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.UI.Popups;
 using Torvane.Zandrel.WorldGeneration;
@@ -25,9 +26,10 @@ public sealed class SurfaceScreen
     public static readonly Vector3 ObstaclePosition = new(0, -6, 0);
 
     private readonly GameContent _content;
+    private readonly GameServices _services;
     private GameObject _chunk = null!;
 
-    private SurfaceScreen(GameContent content) => _content = content;
+    private SurfaceScreen(GameContent content, GameServices services) => (_content, _services) = (content, services);
 
     public UpgradePopup UpgradePopup { get; private set; } = null!;
 
@@ -52,9 +54,9 @@ public sealed class SurfaceScreen
         }
     }
 
-    public static SurfaceScreen Build(GameContent content)
+    public static SurfaceScreen Build(GameContent content, GameServices services)
     {
-        var screen = new SurfaceScreen(content);
+        var screen = new SurfaceScreen(content, services);
         BuiltScene.Load("Game", screen.BuildObjects);
         return screen;
     }
@@ -69,11 +71,11 @@ public sealed class SurfaceScreen
         camera.Transform.Position = new Vector3(0, 0, -10);
 
         var hud = UiBuilder.Canvas("HudCanvas", 10);
-        var (button, page) = ProgressionHud.Build(hud, _content);
+        var (button, page) = ProgressionHud.Build(hud, _content, _services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = button });
         (UnlockButton, UnlockPage) = (button, page);
-        UpgradePopup = UpgradePopupBuilder.Build(_content);
-        ProgressionWiring.Install(_content, new GameObject("World").AddComponent<WorldGenerator>(), button);
+        UpgradePopup = UpgradePopupBuilder.Build(_content, _services);
+        ProgressionWiring.Install(_content, new GameObject("World").AddComponent<WorldGenerator>(), button, _services.Statistics);
 
         PlatformTemplate.Fitter = new PlatformBuildingFitter(_content);
         var stage = new GameObject("Stage");

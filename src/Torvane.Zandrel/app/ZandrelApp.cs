@@ -220,9 +220,9 @@ public sealed class ZandrelApp : IDisposable
 
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
-        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
+        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
         new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Audio));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services, Audio));
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

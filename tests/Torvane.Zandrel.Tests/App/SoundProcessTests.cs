@@ -7,6 +7,7 @@ namespace Torvane.Zandrel.Tests.App;
 /// The game's sound in the real game, headless: nothing is played, the audio service records what starts, and the
 /// state snapshot shows the master volume, the music and the last ten sounds.
 /// </summary>
+[Collection(nameof(SoundProcessTests))]
 public sealed class SoundProcessTests : IDisposable
 {
     // Dig down under the gas station, fly back up into it, drive into the exchange with two treasures, drive back.

@@ -32,5 +32,6 @@ public static class EngineRuntime
         Screen.Reset();
         InputState.Reset();
         Settings.Reset();
+        Audio.AudioListener.ResetAll();
     }
 }

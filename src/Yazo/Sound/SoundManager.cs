@@ -137,17 +137,16 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
     /// <summary>Every frame: exactly one audio listener, this manager's own when the scene has none.</summary>
     protected override void Update()
     {
-        als = SceneManager.PersistentScene.FindComponents<AudioListener>()
-            .Concat(SceneManager.ActiveScene.FindComponents<AudioListener>())
-            .ToArray();
-        if (als.Length == 0)
+        var active = AudioListener.Active;
+        if (active.Count == 0)
         {
             als = [GameObject.AddComponent<AudioListener>()];
             return;
         }
 
-        for (var i = 1; i < als.Length; i++) GameObject.Destroy(als[i]);
-        als = [als[0]];
+        // Destroying a listener takes it off the list, so the extras go from the end.
+        for (var i = active.Count - 1; i >= 1; i--) GameObject.Destroy(active[i]);
+        if (als.Length != 1 || als[0] != active[0]) als = [active[0]];
     }
 
     private static void PlayOrUnPause(AudioSource source)

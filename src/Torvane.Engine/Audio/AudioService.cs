@@ -25,7 +25,10 @@ public sealed class AudioService
 
     public AudioClipCatalog Clips { get; }
 
-    /// <summary>The host swaps in its device once it has opened one; the new output takes the master volume.</summary>
+    /// <summary>
+    /// The host swaps in its device once it has opened one: the new output takes the master volume, and the
+    /// clips already playing go on there (from their start).
+    /// </summary>
     public IAudioOutput Output
     {
         get => _output;
@@ -34,6 +37,12 @@ public sealed class AudioService
             _output = value;
             _output.SetMasterVolume(_masterVolume);
             if (_suspended) _output.SetSuspended(true);
+            foreach (var source in _sources)
+            {
+                if (source.IsDestroyed || source.Clip is not { } clip || !(source.IsPlaying || source.IsPaused)) continue;
+                _output.Play(source, clip);
+                if (source.IsPaused) _output.Pause(source);
+            }
         }
     }
 

@@ -92,14 +92,22 @@ public sealed class AudioServiceTests : EngineTest
     }
 
     [Fact]
-    public void A_new_output_takes_the_master_volume_already_set()
+    public void A_new_output_takes_the_master_volume_already_set_and_the_clips_already_playing()
     {
         _audio.MasterVolume = 0f;
+        Source("Sound/long", loop: true).Play();
+        var paused = Source("Sound/short");
+        paused.Play();
+        paused.Pause();
+        var ended = Source("Sound/short");
+        ended.Play();
+        ended.Stop();
         var device = new RecordingAudioOutput();
 
         _audio.Output = device;
 
-        Assert.Equal(new[] { "master 0" }, device.Calls);
+        Assert.Equal(new[] { "master 0", "play Sound/long", "play Sound/short", "pause Sound/short" }, device.Calls);
+        Assert.Equal(new[] { "Sound/long", "Sound/short", "Sound/short" }, _audio.Recent);
     }
 
     [Fact]

@@ -105,4 +105,28 @@ public sealed class SoundProcessTests : IDisposable
         Assert.Equal(suspended, state["audio"]!["suspended"]!.GetValue<bool>());
         Assert.True(state["audio"]!["music"]!.GetValue<bool>());
     }
+
+    // With the system's own sound set-up (here: none), and with a device that takes every sample and plays none.
+    [WindowFact]
+    public void In_a_window_the_game_plays_on_whatever_sound_device_there_is_or_says_in_one_line_that_there_is_none()
+    {
+        var home = Path.Combine(_folder, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        foreach (var environment in new[] { new Dictionary<string, string>(), new Dictionary<string, string> { ["HOME"] = home } })
+        {
+            var data = Path.Combine(_folder, "data-" + environment.Count);
+            var state = Path.Combine(_folder, "window-state.json");
+            var outcome = WindowRun.Run(environment, "--frames", "60", "--data-dir", data, "--state", state, "--set", "seed=7");
+
+            Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+            Assert.DoesNotContain("ALSA", outcome.Stderr, StringComparison.Ordinal);
+            var lines = File.ReadAllLines(Path.Combine(data, "zandrel.log")).Where(l => l.Contains("Sound:", StringComparison.Ordinal)).ToArray();
+            Assert.True(lines.Length <= 1, string.Join('\n', lines));
+            Assert.All(lines, l => Assert.EndsWith("[info] Sound: no sound device could be opened; the game plays silently.", l, StringComparison.Ordinal));
+            var audio = JsonNode.Parse(File.ReadAllText(state))!["audio"]!;
+            Assert.True(audio["music"]!.GetValue<bool>());
+            Assert.Equal("Sound/music", audio["recent"]![0]!.GetValue<string>());
+        }
+    }
 }

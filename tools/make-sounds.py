@@ -121,12 +121,12 @@ def render_effect(name, spec, rate, rng):
 
 
 def render_music(spec, rate, rng):
-    """Whole bars of chords, bass, arpeggio and drums; tails that run past the end wrap to the start, so it loops without a seam."""
+    """Whole bars of chords, bass, arpeggio, a lead tune and drums; tails that run past the end wrap to the start, so it loops without a seam."""
     beat = 60.0 / spec["tempo"]
     bar = beat * spec["beatsPerBar"]
     chords = spec["chords"]
     buf = [0.0] * int(bar * len(chords) * rate)
-    pad, bass, arp = spec["pad"], spec["bass"], spec["arpeggio"]
+    pad, bass, arp, lead = spec["pad"], spec["bass"], spec["arpeggio"], spec.get("lead")
     for index, chord in enumerate(chords):
         at = index * bar
         notes = [note_hz(n) for n in chord]
@@ -142,6 +142,14 @@ def render_music(spec, rate, rng):
             hz = notes[arp["order"][s % len(arp["order"])]] * 2 ** arp.get("octave", 0)
             render_layer(buf, rate, {"wave": arp["wave"], "from": hz, "level": arp["level"], "attack": 0.005,
                                      "decay": arp["length"] * beat}, rng, at + s * arp["step"] * beat, wrap=True)
+        if lead:
+            for s, name in enumerate(lead["bars"][index % len(lead["bars"])]):
+                if name == "-":
+                    continue
+                render_layer(buf, rate, {"wave": lead["wave"], "from": note_hz(name), "level": lead["level"], "attack": 0.01,
+                                         "sustain": lead["length"] * beat, "release": 0.12, "vibrato": lead.get("vibrato", 0),
+                                         "vibratoDepth": lead.get("vibratoDepth", 0), "lowpass": 3000},
+                             rng, at + s * lead["step"] * beat, wrap=True)
         for b in spec["kick"]["beats"]:
             render_layer(buf, rate, {"wave": "sine", "from": 120, "to": 40, "level": spec["kick"]["level"],
                                      "attack": 0.002, "decay": 0.12}, rng, at + b * beat, wrap=True)

@@ -17,7 +17,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        lock (_gate) _writer.WriteLine($"{stamp} [{LevelName(level)}] {message}");
+        lock (_gate) _writer.WriteLine($"{stamp} [{LevelName(level)}] {Log.OneLine(message)}");
     }
 
     internal static string LevelName(LogLevel level) => level switch

@@ -10,14 +10,7 @@ namespace Torvane.Zandrel.App;
 /// <summary>The <c>--state</c> file: the settings store, the active stages, the active scene and the open popup, as JSON.</summary>
 public static class StateSnapshot
 {
-    public static void Write(string path, ISettingsStore store)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, Build(store), new UTF8Encoding(false));
-        File.Move(temp, full, overwrite: true);
-    }
+    public static void Write(string path, ISettingsStore store) => StateFileWriter.Write(path, Build(store));
 
     public static string Build(ISettingsStore store)
     {

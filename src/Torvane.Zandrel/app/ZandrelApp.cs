@@ -47,11 +47,15 @@ public sealed class ZandrelApp : IDisposable
     /// <summary>Frames ticked while the game scene was active.</summary>
     public int GameFrames { get; private set; }
 
+    /// <summary>What the process should end with once the game has shut down: 0, or 1 when the state file could not be written.</summary>
+    public int ExitCode { get; private set; }
+
     public bool QuitRequested => _quitRequested || (Options.Frames is { } n && GameFrames >= n);
 
     public static ZandrelApp Start(CommandLineOptions options, string contentDirectory)
     {
         var script = LoadInputScript(options);
+        if (options.StatePath is { } statePath && StateFileWriter.Unusable(statePath) is { } unusable) throw new StartupException(unusable, exitCode: 2);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -124,9 +128,10 @@ public sealed class ZandrelApp : IDisposable
             {
                 StateSnapshot.Write(statePath, Store);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Log.Error($"The state file {statePath} cannot be written: {ex.Message}");
+                ExitCode = 1;
             }
         }
 

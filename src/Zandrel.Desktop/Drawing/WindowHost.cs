@@ -36,6 +36,7 @@ internal static class WindowHost
             Raylib.SetTargetFPS(60);
             exitCode = Loop(app, options, contentDirectory);
             app.Shutdown();
+            if (exitCode == 0) exitCode = app.ExitCode;
         }
         finally
         {

@@ -134,12 +134,12 @@ public static class CommandLine
         var key = text[..eq];
         var value = text[(eq + 1)..];
         if (value.Length >= 2 && value[0] == '"' && value[^1] == '"')
-            return new SettingAssignment(key, SettingKind.String, 0, 0f, value[1..^1]);
+            return new SettingAssignment(key, SettingKind.String, 0, 0f, value[1..^1], value);
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
-            return new SettingAssignment(key, SettingKind.Int, i, 0f, string.Empty);
+            return new SettingAssignment(key, SettingKind.Int, i, 0f, string.Empty, value);
         if (value.Contains('.') && float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
-            return new SettingAssignment(key, SettingKind.Float, 0, f, string.Empty);
-        return new SettingAssignment(key, SettingKind.String, 0, 0f, value);
+            return new SettingAssignment(key, SettingKind.Float, 0, f, string.Empty, value);
+        return new SettingAssignment(key, SettingKind.String, 0, 0f, value, value);
     }
 
     private static bool IsChannelName(string name) =>

@@ -42,7 +42,16 @@ public static class StateFileWriter
     {
         try
         {
-            return FileKind.Of(FollowLinks(Path.GetFullPath(path))) == PathKind.Folder ? $"--state {path} is a folder, not a file" : null;
+            var target = FollowLinks(Path.GetFullPath(path));
+            if (FileKind.Of(target) == PathKind.Folder) return $"--state {path} is a folder, not a file";
+            for (var above = Path.GetDirectoryName(target); above is not null; above = Path.GetDirectoryName(above))
+            {
+                var kind = FileKind.Of(above);
+                if (kind == PathKind.Folder) return null;
+                if (kind != PathKind.Missing) return $"--state {path} cannot be used: {above} is not a folder";
+            }
+
+            return null;
         }
         catch (IOException ex)
         {

@@ -86,6 +86,18 @@ public sealed class ZandrelApp : IDisposable
             throw new StartupException(ex.Message, ex);
         }
 
+        IReadOnlyList<SettingAssignment> sets;
+        try
+        {
+            sets = EntryValueRules.Conform(options.Sets, content.Entries);
+        }
+        catch (StartupException ex)
+        {
+            logSink.Write(LogLevel.Error, ex.Message);
+            logSink.Dispose();
+            throw;
+        }
+
         SqliteSettingsStore store;
         try
         {
@@ -98,7 +110,7 @@ public sealed class ZandrelApp : IDisposable
         }
 
         Settings.Store = store;
-        foreach (var set in options.Sets) set.ApplyTo(store);
+        foreach (var set in sets) set.ApplyTo(store);
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
         app._owned.Add(logSink);

@@ -59,6 +59,7 @@ internal static class WindowHost
             timer.Begin();
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
             var closing = Raylib.WindowShouldClose();
+            var gameFramesBefore = app.GameFrames;
             if (!closing)
             {
                 window.Poll();
@@ -73,7 +74,7 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             drawer.Draw();
             Rlgl.DrawRenderBatchActive();
-            timer.End();
+            timer.End(app.GameFrames > gameFramesBefore);
             string? screenshotError = null;
             if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
             Raylib.EndDrawing();

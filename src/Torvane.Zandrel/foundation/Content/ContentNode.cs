@@ -96,11 +96,11 @@ public readonly struct ContentNode
         return c;
     }
 
-    public (int X, int Y) IntPair(int min = int.MinValue)
+    public (int X, int Y) IntPair(int min = int.MinValue, int maxX = int.MaxValue, int maxY = int.MaxValue)
     {
         var items = Items().ToArray();
         if (items.Length != 2) throw Fail("must be two whole numbers [x, y]");
-        return (items[0].Int(min), items[1].Int(min));
+        return (items[0].Int(min, maxX), items[1].Int(min, maxY));
     }
 
     public Vector2 Vector2()

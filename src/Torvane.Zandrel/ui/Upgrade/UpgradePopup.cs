@@ -34,7 +34,7 @@ public sealed class UpgradePopup : Popup
     /// <summary>The publisher's channel name for the log line; the publisher layer sets it.</summary>
     public static Func<string>? ChannelName { get; set; }
 
-    public int Remaining => DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value;
+    public int Remaining => DrillUpgradeDataEntry.Saturated((long)DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value);
 
     protected override void OnOpened()
     {

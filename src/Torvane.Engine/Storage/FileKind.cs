@@ -16,6 +16,7 @@ public static class FileKind
     private const int S_IFMT = 0xF000;
     private const int S_IFREG = 0x8000;
     private const int S_IFDIR = 0x4000;
+    private const int ENOENT = 2;
 
     public static PathKind Of(string path)
     {
@@ -25,7 +26,8 @@ public static class FileKind
         var buffer = new byte[STATX_BUFFER_BYTES];
         try
         {
-            if (statx(AT_FDCWD, path, 0, STATX_TYPE, buffer) != 0) return PathKind.RegularFile;
+            // A link that leads nowhere exists for File.Exists, but there is nothing behind it.
+            if (statx(AT_FDCWD, path, 0, STATX_TYPE, buffer) != 0) return Marshal.GetLastPInvokeError() == ENOENT ? PathKind.Missing : PathKind.RegularFile;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

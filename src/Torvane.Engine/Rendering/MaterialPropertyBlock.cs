@@ -8,6 +8,32 @@ public sealed class MaterialPropertyBlock
     private string[] _names = new string[2];
     private Vector4[] _values = new Vector4[2];
     private int _count;
+    private List<(string Name, Material Texture)>? _textures;
+
+    /// <summary>Sets a texture property: a look (colour and pattern) drawn in place of the renderer's own.</summary>
+    public void SetTexture(string name, Material texture)
+    {
+        _textures ??= new List<(string, Material)>(1);
+        for (var i = 0; i < _textures.Count; i++)
+        {
+            if (!string.Equals(_textures[i].Name, name, StringComparison.Ordinal)) continue;
+            _textures[i] = (name, texture);
+            return;
+        }
+
+        _textures.Add((name, texture));
+    }
+
+    public Material? GetTexture(string name)
+    {
+        if (_textures is null) return null;
+        foreach (var (n, texture) in _textures)
+        {
+            if (string.Equals(n, name, StringComparison.Ordinal)) return texture;
+        }
+
+        return null;
+    }
 
     public void SetVector(string name, Vector4 value)
     {
@@ -45,7 +71,11 @@ public sealed class MaterialPropertyBlock
         return false;
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _textures?.Clear();
+    }
 
     public void CopyFrom(MaterialPropertyBlock other)
     {
@@ -58,5 +88,8 @@ public sealed class MaterialPropertyBlock
         Array.Copy(other._names, _names, other._count);
         Array.Copy(other._values, _values, other._count);
         _count = other._count;
+        if (ReferenceEquals(other, this)) return;
+        _textures?.Clear();
+        if (other._textures is { Count: > 0 }) (_textures ??= new List<(string, Material)>(other._textures.Count)).AddRange(other._textures);
     }
 }

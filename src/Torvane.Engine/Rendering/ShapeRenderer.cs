@@ -40,6 +40,12 @@ public sealed class ShapeRenderer : Component
 
     public MaterialPropertyBlock? PropertyBlock { get; private set; }
 
+    /// <summary>The name of the texture property that replaces the renderer's look.</summary>
+    public const string BASE_MAP = "_BaseMap";
+
+    /// <summary>The look the host draws: the "_BaseMap" texture of the property block, else <see cref="Material"/>.</summary>
+    public Material? SurfaceMaterial => PropertyBlock?.GetTexture(BASE_MAP) ?? Material;
+
     /// <summary>Copies the renderer's overrides into the given block.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock block)
     {
@@ -56,9 +62,10 @@ public sealed class ShapeRenderer : Component
     /// <summary>The fill colour at a world height: the material's gradient through "_Range", else its colour, else <see cref="Color"/>.</summary>
     public Rgba ColorAt(float worldY)
     {
-        if (Material is null) return Color;
-        if (Material.GradientEnd is { } end && PropertyBlock is not null && PropertyBlock.TryGetVector("_Range", out var range) && range.X != range.Y)
-            return Rgba.Lerp(Material.Color, end, (range.X - worldY) / (range.X - range.Y));
-        return Material.Color;
+        var material = SurfaceMaterial;
+        if (material is null) return Color;
+        if (material.GradientEnd is { } end && PropertyBlock is not null && PropertyBlock.TryGetVector("_Range", out var range) && range.X != range.Y)
+            return Rgba.Lerp(material.Color, end, (range.X - worldY) / (range.X - range.Y));
+        return material.Color;
     }
 }

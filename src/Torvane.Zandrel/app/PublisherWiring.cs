@@ -38,6 +38,11 @@ public sealed class PublisherWiring : IDisposable
         UI.UpgradeModule.IsVideoReady = name => AD.IsVideoReady(name, isForUI: true);
         UI.UpgradeModule.OpenRewarded = (name, success, failure) => AD.OpenVideo(name, onPlayed: success, onFailed: failure, onNotReady: failure);
         UI.UpgradeModule.Statistics = (identifier, byVideo, level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo == 1, level);
+        UI.Popups.CrossPromotionHooks.ChannelName = Platform.GetChannel;
+        UI.Popups.CrossPromotionHooks.ShowMainHuTui = () => GameTest.ShowMainHuTui;
+        UI.Popups.CrossPromotionHooks.HideWidget = () => AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
+        UI.Popups.CrossPromotionHooks.ShowWidget = () => AD.ShowHutui(isXiaoMiChanel: true);
+        UI.Popups.CrossPromotionHooks.SetShowISPopup = shown => Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup = shown;
     }
 
     public GameCtrlStartupController Startup { get; }
@@ -75,6 +80,7 @@ public sealed class PublisherWiring : IDisposable
         UI.UpgradeModule.IsVideoReady = null;
         UI.UpgradeModule.OpenRewarded = null;
         UI.UpgradeModule.Statistics = null;
+        UI.Popups.CrossPromotionHooks.Reset();
         _services.Dispose();
     }
 

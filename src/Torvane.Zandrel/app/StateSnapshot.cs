@@ -43,6 +43,7 @@ public static class StateSnapshot
             else w.WriteNull("popup");
             WriteDrill(w, world);
             WriteProgression(w, world);
+            WriteReadOuts(w);
             WritePublisher(w);
             WriteAds(w);
             w.WriteEndObject();
@@ -65,6 +66,20 @@ public static class StateSnapshot
         if (obstacle.DrillUpgradeLevelDataEntry is { } level) w.WriteNumber("drillLevel", level.Value);
         w.WriteNumber("requiredLevel", obstacle.RequiredLevel);
         w.WriteBoolean("obstacleOpen", obstacle.IsOpen || obstacle.IsDestroyed);
+    }
+
+    /// <summary>The depth read-out (metres and text) and whether the unlock button is up.</summary>
+    private static void WriteReadOuts(Utf8JsonWriter w)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene.FindComponents<Torvane.Zandrel.UI.DistanceBar>(includeInactive: false).FirstOrDefault() is { } depth)
+        {
+            w.WriteNumber("depth", depth.Height);
+            w.WriteString("depthText", depth.DistanceText.Text);
+        }
+
+        if (scene.FindComponents<Torvane.Zandrel.UI.StageObstacleUnlockButton>(includeInactive: true).FirstOrDefault() is { } button)
+            w.WriteBoolean("unlockButton", button.IsShown);
     }
 
     private static void WriteStage(Utf8JsonWriter w, StageInstance stage)
@@ -158,6 +173,7 @@ public static class StateSnapshot
         w.WriteBoolean("isYaogan", Yazo.GameTest.isYaogan);
         w.WriteBoolean("isZuanJire", Yazo.GameTest.isZuanJire);
         w.WriteBoolean("VideoIconShow", Yazo.GameTest.VideoIconShow);
+        w.WriteBoolean("isShowISPopup", Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup);
         w.WriteString("contact_us", Yazo.GameConfigs.channelCfg?.contact_us ?? string.Empty);
         w.WriteEndObject();
     }

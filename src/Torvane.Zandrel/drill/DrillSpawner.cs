@@ -30,6 +30,7 @@ public sealed class DrillSpawner : Component
         Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
         DrillHud.Build(HudCanvas, Content, Drill);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
+        EconomyHud.Build(HudCanvas, Content, Generator);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Areas;
 using Torvane.Zandrel.Buildings;
@@ -11,12 +12,15 @@ namespace Torvane.Zandrel.Economy;
 /// <summary>Gives the gas station its pump and the exchange its counter: trigger areas in front of each building.</summary>
 public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitter
 {
+    private static readonly Material CoinLook = new("GoldCoin", Rgba.FromHex("#F7D54A")) { Pattern = "coin" };
+
     public void Fit(BuildingDesign design, GameObject building, Platform platform)
     {
         var pulse = building.AddComponent<ScalePulse>();
         switch (design.Name)
         {
             case "Fuel":
+                pulse.HalfDuration = GasFillArea.PULSE_HALF_SECONDS;
                 building.AddComponent<GasStation>();
                 Area(building, design).AddComponent<GasFillArea>().ScaleEffectTarget = pulse;
                 break;
@@ -27,11 +31,25 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 atm.StageIndexData = content.Entries.Int("stageIndex");
                 atm.TreasureValueCostData = content.ExchangePrice;
                 atm.ScaleEffectTarget = pulse;
+                atm.GoldEffect = Coin;
+                atm.GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f);
                 break;
             case "Upgrade":
                 Area(building, design).AddComponent<UpgradeArea>();
                 break;
         }
+    }
+
+    /// <summary>One coin of the exchange's gold effect, drawn over the buildings.</summary>
+    private static GameObject Coin()
+    {
+        var coin = new GameObject("GoldEffect");
+        var shape = coin.AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.Circle;
+        shape.Size = new Vector2(1.1f, 1.1f);
+        shape.Material = CoinLook;
+        shape.SortingOrder = 60;
+        return coin;
     }
 
     /// <summary>A trigger the size of the building's front, from the ground up.</summary>

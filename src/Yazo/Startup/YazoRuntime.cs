@@ -18,5 +18,6 @@ public static class YazoRuntime
         TaskManager.ResetInstance();
         GameTimer.ResetInstance();
         AdDebug.ResetInstance();
+        Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
     }
 }

@@ -95,7 +95,7 @@ internal sealed class WorldRenderer
             if (!c.Enabled || c.IsDestroyed) continue;
             if (c is ShapeRenderer shape)
             {
-                if (shape.Material is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
+                if (shape.SurfaceMaterial is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
                 if (!InView(shape)) continue;
                 _items.Add(new WorldItem(shape, obj.Transform.Position.Z, shape.SortingOrder, _index++));
             }
@@ -133,7 +133,7 @@ internal sealed class WorldRenderer
         var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
         var outline = shape.OutlineThickness > 0f ? shape.OutlineThickness * pixelsPerUnit : 0f;
         var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
-        var pattern = shape.Material?.Pattern;
+        var pattern = shape.SurfaceMaterial?.Pattern;
         if (pattern is not null && PatternPainter.IsStandalone(pattern))
         {
             PatternPainter.DrawStandalone(pattern, centre, worldSize * pixelsPerUnit, -(t.Rotation + shape.Rotation), shape.PatternSeed, top.ToRaylib());
@@ -151,7 +151,7 @@ internal sealed class WorldRenderer
     /// <summary>Top and bottom colours: the renderer's own, or its material's at the shape's top and bottom edges.</summary>
     private static (Rgba Top, Rgba? Bottom) Colours(ShapeRenderer shape, float centreY, float halfHeight)
     {
-        if (shape.Material is null) return (shape.Color, shape.BottomColor);
+        if (shape.SurfaceMaterial is null) return (shape.Color, shape.BottomColor);
         var top = shape.ColorAt(centreY + halfHeight);
         var bottom = shape.ColorAt(centreY - halfHeight);
         return (top, bottom == top ? null : bottom);

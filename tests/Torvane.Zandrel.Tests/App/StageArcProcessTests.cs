@@ -11,12 +11,12 @@ public sealed class StageArcProcessTests : IDisposable
     private const string Script = """
         30 stick 1 0
         140 stick 0 0
-        200 tap 0.752 0.3625
-        204 tap 0.752 0.3625
-        208 tap 0.752 0.3625
-        212 tap 0.752 0.3625
-        216 tap 0.752 0.604
-        220 tap 0.752 0.604
+        200 tap 0.752 0.390
+        204 tap 0.752 0.390
+        208 tap 0.752 0.390
+        212 tap 0.752 0.390
+        216 tap 0.752 0.631
+        220 tap 0.752 0.631
         240 stick 0 -1
         1500 stick 0 0
         1520 tap 0.5 0.841

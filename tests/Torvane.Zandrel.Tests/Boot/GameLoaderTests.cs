@@ -106,6 +106,37 @@ public sealed class GameLoaderTests : StoreTest
             $"{s.StageIndex}/{s.Seed}/{s.Stage.Name}/{s.Chunk.Width}x{s.Chunk.Height}/{s.Transform.Position.Y}/{GameData.Stringify(s.Chunk.ToBitArray())}";
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_start_restores_the_cells_then_places_the_owned_bots_then_grants_idle_income(int owned)
+    {
+        Store.SetInt("seed", 3);
+        Store.SetString(GameData.KEY, "011111");
+        var fixture = new GameStartFixture(width: 3, height: 2);
+        var steps = new List<string>();
+        var idle = fixture.Systems.AddComponent<IdleLoader>();
+        idle.Loaded += () => steps.Add("idle");
+        var companions = new Torvane.Zandrel.Data.User.IntDataEntry("com") { Value = owned };
+        fixture.Systems.AddComponent(new GameLoader
+        {
+            Generator = fixture.Generator,
+            GameData = fixture.GameData,
+            SeedDataEntry = fixture.Settings.SeedDataEntry,
+            StageIndexData = fixture.StageIndex,
+            CompanionAmountDataEntry = companions,
+            IdleLoader = idle,
+            AddCompanions = count =>
+            {
+                var cells = GameData.Stringify(fixture.Generator.ActiveWorld!.ActiveStageInstances[0].Chunk.ToBitArray());
+                steps.Add($"bots {count} over {cells}");
+            },
+        });
+
+        Assert.Equal(new[] { $"bots {owned} over 011111", "idle" }, steps);
+        Assert.Equal(1, idle.LoadCount);
+    }
+
     [Fact]
     public void Quitting_with_the_top_middle_block_dug_stores_101111_and_the_restart_removes_exactly_it_without_awarding_anything()
     {

@@ -39,7 +39,9 @@ public sealed class ExchangeAreaTests : StoreTest
 
     private void OnGems(int gems) => _gems += gems;
 
-    private ATMArea Area(int price = 7)
+    private ATMArea Area(int price = 7) => Area(new CostData(new Constant { Value = price }), new IntDataEntry("stageIndex", 0));
+
+    private ATMArea Area(CostData prices, IntDataEntry stageIndex)
     {
         var obj = new GameObject("Exchange") { Layer = WorldLayers.Area };
         WorldColliders.AddBox(obj, new Vector2(2f, 2f), Vector2.Zero, trigger: true);
@@ -47,8 +49,8 @@ public sealed class ExchangeAreaTests : StoreTest
         {
             Gold = _gold,
             TreasureAmount = _treasure,
-            StageIndexData = new IntDataEntry("stageIndex", 0),
-            TreasureValueCostData = new CostData(new Constant { Value = price }),
+            StageIndexData = stageIndex,
+            TreasureValueCostData = prices,
         });
         area.Exchanged += _ => _exchangedAt.Add((float)Clock.Time);
         return area;
@@ -146,6 +148,62 @@ public sealed class ExchangeAreaTests : StoreTest
         Assert.Equal("Close", area.AnimatorState);
         Assert.InRange(_gems, 1, 5);
         Assert.Equal(_gems, 5 - _treasure.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 12)]
+    [InlineData(1, 4, 20)]
+    [InlineData(2, 3, 24)]
+    [InlineData(3, 2, 26)]
+    [InlineData(7, 2, 26)]
+    public void Each_unit_fetches_the_price_of_the_stage_being_played(int stage, int carried, int gold)
+    {
+        // Prices 3, 5, 8, 13 by stage: the last repeats past the table's end.
+        var stageIndex = new IntDataEntry("si", 0) { Value = stage };
+        _treasure.Value = carried;
+        var area = Area(new CostData(new CostArray { Costs = new[] { 3, 5, 8, 13 } }), stageIndex);
+        area.OnTriggerEnter(Player());
+        Run(60);
+
+        Assert.Equal(gold, _gold.Value);
+        Assert.Equal(0, _treasure.Value);
+    }
+
+    [Fact]
+    public void Every_exchanged_unit_flies_a_coin_to_the_gold_counter_that_is_gone_when_it_arrives()
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.OrthographicSize = 10f;
+        var canvas = Torvane.Zandrel.UI.UiBuilder.Canvas("Hud");
+        var icon = Torvane.Zandrel.UI.UiBuilder.Image(canvas, "CoinIcon", Torvane.Zandrel.UI.UiBuilder.At(1f, 0f, 40, 40, -60, 30), Engine.Rendering.Rgba.White);
+        canvas.AddComponent(new Torvane.Zandrel.UI.UIController { GoldIcon = icon.GetComponent<Engine.UI.UIRect>() });
+        _treasure.Value = 3;
+        var area = Area();
+        area.GameObject.Transform.Position = new Vector3(-4f, -6f, 0f);
+        var coins = new List<GameObject>();
+        area.GoldEffect = () =>
+        {
+            var coin = new GameObject("Coin");
+            coins.Add(coin);
+            return coin;
+        };
+
+        area.OnTriggerEnter(Player());
+        Assert.Single(coins);
+        var start = coins[0].Transform.Position;
+        Assert.Equal(new Vector3(-4f, -6f, 0f), start);
+        var target = camera.ScreenToWorldPoint(new Vector2(540 - 60, 30));
+        Run(3);
+        Assert.False(coins[0].IsDestroyed);
+        var halfway = (start + target) * 0.5f;
+        Assert.InRange(coins[0].Transform.Position.X, halfway.X - 0.2f, halfway.X + 0.2f);
+        Assert.InRange(coins[0].Transform.Position.Y, halfway.Y - 0.2f, halfway.Y + 0.2f);
+        Run(4);
+        Assert.True(coins[0].IsDestroyed);
+
+        Run(30);
+        Assert.Equal(3, coins.Count);
+        Assert.All(coins, c => Assert.True(c.IsDestroyed));
     }
 
     private sealed class TriggerSpy : Component, ITriggerHandler

@@ -107,4 +107,21 @@ public sealed class GasStationTests : StoreTest
         Run(1);
         Assert.Equal(feature, station.ActiveSelf);
     }
+
+    [Fact]
+    public void The_station_built_on_a_platform_pulses_up_for_three_tenths_of_a_second_and_back_as_long()
+    {
+        var building = new GameObject("Fuel");
+        var design = new BuildingDesign("Fuel", 0f, 4f, 5f, Engine.Rendering.Rgba.White, Engine.Rendering.Rgba.White, "building.fuel");
+        new Torvane.Zandrel.Economy.PlatformBuildingFitter(ChunkFixture.LoadContent()).Fit(design, building, new GameObject("Platform").AddComponent<Platform>());
+        var drill = Drill();
+        building.GetComponentInChildren<GasFillArea>()!.OnTriggerEnter(drill.GetComponent<CircleCollider2D>()!);
+
+        Run(12);
+        Assert.InRange(building.Transform.LocalScale.X, 1.05f, 1.19f);
+        Run(6);
+        Assert.InRange(building.Transform.LocalScale.X, 1.19f, 1.2f);
+        Run(18);
+        Assert.InRange(building.Transform.LocalScale.X, 1f, 1.01f);
+    }
 }

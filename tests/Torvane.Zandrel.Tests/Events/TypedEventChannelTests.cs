@@ -94,4 +94,31 @@ public sealed class TypedEventChannelTests
         Assert.Equal(new[] { true, false }, array);
         Assert.Equal("keys", keys.Name);
     }
+
+    private sealed class GiftBooster : BoosterModule.Booster
+    {
+        public override void Activate(Engine.Scenes.GameObject target)
+        {
+        }
+
+        public override void Deactivate(Engine.Scenes.GameObject target)
+        {
+        }
+    }
+
+    [Fact]
+    public void The_booster_channel_hands_its_listeners_the_very_booster_raised_last_listener_first()
+    {
+        var channel = new BoosterEventChannel("BoosterActivated");
+        var booster = new GiftBooster { Duration = 0f, EventName = "gift" };
+        var heard = new List<string>();
+        channel.AddListener(b => heard.Add("first " + b.EventName));
+        channel.AddListener(b => Assert.Same(booster, b));
+        channel.AddListener(b => heard.Add("last " + b.EventName));
+
+        channel.Raise(booster);
+
+        Assert.Equal(new[] { "last gift", "first gift" }, heard);
+        Assert.True(booster.IsOneShot);
+    }
 }

@@ -50,6 +50,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         loader.SeedDataEntry = content.WorldSettings.SeedDataEntry;
         loader.StageIndexData = content.Entries.Int("stageIndex");
         loader.CompanionAmountDataEntry = content.Entries.Int("companions");
+        loader.IdleLoader = systems.AddComponent<IdleLoader>();
 
         var saver = systems.AddComponent<GameSaver>();
         saver.GameData = gameData;

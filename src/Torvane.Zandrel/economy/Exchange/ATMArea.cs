@@ -1,7 +1,10 @@
 using System.Collections;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Tweening;
+using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.UI;
@@ -15,6 +18,9 @@ namespace Torvane.Zandrel.Areas;
 /// </summary>
 public sealed class ATMArea : Component, ITriggerHandler
 {
+    /// <summary>Seconds a coin of the gold effect takes to reach the HUD's gold counter.</summary>
+    public const float GOLD_EFFECT_SECONDS = 0.1f;
+
     private Routine? _routine;
     private float _currentExchangeDuration;
 
@@ -27,6 +33,15 @@ public sealed class ATMArea : Component, ITriggerHandler
     public CostData TreasureValueCostData { get; set; } = null!;
 
     public ScalePulse? ScaleEffectTarget { get; set; }
+
+    /// <summary>Makes one coin of the gold effect; without it no gold flies.</summary>
+    public Func<GameObject>? GoldEffect { get; set; }
+
+    /// <summary>Where the coin starts, relative to the area.</summary>
+    public System.Numerics.Vector3 GoldEffectOffset { get; set; }
+
+    /// <summary>The HUD's directory, for its gold counter; found in the scene when not given.</summary>
+    public UIController? ScreenController { get; set; }
 
     public float BaseExchangeDuration { get; set; } = 0.1f;
 
@@ -53,6 +68,26 @@ public sealed class ATMArea : Component, ITriggerHandler
         StopRoutine(_routine);
         _routine = StartRoutine(ExchangeStepRoutine());
     }
+
+    /// <summary>One coin flies from the building to the HUD's gold counter and is gone when it arrives.</summary>
+    public void PlayGoldEffect()
+    {
+        if (GoldEffect is null) return;
+        var camera = Camera.Main;
+        if (ScreenController is null || ScreenController.IsDestroyed) ScreenController = UIController.Find();
+        var icon = ScreenController?.GoldIcon;
+        if (camera is null || icon is null || icon.IsDestroyed) return;
+        var coin = GoldEffect();
+        coin.Transform.SetParent(Transform, worldPositionStays: false);
+        coin.Transform.LocalPosition = GoldEffectOffset;
+        var end = camera.ScreenToWorldPoint(icon.ScreenCentre()) with { Z = coin.Transform.Position.Z };
+        coin.Transform.TweenMove(end, GOLD_EFFECT_SECONDS)
+            .SetEase(Ease.Linear)
+            .SetLink(coin)
+            .OnComplete(() => GameObject.Destroy(coin));
+    }
+
+    public void PlayScaleEffect() => ScaleEffectTarget?.Play();
 
     public void OnTriggerEnter(Collider2D other)
     {
@@ -82,8 +117,9 @@ public sealed class ATMArea : Component, ITriggerHandler
             TreasureAmount.Value -= 1;
             var price = TreasureValueCostData.GetCost(StageIndexData.Value);
             Gold.Value += price;
+            PlayGoldEffect();
+            PlayScaleEffect();
             Exchanged?.Invoke(price);
-            ScaleEffectTarget?.Play();
             _currentExchangeDuration = MathF.Max(MinExchangeDuration, _currentExchangeDuration - ExchangeDurationDelta);
             yield return new WaitForSeconds(_currentExchangeDuration);
         }

@@ -9,6 +9,9 @@ namespace Torvane.Zandrel.Areas;
 /// <summary>The gas station's pump: driving in fills the tank for free and ends an empty-tank stop.</summary>
 public sealed class GasFillArea : Component, ITriggerHandler
 {
+    /// <summary>Seconds the station's pulse takes up to its peak, and again back.</summary>
+    public const float PULSE_HALF_SECONDS = 0.3f;
+
     public ScalePulse? ScaleEffectTarget { get; set; }
 
     /// <summary>Raised on every refill (the refill sound listens).</summary>

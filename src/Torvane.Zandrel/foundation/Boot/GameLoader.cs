@@ -1,3 +1,5 @@
+using System.Globalization;
+using Torvane.Engine.Logging;
 using Torvane.Engine.Randomness;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
@@ -7,7 +9,8 @@ using Torvane.Zandrel.WorldGeneration;
 namespace Torvane.Zandrel;
 
 /// <summary>
-/// Game start: fixes the world seed, builds the current stage and the one below, and restores the dug cells.
+/// Game start: fixes the world seed, builds the current stage and the one below, restores the dug cells, places
+/// the owned bots and grants idle income.
 /// </summary>
 public sealed class GameLoader : Component
 {
@@ -23,6 +26,11 @@ public sealed class GameLoader : Component
     public IntDataEntry StageIndexData { get; set; } = null!;
 
     public IntDataEntry CompanionAmountDataEntry { get; set; } = null!;
+
+    /// <summary>Adds this many bots to the world; the companion controller sets it.</summary>
+    public Action<int>? AddCompanions { get; set; }
+
+    public IdleLoader? IdleLoader { get; set; }
 
     /// <summary>Sends the stage-start design event; the design events module sets it.</summary>
     public Action<int>? SendStageStartEvent { get; set; }
@@ -55,6 +63,22 @@ public sealed class GameLoader : Component
         if (GameData.HasData) GameData.Load(world);
     }
 
+    /// <summary>
+    /// The stored stage index, 0 or more: a negative one (a damaged or hand-edited store) would pick no design
+    /// and build blocks of negative toughness, so it is replaced by 0, written back and logged.
+    /// </summary>
+    public int ReadStageIndex()
+    {
+        var stored = StageIndexData.Value;
+        if (stored >= 0) return stored;
+        Log.Warning($"Stored stage index {stored.ToString(CultureInfo.InvariantCulture)} is below zero; replaced by 0.");
+        StageIndexData.Value = 0;
+        return 0;
+    }
+
+    /// <summary>Places as many bots as are owned.</summary>
+    public void LoadCompanions() => AddCompanions?.Invoke(CompanionAmountDataEntry.Value);
+
     protected override void Awake()
     {
         var baseSeed = SeedDataEntry.Value;
@@ -66,10 +90,12 @@ public sealed class GameLoader : Component
 
         var world = Generator.GenerateWorld();
         Generator.ActiveWorld = world;
-        var stageIndex = StageIndexData.Value;
+        var stageIndex = ReadStageIndex();
         CreateInitialStage(world, stageIndex, baseSeed);
         CreateNextStage(world, stageIndex + 1, baseSeed);
         Load(world);
+        LoadCompanions();
+        IdleLoader?.Load();
         WorldLoaded?.Invoke(world);
 
         if (Settings.Store.GetInt(FIRST_LEVEL_KEY, 0) == 0)

@@ -93,11 +93,16 @@ public static class StageLoader
         if (root.Optional("backdrop") is { } b2)
             backdrop = new BackdropTemplate { Top = b2["top"].Colour(), Bottom = b2["bottom"].Colour() };
 
+        CeilingTemplate? ceiling = null;
+        if (root.Optional("ceiling") is { } ceilingNode)
+            ceiling = new CeilingTemplate { Rock = ceilingNode["rock"].Colour(), Steam = ceilingNode["steam"].Colour(), Dust = ceilingNode["dust"].Colour() };
+
         return new Stage
         {
             Name = name,
             Platform = platform,
             Background = backdrop,
+            Ceiling = ceiling,
             BackgroundFillsPlatform = root.Optional("backgroundFillsPlatform")?.Bool() ?? false,
             TreasureValueData = Cost(root["treasureValue"], costs),
             StageCostData = Cost(root["stageCost"], costs),

@@ -23,5 +23,5 @@ public sealed class TreasureValueDisplay : Component
 
     protected override void OnDisable() => StageIndexData.EventChannel?.RemoveListener(Refresh);
 
-    private void Refresh(int stageIndex) => Text.Text = "x" + TreasureCostData.GetCost(stageIndex).ToString(CultureInfo.InvariantCulture);
+    private void Refresh(int stageIndex) => Text.Text = TreasureCostData.GetCost(stageIndex).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using Torvane.Core;
+using Torvane.Engine.Randomness;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Tweening;
 using Torvane.Engine.UI;
@@ -10,6 +13,9 @@ namespace Torvane.Zandrel.UI;
 /// <summary>How much of the current stage has been dug, as a fill and a percentage; a cleared stage plays a small reward.</summary>
 public sealed class BlockProgressionDisplay : Component
 {
+    /// <summary>The interface layer the reward's treasures fly in.</summary>
+    public const string FX_CONTAINER = "FXContainer";
+
     private StageInstance? _activeStageInstance;
 
     public UIImage Fill { get; set; } = null!;
@@ -20,8 +26,20 @@ public sealed class BlockProgressionDisplay : Component
 
     public WorldGenerator Generator { get; set; } = null!;
 
-    /// <summary>Plays the cleared-stage reward (flying treasure icons); the HUD sets it.</summary>
-    public Action? PlayReward { get; set; }
+    /// <summary>The UI element registered under this name is where the reward's treasures fly.</summary>
+    public string AnimationTargetUIReferenceID { get; set; } = string.Empty;
+
+    /// <summary>How many treasures fly when the stage is cleared.</summary>
+    public int TreasureAmount { get; set; } = 8;
+
+    /// <summary>Makes one flying treasure: an interface element with its own rectangle.</summary>
+    public Func<GameObject>? AnimationObjectTemplate { get; set; }
+
+    public float SpreadRadius { get; set; } = 60f;
+
+    public float AnimationDuration { get; set; } = 0.6f;
+
+    public float SpreadDuration { get; set; } = 0.35f;
 
     public int BrokenAmount => _activeStageInstance?.DestroyedBlockCount ?? 0;
 
@@ -54,6 +72,36 @@ public sealed class BlockProgressionDisplay : Component
         Text.Text = Format(ratio);
     }
 
+    /// <summary>
+    /// The cleared-stage reward: treasures burst out of the display and fly to their target, each gone when it
+    /// lands. Only a show: what a cleared stage is worth is paid elsewhere.
+    /// </summary>
+    public void PlayTreasureReward()
+    {
+        var container = UIObjectReference.Get(FX_CONTAINER)?.Node?.GetComponent<UIRect>();
+        var target = UIObjectReference.Get(AnimationTargetUIReferenceID)?.Node?.GetComponent<UIRect>();
+        var own = GetComponent<UIRect>();
+        if (AnimationObjectTemplate is null || container is null || target is null || own is null) return;
+        var corner = container.GetRect().Location;
+        var origin = new Vector2(corner.X, corner.Y);
+        var from = own.Centre() - origin;
+        var to = target.Centre() - origin;
+        for (var i = 0; i < TreasureAmount; i++)
+        {
+            var copy = AnimationObjectTemplate();
+            copy.Transform.SetParent(container.Transform, worldPositionStays: false);
+            var rect = copy.GetComponent<UIRect>() ?? copy.AddComponent<UIRect>();
+            rect.CentreAt(from);
+            var angle = GlobalRandom.Range(0f, MathF.PI * 2f);
+            var spread = from + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * SpreadRadius * MathF.Sqrt(GlobalRandom.Value);
+            var sequence = Tween.Sequence();
+            sequence.Append(Tween.To(() => rect.Centre() - origin, p => rect.CentreAt(p), spread, SpreadDuration).SetEase(Ease.OutBack));
+            sequence.Append(Tween.To(() => rect.Centre() - origin, p => rect.CentreAt(p), to, AnimationDuration).SetEase(Ease.OutSine));
+            sequence.AppendCallback(() => GameObject.Destroy(copy));
+            sequence.SetLink(copy);
+        }
+    }
+
     protected override void Start() => Rebind();
 
     protected override void OnEnable() => StageIndexChangedEventChannel?.AddListener(Rebind);
@@ -66,7 +114,7 @@ public sealed class BlockProgressionDisplay : Component
 
     private void OnDestroyedChanged(int count)
     {
-        if (_activeStageInstance is not null && count == _activeStageInstance.BreakableBlockCount) PlayReward?.Invoke();
+        if (_activeStageInstance is not null && count == _activeStageInstance.BreakableBlockCount) PlayTreasureReward();
         Refresh();
     }
 }

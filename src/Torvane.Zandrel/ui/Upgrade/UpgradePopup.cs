@@ -8,12 +8,14 @@ using Torvane.Zandrel.Data.User;
 namespace Torvane.Zandrel.UI.Popups;
 
 /// <summary>
-/// The upgrade building's popup: the four cards, kept current while it is open, and how many levels the
-/// next stage gate still asks for.
+/// The upgrade building's popup: the four cards on its first tab, kept current while it is open, how many levels
+/// the next stage gate still asks for, and a customisation tab. While open it covers the main screen, so it hides
+/// the main-screen cross-promotion widget and shows it again when it closes.
 /// </summary>
 public sealed class UpgradePopup : Popup
 {
     private bool _listening;
+    private bool _coversMainScreen;
 
     public const string NAME = "UpgradePopup";
 
@@ -31,14 +33,17 @@ public sealed class UpgradePopup : Popup
 
     public IntDataEntry StageIndex { get; set; } = null!;
 
-    /// <summary>The publisher's channel name for the log line; the publisher layer sets it.</summary>
-    public static Func<string>? ChannelName { get; set; }
+    /// <summary>The popup's tabs: upgrades first.</summary>
+    public TabView? TabView { get; set; }
+
+    /// <summary>Raised with "Upgrade" each time the popup opens: the design events send it as SendRewardedSuggested.</summary>
+    public static event Action<string>? RewardedSuggested;
 
     public int Remaining => DrillUpgradeDataEntry.Saturated((long)DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value);
 
     protected override void OnOpened()
     {
-        Log.Info("====ShowMainHuTui" + (ChannelName?.Invoke() ?? string.Empty));
+        Log.Info("====ShowMainHuTui" + (CrossPromotionHooks.ChannelName?.Invoke() ?? string.Empty));
         if (!_listening)
         {
             GoldDataEntry.EventChannel?.AddListener(OnGoldChanged);
@@ -47,11 +52,25 @@ public sealed class UpgradePopup : Popup
         }
 
         UpdateUI();
+        RewardedSuggested?.Invoke("Upgrade");
+        if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
+        if (CrossPromotionHooks.IsWidgetInUse) CrossPromotionHooks.HideWidget?.Invoke();
+        CrossPromotionHooks.SetShowISPopup?.Invoke(true);
+        _coversMainScreen = true;
     }
 
-    protected override void OnClosed() => StopListening();
+    /// <summary>Closing by any path (close button, backdrop, leaving the building) gives the main screen back.</summary>
+    protected override void OnClosed()
+    {
+        StopListening();
+        ReleaseMainScreen();
+    }
 
-    public void OnCloseBtnClick() => Close();
+    public void OnCloseBtnClick()
+    {
+        ReleaseMainScreen();
+        Close();
+    }
 
     public void OnUpgraded() => UpdateUI();
 
@@ -61,7 +80,7 @@ public sealed class UpgradePopup : Popup
     {
         var remaining = Remaining;
         RemainingUpgradeText.GameObject.SetActive(remaining > 0);
-        if (remaining > 0) RemainingUpgradeText.Text = Localization.Get(Table, "upgrade.remaining", remaining);
+        if (remaining > 0) RemainingUpgradeText.Text = Localization.GetPlural(Table, "upgrade.remaining", remaining);
         foreach (var m in Modules) m.UpdateUI();
     }
 
@@ -69,6 +88,15 @@ public sealed class UpgradePopup : Popup
     {
         base.OnDisable();
         StopListening();
+    }
+
+    private void ReleaseMainScreen()
+    {
+        if (!_coversMainScreen) return;
+        _coversMainScreen = false;
+        CrossPromotionHooks.SetShowISPopup?.Invoke(false);
+        Log.Error("====ShowMainHuTui" + CrossPromotionHooks.IsWidgetInUse);
+        if (CrossPromotionHooks.IsWidgetInUse) CrossPromotionHooks.ShowWidget?.Invoke();
     }
 
     private void StopListening()

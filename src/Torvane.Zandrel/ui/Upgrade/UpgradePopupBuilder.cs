@@ -5,6 +5,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.UI.Popups;
+using Torvane.Zandrel.UI.Popups.Upgrade;
 using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.UI;
@@ -16,6 +17,12 @@ public static class UpgradePopupBuilder
     private static readonly Rgba CardColour = Rgba.FromHex("#3D2A1A");
     private static readonly Rgba Accent = Rgba.FromHex("#F7D54A");
     private static readonly Rgba Buy = Rgba.FromHex("#6CC24A");
+    private static readonly Rgba TabIdle = Rgba.FromHex("#4A3220");
+
+    public const float TAB_ROW_HEIGHT = 48f;
+
+    /// <summary>The panel's height while the customisation tab is open.</summary>
+    public const float CUSTOMIZE_HEIGHT = 420f;
 
     public static UpgradePopup Build(GameContent content)
     {
@@ -29,14 +36,50 @@ public static class UpgradePopupBuilder
             StageIndex = content.Entries.Int("stageIndex"),
             PopupName = UpgradePopup.NAME,
         };
-        var view = PopupBuilder.Build(UpgradePopup.NAME, new Vector2(480, 640), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
-        var content2 = view.Content;
-        popup.RemainingUpgradeText = Text(content2, "Remaining", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -36), string.Empty, 22, DrillHud.Ink, wrap: true);
+        var view = PopupBuilder.Build(UpgradePopup.NAME, new Vector2(480, 700), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
+        view.CloseButton.Clicked -= popup.Close;
+        view.CloseButton.Clicked += popup.OnCloseBtnClick;
+
+        // Two tabs: the cards, and the looks of the drill and the bots.
+        var upgradeTab = Element(view.Content, "UpgradeTab", Fill(0, TAB_ROW_HEIGHT + 8, 0, 0)).AddComponent(new TabContainer { Name = "Upgrade" });
+        var customizeObject = Element(view.Content, "CustomizeTab", Fill(0, TAB_ROW_HEIGHT + 8, 0, 0));
+        BuildCustomizePlaceholder(customizeObject, table);
+        var customizeTab = customizeObject.AddComponent(new CustomizeTabContainer { Name = "Customize", MainContainer = view.Panel.GetComponent<UIRect>()!, TargetHeight = CUSTOMIZE_HEIGHT });
+        var tabView = view.Content.AddComponent(new TabView { Tabs = new TabContainer[] { upgradeTab, customizeTab } });
+        var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -TAB_ROW_HEIGHT));
+        row.AddComponent<TabButtonGroup>();
+        TabButtonFor(row, tabView, upgradeTab, table, "upgrade.tab.upgrade", 0f, 0.5f);
+        TabButtonFor(row, tabView, customizeTab, table, "upgrade.tab.customize", 0.5f, 1f);
+        popup.TabView = tabView;
+
+        var page = upgradeTab.GameObject;
+        popup.RemainingUpgradeText = Text(page, "Remaining", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -36), string.Empty, 22, DrillHud.Ink, wrap: true);
         var modules = new List<UpgradeModule>();
         var cards = content.Upgrades.Cards;
-        for (var i = 0; i < cards.Count; i++) modules.Add(Card(content2, content, cards[i], 44 + i * 116));
+        for (var i = 0; i < cards.Count; i++) modules.Add(Card(page, content, cards[i], 44 + i * 116));
         popup.Modules = modules;
         return popup;
+    }
+
+    private static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, string key, float from, float to)
+    {
+        var image = Image(row, "Tab:" + tab.Name, r => r.Stretch(new Vector2(from, 0), new Vector2(to, 1), 4, 0, 4, 0), TabIdle, roundness: 0.4f);
+        var button = image.GameObject.AddComponent<UIButton>();
+        Localize(Text(image.GameObject, "Label", Fill(8, 0, 8, 0), string.Empty, 24, Rgba.White), table, key);
+        image.GameObject.AddComponent(new TabButton { TabView = view, Tab = tab, Button = button, ActiveColor = PopupPalette.Action, IdleColor = TabIdle });
+    }
+
+    /// <summary>The colours of the drill and the bots are picked here once they can be; until then the tab says so.</summary>
+    private static void BuildCustomizePlaceholder(GameObject page, string table)
+    {
+        var frame = Image(page, "ColourContainer", Fill(0, 0, 0, 0), PopupPalette.Inset, roundness: 0.1f);
+        for (var i = 0; i < 4; i++)
+        {
+            var swatch = Image(frame.GameObject, "Swatch" + i, At(0.2f + i * 0.2f, 0.32f, 56, 56), new Rgba(255, 255, 255, 40), roundness: 0.3f);
+            swatch.OutlineThickness = 2f;
+        }
+
+        Localize(Text(frame.GameObject, "Placeholder", At(0.5f, 0.7f, 380, 90), string.Empty, 22, PopupPalette.MutedText, wrap: true), table, "upgrade.customize.placeholder");
     }
 
     private static UpgradeModule Card(GameObject panel, GameContent content, UpgradeCardDesign design, float top)

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Torvane.Core;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Config;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI.Popups;
+using Torvane.Zandrel.WorldGeneration;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>
+/// The HUD's economy pieces: what a treasure fetches on this stage, the stage's treasure picture, the layer
+/// rewards fly in, the edge marker to an openable obstacle and the menu.
+/// </summary>
+public static class EconomyHud
+{
+    /// <summary>The treasure counter's name in the UI directory: the cleared-stage reward flies there.</summary>
+    public const string TREASURE_COUNTER = "TreasureCounter";
+
+    public static void Build(GameObject canvas, GameContent content, WorldGenerator generator)
+    {
+        var table = content.Loading.Table;
+        var stageIndex = content.Entries.Int("stageIndex");
+
+        // One treasure = this much gold, on the stage being played.
+        var value = Image(canvas, "TreasureValue", r => r.Place(new Vector2(0.5f, 0), new Vector2(112, 40), new Vector2(50, 92)), DrillHud.Panel, roundness: 0.5f);
+        var gem = Image(value.GameObject, "Gem", At(0f, 0.5f, 24, 24, 18, 0), Rgba.FromHex("#E0445A"));
+        gem.Icon = "gem";
+        Text(value.GameObject, "Equals", At(0f, 0.5f, 16, 30, 38, 0), "=", 18, DrillHud.Ink);
+        var price = Text(value.GameObject, "Price", At(0f, 0.5f, 44, 30, 66, 0), "0", 20, DrillHud.Gold);
+        Image(value.GameObject, "Coin", At(1f, 0.5f, 22, 22, -16, 0), DrillHud.Gold).Icon = "coin";
+        value.GameObject.AddComponent(new TreasureValueDisplay { StageIndexData = stageIndex, TreasureCostData = content.ExchangePrice, Text = price });
+        value.GameObject.AddComponent(new TreasureIconSwitcher { Image = gem, World = generator, StageEnteredEventChannel = content.StageEnteredChannel });
+        if (canvas.Transform.Find("TopBar")?.Find("GemIcon")?.GameObject is { } counterIcon)
+        {
+            counterIcon.AddComponent(new TreasureIconSwitcher { Image = counterIcon.GetComponent<UIImage>()!, World = generator, StageEnteredEventChannel = content.StageEnteredChannel });
+            counterIcon.AddComponent(new UIObjectReference { Identifier = TREASURE_COUNTER });
+        }
+
+        BuildMenu(canvas, table);
+        BuildObstacleMarker(canvas);
+
+        // Rewards fly over everything else on the HUD.
+        var fx = Element(canvas, BlockProgressionDisplay.FX_CONTAINER, Fill());
+        fx.AddComponent(new UIObjectReference { Identifier = BlockProgressionDisplay.FX_CONTAINER });
+        if (canvas.GetComponentInChildren<BlockProgressionDisplay>() is { } progress)
+        {
+            progress.AnimationTargetUIReferenceID = TREASURE_COUNTER;
+            progress.AnimationObjectTemplate = () => FlyingGem(generator);
+        }
+    }
+
+    private static GameObject FlyingGem(WorldGenerator generator)
+    {
+        var copy = new GameObject("RewardGem");
+        copy.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(30, 30));
+        var image = copy.AddComponent<UIImage>();
+        var look = generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault()?.Stage.TreasureSprite;
+        image.Color = look?.Color ?? Rgba.FromHex("#E0445A");
+        image.Icon = look?.Pattern ?? "gem";
+        return copy;
+    }
+
+    private static void BuildMenu(GameObject canvas, string table)
+    {
+        var buttonImage = Image(canvas, "MenuButton", r => r.Place(new Vector2(1, 0), new Vector2(52, 52), new Vector2(-36, 176)), DrillHud.Panel, roundness: 0.5f);
+        var button = buttonImage.GameObject.AddComponent<UIButton>();
+        for (var i = 0; i < 3; i++) Image(buttonImage.GameObject, "Line" + i, At(0.5f, 0.5f, 26, 4, 0, (i - 1) * 9), DrillHud.Ink, roundness: 1f);
+
+        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(230, 128), new Vector2(-125, 270)), PopupPalette.Panel, roundness: 0.15f);
+        panel.GameObject.AddComponent<HideOnOutsideClick>();
+        Row(panel.GameObject, table, "menu.sound", 10, () => UserConfig.IsSoundEnabled, v => UserConfig.IsSoundEnabled = v);
+        Row(panel.GameObject, table, "menu.vibration", 68, () => UserConfig.IsHapticsEnabled, v => UserConfig.IsHapticsEnabled = v);
+        panel.GameObject.SetActive(false);
+        buttonImage.GameObject.AddComponent(new HUDDropdownButton { Button = button, Container = panel.GameObject });
+    }
+
+    private static void Row(GameObject panel, string table, string key, float top, Func<bool> read, Action<bool> write)
+    {
+        var rowImage = Image(panel, key, r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), PopupPalette.Header, roundness: 0.4f);
+        var button = rowImage.GameObject.AddComponent<UIButton>();
+        var label = Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White);
+        rowImage.GameObject.AddComponent(new HudMenuSwitch { Button = button, Label = label, Table = table, Key = key, Read = read, Write = write });
+    }
+
+    private static void BuildObstacleMarker(GameObject canvas)
+    {
+        var marker = Image(canvas, "Marker:Obstacle", At(0, 0, 56, 56), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
+        Image(marker.GameObject, "Arrow", Fill(12, 12, 12, 12), Rgba.White).Icon = "arrow_down";
+        var group = marker.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var indicator = marker.GameObject.AddComponent(new OffscreenIndicator { Rect = marker.GetComponent<UIRect>()!, Offset = new Vector2(48f, 48f) });
+        marker.GameObject.AddComponent(new ObstacleEdgeMarker { Indicator = indicator, Group = group });
+    }
+}

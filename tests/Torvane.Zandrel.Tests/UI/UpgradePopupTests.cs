@@ -1,0 +1,127 @@
+using Torvane.Engine.Logging;
+using Torvane.Engine.Timing;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Tests.Support;
+using Torvane.Zandrel.UI;
+using Torvane.Zandrel.UI.Popups;
+using Torvane.Zandrel.UI.Popups.Upgrade;
+
+namespace Torvane.Zandrel.Tests.UI;
+
+public sealed class UpgradePopupTests : StoreTest
+{
+    private readonly FrameLoop _loop = new();
+    private readonly MemoryLogSink _log = new();
+    private readonly List<string> _calls = new();
+    private readonly GameContent _content = ChunkFixture.LoadContent();
+    private bool _flag;
+
+    public UpgradePopupTests()
+    {
+        Log.AddSink(_log);
+        CrossPromotionHooks.ChannelName = () => "oppo2";
+        CrossPromotionHooks.HideWidget = () => _calls.Add("hide");
+        CrossPromotionHooks.ShowWidget = () => _calls.Add("show");
+        CrossPromotionHooks.SetShowISPopup = shown => _flag = shown;
+    }
+
+    public override void Dispose()
+    {
+        CrossPromotionHooks.Reset();
+        Log.RemoveSink(_log);
+        base.Dispose();
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _loop.Tick(1f / 60f);
+    }
+
+    private static float Height(UIRect rect) => rect.OffsetMax.Y - rect.OffsetMin.Y;
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void While_open_it_hides_the_widget_in_use_and_raises_the_flag_and_any_close_gives_both_back(bool widgetInUse, bool byCloseButton)
+    {
+        CrossPromotionHooks.ShowMainHuTui = () => widgetInUse;
+        var popup = UpgradePopupBuilder.Build(_content);
+
+        popup.Open();
+        Assert.True(_flag);
+        Assert.Equal(widgetInUse ? new[] { "hide" } : Array.Empty<string>(), _calls);
+        Assert.True(_log.Contains("====ShowMainHuTuioppo2"));
+
+        if (byCloseButton) popup.OnCloseBtnClick();
+        else popup.Close();
+        Frames(20);
+
+        Assert.False(_flag);
+        Assert.Equal(widgetInUse ? new[] { "hide", "show" } : Array.Empty<string>(), _calls);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("====ShowMainHuTui" + widgetInUse, StringComparison.Ordinal));
+        popup.Close();
+        Assert.Equal(widgetInUse ? 2 : 0, _calls.Count);
+    }
+
+    [Fact]
+    public void The_looks_tab_shrinks_the_panel_with_an_overshoot_and_leaving_it_brings_the_height_back()
+    {
+        var popup = UpgradePopupBuilder.Build(_content);
+        popup.Open();
+        var tabs = popup.TabView!;
+        var looks = Assert.IsType<CustomizeTabContainer>(tabs.GetTab("Customize"));
+        var panel = looks.MainContainer;
+        var full = Height(panel);
+        Assert.Equal(700f, full);
+
+        tabs.ActivateTab(looks);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 30; i++)
+        {
+            Frames(1);
+            lowest = Math.Min(lowest, Height(panel));
+        }
+
+        Assert.Equal(UpgradePopupBuilder.CUSTOMIZE_HEIGHT, Height(panel), 2);
+        Assert.True(lowest < UpgradePopupBuilder.CUSTOMIZE_HEIGHT - 5f, $"no overshoot: lowest {lowest}");
+        Assert.False(tabs.Tabs[0].IsOpen);
+
+        tabs.ActivateTab("Upgrade");
+        Frames(30);
+        Assert.Equal(full, Height(panel), 2);
+    }
+
+    [Fact]
+    public void Reopening_starts_on_the_upgrade_tab_even_when_the_looks_tab_was_open()
+    {
+        var popup = UpgradePopupBuilder.Build(_content);
+        popup.Open();
+        popup.TabView!.ActivateTab("Customize");
+        popup.Close();
+        Frames(20);
+
+        popup.Open();
+        Frames(30);
+
+        Assert.Equal("Upgrade", popup.TabView.ActiveTab!.Name);
+        Assert.True(popup.Modules[0].PayButton.GameObject.ActiveInHierarchy);
+        Assert.Equal(700f, Height(((CustomizeTabContainer)popup.TabView.Tabs[1]).MainContainer), 2);
+    }
+
+    [Fact]
+    public void Gold_rising_while_open_makes_a_card_buyable_without_reopening()
+    {
+        var gold = _content.Entries.Int("gold");
+        gold.Value = 0;
+        var popup = UpgradePopupBuilder.Build(_content);
+        popup.Open();
+        var pay = popup.Modules[0].PayButton;
+        Assert.False(pay.Interactable);
+
+        gold.Value = 100000;
+        Assert.True(pay.Interactable);
+    }
+}

@@ -49,6 +49,7 @@ public sealed class GameContentTests : IDisposable
         { "a cloud of coins", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].animationGoldAmount", "between 0 and 100" } },
         { "a drill cap past overflow", "drill.json", new[] { "content/drill.json", "upgrades.maxLevel", "between 1 and 10000" } },
         { "a card limit past overflow", "upgrades.json", new[] { "content/upgrades.json", "cards[2].limit", "between 1 and 10000" } },
+        { "a gold block worth billions", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].goldAmount", "between 0 and 1000000" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -71,6 +72,7 @@ public sealed class GameContentTests : IDisposable
             case "a cloud of coins": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["animationGoldAmount"] = 100000; break;
             case "a drill cap past overflow": node["upgrades"]!["maxLevel"] = 2_000_000_000; break;
             case "a card limit past overflow": node["cards"]![2]!["limit"] = 2_000_000_000; break;
+            case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
     }

@@ -10,6 +10,12 @@ namespace Torvane.Zandrel.Content;
 /// </summary>
 public readonly struct ContentNode
 {
+    /// <summary>
+    /// The most one authored thing may give or ask (gold, treasure units, hits to break it): far past any design,
+    /// far below the point where a few thousand of them add up past an integer.
+    /// </summary>
+    public const int MAXIMUM_AMOUNT = 1_000_000;
+
     private readonly JsonElement _element;
 
     public ContentNode(string file, string path, JsonElement element)

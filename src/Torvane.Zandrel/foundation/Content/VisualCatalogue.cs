@@ -56,7 +56,7 @@ public sealed class VisualCatalogue
             "flip" => new FlipPostProcessor { RandomizeFlipX = node.Optional("x")?.Bool() ?? false, RandomizeFlipY = node.Optional("y")?.Bool() ?? false },
             "gold" => new GoldProviderPostProcessor
             {
-                GoldAmount = node["goldAmount"].Int(0),
+                GoldAmount = node["goldAmount"].Int(0, ContentNode.MAXIMUM_AMOUNT),
                 AnimationGoldAmount = node.Optional("animationGoldAmount")?.Int(0, MAXIMUM_ANIMATED_COINS) ?? 1,
                 GoldAmountDataEntry = entries.Int("gold"),
                 ResourceAnimationEventChannel = resourceChannel,

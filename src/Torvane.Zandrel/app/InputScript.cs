@@ -106,7 +106,7 @@ public sealed class InputScript
 
     private const int MAX_SHOWN_CHARS = 40;
 
-    /// <summary>Undecodable bytes read as U+FFFD; anything below a space but a tab is a control character.</summary>
+    /// <summary>Text is what decoded cleanly (undecodable bytes read as U+FFFD) and holds no control character but the tab.</summary>
     private static bool IsText(string line)
     {
         foreach (var c in line)

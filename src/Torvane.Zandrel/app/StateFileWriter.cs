@@ -13,13 +13,20 @@ public static class StateFileWriter
     public static void Write(string path, string text)
     {
         var bytes = new UTF8Encoding(false).GetBytes(text);
-        var target = FollowLinks(Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        if (IsSystemPath(full))
+        {
+            WriteInPlace(full, bytes);
+            return;
+        }
+
+        var target = FollowLinks(full);
         switch (FileKind.Of(target))
         {
             case PathKind.Folder:
                 throw new IOException("it is a folder");
             case PathKind.Special:
-                using (var stream = new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) stream.Write(bytes);
+                WriteInPlace(target, bytes);
                 return;
         }
 
@@ -42,7 +49,9 @@ public static class StateFileWriter
     {
         try
         {
-            var target = FollowLinks(Path.GetFullPath(path));
+            var full = Path.GetFullPath(path);
+            if (IsSystemPath(full)) return null;
+            var target = FollowLinks(full);
             if (FileKind.Of(target) == PathKind.Folder) return $"--state {path} is a folder, not a file";
             for (var above = Path.GetDirectoryName(target); above is not null; above = Path.GetDirectoryName(above))
             {
@@ -57,6 +66,19 @@ public static class StateFileWriter
         {
             return $"--state {path} cannot be used: {ex.Message}";
         }
+    }
+
+    /// <summary>
+    /// /dev/stdout and its kin lead through the process's own descriptors: whatever they name (a terminal, a pipe,
+    /// a file the shell opened) is written into, after what is already there, and never followed or replaced.
+    /// </summary>
+    private static bool IsSystemPath(string full) =>
+        full.StartsWith("/dev/", StringComparison.Ordinal) || full.StartsWith("/proc/", StringComparison.Ordinal);
+
+    private static void WriteInPlace(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        stream.Write(bytes);
     }
 
     private static string FollowLinks(string path)

@@ -74,6 +74,16 @@ public sealed class BadValuesProcessTests : IDisposable
         Assert.False(File.Exists(pipe + ".tmp"));
     }
 
+    [Fact]
+    public void Standard_output_as_the_state_file_is_written_into_whatever_it_leads_to()
+    {
+        // The test reads the game's standard output through a pipe, so /dev/stdout leads to that pipe.
+        var outcome = RunOnData("--state", "/dev/stdout");
+
+        Assert.True(outcome.ExitCode == 0, outcome.Stderr);
+        Assert.Equal(7, JsonNode.Parse(outcome.Stdout)!["settings"]!["seed"]!.GetValue<int>());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Data.User;
@@ -34,8 +35,7 @@ public static class EntryValueRules
                 throw Refused(set, name, "keeps 0 or 1 (false or true)");
             case IntDataEntry:
                 if (set.Kind == SettingKind.Int) return set;
-                if (set.Kind == SettingKind.Float && float.IsInteger(set.FloatValue) && set.FloatValue is >= int.MinValue and <= int.MaxValue)
-                    return AsInt(set, (int)set.FloatValue);
+                if (set.Kind == SettingKind.Float && WholeNumber(set.Text) is { } whole) return AsInt(set, whole);
                 throw Refused(set, name, $"keeps a whole number from {int.MinValue} to {int.MaxValue}");
             case FloatDataEntry:
                 if (set.Kind == SettingKind.Float) return set;
@@ -47,6 +47,12 @@ public static class EntryValueRules
                 return set;
         }
     }
+
+    /// <summary>"7.0" or "16777217.00" as the integer it names, read from the text typed so no digit is lost to a float.</summary>
+    private static int? WholeNumber(string text) =>
+        decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d == decimal.Truncate(d) && d is >= int.MinValue and <= int.MaxValue
+            ? (int)d
+            : null;
 
     private static SettingAssignment AsInt(SettingAssignment set, int value) => set with { Kind = SettingKind.Int, IntValue = value, FloatValue = 0f, StringValue = string.Empty };
 

@@ -26,6 +26,8 @@ public sealed class EntryValueRulesTests
     [InlineData("g=7", SettingKind.Int, "7")]
     [InlineData("g=7.0", SettingKind.Int, "7")]
     [InlineData("g=-3.00", SettingKind.Int, "-3")]
+    [InlineData("g=16777217.0", SettingKind.Int, "16777217")]
+    [InlineData("g=2147483647.0", SettingKind.Int, "2147483647")]
     [InlineData("onb=1", SettingKind.Int, "1")]
     [InlineData("onb=false", SettingKind.Int, "0")]
     [InlineData("onb=True", SettingKind.Int, "1")]

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.PlayerModule;
@@ -46,10 +47,25 @@ public static class StateSnapshot
             WriteReadOuts(w);
             WritePublisher(w);
             WriteAds(w);
+            WriteClock(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Game time's scale and who holds it still: the window and open ads, by name.</summary>
+    private static void WriteClock(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("clock");
+        w.WriteNumber("timeScale", Torvane.Engine.Timing.Clock.TimeScale);
+        w.WriteStartArray("focusHolders");
+        foreach (var holder in Torvane.Engine.Lifecycle.LifecycleHolds.FocusHolders) w.WriteStringValue(holder);
+        w.WriteEndArray();
+        w.WriteStartArray("pauseHolders");
+        foreach (var holder in Torvane.Engine.Lifecycle.LifecycleHolds.PauseHolders) w.WriteStringValue(holder);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static string? OpenPopupName()
@@ -112,6 +128,15 @@ public static class StateSnapshot
             w.WriteNumber("cell", i);
             w.WriteString("name", treasure.Treasure.Name);
             w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        // Cells whose treasure the ground lets show, in part at least (the rest is still hidden by earth).
+        w.WriteStartArray("shown");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i]?.TreasureInstance is { IsDestroyed: false, AnimationObject: { } look }
+                && look.GetComponent<ShapeRenderer>() is { } shape && SpriteMasks.IsVisible(shape)) w.WriteNumberValue(i);
         }
 
         w.WriteEndArray();

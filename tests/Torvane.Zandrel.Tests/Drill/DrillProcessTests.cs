@@ -56,7 +56,8 @@ public sealed class DrillProcessTests : IDisposable
         Assert.Equal(0f, dry["fuel"]!.GetValue<float>());
         Assert.False(dry["onPlatform"]!.GetValue<bool>());
 
-        var back = Play("back", TankDryBy + 100, ["--set", "seed=7"], script)["drill"]!;
+        // The button's interstitial would hold the game for its seconds; answered at once, the drill goes straight back.
+        var back = Play("back", TankDryBy + 100, ["--set", "seed=7", "--ads-seconds", "0"], script)["drill"]!;
         Assert.Equal("GameState", back["state"]!.GetValue<string>());
         Assert.True(back["onPlatform"]!.GetValue<bool>());
         Assert.Equal(-5.4f, back["position"]![0]!.GetValue<float>(), 2);
@@ -80,6 +81,22 @@ public sealed class DrillProcessTests : IDisposable
         Assert.Equal(carried * price, sold["settings"]!["g"]!.GetValue<int>());
         Assert.Equal(0, sold["settings"]!["ta"]!.GetValue<int>());
         Assert.InRange(sold["drill"]!["position"]![0]!.GetValue<float>(), -3.2f, -0.4f);
+    }
+
+    [Fact]
+    public void The_upgrade_page_left_open_while_the_tank_runs_dry_closes_and_uncovers_the_tank_empty_button()
+    {
+        // Driven right from the gas station, the drill stops in the upgrade shop's doorway and the page opens.
+        string[] script = ["10 stick 1 0.2", "110 stick 0 0"];
+        string[] seed = ["--set", "seed=7"];
+
+        var shopping = Play("shopping", 300, seed, script);
+        Assert.Equal("UpgradePopup", shopping["popup"]?.GetValue<string>());
+
+        var dry = Play("shop-dry", TankDryBy * 2, seed, script);
+        Assert.Null(dry["popup"]);
+        Assert.Equal("FuelDepletedState", dry["drill"]!["state"]!.GetValue<string>());
+        Assert.True(dry["drill"]!["onPlatform"]!.GetValue<bool>());
     }
 
     private JsonNode Play(string name, int frames, string[] extra, params string[] script)

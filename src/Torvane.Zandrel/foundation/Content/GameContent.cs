@@ -151,10 +151,18 @@ public sealed class GameContent
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
-            DrillLevel = new DrillUpgradeDataEntry(entries.Int("powerLevel"), entries.Int("sizeLevel"), entries.Int("fuelTankLevel"), entries.Int("diveLevel"), new IntEventChannel("DrillLevelChanged")),
+            DrillLevel = DrillLevelOf(entries),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),
             ExchangePrice = costs.TryGetValue("exchange-price", out var price) ? price : throw new ContentException("content/costs.json", "tables.exchange-price", "is missing"),
         };
+    }
+
+    /// <summary>The drill level asset, enabled as it loads: from here on it announces every change of its four levels.</summary>
+    private static DrillUpgradeDataEntry DrillLevelOf(DataEntryRegistry entries)
+    {
+        var level = new DrillUpgradeDataEntry(entries.Int("powerLevel"), entries.Int("sizeLevel"), entries.Int("fuelTankLevel"), entries.Int("diveLevel"), new IntEventChannel("DrillLevelChanged"));
+        level.Enable();
+        return level;
     }
 
     private static IReadOnlyDictionary<string, CostData> LoadCosts(ContentNode root)

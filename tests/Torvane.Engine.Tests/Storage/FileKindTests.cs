@@ -3,6 +3,7 @@ using Torvane.Engine.Storage;
 
 namespace Torvane.Engine.Tests.Storage;
 
+[Collection(nameof(FileKindTests))]
 public sealed class FileKindTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -7,6 +7,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The built game handed bad values and awkward paths on its command line, each a real file where the fault lives.</summary>
+[Collection(nameof(BadValuesProcessTests))]
 public sealed class BadValuesProcessTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-values-" + Guid.NewGuid().ToString("N"));

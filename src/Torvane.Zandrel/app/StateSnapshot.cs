@@ -12,14 +12,8 @@ namespace Torvane.Zandrel.App;
 /// <summary>The <c>--state</c> file: the settings store, the active stages, the active scene and the open popup, as JSON.</summary>
 public static class StateSnapshot
 {
-    public static void Write(string path, ISettingsStore store, AudioService? audio = null)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, Build(store, audio), new UTF8Encoding(false));
-        File.Move(temp, full, overwrite: true);
-    }
+    public static void Write(string path, ISettingsStore store, AudioService? audio = null) =>
+        StateFileWriter.Write(path, Build(store, audio));
 
     public static string Build(ISettingsStore store, AudioService? audio = null)
     {

@@ -39,6 +39,7 @@ internal static class WindowHost
             Raylib.SetTargetFPS(60);
             exitCode = Loop(app, options, contentDirectory);
             app.Shutdown();
+            if (exitCode == 0) exitCode = app.ExitCode;
         }
         finally
         {
@@ -74,6 +75,7 @@ internal static class WindowHost
             timer.Begin();
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
             var closing = Raylib.WindowShouldClose();
+            var gameFramesBefore = app.GameFrames;
             if (!closing)
             {
                 // A scripted run has no real focus: its own focus and pause commands stand in for the window.
@@ -89,7 +91,7 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             drawer.Draw();
             Rlgl.DrawRenderBatchActive();
-            timer.End();
+            timer.End(app.GameFrames > gameFramesBefore);
             string? screenshotError = null;
             if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
             Raylib.EndDrawing();

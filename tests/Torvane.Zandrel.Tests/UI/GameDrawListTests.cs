@@ -1,7 +1,5 @@
-using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
-using Torvane.Zandrel.App;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.UI.Popups;
 
@@ -10,35 +8,17 @@ namespace Torvane.Zandrel.Tests.UI;
 /// <summary>What the real game scene draws, read from the frame's draw list: seed 7, headless, a monospace font.</summary>
 public sealed class GameDrawListTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-drawn-" + Guid.NewGuid().ToString("N"));
     private readonly DrawList _list = new();
     private readonly DrawListBuilder _builder = new(new MonospaceTextMeasurer());
-    private ZandrelApp? _app;
+    private ScriptedGame? _game;
 
-    public void Dispose()
-    {
-        _app?.Shutdown();
-        EngineRuntime.Reset();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _game?.Dispose();
 
     /// <summary>Starts the game, plays the script for this many game frames and builds the draw list of the last.</summary>
     private void Play(int frames, params string[] script)
     {
-        Directory.CreateDirectory(_folder);
-        var input = Path.Combine(_folder, "input.txt");
-        File.WriteAllLines(input, script);
-        var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=7", "--input", input]).Options!;
-        _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
-        for (var i = 0; i < 5000 && _app.GameFrames < frames; i++) _app.Tick(1f / 60f);
-        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
+        _game = ScriptedGame.Start(script, "--set", "seed=7");
+        _game.RunToGameFrame(frames);
         _builder.Build(_list);
     }
 
@@ -85,7 +65,7 @@ public sealed class GameDrawListTests : IDisposable
         Play(3);
         var popup = SceneManager.ActiveScene.FindComponents<UpgradePopup>(includeInactive: true).Single();
         popup.Open();
-        _app!.Tick(1f / 60f);
+        _game!.App.Tick(1f / 60f);
         _builder.Build(_list);
 
         var commands = _list.Interface.ToList();

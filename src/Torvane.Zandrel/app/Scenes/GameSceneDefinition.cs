@@ -44,6 +44,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         generator.BonusStage = content.BonusStage;
         generator.WorldGenerationSettings = content.WorldSettings;
 
+        systems.AddComponent(new BlockPoolWarmer { Generator = generator });
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;

@@ -13,9 +13,6 @@ namespace Torvane.Engine.Rendering;
 /// </summary>
 internal sealed class InterfaceDrawBuilder
 {
-    /// <summary>The material pattern that makes an image a scrolling ruler.</summary>
-    public const string RULER_PATTERN = "lines";
-
     private const float LEAST_TURN = 0.01f;
 
     private readonly ITextMeasurer _font;
@@ -130,7 +127,7 @@ internal sealed class InterfaceDrawBuilder
             return;
         }
 
-        if (image.Material?.Pattern == RULER_PATTERN)
+        if (image.Material?.Pattern == UIImage.RULER_PATTERN)
         {
             image.PropertyBlock.TryGetVector("_Offset", out var offset);
             var scissor = new PixelRect((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));

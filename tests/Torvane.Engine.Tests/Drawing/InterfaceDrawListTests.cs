@@ -179,6 +179,25 @@ public sealed class InterfaceDrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_ruler_image_scrolls_by_its_offset_inside_its_rectangle_and_an_icon_image_names_its_icon()
+    {
+        var hud = Canvas("hud", 0);
+        var ruler = Element(hud, "depth lines", 500.5f, 200f, 30.2f, 180f).AddComponent<UIImage>();
+        ruler.Material = new Material("DepthLines", Rgba.White) { Pattern = UIImage.RULER_PATTERN };
+        ruler.PropertyBlock.SetVector("_Offset", new Vector4(0f, 7.25f, 0f, 0f));
+        var close = Element(hud, "close", 10f, 10f, 40f, 40f).AddComponent<UIImage>();
+        close.Icon = "close";
+
+        var lines = Only(ruler.GameObject, InterfaceCommandKind.Ruler);
+        var icon = Only(close.GameObject, InterfaceCommandKind.Icon);
+
+        Assert.Equal(7.25f, lines.Scroll);
+        Assert.Equal(new PixelRect(500, 200, 31, 180), lines.Scissor);
+        Assert.Equal("close", icon.Icon);
+        Assert.Null(icon.Scissor);
+    }
+
+    [Fact]
     public void A_group_faded_out_draws_nothing_of_what_it_holds()
     {
         var hud = Canvas("hud", 0);

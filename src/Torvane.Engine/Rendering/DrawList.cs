@@ -53,11 +53,20 @@ public sealed class DrawList
 
     internal void AddTurn(InterfaceTurn turn) => _turns.Add(turn);
 
-    /// <summary>Adds lines and gives where they start.</summary>
-    internal int AddLines(IEnumerable<string> lines)
+    /// <summary>Adds a text's lines, split at its line breaks; gives where they start and how many.</summary>
+    internal (int Start, int Count) AddLines(string text)
+    {
+        var start = _lines.Count;
+        if (text.Contains('\n')) _lines.AddRange(text.Replace("\r\n", "\n").Split('\n'));
+        else _lines.Add(text);
+        return (start, _lines.Count - start);
+    }
+
+    /// <summary>Adds lines as they are; gives where they start and how many.</summary>
+    internal (int Start, int Count) AddLines(List<string> lines)
     {
         var start = _lines.Count;
         _lines.AddRange(lines);
-        return start;
+        return (start, lines.Count);
     }
 }

@@ -19,7 +19,18 @@ internal sealed class InterfaceDrawBuilder
     private readonly List<UiNode> _nodes = new();
     private readonly List<Transform> _turns = new();
 
-    public InterfaceDrawBuilder(ITextMeasurer font) => _font = font;
+    // Made once and fed through fields, so laying out a label allocates nothing of its own.
+    private readonly Func<string, float, float> _measureInUnits;
+    private readonly Func<string, float> _measureAtSize;
+    private float _scale = 1f;
+    private float _size;
+
+    public InterfaceDrawBuilder(ITextMeasurer font)
+    {
+        _font = font;
+        _measureInUnits = (text, size) => _font.Measure(text, size * _scale) / _scale;
+        _measureAtSize = text => _font.Measure(text, _size);
+    }
 
     /// <summary>Gathers this frame's interface and notes its texts to the font.</summary>
     public void Gather()
@@ -165,13 +176,11 @@ internal sealed class InterfaceDrawBuilder
         if (label.Text.Length == 0) return;
         var colour = label.Color.Faded(alpha);
         if (colour.A == 0) return;
-        var scale = look.Scale;
-        var fitted = label.DisplaySize(rect.Width / scale, rect.Height / scale, (t, s) => _font.Measure(t, s * scale) / scale);
-        var size = fitted * scale;
+        _scale = look.Scale;
+        var size = label.DisplaySize(rect.Width / _scale, rect.Height / _scale, _measureInUnits) * _scale;
         if (size < 1f) return;
-        var lines = label.Wrap
-            ? TextLayout.Wrap(label.Text, rect.Width, t => _font.Measure(t, size))
-            : TextLayout.Wrap(label.Text, 0f, _ => 0f);
+        _size = size;
+        var (lineStart, lineCount) = label.Wrap ? into.AddLines(TextLayout.Wrap(label.Text, rect.Width, _measureAtSize)) : into.AddLines(label.Text);
         var anchorX = label.Alignment switch
         {
             TextAlignment.Left => rect.X,
@@ -184,8 +193,8 @@ internal sealed class InterfaceDrawBuilder
             Rect = rect,
             Color = colour,
             Text = label.Text,
-            LineStart = into.AddLines(lines),
-            LineCount = lines.Count,
+            LineStart = lineStart,
+            LineCount = lineCount,
             TextSize = size,
             AnchorX = anchorX,
             Alignment = label.Alignment,

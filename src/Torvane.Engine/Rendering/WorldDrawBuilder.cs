@@ -198,7 +198,7 @@ internal sealed class WorldDrawBuilder
         var t = text.Transform;
         var size = text.Size * MathF.Abs(t.LossyScale.Y) * _pixelsPerUnit;
         if (size < 1f) return;
-        var lines = text.Text.Replace("\r\n", "\n").Split('\n');
+        var (lineStart, lineCount) = _into.AddLines(text.Text);
         _into.Add(new WorldCommand
         {
             Kind = WorldCommandKind.Text,
@@ -208,8 +208,8 @@ internal sealed class WorldDrawBuilder
             Centre = _camera.WorldToScreenPoint(t.Position),
             Rotation = -t.Rotation,
             Color = text.Color,
-            LineStart = _into.AddLines(lines),
-            LineCount = lines.Length,
+            LineStart = lineStart,
+            LineCount = lineCount,
             TextSize = size,
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Tests.Scenes;
+using Torvane.Engine.UI;
 
 namespace Torvane.Engine.Tests.Drawing;
 
@@ -211,6 +212,18 @@ public sealed class WorldDrawListTests : EngineTest
     public void Building_again_reuses_the_lists_of_the_frame_before()
     {
         for (var i = 0; i < 200; i++) Shape("tile", i % 8 - 4, i / 8 * 0.5f - 6f);
+        var hud = new GameObject("hud");
+        hud.AddComponent<Canvas>();
+        foreach (var text in new[] { "Stage 1", "95/100", "A RATHER LONG TITLE" })
+        {
+            var label = new GameObject(text);
+            label.Transform.SetParent(hud.Transform, worldPositionStays: false);
+            label.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(120f, 40f), new Vector2(60f, 20f));
+            var ui = label.AddComponent<UIText>();
+            ui.Text = text;
+            ui.FitToRect = true;
+        }
+
         Drawn();
         Drawn();
 
@@ -219,6 +232,7 @@ public sealed class WorldDrawListTests : EngineTest
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(200, _list.World.Count);
-        Assert.True(allocated < 1024, $"a frame of 200 shapes allocated {allocated} bytes");
+        Assert.Equal(3, _list.Interface.Count);
+        Assert.True(allocated < 512, $"a frame of 200 shapes and 3 labels allocated {allocated} bytes");
     }
 }

@@ -86,7 +86,7 @@ public sealed class ScriptedInputRunTests : IDisposable
         var app = Start();
         RunTo(app, 3);
 
-        var events = File.ReadAllLines(Path.Combine(_folder, "data", Yazo.DesktopPublisherOptions.STATISTICS_FILE))
+        var events = File.ReadAllLines(Path.Combine(_game!.DataDirectory, Yazo.DesktopPublisherOptions.STATISTICS_FILE))
             .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
             .Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("attributes", out var a) ? " " + a.GetRawText() : string.Empty))
             .ToArray();

@@ -19,13 +19,16 @@ public sealed class ScriptedGame : IDisposable
         Directory.CreateDirectory(_folder);
         var path = Path.Combine(_folder, "input.txt");
         File.WriteAllLines(path, script);
-        var options = CommandLine.Parse(["--data-dir", Path.Combine(_folder, "data"), "--headless", "--input", path, .. extraArgs]).Options!;
+        var options = CommandLine.Parse(["--data-dir", DataDirectory, "--headless", "--input", path, .. extraArgs]).Options!;
         App = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.Game; i++) App.Tick(FRAME);
         Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
     }
 
     public ZandrelApp App { get; }
+
+    /// <summary>The game's data folder: its settings, log and journals.</summary>
+    public string DataDirectory => Path.Combine(_folder, "data");
 
     /// <param name="extraArgs">More of the command line, such as <c>--set seed=7</c>.</param>
     public static ScriptedGame Start(string[] script, params string[] extraArgs) => new(script, extraArgs);

@@ -16,6 +16,7 @@ public sealed class DrawList
     private readonly List<PixelRect> _clips = new();
     private readonly List<string> _lines = new();
     private readonly List<InterfaceTurn> _turns = new();
+    private readonly List<System.Numerics.Vector2> _points = new();
 
     /// <summary>The camera's background, filling the whole window.</summary>
     public Rgba Background { get; internal set; } = NO_CAMERA_BACKGROUND;
@@ -34,6 +35,9 @@ public sealed class DrawList
 
     public IReadOnlyList<InterfaceTurn> Turns => _turns;
 
+    /// <summary>The points of lines, in the view's pixels.</summary>
+    public IReadOnlyList<System.Numerics.Vector2> Points => _points;
+
     public void Clear()
     {
         _world.Clear();
@@ -41,6 +45,7 @@ public sealed class DrawList
         _clips.Clear();
         _lines.Clear();
         _turns.Clear();
+        _points.Clear();
         Background = NO_CAMERA_BACKGROUND;
         ViewX = 0;
     }
@@ -52,6 +57,8 @@ public sealed class DrawList
     internal void AddClip(PixelRect clip) => _clips.Add(clip);
 
     internal void AddTurn(InterfaceTurn turn) => _turns.Add(turn);
+
+    internal void AddPoint(System.Numerics.Vector2 point) => _points.Add(point);
 
     /// <summary>Adds a text's lines, split at its line breaks; gives where they start and how many.</summary>
     internal (int Start, int Count) AddLines(string text)

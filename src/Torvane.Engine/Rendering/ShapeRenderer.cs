@@ -46,6 +46,12 @@ public sealed class ShapeRenderer : Component
     /// <summary>The look the host draws: the "_BaseMap" texture of the property block, else <see cref="Material"/>.</summary>
     public Material? SurfaceMaterial => PropertyBlock?.GetTexture(BASE_MAP) ?? Material;
 
+    /// <summary>The name of a texture property laid over the surface (cracks, stains); none lays nothing over it.</summary>
+    public string? OverlayProperty { get; set; }
+
+    /// <summary>The look laid over the surface: the texture of <see cref="OverlayProperty"/> in the property block.</summary>
+    public Material? OverlayMaterial => OverlayProperty is null ? null : PropertyBlock?.GetTexture(OverlayProperty);
+
     /// <summary>Whether sprite masks clip this renderer; see <see cref="SpriteMasks"/> for which masks apply.</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; }
 

@@ -49,6 +49,11 @@ public readonly record struct WorldCommand
     /// <summary>The colour at the shape's middle, which a pattern laid over the fill is shaded from.</summary>
     public Rgba PatternColor { get; init; }
 
+    /// <summary>A pattern laid over the shape (a crack), in <see cref="OverlayColor"/>; none lays nothing.</summary>
+    public string? Overlay { get; init; }
+
+    public Rgba OverlayColor { get; init; }
+
     /// <summary>Where masks let the shape show, in <see cref="DrawList.Clips"/>; none means it shows whole.</summary>
     public int ClipStart { get; init; }
 
@@ -58,6 +63,19 @@ public readonly record struct WorldCommand
     public int LineStart { get; init; }
 
     public int LineCount { get; init; }
+
+    /// <summary>A line's points in <see cref="DrawList.Points"/>, oldest first.</summary>
+    public int PointStart { get; init; }
+
+    public int PointCount { get; init; }
+
+    /// <summary>A line's width at its oldest point (its newest is <see cref="Size"/>.X), and its colour there.</summary>
+    public float EndWidth { get; init; }
+
+    public Rgba EndColor { get; init; }
+
+    /// <summary>A text's font, as its label names it; none is the host's own.</summary>
+    public string? Font { get; init; }
 
     /// <summary>A text's line height in pixels.</summary>
     public float TextSize { get; init; }

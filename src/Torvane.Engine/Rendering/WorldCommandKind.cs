@@ -11,4 +11,7 @@ public enum WorldCommandKind
 
     /// <summary>One particle of an emitter: a small square.</summary>
     Particle,
+
+    /// <summary>A line through points, narrowing and fading from its newest point to its oldest.</summary>
+    Line,
 }

@@ -81,6 +81,10 @@ internal sealed class WorldDrawBuilder
             {
                 _items.Add(new WorldDrawItem(emitter, obj.Transform.Position.Z - 1f, PARTICLE_SORTING_ORDER, _index++));
             }
+            else if (c is LineRenderer line && line.PositionCount > 1 && InView(line))
+            {
+                _items.Add(new WorldDrawItem(line, obj.Transform.Position.Z, line.SortingOrder, _index++));
+            }
             else if (c is TextRenderer text && text.Text.Length > 0 && text.Color.A > 0)
             {
                 _font.Note(text.Text, 0f);
@@ -151,6 +155,9 @@ internal sealed class WorldDrawBuilder
             case ParticleEmitter emitter:
                 EmitParticles(emitter, item);
                 break;
+            case LineRenderer line:
+                EmitLine(line, item);
+                break;
         }
     }
 
@@ -162,6 +169,7 @@ internal sealed class WorldDrawBuilder
         var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
         var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
         var pattern = shape.SurfaceMaterial?.Pattern;
+        var overlay = shape.OverlayMaterial;
         _into.Add(new WorldCommand
         {
             Kind = WorldCommandKind.Shape,
@@ -179,6 +187,8 @@ internal sealed class WorldDrawBuilder
             Pattern = pattern,
             PatternSeed = shape.PatternSeed,
             PatternColor = pattern is null ? top : shape.ColorAt(worldCentre.Y),
+            Overlay = overlay?.Pattern,
+            OverlayColor = overlay?.Color ?? default,
             ClipStart = item.ClipStart,
             ClipCount = item.ClipCount,
         });
@@ -211,6 +221,38 @@ internal sealed class WorldDrawBuilder
             LineStart = lineStart,
             LineCount = lineCount,
             TextSize = size,
+        });
+    }
+
+    /// <summary>Whether any part of the line, widened by its width, is in view.</summary>
+    private bool InView(LineRenderer line)
+    {
+        var half = MathF.Max(line.Width, line.EndWidth) * 0.5f;
+        for (var i = 0; i < line.PositionCount; i++)
+        {
+            var p = line.WorldPoint(i);
+            if (p.X + half >= _viewLeft && p.X - half <= _viewRight && p.Y + half >= _viewBottom && p.Y - half <= _viewTop) return true;
+        }
+
+        return false;
+    }
+
+    private void EmitLine(LineRenderer line, in WorldDrawItem item)
+    {
+        var start = _into.Points.Count;
+        for (var i = 0; i < line.PositionCount; i++) _into.AddPoint(_camera.WorldToScreenPoint(new Vector3(line.WorldPoint(i), 0f)));
+        _into.Add(new WorldCommand
+        {
+            Kind = WorldCommandKind.Line,
+            Source = line,
+            Depth = item.Depth,
+            SortingOrder = item.SortingOrder,
+            Size = new Vector2(line.Width * _pixelsPerUnit, 0f),
+            EndWidth = line.EndWidth * _pixelsPerUnit,
+            Color = line.Color,
+            EndColor = line.EndColor,
+            PointStart = start,
+            PointCount = line.PositionCount,
         });
     }
 

@@ -73,6 +73,7 @@ public static class DrillFactory
         binder.PlayerGraphics = graphics;
         binder.PlayerRotator = rotator;
 
+        Trail(root);
         var fx = root.AddComponent<TeleportationFX>();
         var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
         var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 16, 0.8f);
@@ -192,4 +193,27 @@ public static class DrillFactory
         emitter.Gravity = 2f;
         return emitter;
     }
+
+    /// <summary>A fading line of dust behind the drill, beside it in the world so it does not turn with it.</summary>
+    private static void Trail(GameObject drill)
+    {
+        var obj = new GameObject("Trail");
+        obj.Transform.LocalPosition = new Vector3(0, 0, TRAIL_DEPTH);
+        var line = obj.AddComponent<LineRenderer>();
+        line.Width = 0.42f;
+        line.EndWidth = 0.08f;
+        line.Color = new Rgba(236, 200, 140, 150);
+        line.EndColor = new Rgba(236, 200, 140, 0);
+        var trail = obj.AddComponent<Torvane.Zandrel.FX.LocalTrailRenderer>();
+        trail.objToFollow = drill.Transform;
+        trail.distIncrement = 0.12f;
+        trail.limitTrailLength = true;
+        trail.maxPositions = TRAIL_POINTS;
+        drill.AddComponent<WorldGeneration.DestroyWith>().Target = obj;
+    }
+
+    /// <summary>The trail is drawn just behind the drill and the blocks, over the stage's backdrop.</summary>
+    public const float TRAIL_DEPTH = 0.02f;
+
+    public const int TRAIL_POINTS = 22;
 }

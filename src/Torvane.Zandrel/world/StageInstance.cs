@@ -96,8 +96,12 @@ public sealed class StageInstance : Component
     /// <summary>The backdrop's width in world units: it fills the sides of the widest landscape window around the portrait view.</summary>
     public const float BACKDROP_WIDTH = 200f;
 
+    /// <summary>The far and near land behind the surface, moving with the camera at their own speeds.</summary>
+    public GameObject? Skyline { get; private set; }
+
     public void CreateBackground()
     {
+        Skyline = SkylineTemplate.Instantiate(Transform, Stage.Palette, Platform.Height);
         if (Stage.Background is null) return;
         var background = Stage.Background.Instantiate(Transform);
         var h = Chunk.ChunkSize.Y;

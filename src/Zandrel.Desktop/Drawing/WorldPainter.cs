@@ -29,11 +29,30 @@ internal sealed class WorldPainter(TextPainter text)
                 case WorldCommandKind.Text:
                     PaintText(c, list);
                     break;
+                case WorldCommandKind.Line:
+                    PaintLine(c, list);
+                    break;
                 case WorldCommandKind.Particle:
                     var size = c.Size.X;
                     Raylib.DrawRectangleRec(new Rectangle(c.Centre.X - size * 0.5f, c.Centre.Y - size * 0.5f, size, size), c.Color.ToRaylib());
                     break;
             }
+        }
+    }
+
+    /// <summary>Segment by segment from the oldest point, each a little wider and brighter, with round joints.</summary>
+    private static void PaintLine(in WorldCommand c, DrawList list)
+    {
+        var last = c.PointCount - 1;
+        for (var i = 0; i < last; i++)
+        {
+            var t = (i + 1f) / last;
+            var width = MathF.Max(1f, c.EndWidth + (c.Size.X - c.EndWidth) * t);
+            var colour = Rgba.Lerp(c.EndColor, c.Color, t).ToRaylib();
+            var a = list.Points[c.PointStart + i];
+            var b = list.Points[c.PointStart + i + 1];
+            Raylib.DrawLineEx(a, b, width, colour);
+            Raylib.DrawCircleV(b, width * 0.5f, colour);
         }
     }
 
@@ -58,7 +77,9 @@ internal sealed class WorldPainter(TextPainter text)
 
         ShapePainter.Draw(c.Shape, c.Centre, c.Size, c.Rotation, c.Color.ToRaylib(), c.BottomColor?.ToRaylib(), c.Outline, c.Roundness);
         // Detail over a tile follows its pixels only while it stands upright.
-        if (pattern is not null && MathF.Abs(c.Rotation) < LEAST_TURN) PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib());
+        if (MathF.Abs(c.Rotation) >= LEAST_TURN) return;
+        if (pattern is not null) PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib());
+        if (c.Overlay is not null) CrackPainter.Draw(c.Overlay, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
     }
 
     private void PaintText(in WorldCommand c, DrawList list)

@@ -64,6 +64,7 @@ public static class StageLoader
             Name = name,
             Toughness = blockNode["toughness"].Float(0.01f, 1000f),
             Material = earth,
+            CrackTextures = visuals.Cracks,
             DeathHandlers = [new ParticlePlayer(BlockEffects.Crumbs)],
             SoundCue = SoundCue.Of(digSounds is { Length: > 0 } ? digSounds : [DEFAULT_DIG_SOUND]),
             TreasureAmountDataEntry = entries.Int("treasures"),

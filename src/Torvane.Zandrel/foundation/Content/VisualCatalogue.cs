@@ -13,6 +13,9 @@ public sealed class VisualCatalogue
 
     public required IReadOnlyDictionary<string, BlockVisualSet> Sets { get; init; }
 
+    /// <summary>The cracks every block shows as it is damaged, from a fresh block's to a nearly broken one's.</summary>
+    public IReadOnlyList<Torvane.Engine.Rendering.Material> Cracks { get; init; } = Array.Empty<Torvane.Engine.Rendering.Material>();
+
     /// <summary>Coins that fly to the counter from one gold block; each is an object of its own.</summary>
     public const int MAXIMUM_ANIMATED_COINS = 100;
 
@@ -43,7 +46,9 @@ public sealed class VisualCatalogue
             sets.Add(name, new BlockVisualSet(name, list));
         }
 
-        return new VisualCatalogue { Visuals = visuals, Sets = sets };
+        var cracks = root.Optional("cracks")?.Items().Select((n, i) => LookLoader.Load($"crack{i}", n)).ToArray()
+            ?? Array.Empty<Torvane.Engine.Rendering.Material>();
+        return new VisualCatalogue { Visuals = visuals, Sets = sets, Cracks = cracks };
     }
 
     private static IBlockVisualPostProcessor PostProcessor(ContentNode node, DataEntryRegistry entries, ResourceAnimationEventChannel resourceChannel)

@@ -4,6 +4,7 @@ using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.FX;
 using Torvane.Zandrel.WorldGeneration.BlockDeathHandlers;
 
 namespace Torvane.Zandrel.WorldGeneration;
@@ -26,6 +27,9 @@ public sealed class BlockTemplate
 
     /// <summary>The digging sound of blocks of this kind; none is silent.</summary>
     public SoundCue? SoundCue { get; init; }
+
+    /// <summary>The cracks a damaged block shows, from a fresh block's to a nearly broken one's; none shows no cracks.</summary>
+    public IReadOnlyList<Material> CrackTextures { get; init; } = Array.Empty<Material>();
 
     public required IntDataEntry TreasureAmountDataEntry { get; init; }
 
@@ -55,7 +59,9 @@ public sealed class BlockTemplate
         collider.Size = Vector2.One;
         collider.Enabled = false;
 
-        obj.AddComponent(new Block(this, graphics, visualRenderer, collider));
+        var block = obj.AddComponent(new Block(this, graphics, visualRenderer, collider));
+        graphics.OverlayProperty = BlockBreakFX.CrackTextureID;
+        obj.AddComponent(new BlockBreakFX { Block = block, CrackTextures = CrackTextures, MeshRenderer = graphics });
         return obj;
     }
 }

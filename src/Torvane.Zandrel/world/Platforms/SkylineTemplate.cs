@@ -1,0 +1,103 @@
+using System.Numerics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.FX;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>
+/// The land behind a stage's surface: far mountains with clouds and nearer hills, two parallax layers that lag behind
+/// the camera as it goes down, the far one more. A mask keeps both above the ground, so dug holes never show them.
+/// </summary>
+public static class SkylineTemplate
+{
+    /// <summary>The mask layer of the sky area the skyline shows in.</summary>
+    public const int SKY_MASK_LAYER = 8;
+
+    public const float FAR_SPEED = 0.5f;
+    public const float NEAR_SPEED = 0.25f;
+
+    /// <summary>How far each layer may sink below where it started, in world units, before it stays put.</summary>
+    public const float FAR_TRAVEL = 2.5f;
+    public const float NEAR_TRAVEL = 1.5f;
+
+    /// <summary>How far the sky reaches over the surface's lid: the stage above starts there.</summary>
+    private const float SKY_OVER_LID = 0.6f;
+
+    public static GameObject Instantiate(Transform stage, StagePalette palette, float platformHeight)
+    {
+        var skyHeight = platformHeight + SKY_OVER_LID;
+        var root = new GameObject("Skyline");
+        root.Transform.SetParent(stage, worldPositionStays: false);
+        var mask = Child(root.Transform, "SkyMask", new Vector3(0, skyHeight * 0.5f, 0)).AddComponent<SpriteMask>();
+        mask.Size = new Vector2(StageInstance.BACKDROP_WIDTH, skyHeight);
+        mask.RenderingLayerMask = SKY_MASK_LAYER;
+
+        var far = Layer(root.Transform, "FarLayer", 0.45f, FAR_SPEED, FAR_TRAVEL);
+        var mountain = Rgba.Lerp(palette.Sky, palette.Outline, 0.28f);
+        var mountainTop = Rgba.Lerp(palette.Sky, Rgba.White, 0.45f);
+        float[] peaks = [-9.5f, -6.4f, -3.1f, 0.2f, 3.6f, 6.8f, 9.9f];
+        for (var i = 0; i < peaks.Length; i++)
+        {
+            var height = 3.2f + (i * 7 % 5) * 0.35f;
+            var width = 4.6f + (i * 3 % 4) * 0.5f;
+            Shape(far, root.Transform, ShapeKind.Triangle, new Vector2(peaks[i], height * 0.5f - 0.3f), new Vector2(width, height), mountain, i);
+            Shape(far, root.Transform, ShapeKind.Triangle, new Vector2(peaks[i], height - 0.3f - height * 0.12f), new Vector2(width * 0.24f, height * 0.24f), mountainTop, 10 + i);
+        }
+
+        var cloud = new Rgba(255, 255, 255, 210);
+        float[][] clouds = [[-5.6f, 3.9f], [1.2f, 4.3f], [6.2f, 3.7f]];
+        for (var i = 0; i < clouds.Length; i++)
+        {
+            var c = new Vector2(clouds[i][0], clouds[i][1]);
+            Shape(far, root.Transform, ShapeKind.Circle, c, new Vector2(1.6f, 1.1f), cloud, 20 + i * 3);
+            Shape(far, root.Transform, ShapeKind.Circle, c + new Vector2(0.8f, -0.15f), new Vector2(1.3f, 0.9f), cloud, 21 + i * 3);
+            Shape(far, root.Transform, ShapeKind.Circle, c + new Vector2(-0.8f, -0.2f), new Vector2(1.2f, 0.8f), cloud, 22 + i * 3);
+        }
+
+        var near = Layer(root.Transform, "NearLayer", 0.3f, NEAR_SPEED, NEAR_TRAVEL);
+        var hill = Rgba.Lerp(palette.Sky, palette.PlatformTop, 0.6f);
+        float[] hills = [-8.5f, -4.2f, 0.4f, 4.8f, 9.0f];
+        for (var i = 0; i < hills.Length; i++)
+        {
+            var r = 2.6f + (i * 5 % 3) * 0.5f;
+            Shape(near, root.Transform, ShapeKind.Circle, new Vector2(hills[i], 0.4f), new Vector2(r * 2.4f, r * 1.3f), hill, 30 + i);
+        }
+
+        root.AddComponent(new StageParallax { Layers = [far.GetComponent<Parallax>()!, near.GetComponent<Parallax>()!] });
+        return root;
+    }
+
+    private static GameObject Layer(Transform root, string name, float depth, float speed, float travel)
+    {
+        var layer = Child(root, name, new Vector3(0, 0, depth));
+        var parallax = layer.AddComponent<Parallax>();
+        parallax._speedMultiplier = new Vector2(0f, speed);
+        parallax._useYOffset = true;
+        parallax._limitY = true;
+        parallax._YLimit = new Vector2(-travel, 0f);
+        parallax._updateType = UpdateType.LateUpdate;
+        return layer;
+    }
+
+    private static void Shape(GameObject layer, Transform maskRoot, ShapeKind kind, Vector2 at, Vector2 size, Rgba colour, int order)
+    {
+        var obj = Child(layer.Transform, kind.ToString(), new Vector3(at, 0f));
+        var shape = obj.AddComponent<ShapeRenderer>();
+        shape.Shape = kind;
+        shape.Size = size;
+        shape.Color = colour;
+        shape.SortingOrder = order;
+        shape.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        shape.MaskRoot = maskRoot;
+        shape.MaskLayers = SKY_MASK_LAYER;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+}

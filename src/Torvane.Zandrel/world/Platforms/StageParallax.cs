@@ -1,0 +1,39 @@
+using System.Numerics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.FX;
+
+namespace Torvane.Zandrel.WorldGeneration;
+
+/// <summary>
+/// Lets a stage's parallax layers follow the camera as seen from the stage's surface: they read a point that rides
+/// with the camera, shifted by the stage's height, so layers of a stage deep down move and stop as the first stage's
+/// do. The point goes when the stage goes.
+/// </summary>
+public sealed class StageParallax : Component
+{
+    private GameObject? _viewPoint;
+
+    public IReadOnlyList<Parallax> Layers { get; init; } = Array.Empty<Parallax>();
+
+    protected override void Update()
+    {
+        if (_viewPoint is not null && !_viewPoint.IsDestroyed) return;
+        var camera = Camera.Main;
+        if (camera is null) return;
+        _viewPoint = new GameObject("StageViewPoint");
+        _viewPoint.Transform.SetParent(camera.Transform, worldPositionStays: false);
+        _viewPoint.Transform.LocalPosition = new Vector3(0, -Transform.Position.Y, 0);
+        foreach (var layer in Layers)
+        {
+            layer.Camera = camera;
+            layer.CameraTransform = _viewPoint.Transform;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_viewPoint is not null) GameObject.Destroy(_viewPoint);
+        _viewPoint = null;
+    }
+}

@@ -8,6 +8,9 @@ public sealed class LocalizedText : Component
 {
     private LocalizedString? _string;
 
+    /// <summary>Raised with the text each time the binding has put its string on the label.</summary>
+    public event Action<string>? StringUpdated;
+
     public LocalizedString? String
     {
         get => _string;
@@ -22,7 +25,9 @@ public sealed class LocalizedText : Component
     {
         var label = GetComponent<UIText>();
         if (label is null || _string is null) return;
-        label.Text = _string.GetLocalizedString();
+        var text = _string.GetLocalizedString();
+        label.Text = text;
+        StringUpdated?.Invoke(text);
     }
 
     protected internal override void OnEnable()

@@ -14,4 +14,10 @@ public interface ITextMeasurer
 
     /// <summary>The width of one line of text at this pixel size, in pixels.</summary>
     float Measure(string text, float pixelSize);
+
+    /// <summary>A text that is about to be shown in a font named by its file; none is the host's own.</summary>
+    void Note(string text, float pixelSize, string? font) => Note(text, pixelSize);
+
+    /// <summary>The width of one line of text in a font named by its file, at this pixel size.</summary>
+    float Measure(string text, float pixelSize, string? font) => Measure(text, pixelSize);
 }

@@ -51,6 +51,9 @@ public readonly record struct InterfaceCommand
 
     public int LineCount { get; init; }
 
+    /// <summary>A label's font, as its label names it; none is the host's own.</summary>
+    public string? Font { get; init; }
+
     /// <summary>A label's font size in pixels.</summary>
     public float TextSize { get; init; }
 

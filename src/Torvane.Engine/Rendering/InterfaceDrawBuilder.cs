@@ -24,12 +24,13 @@ internal sealed class InterfaceDrawBuilder
     private readonly Func<string, float> _measureAtSize;
     private float _scale = 1f;
     private float _size;
+    private string? _fontName;
 
     public InterfaceDrawBuilder(ITextMeasurer font)
     {
         _font = font;
-        _measureInUnits = (text, size) => _font.Measure(text, size * _scale) / _scale;
-        _measureAtSize = text => _font.Measure(text, _size);
+        _measureInUnits = (text, size) => _font.Measure(text, size * _scale, _fontName) / _scale;
+        _measureAtSize = text => _font.Measure(text, _size, _fontName);
     }
 
     /// <summary>Gathers this frame's interface and notes its texts to the font.</summary>
@@ -39,7 +40,7 @@ internal sealed class InterfaceDrawBuilder
         foreach (var node in _nodes)
         {
             var label = node.Object.GetComponent<UIText>();
-            if (label is not null && label.Enabled && node.Alpha > 0f) _font.Note(label.Text, label.FontSize * node.Canvas.ScaleFactor);
+            if (label is not null && label.Enabled && node.Alpha > 0f) _font.Note(label.Text, label.FontSize * node.Canvas.ScaleFactor, label.Font);
         }
     }
 
@@ -177,6 +178,7 @@ internal sealed class InterfaceDrawBuilder
         var colour = label.Color.Faded(alpha);
         if (colour.A == 0) return;
         _scale = look.Scale;
+        _fontName = label.Font;
         var size = label.DisplaySize(rect.Width / _scale, rect.Height / _scale, _measureInUnits) * _scale;
         if (size < 1f) return;
         _size = size;
@@ -196,6 +198,7 @@ internal sealed class InterfaceDrawBuilder
             LineStart = lineStart,
             LineCount = lineCount,
             TextSize = size,
+            Font = label.Font,
             AnchorX = anchorX,
             Alignment = label.Alignment,
         });

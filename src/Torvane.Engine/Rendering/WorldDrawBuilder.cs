@@ -87,7 +87,7 @@ internal sealed class WorldDrawBuilder
             }
             else if (c is TextRenderer text && text.Text.Length > 0 && text.Color.A > 0)
             {
-                _font.Note(text.Text, 0f);
+                _font.Note(text.Text, 0f, text.Font);
                 _items.Add(new WorldDrawItem(text, obj.Transform.Position.Z, text.SortingOrder, _index++));
             }
         }
@@ -221,6 +221,7 @@ internal sealed class WorldDrawBuilder
             LineStart = lineStart,
             LineCount = lineCount,
             TextSize = size,
+            Font = text.Font,
         });
     }
 

@@ -12,7 +12,8 @@ public static class TextLayout
 
     /// <summary>
     /// Breaks a text into lines no wider than <paramref name="maxWidth"/>: at spaces where it can, inside a word (or a
-    /// run of characters without spaces, as in Chinese) where it must. Explicit line breaks are kept; 0 or less means no limit.
+    /// run of characters without spaces, as in Chinese) where it must. A paragraph shaped right to left is broken from
+    /// its right end, at spaces only. Explicit line breaks are kept; 0 or less means no limit.
     /// </summary>
     public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure)
     {
@@ -25,7 +26,8 @@ public static class TextLayout
                 continue;
             }
 
-            WrapParagraph(paragraph, maxWidth, measure, lines);
+            if (Localisation.ArabicShaper.IsShapedRightToLeft(paragraph)) WrapRightToLeft(paragraph, maxWidth, measure, lines);
+            else WrapParagraph(paragraph, maxWidth, measure, lines);
         }
 
         return lines;
@@ -85,6 +87,31 @@ public static class TextLayout
             }
 
             current = SplitLongWord(word, maxWidth, measure, lines);
+        }
+
+        lines.Add(current);
+    }
+
+    /// <summary>
+    /// A paragraph already in visual right-to-left order reads from its right end: the first line takes the words from
+    /// the right, each line keeping its words in their visual order.
+    /// </summary>
+    private static void WrapRightToLeft(string paragraph, float maxWidth, Func<string, float> measure, List<string> lines)
+    {
+        var words = paragraph.Split(' ');
+        var current = string.Empty;
+        for (var i = words.Length - 1; i >= 0; i--)
+        {
+            var word = words[i];
+            var candidate = current.Length == 0 ? word : word + " " + current;
+            if (current.Length == 0 || measure(candidate) <= maxWidth)
+            {
+                current = candidate;
+                continue;
+            }
+
+            lines.Add(current);
+            current = word;
         }
 
         lines.Add(current);

@@ -7,7 +7,7 @@ namespace Torvane.Engine.UI;
 /// A text label inside its rectangle, in reference units; wraps at the rectangle's width when asked, and with
 /// <see cref="FitToRect"/> shrinks its font until the text fits the rectangle, down to <see cref="MinFontSize"/>.
 /// </summary>
-public sealed class UIText : Component
+public sealed class UIText : Component, ITextLabel
 {
     private string? _fitText;
     private float _fitSize;
@@ -16,7 +16,24 @@ public sealed class UIText : Component
     private bool _fitWrap;
     private float _fitResult;
 
-    public string Text { get; set; } = string.Empty;
+    private string _text = string.Empty;
+
+    public event Action? TextChanged;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            TextChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The font's file name among the content's fonts; none is the host's own font.</summary>
+    public string? Font { get; set; }
 
     public float FontSize { get; set; } = 24f;
 

@@ -217,6 +217,7 @@ public sealed class ZandrelApp : IDisposable
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<SFX.InterfaceSFX>.ResetInstance();
         Yazo.YazoRuntime.Reset();
+        Localisation.LanguageFonts.Current = Localisation.LanguageFonts.None;
     }
 
     /// <summary>The publisher layer's connection to this run: its SDK stand-ins and statistics hooks.</summary>
@@ -233,6 +234,7 @@ public sealed class ZandrelApp : IDisposable
         AnalyticsSdk.Current = journal;
 
         foreach (var table in Content.StringTables) Localization.AddTable(table);
+        Localisation.LanguageFonts.Current = Content.Fonts;
         var language = Store.GetString(LanguageKey, Localization.FallbackLocale);
         Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FallbackLocale;
 

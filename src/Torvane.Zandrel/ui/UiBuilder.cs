@@ -54,13 +54,16 @@ public static class UiBuilder
         label.Color = colour;
         label.Alignment = alignment;
         label.Wrap = wrap;
+        Localisation.LanguageLabel.Attach(obj, label);
         return label;
     }
 
     /// <summary>Keeps a label showing a text of a string table, following the language.</summary>
     public static UIText Localize(UIText text, string table, string key)
     {
-        text.GameObject.AddComponent<LocalizedText>().String = new LocalizedString(table, key);
+        var binding = text.GameObject.AddComponent<LocalizedText>();
+        Localisation.LanguageLabel.Attach(binding, text);
+        binding.String = new LocalizedString(table, key);
         return text;
     }
 

@@ -23,9 +23,13 @@ internal sealed class FontCache : IDisposable
     private int _baseSize = MinBaseSize;
     private float _largestThisFrame;
 
-    public FontCache(string contentDirectory)
+    /// <summary>The game's own font of a content folder.</summary>
+    public static FontCache ForContent(string contentDirectory) => new(FindFontFile(contentDirectory));
+
+    /// <summary>A cache of one font file; none is raylib's own font.</summary>
+    public FontCache(string? path)
     {
-        _path = FindFontFile(contentDirectory);
+        _path = path;
         for (var c = 32; c < 127; c++) _codepoints.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) _codepoints.Add(c);
         foreach (var c in "€…–—‘’“”•×÷°") _codepoints.Add(c);
@@ -83,10 +87,14 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>A shipped font first, then the system's DejaVu Sans; null means Raylib's own font.</summary>
+    /// <summary>The game's own font, named so other shipped fonts (those of single languages) never take its place.</summary>
+    public const string DEFAULT_FONT = "ZandrelSans.ttf";
+
+    /// <summary>The shipped default font, else another shipped one, then the system's DejaVu Sans; null means Raylib's own font.</summary>
     internal static string? FindFontFile(string contentDirectory)
     {
         var fontsDir = Path.Combine(contentDirectory, "fonts");
+        if (File.Exists(Path.Combine(fontsDir, DEFAULT_FONT))) return Path.Combine(fontsDir, DEFAULT_FONT);
         if (Directory.Exists(fontsDir))
         {
             var shipped = Directory.EnumerateFiles(fontsDir)

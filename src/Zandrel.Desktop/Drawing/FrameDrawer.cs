@@ -10,7 +10,7 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly FontCache _fonts;
+    private readonly FontLibrary _fonts;
     private readonly DrawListBuilder _builder;
     private readonly DrawList _list = new();
     private readonly WorldPainter _world;
@@ -18,7 +18,7 @@ internal sealed class FrameDrawer : IDisposable
 
     public FrameDrawer(string contentDirectory)
     {
-        _fonts = new FontCache(contentDirectory);
+        _fonts = new FontLibrary(contentDirectory);
         var text = new TextPainter(_fonts);
         _builder = new DrawListBuilder(new FontMeasurer(_fonts, text));
         _world = new WorldPainter(text);

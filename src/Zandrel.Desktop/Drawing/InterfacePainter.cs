@@ -50,7 +50,7 @@ internal sealed class InterfacePainter(TextPainter text)
                 ScrollingLinesPainter.Draw(rect, colour, c.Scroll, c.Scale);
                 break;
             case InterfaceCommandKind.Text:
-                text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.AnchorX, c.Rect.Y + c.Rect.Height * 0.5f, c.Alignment, colour);
+                text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.AnchorX, c.Rect.Y + c.Rect.Height * 0.5f, c.Alignment, colour, c.Font);
                 break;
         }
     }

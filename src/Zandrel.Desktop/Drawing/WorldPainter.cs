@@ -89,11 +89,11 @@ internal sealed class WorldPainter(TextPainter text)
             Rlgl.PushMatrix();
             Rlgl.Translatef(c.Centre.X, c.Centre.Y, 0f);
             Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
-            text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, 0f, 0f, TextAlignment.Center, c.Color.ToRaylib());
+            text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, 0f, 0f, TextAlignment.Center, c.Color.ToRaylib(), c.Font);
             Rlgl.PopMatrix();
             return;
         }
 
-        text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.Centre.X, c.Centre.Y, TextAlignment.Center, c.Color.ToRaylib());
+        text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.Centre.X, c.Centre.Y, TextAlignment.Center, c.Color.ToRaylib(), c.Font);
     }
 }

@@ -54,6 +54,9 @@ public sealed class GameContent
 
     public required IReadOnlyList<StringTable> StringTables { get; init; }
 
+    /// <summary>The font each language is drawn in, as its string file names it.</summary>
+    public Localisation.LanguageFonts Fonts { get; init; } = Localisation.LanguageFonts.None;
+
     /// <summary>Clip names are "Sound/" and the file name in sound/ without its extension.</summary>
     public const string CLIP_PREFIX = "Sound/";
 
@@ -155,6 +158,7 @@ public sealed class GameContent
             WorldSettings = settings,
             Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
             StringTables = tables,
+            Fonts = StringTableLoader.LoadFonts(files),
             Treasures = treasures,
             Visuals = visuals,
             KeyGainedEventChannel = keyChannel,

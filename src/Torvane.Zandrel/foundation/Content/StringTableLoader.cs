@@ -34,4 +34,20 @@ public static class StringTableLoader
 
         return byTable.Select(t => new StringTable(t.Key, t.Value)).ToArray();
     }
+
+    /// <summary>The fonts the string files name for their languages ("font": a file of fonts/); each must be there.</summary>
+    public static Localisation.LanguageFonts LoadFonts(ContentFiles files)
+    {
+        var byLocale = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var relative in files.List("strings"))
+        {
+            var root = files.Open(relative);
+            if (root.Optional("font") is not { } node) continue;
+            var font = node.NonEmptyString();
+            if (!files.Exists(Path.Combine("fonts", font))) throw node.Fail($"names font '{font}', which fonts/ does not have");
+            byLocale[root["locale"].NonEmptyString()] = font;
+        }
+
+        return new Localisation.LanguageFonts(byLocale);
+    }
 }

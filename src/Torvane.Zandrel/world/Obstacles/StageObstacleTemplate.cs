@@ -87,6 +87,7 @@ public sealed class StageObstacleTemplate
         label.Size = 0.42f;
         label.Color = new Rgba(255, 236, 170);
         label.SortingOrder = 8;
+        Localisation.LanguageLabel.Attach(text, label);
 
         var available = new GameObject("Available");
         available.Transform.SetParent(obj.Transform, worldPositionStays: false);

@@ -149,6 +149,7 @@ public sealed class PlatformTemplate
         text.Text = Localization.Get(StringTable, design.LabelKey);
         text.Size = 0.42f;
         text.Color = Rgba.White;
+        Localisation.LanguageLabel.Attach(sign, text);
         return building;
     }
 

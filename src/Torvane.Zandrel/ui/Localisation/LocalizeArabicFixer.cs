@@ -1,0 +1,48 @@
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Zandrel.Localisation;
+
+/// <summary>
+/// Keeps a label's Arabic in its display form: joined and right to left. It shapes the label's text when it is
+/// switched on, and again whenever the text changes while it is on, so texts the game writes straight into the label
+/// are shown joined too. A text without Arabic letters is left as it is.
+/// </summary>
+public sealed class LocalizeArabicFixer : Component
+{
+    private ITextLabel? _text;
+
+    public ITextLabel? Text
+    {
+        get => _text;
+        set
+        {
+            if (ReferenceEquals(_text, value)) return;
+            if (_text is not null && Enabled) _text.TextChanged -= Fix;
+            _text = value;
+            if (_text is not null && Enabled && GameObject.ActiveInHierarchy)
+            {
+                _text.TextChanged += Fix;
+                Fix();
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_text is null) return;
+        _text.TextChanged += Fix;
+        Fix();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_text is not null) _text.TextChanged -= Fix;
+    }
+
+    private void Fix()
+    {
+        if (_text is not null) _text.Text = ArabicShaper.Shape(_text.Text);
+    }
+}

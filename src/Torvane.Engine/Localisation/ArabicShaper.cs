@@ -138,7 +138,7 @@ public static class ArabicShaper
             if (line[i] is '-' or '+' && char.IsDigit(line[i + 1])) kinds[i] = Kind.Left;
         }
 
-        var rightToLeft = Array.Find(kinds, k => k != Kind.Neutral) == Kind.Right;
+        var rightToLeft = StartsRightToLeft(line);
         ResolveNeutrals(kinds, rightToLeft ? Kind.Right : Kind.Left);
         var chars = line.ToCharArray();
         if (rightToLeft)
@@ -157,6 +157,18 @@ public static class ArabicShaper
         }
 
         return new string(chars);
+    }
+
+    /// <summary>Whether the first letter of the line (numbers and signs do not count) is one read right to left.</summary>
+    private static bool StartsRightToLeft(string line)
+    {
+        foreach (var c in line)
+        {
+            if (KindOf(c) == Kind.Right) return true;
+            if (char.IsLetter(c)) return false;
+        }
+
+        return false;
     }
 
     /// <summary>Spaces and signs between two characters of one direction take it; the others take the line's.</summary>

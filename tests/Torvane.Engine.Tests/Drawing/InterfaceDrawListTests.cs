@@ -212,6 +212,20 @@ public sealed class InterfaceDrawListTests : EngineTest
     }
 
     /// <summary>The monospace font, writing down what it is asked.</summary>
+    [Fact]
+    public void A_label_in_a_font_of_its_own_is_noted_measured_and_drawn_in_that_font()
+    {
+        var label = Label(Canvas("hud", 0), "wide words here", w: 100f);
+        label.Wrap = true;
+        label.Font = "Other.ttf";
+
+        var c = Only(label.GameObject, InterfaceCommandKind.Text);
+
+        Assert.Equal("Other.ttf", c.Font);
+        Assert.Contains("note wide words here at 20 in Other.ttf", _font.Calls);
+        Assert.Contains(_font.Calls, call => call.StartsWith("measure ", StringComparison.Ordinal) && call.EndsWith(" in Other.ttf", StringComparison.Ordinal));
+    }
+
     private sealed class RecordingFont : ITextMeasurer
     {
         private readonly MonospaceTextMeasurer _font = new();
@@ -225,6 +239,19 @@ public sealed class InterfaceDrawListTests : EngineTest
         public float Measure(string text, float pixelSize)
         {
             Calls.Add($"measure {text}");
+            return _font.Measure(text, pixelSize);
+        }
+
+        public void Note(string text, float pixelSize, string? font)
+        {
+            if (font is null) Note(text, pixelSize);
+            else Calls.Add($"note {text} at {pixelSize} in {font}");
+        }
+
+        public float Measure(string text, float pixelSize, string? font)
+        {
+            if (font is null) return Measure(text, pixelSize);
+            Calls.Add($"measure {text} in {font}");
             return _font.Measure(text, pixelSize);
         }
     }

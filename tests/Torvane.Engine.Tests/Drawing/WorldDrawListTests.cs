@@ -235,4 +235,83 @@ public sealed class WorldDrawListTests : EngineTest
         Assert.Equal(3, _list.Interface.Count);
         Assert.True(allocated < 512, $"a frame of 200 shapes and 3 labels allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void A_line_is_drawn_through_its_points_in_pixels_oldest_first_with_its_widths_and_colours()
+    {
+        var obj = new GameObject("trail");
+        obj.Transform.Position = new Vector3(1f, 0f, 0f);
+        var line = obj.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Width = 0.5f;
+        line.EndWidth = 0.1f;
+        line.Color = new Rgba(200, 100, 50);
+        line.PositionCount = 3;
+        line.SetPosition(0, new Vector3(0f, 0f, 0f));
+        line.SetPosition(1, new Vector3(1f, 0f, 0f));
+        line.SetPosition(2, new Vector3(1f, -2f, 0f));
+
+        Drawn();
+
+        var c = Assert.Single(_list.World);
+        Assert.Equal(WorldCommandKind.Line, c.Kind);
+        Assert.Equal(new[] { new Vector2(330f, 480f), new Vector2(390f, 480f), new Vector2(390f, 600f) }, _list.Points.Skip(c.PointStart).Take(c.PointCount));
+        Assert.Equal(30f, c.Size.X, 3);
+        Assert.Equal(6f, c.EndWidth, 3);
+        Assert.Equal(new Rgba(200, 100, 50), c.Color);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_line_needs_two_points_to_be_drawn(int points, bool drawn)
+    {
+        var line = new GameObject("trail").AddComponent<LineRenderer>();
+        line.PositionCount = points;
+        if (points > 1) line.SetPosition(1, new Vector3(1f, 1f, 0f));
+
+        Assert.Equal(drawn, Drawn().Contains(line));
+    }
+
+    [Fact]
+    public void A_line_wholly_out_of_view_is_left_out()
+    {
+        var line = new GameObject("trail").AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.SetPosition(0, new Vector3(20f, 0f, 0f));
+        line.SetPosition(1, new Vector3(21f, 0f, 0f));
+
+        Assert.Empty(Drawn());
+    }
+
+    [Fact]
+    public void A_texture_in_a_shapes_overlay_property_is_laid_over_it_and_nothing_is_without_one()
+    {
+        var cracked = Shape("cracked", 0f, 0f);
+        cracked.OverlayProperty = "_CrackTexture";
+        var block = new MaterialPropertyBlock();
+        block.SetTexture("_CrackTexture", new Material("crack", new Rgba(0, 0, 0, 160)) { Pattern = "crack2" });
+        cracked.SetPropertyBlock(block);
+        var plain = Shape("plain", 2f, 0f);
+        plain.OverlayProperty = "_CrackTexture";
+
+        Drawn();
+
+        var c = _list.World.Single(w => w.Source == cracked);
+        Assert.Equal("crack2", c.Overlay);
+        Assert.Equal(new Rgba(0, 0, 0, 160), c.OverlayColor);
+        Assert.Null(_list.World.Single(w => w.Source == plain).Overlay);
+    }
+
+    [Fact]
+    public void A_world_text_carries_the_font_its_label_names()
+    {
+        var text = new GameObject("sign").AddComponent<TextRenderer>();
+        text.Text = "GAS";
+        text.Font = "ZandrelArabic.ttf";
+
+        Drawn();
+
+        Assert.Equal("ZandrelArabic.ttf", Assert.Single(_list.World).Font);
+    }
 }

@@ -15,9 +15,11 @@ public sealed class GameDrawListTests : IDisposable
     public void Dispose() => _game?.Dispose();
 
     /// <summary>Starts the game, plays the script for this many game frames and builds the draw list of the last.</summary>
-    private void Play(int frames, params string[] script)
+    private void Play(int frames, params string[] script) => PlayWith(frames, script);
+
+    private void PlayWith(int frames, string[] script, params string[] settings)
     {
-        _game = ScriptedGame.Start(script, "--set", "seed=7");
+        _game = ScriptedGame.Start(script, ["--set", "seed=7", .. settings.SelectMany(s => new[] { "--set", s })]);
         _game.RunToGameFrame(frames);
         _builder.Build(_list);
     }
@@ -74,5 +76,50 @@ public sealed class GameDrawListTests : IDisposable
         Assert.Contains(commands.Skip(first), c => c.Kind == InterfaceCommandKind.Text && c.Text == "Upgrades");
         Assert.Contains(commands.Take(first), c => c.Kind == InterfaceCommandKind.Text && c.Text == "Stage 1");
         Assert.DoesNotContain(commands.Skip(first), c => c.Kind == InterfaceCommandKind.Text && c.Text == "Stage 1");
+    }
+
+    [Fact]
+    public void A_digging_drill_leaves_a_trail_that_ends_where_the_drill_is()
+    {
+        Play(120, "10 stick 0.3 -1");
+
+        var trail = Assert.Single(_list.World, c => c.Kind == WorldCommandKind.Line);
+        Assert.True(trail.PointCount >= 5, $"the trail has {trail.PointCount} points");
+        var drill = _list.World.First(c => c.Source.GameObject.Name == "Graphics" || IsUnder(c.Source.GameObject, SceneManager.ActiveScene.Roots.First(r => r.Name == "Drill")));
+        var newest = _list.Points[trail.PointStart + trail.PointCount - 1];
+        Assert.True(System.Numerics.Vector2.Distance(newest, drill.Centre) < 40f, $"the trail ends at {newest}, the drill is at {drill.Centre}");
+    }
+
+    [Fact]
+    public void The_surface_shows_a_far_and_a_near_skyline_and_going_down_the_far_one_keeps_up_with_the_camera_better()
+    {
+        Play(3);
+        var layers = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.FX.Parallax>().ToList();
+        var far = layers.First(p => p.GameObject.Name == "FarLayer");
+        var near = layers.First(p => p.GameObject.Name == "NearLayer");
+        Assert.Contains(_list.World, c => c.Source.Transform.Parent == far.Transform);
+        Assert.Contains(_list.World, c => c.Source.Transform.Parent == near.Transform);
+        Assert.True(far.Transform.Position.Z > near.Transform.Position.Z, "the far layer is not behind the near one");
+        var farBefore = far.Transform.Position.Y;
+        var nearBefore = near.Transform.Position.Y;
+
+        Camera.Main!.Transform.Position += new System.Numerics.Vector3(0f, -2f, 0f);
+        far.Move();
+        near.Move();
+
+        Assert.Equal(-2f * WorldGeneration.SkylineTemplate.FAR_SPEED, far.Transform.Position.Y - farBefore, 3);
+        Assert.Equal(-2f * WorldGeneration.SkylineTemplate.NEAR_SPEED, near.Transform.Position.Y - nearBefore, 3);
+    }
+
+    [Fact]
+    public void In_arabic_the_hud_and_the_signs_are_shaped_and_drawn_in_the_arabic_font()
+    {
+        PlayWith(3, [], "lang=ar");
+
+        var stage = Assert.Single(_list.Interface, c => c.Kind == InterfaceCommandKind.Text && c.Text == Torvane.Engine.Localisation.ArabicShaper.Shape("المرحلة 1"));
+        Assert.Equal("ZandrelArabic.ttf", stage.Font);
+        var signs = _list.World.Where(c => c.Kind == WorldCommandKind.Text).ToList();
+        Assert.Contains(signs, c => _list.Lines[c.LineStart] == Torvane.Engine.Localisation.ArabicShaper.Shape("الوقود"));
+        Assert.All(signs, c => Assert.Equal("ZandrelArabic.ttf", c.Font));
     }
 }

@@ -11,7 +11,10 @@ namespace Torvane.Core;
 public sealed class StageCameraFraming : Component
 {
     /// <summary>World units of sky kept above the platform's top.</summary>
-    public float Headroom { get; set; } = 3.2f;
+    /// <summary>The sky over the surface's top that the camera shows above a stage, in world units, unless set otherwise.</summary>
+    public const float DEFAULT_HEADROOM = 3.2f;
+
+    public float Headroom { get; set; } = DEFAULT_HEADROOM;
 
     public CameraRig Rig { get; set; } = null!;
 

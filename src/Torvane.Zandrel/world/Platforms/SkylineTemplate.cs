@@ -18,8 +18,8 @@ public static class SkylineTemplate
     public const float NEAR_SPEED = 0.25f;
 
     /// <summary>How far each layer may sink below where it started, in world units, before it stays put.</summary>
-    public const float FAR_TRAVEL = 2.5f;
-    public const float NEAR_TRAVEL = 1.5f;
+    public const float FAR_TRAVEL = 6f;
+    public const float NEAR_TRAVEL = 3f;
 
     /// <summary>How far the sky reaches over the surface's lid: the stage above starts there.</summary>
     private const float SKY_OVER_LID = 0.6f;
@@ -64,7 +64,11 @@ public static class SkylineTemplate
             Shape(near, root.Transform, ShapeKind.Circle, new Vector2(hills[i], 0.4f), new Vector2(r * 2.4f, r * 1.3f), hill, 30 + i);
         }
 
-        root.AddComponent(new StageParallax { Layers = [far.GetComponent<Parallax>()!, near.GetComponent<Parallax>()!] });
+        root.AddComponent(new StageParallax
+        {
+            Layers = [far.GetComponent<Parallax>()!, near.GetComponent<Parallax>()!],
+            FramedTop = platformHeight + Torvane.Core.StageCameraFraming.DEFAULT_HEADROOM,
+        });
         return root;
     }
 

@@ -7,14 +7,18 @@ namespace Torvane.Zandrel.WorldGeneration;
 
 /// <summary>
 /// Lets a stage's parallax layers follow the camera as seen from the stage's surface: they read a point that rides
-/// with the camera, shifted by the stage's height, so layers of a stage deep down move and stop as the first stage's
-/// do. The point goes when the stage goes.
+/// with the camera, shifted so it is at zero while the camera frames the surface, so the layers rest where they were
+/// placed there, and a stage deep down moves and stops its layers as the first stage does. The point goes when the
+/// stage goes.
 /// </summary>
 public sealed class StageParallax : Component
 {
     private GameObject? _viewPoint;
 
     public IReadOnlyList<Parallax> Layers { get; init; } = Array.Empty<Parallax>();
+
+    /// <summary>The top of what the camera shows while it frames the surface, above the stage's origin.</summary>
+    public float FramedTop { get; init; }
 
     protected override void Update()
     {
@@ -23,7 +27,8 @@ public sealed class StageParallax : Component
         if (camera is null) return;
         _viewPoint = new GameObject("StageViewPoint");
         _viewPoint.Transform.SetParent(camera.Transform, worldPositionStays: false);
-        _viewPoint.Transform.LocalPosition = new Vector3(0, -Transform.Position.Y, 0);
+        var framedY = Transform.Position.Y + FramedTop - camera.OrthographicSize;
+        _viewPoint.Transform.LocalPosition = new Vector3(0, -framedY, 0);
         foreach (var layer in Layers)
         {
             layer.Camera = camera;

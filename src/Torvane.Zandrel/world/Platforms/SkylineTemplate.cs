@@ -7,7 +7,8 @@ namespace Torvane.Zandrel.WorldGeneration;
 
 /// <summary>
 /// The land behind a stage's surface: far mountains with clouds and nearer hills, two parallax layers that lag behind
-/// the camera as it goes down, the far one more. A mask keeps both above the ground, so dug holes never show them.
+/// the camera as it goes down, the far one more. A mask keeps both above the ground, so dug holes never show them; both
+/// lie behind every stage's backdrop, so the stage above and a cave's walls cover them.
 /// </summary>
 public static class SkylineTemplate
 {
@@ -21,19 +22,23 @@ public static class SkylineTemplate
     public const float FAR_TRAVEL = 6f;
     public const float NEAR_TRAVEL = 3f;
 
-    /// <summary>How far the sky reaches over the surface's lid: the stage above starts there.</summary>
-    private const float SKY_OVER_LID = 0.6f;
+    /// <summary>How far the sky reaches over the surface's top: all the camera shows over it, and a little more.</summary>
+    private const float SKY_OVER_TOP = Torvane.Core.StageCameraFraming.DEFAULT_HEADROOM + 1f;
+
+    /// <summary>Behind the stages' backdrops (at 0.5).</summary>
+    public const float FAR_DEPTH = 0.6f;
+    public const float NEAR_DEPTH = 0.55f;
 
     public static GameObject Instantiate(Transform stage, StagePalette palette, float platformHeight)
     {
-        var skyHeight = platformHeight + SKY_OVER_LID;
+        var skyHeight = platformHeight + SKY_OVER_TOP;
         var root = new GameObject("Skyline");
         root.Transform.SetParent(stage, worldPositionStays: false);
         var mask = Child(root.Transform, "SkyMask", new Vector3(0, skyHeight * 0.5f, 0)).AddComponent<SpriteMask>();
         mask.Size = new Vector2(StageInstance.BACKDROP_WIDTH, skyHeight);
         mask.RenderingLayerMask = SKY_MASK_LAYER;
 
-        var far = Layer(root.Transform, "FarLayer", 0.45f, FAR_SPEED, FAR_TRAVEL);
+        var far = Layer(root.Transform, "FarLayer", FAR_DEPTH, FAR_SPEED, FAR_TRAVEL);
         var mountain = Rgba.Lerp(palette.Sky, palette.Outline, 0.28f);
         var mountainTop = Rgba.Lerp(palette.Sky, Rgba.White, 0.45f);
         float[] peaks = [-9.5f, -6.4f, -3.1f, 0.2f, 3.6f, 6.8f, 9.9f];
@@ -46,7 +51,7 @@ public static class SkylineTemplate
         }
 
         var cloud = new Rgba(255, 255, 255, 210);
-        float[][] clouds = [[-5.6f, 3.9f], [1.2f, 4.3f], [6.2f, 3.7f]];
+        float[][] clouds = [[-5.6f, 4.5f], [1.2f, 5.1f], [6.2f, 4.3f]];
         for (var i = 0; i < clouds.Length; i++)
         {
             var c = new Vector2(clouds[i][0], clouds[i][1]);
@@ -55,7 +60,7 @@ public static class SkylineTemplate
             Shape(far, root.Transform, ShapeKind.Circle, c + new Vector2(-0.8f, -0.2f), new Vector2(1.2f, 0.8f), cloud, 22 + i * 3);
         }
 
-        var near = Layer(root.Transform, "NearLayer", 0.3f, NEAR_SPEED, NEAR_TRAVEL);
+        var near = Layer(root.Transform, "NearLayer", NEAR_DEPTH, NEAR_SPEED, NEAR_TRAVEL);
         var hill = Rgba.Lerp(palette.Sky, palette.PlatformTop, 0.6f);
         float[] hills = [-8.5f, -4.2f, 0.4f, 4.8f, 9.0f];
         for (var i = 0; i < hills.Length; i++)

@@ -56,4 +56,10 @@ public interface IPublisherServices
     void Vibrate();
 
     void Vibrate(long milliseconds);
+
+    /// <summary>The running app's version name.</summary>
+    string GetVersionName();
+
+    /// <summary>What the SDK knows of a newer version, answered at once.</summary>
+    UpdateInfo GetUpdateInfo();
 }

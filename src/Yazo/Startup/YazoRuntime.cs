@@ -20,5 +20,6 @@ public static class YazoRuntime
         GameTimer.ResetInstance();
         AdDebug.ResetInstance();
         Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
+        VersionUpdate.Reset();
     }
 }

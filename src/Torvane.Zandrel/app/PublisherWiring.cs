@@ -48,6 +48,9 @@ public sealed class PublisherWiring : IDisposable
 
     public GameCtrlStartupController Startup { get; }
 
+    /// <summary>The publisher services stand-in of this run.</summary>
+    public DesktopPublisherServices Sdk => _services;
+
     public DesktopAdService Ads { get; }
 
     public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)

@@ -56,6 +56,7 @@ public static class StateSnapshot
             WriteAds(w);
             WriteClock(w);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
+            w.WriteNumber("vibrations", Torvane.Zandrel.Feedback.Haptics.Vibrations);
             w.WriteEndObject();
         }
 

@@ -19,7 +19,7 @@ namespace Torvane.Zandrel.App;
 /// </summary>
 public sealed class ZandrelApp : IDisposable
 {
-    public const string LanguageKey = "lang";
+    public const string LanguageKey = Config.GameLanguage.KEY;
     public const string LogFileName = "zandrel.log";
 
     private readonly FrameLoop _loop = new();
@@ -190,7 +190,9 @@ public sealed class ZandrelApp : IDisposable
         PlatformTemplate.Fitter = null;
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<IAP.IAPManager>.ResetInstance();
         Yazo.YazoRuntime.Reset();
+        Feedback.Haptics.Reset();
     }
 
     /// <summary>The publisher layer's connection to this run: its SDK stand-ins and statistics hooks.</summary>
@@ -212,8 +214,10 @@ public sealed class ZandrelApp : IDisposable
 
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
+        // The platform's "end the application" (the exit popup, the SDK's exit dialog) quits through the normal path, which saves.
+        Publisher.Sdk.ExitRequested += RequestQuit;
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

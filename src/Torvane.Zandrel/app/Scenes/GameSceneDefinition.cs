@@ -15,6 +15,12 @@ namespace Torvane.Zandrel.App;
 /// <summary>The game scene: camera, world generator, loader and saver, and the HUD.</summary>
 public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
 {
+    /// <summary>The platform's store the purchases go through; none, and the purchase buttons do nothing.</summary>
+    public IAP.IStore? Store { get; init; }
+
+    /// <summary>The analytics SDK's consent manager, for the consent button.</summary>
+    public Analytics.IConsentManager? Consent { get; init; }
+
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
 
@@ -76,6 +82,11 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         var (unlockButton, _) = ProgressionHud.Build(hud, content);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content);
+        SettingsPopupBuilder.Build(content, Consent);
+        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table);
+        new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store });
+        new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Entries.Int("stageIndex") });
         ProgressionWiring.Install(content, generator, unlockButton);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;

@@ -70,10 +70,11 @@ public static class EconomyHud
         var button = buttonImage.GameObject.AddComponent<UIButton>();
         for (var i = 0; i < 3; i++) Image(buttonImage.GameObject, "Line" + i, At(0.5f, 0.5f, 26, 4, 0, (i - 1) * 9), DrillHud.Ink, roundness: 1f);
 
-        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(230, 128), new Vector2(-125, 270)), PopupPalette.Panel, roundness: 0.15f);
+        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(230, 186), new Vector2(-125, 299)), PopupPalette.Panel, roundness: 0.15f);
         panel.GameObject.AddComponent<HideOnOutsideClick>();
         Row(panel.GameObject, table, "menu.sound", 10, () => UserConfig.IsSoundEnabled, v => UserConfig.IsSoundEnabled = v);
         Row(panel.GameObject, table, "menu.vibration", 68, () => UserConfig.IsHapticsEnabled, v => UserConfig.IsHapticsEnabled = v);
+        SettingsRow(panel.GameObject, table, 126);
         panel.GameObject.SetActive(false);
         buttonImage.GameObject.AddComponent(new HUDDropdownButton { Button = button, Container = panel.GameObject });
     }
@@ -84,6 +85,14 @@ public static class EconomyHud
         var button = rowImage.GameObject.AddComponent<UIButton>();
         var label = Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White);
         rowImage.GameObject.AddComponent(new HudMenuSwitch { Button = button, Label = label, Table = table, Key = key, Read = read, Write = write });
+    }
+
+    private static void SettingsRow(GameObject panel, string table, float top)
+    {
+        var rowImage = Image(panel, "menu.settings", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), PopupPalette.Action, roundness: 0.4f);
+        var button = rowImage.GameObject.AddComponent<UIButton>();
+        Localize(Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White), table, "menu.settings");
+        rowImage.GameObject.AddComponent(new HudMenuPopupLink<SettingPopUp> { Button = button, Menu = panel });
     }
 
     private static void BuildObstacleMarker(GameObject canvas)

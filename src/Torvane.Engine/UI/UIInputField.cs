@@ -43,7 +43,9 @@ public sealed class UIInputField : Component
 
     public void Focus()
     {
+        var previous = _focused;
         _focused = this;
+        if (previous is not null && previous != this && !previous.IsDestroyed) previous.Show();
         Show();
     }
 

@@ -76,7 +76,7 @@ public static class SettingsPopupBuilder
     {
         var table = content.Loading.Table;
         var tools = new ToolsPopUp { PopupName = ToolsPopUp.NAME, Table = table, GoldData = content.Entries.Int("gold"), DiamondData = content.Entries.Int("treasures") };
-        var view = PopupBuilder.Build(ToolsPopUp.NAME, new Vector2(480, 640), titleString: new LocalizedString(table, "tools.title"), popup: tools);
+        var view = PopupBuilder.Build(ToolsPopUp.NAME, new Vector2(480, 470), titleString: new LocalizedString(table, "tools.title"), popup: tools);
         var page = view.Content;
         tools.AdButton = SwitchRow(page, table, "tools.adButton", 0, out var adText);
         tools.AdText = adText;

@@ -216,8 +216,8 @@ public sealed class ZandrelApp : IDisposable
         _owned.Add(Publisher);
         // The platform's "end the application" (the exit popup, the SDK's exit dialog) quits through the normal path, which saves.
         Publisher.Sdk.ExitRequested += RequestQuit;
-        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
+        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

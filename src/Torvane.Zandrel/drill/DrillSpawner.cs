@@ -4,6 +4,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -15,6 +16,9 @@ public sealed class DrillSpawner : Component
     public GameContent Content { get; set; } = null!;
 
     public WorldGenerator Generator { get; set; } = null!;
+
+    /// <summary>The publisher's ads, statistics and switches the drill's HUD uses.</summary>
+    public GameServices Services { get; set; } = null!;
 
     public GameObject HudCanvas { get; set; } = null!;
 
@@ -28,9 +32,9 @@ public sealed class DrillSpawner : Component
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
         Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
-        DrillHud.Build(HudCanvas, Content, Drill);
+        DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
-        IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
+        IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator);
         if (Drill.GetComponent<BlockBreaker>() is { } breaker) Marketing.ReviewPromptBuilder.BuildDisplayer(Content, Generator, Drill.GameObject, breaker);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();

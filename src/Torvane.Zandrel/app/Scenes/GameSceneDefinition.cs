@@ -6,6 +6,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Economy;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 using static Torvane.Zandrel.UI.UiBuilder;
@@ -13,7 +14,7 @@ using static Torvane.Zandrel.UI.UiBuilder;
 namespace Torvane.Zandrel.App;
 
 /// <summary>The game scene: camera, world generator, loader and saver, and the HUD.</summary>
-public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
+public sealed class GameSceneDefinition(GameContent content, GameServices services) : ISceneDefinition
 {
     /// <summary>The platform's store the purchases go through; none, and the purchase buttons do nothing.</summary>
     public IAP.IStore? Store { get; init; }
@@ -31,7 +32,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         // Old installations keep a single drill level; it is migrated before anything reads the upgrades.
         new GameObject("UserDataUpdater").AddComponent<UserDataUpdater>();
         new GameObject("GameTimer").AddComponent<GameTimer>();
-        new GameObject("EventManager").AddComponent<Torvane.EventManager>();
+        new GameObject("EventManager").AddComponent(new Torvane.EventManager { Statistics = services.Statistics });
         yield return 0.2f;
 
         var cameraObject = new GameObject("Main Camera");
@@ -79,18 +80,19 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
 
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
-        var (unlockButton, _) = ProgressionHud.Build(hud, content);
+        var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
-        UpgradePopupBuilder.Build(content);
+        UpgradePopupBuilder.Build(content, services);
         SettingsPopupBuilder.Build(content, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
         Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Entries.Int("stageIndex") });
-        ProgressionWiring.Install(content, generator, unlockButton);
+        ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;
         spawner.Generator = generator;
+        spawner.Services = services;
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
         yield return 1f;

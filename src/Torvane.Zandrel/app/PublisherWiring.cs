@@ -39,7 +39,7 @@ public sealed class PublisherWiring : IDisposable
     public DesktopAdService Ads { get; }
 
     /// <summary>What the game's scenes get of the publisher layer: its ads, statistics and switches.</summary>
-    public GameServices Services { get; } = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches());
+    public GameServices Services { get; } = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches(), new PublisherPages());
 
     public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
     {

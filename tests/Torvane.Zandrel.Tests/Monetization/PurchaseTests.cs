@@ -11,6 +11,7 @@ namespace Torvane.Zandrel.Tests.Monetization;
 public sealed class PurchaseTests : StoreTest
 {
     private readonly FrameLoop _loop = new();
+    private readonly FakePublisher _publisher = new();
     private int _grants;
 
     public PurchaseTests() => YazoRuntime.Reset();
@@ -29,7 +30,7 @@ public sealed class PurchaseTests : StoreTest
     {
         if (_manager is not null) GameObject.Destroy(_manager.GameObject);
         Torvane.Core.Patterns.Creational.Singleton<IAPManager>.ResetInstance();
-        var manager = new GameObject("IAPManager").AddComponent(new IAPManager { Store = store });
+        var manager = new GameObject("IAPManager").AddComponent(new IAPManager { Store = store, Ads = _publisher });
         manager.NoAdsPurchased += () => _grants++;
         _manager = manager;
         return manager;
@@ -59,7 +60,7 @@ public sealed class PurchaseTests : StoreTest
 
         Assert.Equal(grants, _grants);
         Assert.Equal(adsGone, IAPManager.IsNoAdsOwned);
-        Assert.Equal(adsGone, AD.haveNoAD);
+        Assert.Equal(adsGone, _publisher.AdsRemoved);
         Assert.Equal(grants, IAPManager.GrantedTransactions.Count);
         manager.PurchaseNoAds();
         Assert.Equal(adsGone ? 1 : 2, store.Requests);

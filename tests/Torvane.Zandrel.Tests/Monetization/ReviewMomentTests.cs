@@ -19,6 +19,7 @@ public sealed class ReviewMomentTests : WorldTest
     private readonly FrameLoop _loop = new();
     private readonly IntDataEntry _stageIndex = new("si");
     private readonly RatePopup _popup;
+    private readonly FakePublisher _publisher = new();
 
     public ReviewMomentTests()
     {
@@ -42,6 +43,7 @@ public sealed class ReviewMomentTests : WorldTest
             Popup = _popup,
             WorldGenerator = generator,
             Player = player,
+            Pages = _publisher,
         });
 
     [Theory]
@@ -113,7 +115,7 @@ public sealed class ReviewMomentTests : WorldTest
         Assert.Equal(1, Store.GetInt(ReviewDisplayer.SHOWN_KEY, 0));
         Assert.Equal(1, opened);
         Assert.False(_popup.IsOpen);
-        Assert.Equal("Opening a page", Assert.Single(PlatformDialog.Open()).Title);
+        Assert.Equal(["open market://details?id=com.example.test"], _publisher.Calls);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ namespace Torvane.Zandrel.Tests.UI;
 public sealed class SettingsPopupTests : StoreTest
 {
     private readonly GameContent _content = ChunkFixture.LoadContent();
+    private readonly FakePublisher _publisher = new();
     private SettingsPopupBuilder.Parts _parts = null!;
 
     public SettingsPopupTests()
@@ -33,7 +34,7 @@ public sealed class SettingsPopupTests : StoreTest
 
     private SettingPopUp Build()
     {
-        BuiltScene.Load("Game", () => _parts = SettingsPopupBuilder.Build(_content));
+        BuiltScene.Load("Game", () => _parts = SettingsPopupBuilder.Build(_content, _publisher.Services));
         _parts.Popup.Open();
         return _parts.Popup;
     }
@@ -115,14 +116,32 @@ public sealed class SettingsPopupTests : StoreTest
     [InlineData(false)]
     public void Showing_the_popup_raises_the_cover_flag_and_the_close_button_drops_it(bool widgetInUse)
     {
-        GameTest.ShowMainHuTui = widgetInUse;
+        _publisher.UsesMainWidget = widgetInUse;
         var popup = Build();
 
-        Assert.True(Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup);
+        Assert.True(_publisher.IsPopupShowing);
         popup.OnCloseBtnClick();
 
-        Assert.False(Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup);
+        Assert.False(_publisher.IsPopupShowing);
         Assert.False(popup.IsOpen);
+        string[] expected = widgetInUse
+            ? ["hide widget", "show loading-panel ad", "close loading-panel ad", "show widget"]
+            : ["show loading-panel ad", "close loading-panel ad"];
+        Assert.Equal(expected, _publisher.Calls);
+    }
+
+    [Fact]
+    public void The_privacy_and_agreement_buttons_open_the_platform_s_pages_and_the_contact_line_shows_the_channel_s()
+    {
+        _publisher.ContactLine = "help@example.invalid";
+        var popup = Build();
+        Frames(1);
+
+        popup.PrivacyButton!.Click();
+        popup.AgreementButton!.Click();
+
+        Assert.Equal(["privacy policy", "user agreement"], _publisher.Calls.Skip(1));
+        Assert.Equal("help@example.invalid", popup.ContactText!.Text);
     }
 
     [Theory]
@@ -130,7 +149,7 @@ public sealed class SettingsPopupTests : StoreTest
     [InlineData(true, true)]
     public void The_tools_button_shows_on_test_builds_only_and_opens_the_tools(bool testBuild, bool shown)
     {
-        GameTest.isEnabled = testBuild;
+        _publisher.IsTestBuild = testBuild;
         var popup = Build();
         Frames(1);
 
@@ -146,17 +165,16 @@ public sealed class SettingsPopupTests : StoreTest
     {
         Build();
         _parts.Tools.GameObject.SetActive(true);
-        GameTest.isSkipVideoAd = true;
-        GameTest.isSkipPlaqueAd = true;
+        _publisher.SkipAds = true;
+        _publisher.AdsRemoved = true;
 
         _parts.Tools.AdButton!.Click();
         _parts.Tools.AdButton.Click();
         Assert.Equal("当前的广告状态为开", _parts.Tools.AdText!.Text);
         _parts.Tools.GameObject.SetActive(false);
 
-        Assert.False(GameTest.isSkipVideoAd);
-        Assert.False(GameTest.isSkipPlaqueAd);
-        Assert.False(AD.haveNoAD);
+        Assert.False(_publisher.SkipAds);
+        Assert.False(_publisher.AdsRemoved);
     }
 
     [Fact]
@@ -168,8 +186,8 @@ public sealed class SettingsPopupTests : StoreTest
         _parts.Tools.StickButton!.Click();
         _parts.Tools.HeatButton!.Click();
 
-        Assert.False(GameTest.isYaogan);
-        Assert.False(GameTest.isZuanJire);
+        Assert.False(_publisher.StickEnabled);
+        Assert.False(_publisher.TimedInterstitialsAllowed);
         Assert.Equal("当前摇杆为 关", _parts.Tools.StickText!.Text);
         Assert.Equal("当前钻机热为 关", _parts.Tools.HeatText!.Text);
     }

@@ -83,10 +83,10 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
-        SettingsPopupBuilder.Build(content, Consent);
+        SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
-        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table);
-        new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store });
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
+        new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Entries.Int("stageIndex") });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();

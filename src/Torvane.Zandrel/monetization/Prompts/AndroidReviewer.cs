@@ -1,6 +1,6 @@
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Marketing.UI.Popups;
-using Yazo;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.Marketing;
 
@@ -11,11 +11,13 @@ public sealed class AndroidReviewer : Reviewer
 
     private readonly Component _routineHost;
     private readonly RatePopup? _popup;
+    private readonly IPlatformPages? _pages;
 
-    public AndroidReviewer(Component routineHost, RatePopup? popup)
+    public AndroidReviewer(Component routineHost, RatePopup? popup, IPlatformPages? pages)
     {
         _routineHost = routineHost;
         _popup = popup;
+        _pages = pages;
         if (_popup is not null) _popup.RateButtonPressed += OnRateButtonPressed;
     }
 
@@ -28,5 +30,8 @@ public sealed class AndroidReviewer : Reviewer
 
     public override void RequestReview() => _popup?.Open();
 
-    public void OnRateButtonPressed() => Platform.OpenURL(STORE_PAGE + Platform.GetPackageName());
+    public void OnRateButtonPressed()
+    {
+        if (_pages is not null) _pages.OpenUrl(STORE_PAGE + _pages.PackageName);
+    }
 }

@@ -43,6 +43,9 @@ public sealed class ReviewDisplayer : Component
 
     public RatePopup? Popup { get => _popup; set => _popup = value; }
 
+    /// <summary>Where the rating page's button sends the player: the store page.</summary>
+    public Services.IPlatformPages? Pages { get; set; }
+
     public Reviewer? Reviewer => _reviewer;
 
     public int DestroyedBlocksInCombo => _destroydeBlocksInCombo;
@@ -66,7 +69,7 @@ public sealed class ReviewDisplayer : Component
     protected override void Awake()
     {
         _stageIndex = _stageIndexDataEntry?.Value ?? 0;
-        _reviewer = new AndroidReviewer(this, _popup);
+        _reviewer = new AndroidReviewer(this, _popup, Pages);
     }
 
     protected override void OnEnable()

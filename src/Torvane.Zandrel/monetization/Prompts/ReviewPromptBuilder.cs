@@ -24,7 +24,7 @@ public static class ReviewPromptBuilder
         return popup;
     }
 
-    public static ReviewDisplayer BuildDisplayer(GameContent content, WorldGenerator generator, GameObject drill, BlockBreaker breaker)
+    public static ReviewDisplayer BuildDisplayer(GameContent content, WorldGenerator generator, GameObject drill, BlockBreaker breaker, Services.IPlatformPages pages)
     {
         var popup = drill.Scene.FindComponents<RatePopup>(includeInactive: true).FirstOrDefault();
         return new GameObject("ReviewDisplayer").AddComponent(new ReviewDisplayer
@@ -34,6 +34,7 @@ public static class ReviewPromptBuilder
             BlockBreaker = breaker,
             StageIndexDataEntry = content.Entries.Int("stageIndex"),
             Popup = popup,
+            Pages = pages,
         });
     }
 }

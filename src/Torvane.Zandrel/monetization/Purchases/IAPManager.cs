@@ -2,7 +2,7 @@ using Torvane.Core.Patterns.Creational;
 using Torvane.Engine.Logging;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Timing;
-using Yazo;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.IAP;
 
@@ -36,6 +36,9 @@ public sealed class IAPManager : Torvane.Core.Patterns.Creational.Singleton<IAPM
         public string ProductId { get; set; } = string.Empty;
     }
 
+    /// <summary>The ads the removal switches off; none, and only the stored flag records it.</summary>
+    public IGameAds? Ads { get; set; }
+
     /// <summary>The platform's store; without one the purchase buttons do nothing.</summary>
     public IStore? Store { get; set; }
 
@@ -65,7 +68,7 @@ public sealed class IAPManager : Torvane.Core.Patterns.Creational.Singleton<IAPM
     protected override void OnSingletonAwake()
     {
         // Ads removed earlier stay removed.
-        if (IsNoAdsOwned) AD.haveNoAD = true;
+        if (IsNoAdsOwned && Ads is not null) Ads.AdsRemoved = true;
         Store?.Initialize(OnStoreInitialized);
     }
 
@@ -112,7 +115,7 @@ public sealed class IAPManager : Torvane.Core.Patterns.Creational.Singleton<IAPM
     public void ActivateNoAds()
     {
         if (Settings.IsInstalled) Settings.Store.SetInt(NO_ADS_KEY, 1);
-        AD.haveNoAD = true;
+        if (Ads is not null) Ads.AdsRemoved = true;
         NoAdsPurchased?.Invoke();
     }
 

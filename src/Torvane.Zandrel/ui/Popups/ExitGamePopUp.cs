@@ -1,8 +1,7 @@
-using Assets.Scripts.MyScripts;
 using Torvane.Engine.Logging;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
-using Yazo;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI.Popups;
 
@@ -29,17 +28,20 @@ public sealed class ExitGamePopUp : Popup
     /// <summary>The backdrop behind the panel; a press on it stays, like cancel.</summary>
     public UIButton? Backdrop { get; set; }
 
+    /// <summary>The publisher layer: the widgets, the loading-panel ad, the exit flag and the end of the app.</summary>
+    public GameServices Services { get; set; } = null!;
+
     /// <summary>The frame the cross-promotion widget shows in.</summary>
     public GameObject? HutuiContainer { get => _hutuiContainer; set => _hutuiContainer = value; }
 
-    protected override void Start() => _hutuiContainer?.SetActive(GameTest.OpenHutui);
+    protected override void Start() => _hutuiContainer?.SetActive(Services.Switches.UsesFrameWidget);
 
     protected override void OnEnable()
     {
         if (!IsBuilt) return;
         ShowActivated();
-        if (GameTest.ShowMainHuTui) AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
-        if (GameTest.OpenHutui) AD.ShowHutui(isXiaoMiChanel: false);
+        if (Services.Switches.UsesMainWidget) Services.Ads.HideMainWidget();
+        if (Services.Switches.UsesFrameWidget) Services.Ads.ShowFrameWidget();
         if (_btn_sure is not null) _btn_sure.Clicked += OnClickSure;
         if (_btn_cancle is not null) _btn_cancle.Clicked += OnClickCancle;
         if (_btn_close is not null) _btn_close.Clicked += OnClickCancle;
@@ -49,9 +51,9 @@ public sealed class ExitGamePopUp : Popup
     protected override void OnDisable()
     {
         if (!IsBuilt) return;
-        if (GameTest.OpenHutui) AD.HideHutui(willRestore: false, isXiaoMiChanel: false);
-        if (GameTest.ShowMainHuTui && !ExitGameManager.isShowISPopup) AD.ShowHutui(isXiaoMiChanel: true);
-        ExitGameManager.isShowExitGame = false;
+        if (Services.Switches.UsesFrameWidget) Services.Ads.HideFrameWidget();
+        if (Services.Switches.UsesMainWidget && !Services.Switches.IsPopupShowing) Services.Ads.ShowMainWidget();
+        Services.Switches.IsExitPopupShowing = false;
         if (_btn_sure is not null) _btn_sure.Clicked -= OnClickSure;
         if (_btn_cancle is not null) _btn_cancle.Clicked -= OnClickCancle;
         if (_btn_close is not null) _btn_close.Clicked -= OnClickCancle;
@@ -61,17 +63,17 @@ public sealed class ExitGamePopUp : Popup
     /// <summary>Leaves the game: the platform ends the app through its quit path, which saves.</summary>
     public void OnClickSure()
     {
-        ExitGameManager.isShowExitGame = false;
+        Services.Switches.IsExitPopupShowing = false;
         Log.Info("exit popup: leaving the game");
-        Platform.ApplicationExit();
-        AD.CloseLoadMsg();
+        Services.Pages.ExitApplication();
+        Services.Ads.CloseLoadingPanelAd();
         Close();
     }
 
     public void OnClickCancle()
     {
-        ExitGameManager.isShowExitGame = false;
-        AD.CloseLoadMsg();
+        Services.Switches.IsExitPopupShowing = false;
+        Services.Ads.CloseLoadingPanelAd();
         Close();
     }
 }

@@ -10,9 +10,9 @@ namespace Torvane.Zandrel.UI.Popups;
 /// <summary>Lays out the exit popup (a question, leave and stay, a frame for the cross-promotion widget) and the back key's manager that opens it.</summary>
 public static class ExitPopupBuilder
 {
-    public static ExitGameManager Build(string table)
+    public static ExitGameManager Build(string table, Services.GameServices services)
     {
-        var popup = new ExitGamePopUp { PopupName = ExitGamePopUp.NAME };
+        var popup = new ExitGamePopUp { PopupName = ExitGamePopUp.NAME, Services = services };
         var view = PopupBuilder.Build(ExitGamePopUp.NAME, new Vector2(440, 460), titleString: new LocalizedString(table, "exit.title"), popup: popup);
         view.CloseButton.Clicked -= popup.Close;
         view.Backdrop.Clicked -= popup.Close;

@@ -1,7 +1,7 @@
-using Assets.Scripts.MyScripts;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Services;
 using Yazo;
 
 namespace Torvane.Zandrel.UI.Popups;
@@ -41,18 +41,20 @@ public sealed class SettingPopUp : Popup
 
     public string Table { get; set; } = "Main";
 
+    /// <summary>The publisher layer: the widget and loading-panel ad, the switches, the privacy and agreement pages.</summary>
+    public GameServices Services { get; set; } = null!;
+
     protected override void Start()
     {
-        var contact = GameConfigs.channelCfg?.contact_us;
-        if (_textEmail is not null) _textEmail.Text = string.IsNullOrEmpty(contact) ? string.Empty : contact;
-        _btn_tools?.GameObject.SetActive(GameTest.isEnabled);
+        if (_textEmail is not null) _textEmail.Text = Services.Switches.ContactLine;
+        _btn_tools?.GameObject.SetActive(Services.Switches.IsTestBuild);
     }
 
     protected override void OnOpened()
     {
-        ExitGameManager.isShowISPopup = true;
-        if (GameTest.ShowMainHuTui) AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
-        AD.ShowLoadMsg();
+        Services.Switches.IsPopupShowing = true;
+        if (Services.Switches.UsesMainWidget) Services.Ads.HideMainWidget();
+        Services.Ads.ShowLoadingPanelAd();
         // Opened again while still fading out: the bindings are still there.
         Unbind();
         if (_btn_yszc is not null) _btn_yszc.Clicked += OnClickYSZC;
@@ -78,15 +80,15 @@ public sealed class SettingPopUp : Popup
     /// <summary>The close button (and the backdrop): the widget and the loading-panel ad go back as they were.</summary>
     public void OnCloseBtnClick()
     {
-        ExitGameManager.isShowISPopup = false;
-        AD.CloseLoadMsg();
-        if (GameTest.ShowMainHuTui) AD.ShowHutui(isXiaoMiChanel: true);
+        Services.Switches.IsPopupShowing = false;
+        Services.Ads.CloseLoadingPanelAd();
+        if (Services.Switches.UsesMainWidget) Services.Ads.ShowMainWidget();
         Close();
     }
 
-    public void OnClickYSZC() => Platform.OpenPrivacyPolicy();
+    public void OnClickYSZC() => Services.Pages.OpenPrivacyPolicy();
 
-    public void OnClickYHXY() => Platform.OpenUserAgreementByWeb();
+    public void OnClickYHXY() => Services.Pages.OpenUserAgreement();
 
     public void OnClicktools() => _container?.SetActive(true);
 

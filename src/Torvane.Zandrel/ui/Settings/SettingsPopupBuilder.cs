@@ -25,10 +25,10 @@ public static class SettingsPopupBuilder
     /// <summary>The rows under the switches that the purchase, consent and more-games pieces are added to.</summary>
     public sealed record Parts(SettingPopUp Popup, ToolsPopUp Tools, UIButton NoAds, UIButton Restore, UIButton Consent, UIButton MoreGames);
 
-    public static Parts Build(GameContent content, Analytics.IConsentManager? consentManager = null)
+    public static Parts Build(GameContent content, Services.GameServices services, Analytics.IConsentManager? consentManager = null)
     {
         var table = content.Loading.Table;
-        var popup = new SettingPopUp { Table = table, PopupName = SettingPopUp.NAME };
+        var popup = new SettingPopUp { Table = table, PopupName = SettingPopUp.NAME, Services = services };
         var view = PopupBuilder.Build(SettingPopUp.NAME, new Vector2(480, 660), titleString: new LocalizedString(table, "settings.title"), popup: popup);
         Rebind(view.CloseButton, popup.Close, popup.OnCloseBtnClick);
         Rebind(view.Backdrop, popup.Close, popup.OnCloseBtnClick);
@@ -67,15 +67,15 @@ public static class SettingsPopupBuilder
         consent.GameObject.AddComponent(new GDPRButton { Consent = consentManager });
         moreGames.GameObject.AddComponent(new Assets.Scripts.MyScripts.MoreGame { Button = moreGames });
 
-        var tools = BuildTools(content);
+        var tools = BuildTools(content, services);
         popup.ToolsContainer = tools.GameObject;
         return new Parts(popup, tools, noAds, restore, consent, moreGames);
     }
 
-    private static ToolsPopUp BuildTools(GameContent content)
+    private static ToolsPopUp BuildTools(GameContent content, Services.GameServices services)
     {
         var table = content.Loading.Table;
-        var tools = new ToolsPopUp { PopupName = ToolsPopUp.NAME, Table = table, GoldData = content.Entries.Int("gold"), DiamondData = content.Entries.Int("treasures") };
+        var tools = new ToolsPopUp { PopupName = ToolsPopUp.NAME, Table = table, Services = services, GoldData = content.Entries.Int("gold"), DiamondData = content.Entries.Int("treasures") };
         var view = PopupBuilder.Build(ToolsPopUp.NAME, new Vector2(480, 470), titleString: new LocalizedString(table, "tools.title"), popup: tools);
         var page = view.Content;
         tools.AdButton = SwitchRow(page, table, "tools.adButton", 0, out var adText);

@@ -3,7 +3,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Logging;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
-using Yazo;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI.Popups;
 
@@ -59,6 +59,9 @@ public sealed class ToolsPopUp : Popup
 
     public IntDataEntry? DiamondData { get => _diamondData; set => _diamondData = value; }
 
+    /// <summary>The publisher's test switches and the ads switch.</summary>
+    public GameServices Services { get; set; } = null!;
+
     /// <summary>The table of the labels' texts ("tools.ad", "tools.stick", "tools.heat", "tools.on", "tools.off").</summary>
     public string Table { get; set; } = "Main";
 
@@ -82,9 +85,8 @@ public sealed class ToolsPopUp : Popup
         if (!IsBuilt) return;
         if (changedAdsToggle)
         {
-            GameTest.isSkipVideoAd = !isOpenAD;
-            GameTest.isSkipPlaqueAd = !isOpenAD;
-            AD.haveNoAD = !isOpenAD;
+            Services.Switches.SkipAds = !isOpenAD;
+            Services.Ads.AdsRemoved = !isOpenAD;
         }
 
         if (_btnAddCoin is not null) _btnAddCoin.Clicked -= OnClickAddCoin;
@@ -103,13 +105,13 @@ public sealed class ToolsPopUp : Popup
 
     public void OnClickYaogan()
     {
-        GameTest.isYaogan = !GameTest.isYaogan;
+        Services.Switches.StickEnabled = !Services.Switches.StickEnabled;
         ShowStick();
     }
 
     public void OnClickZuanjire()
     {
-        GameTest.isZuanJire = !GameTest.isZuanJire;
+        Services.Switches.TimedInterstitialsAllowed = !Services.Switches.TimedInterstitialsAllowed;
         ShowHeat();
     }
 
@@ -146,12 +148,12 @@ public sealed class ToolsPopUp : Popup
 
     private void ShowStick()
     {
-        if (_textYaoGan is not null) _textYaoGan.Text = Label("tools.stick", GameTest.isYaogan);
+        if (_textYaoGan is not null) _textYaoGan.Text = Label("tools.stick", Services.Switches.StickEnabled);
     }
 
     private void ShowHeat()
     {
-        if (_textZuanJiRe is not null) _textZuanJiRe.Text = Label("tools.heat", GameTest.isZuanJire);
+        if (_textZuanJiRe is not null) _textZuanJiRe.Text = Label("tools.heat", Services.Switches.TimedInterstitialsAllowed);
     }
 
     /// <summary>A switch's label: its text followed by "开" (on) or "关" (off).</summary>

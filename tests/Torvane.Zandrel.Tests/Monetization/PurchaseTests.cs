@@ -60,7 +60,7 @@ public sealed class PurchaseTests : StoreTest
 
         Assert.Equal(grants, _grants);
         Assert.Equal(adsGone, IAPManager.IsNoAdsOwned);
-        Assert.Equal(adsGone, _publisher.AdsRemoved);
+        Assert.Equal(adsGone, _publisher.AdsDisabled);
         Assert.Equal(grants, IAPManager.GrantedTransactions.Count);
         manager.PurchaseNoAds();
         Assert.Equal(adsGone ? 1 : 2, store.Requests);

@@ -45,7 +45,13 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
 
     public string ContactLine { get; set; } = string.Empty;
 
-    public bool AdsRemoved { get; set; }
+    public bool AdsDisabled { get; set; }
+
+    public void DisableAds()
+    {
+        Calls.Add("disable ads");
+        AdsDisabled = true;
+    }
 
     public string PackageName => "com.example.test";
 

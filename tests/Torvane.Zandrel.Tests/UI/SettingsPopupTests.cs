@@ -166,7 +166,7 @@ public sealed class SettingsPopupTests : StoreTest
         Build();
         _parts.Tools.GameObject.SetActive(true);
         _publisher.SkipAds = true;
-        _publisher.AdsRemoved = true;
+        _publisher.AdsDisabled = true;
 
         _parts.Tools.AdButton!.Click();
         _parts.Tools.AdButton.Click();
@@ -174,7 +174,7 @@ public sealed class SettingsPopupTests : StoreTest
         _parts.Tools.GameObject.SetActive(false);
 
         Assert.False(_publisher.SkipAds);
-        Assert.False(_publisher.AdsRemoved);
+        Assert.False(_publisher.AdsDisabled);
     }
 
     [Fact]

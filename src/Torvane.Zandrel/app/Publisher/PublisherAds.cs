@@ -25,7 +25,13 @@ public sealed class PublisherAds : IGameAds
 
     public void CloseLoadingPanelAd() => AD.CloseLoadMsg();
 
-    public bool AdsRemoved
+    public void DisableAds()
+    {
+        AD.haveNoAD = true;
+        AD.CloseBanner();
+    }
+
+    public bool AdsDisabled
     {
         get => AD.haveNoAD;
         set => AD.haveNoAD = value;

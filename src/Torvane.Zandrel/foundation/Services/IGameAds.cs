@@ -29,6 +29,9 @@ public interface IGameAds
 
     void CloseLoadingPanelAd();
 
-    /// <summary>Ads are removed: interstitials, the banner and the loading-panel ad stay away.</summary>
-    bool AdsRemoved { get; set; }
+    /// <summary>Ads are off: interstitials, the banner and the loading-panel ad stay away.</summary>
+    bool AdsDisabled { get; set; }
+
+    /// <summary>Switches ads off for good (the ad-removal purchase): the banner goes and <see cref="AdsDisabled"/> becomes true.</summary>
+    void DisableAds();
 }

@@ -68,7 +68,7 @@ public sealed class IAPManager : Torvane.Core.Patterns.Creational.Singleton<IAPM
     protected override void OnSingletonAwake()
     {
         // Ads removed earlier stay removed.
-        if (IsNoAdsOwned && Ads is not null) Ads.AdsRemoved = true;
+        if (IsNoAdsOwned) Ads?.DisableAds();
         Store?.Initialize(OnStoreInitialized);
     }
 
@@ -115,7 +115,7 @@ public sealed class IAPManager : Torvane.Core.Patterns.Creational.Singleton<IAPM
     public void ActivateNoAds()
     {
         if (Settings.IsInstalled) Settings.Store.SetInt(NO_ADS_KEY, 1);
-        if (Ads is not null) Ads.AdsRemoved = true;
+        Ads?.DisableAds();
         NoAdsPurchased?.Invoke();
     }
 

@@ -86,7 +86,7 @@ public sealed class ToolsPopUp : Popup
         if (changedAdsToggle)
         {
             Services.Switches.SkipAds = !isOpenAD;
-            Services.Ads.AdsRemoved = !isOpenAD;
+            Services.Ads.AdsDisabled = !isOpenAD;
         }
 
         if (_btnAddCoin is not null) _btnAddCoin.Clicked -= OnClickAddCoin;

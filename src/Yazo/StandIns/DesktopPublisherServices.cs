@@ -63,7 +63,8 @@ public sealed class DesktopPublisherServices : IPublisherServices, IDisposable
 
     public string GetGameParam(string key) => _gameParamsFetched ? Params.GameParams.GetValueOrDefault(key, string.Empty) : string.Empty;
 
-    public bool IsSupportExit() => _options.SupportsExitDialog;
+    /// <summary>Whether the channel has the SDK's own exit dialog: set up so, or "supportExit" is "1" among the parameters' channel values.</summary>
+    public bool IsSupportExit() => _options.SupportsExitDialog || GetConfigValue("supportExit") == "1";
 
     /// <summary>Vibrations asked of the SDK; a desktop has no motor, so they are only counted.</summary>
     public int Vibrations { get; private set; }

@@ -1,4 +1,5 @@
 using Torvane.Engine;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Logging;
@@ -35,6 +36,7 @@ public sealed class ZandrelApp : IDisposable
         Options = options;
         Content = content;
         Store = store;
+        Audio = new AudioService(clips: content.Clips);
     }
 
     public CommandLineOptions Options { get; }
@@ -44,6 +46,9 @@ public sealed class ZandrelApp : IDisposable
     public ISettingsStore Store { get; }
 
     public FrameLoop Loop => _loop;
+
+    /// <summary>The game's sound. It starts silent; a host with a sound device gives it the device as its output.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>Frames ticked while the game scene was active.</summary>
     public int GameFrames { get; private set; }
@@ -121,6 +126,8 @@ public sealed class ZandrelApp : IDisposable
     {
         if (_shutDown) return;
         using (Store.DeferWrites()) _loop.Tick(deltaSeconds);
+        Audio.IsSuspended = Clock.IsHeld;
+        Audio.Tick(deltaSeconds);
         Store.RetryUnsaved();
         if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;
     }
@@ -136,7 +143,7 @@ public sealed class ZandrelApp : IDisposable
         {
             try
             {
-                StateSnapshot.Write(statePath, Store);
+                StateSnapshot.Write(statePath, Store, Audio);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -191,6 +198,7 @@ public sealed class ZandrelApp : IDisposable
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<IAP.IAPManager>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<SFX.InterfaceSFX>.ResetInstance();
         Yazo.YazoRuntime.Reset();
         Feedback.Haptics.Reset();
     }
@@ -202,7 +210,7 @@ public sealed class ZandrelApp : IDisposable
     {
         WorldLayers.EnsureRegistered();
         PhysicsWorld.Current.Attach(_loop);
-        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content);
+        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content, Audio);
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);
@@ -217,7 +225,8 @@ public sealed class ZandrelApp : IDisposable
         // The platform's "end the application" (the exit popup, the SDK's exit dialog) quits through the normal path, which saves.
         Publisher.Sdk.ExitRequested += RequestQuit;
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
+        new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services, Audio) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

@@ -21,5 +21,9 @@ public static class YazoRuntime
         AdDebug.ResetInstance();
         Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
         VersionUpdate.Reset();
+        SoundManager.ResetInstance();
+        TapticManager.ResetInstance();
+        TapticManager.ResetSwitches();
+        MusicManager.ResetInstance();
     }
 }

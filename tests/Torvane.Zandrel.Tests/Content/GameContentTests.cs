@@ -43,6 +43,11 @@ public sealed class GameContentTests : IDisposable
         { "unknown cost table", "stages/meadow.json", new[] { "content/stages/meadow.json", "stageCost", "free-lunch" } },
         { "no gas station", "stages/meadow.json", new[] { "content/stages/meadow.json", "platform.buildings", "meadow", "\"Fuel\"" } },
         { "unknown treasure set", "stages/meadow.json", new[] { "content/stages/meadow.json", "treasureSet", "glitter" } },
+        { "unknown dig clip", "stages/meadow.json", new[] { "content/stages/meadow.json", "block.sounds[0]", "Sound/thud" } },
+        { "unknown drill clip", "drill.json", new[] { "content/drill.json", "sounds.fuelLow", "Sound/beep" } },
+        { "unknown exchange clip", "sound.json", new[] { "content/sound.json", "exchange[0]", "Sound/ching" } },
+        { "no exchange clip", "sound.json", new[] { "content/sound.json", "exchange", "at least one" } },
+        { "music volume too loud", "sound.json", new[] { "content/sound.json", "music.volume" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -59,6 +64,11 @@ public sealed class GameContentTests : IDisposable
             case "unknown cost table": node["stageCost"] = "free-lunch"; break;
             case "no gas station": node["platform"]!["buildings"]![0]!["name"] = "Bakery"; break;
             case "unknown treasure set": node["treasureSet"] = "glitter"; break;
+            case "unknown dig clip": node["block"]!["sounds"] = new JsonArray("Sound/thud"); break;
+            case "unknown drill clip": node["sounds"]!["fuelLow"] = "Sound/beep"; break;
+            case "unknown exchange clip": node["exchange"]![0] = "Sound/ching"; break;
+            case "no exchange clip": node["exchange"] = new JsonArray(); break;
+            case "music volume too loud": node["music"]!["volume"] = 3.5; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
     }
@@ -80,6 +90,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("entries.json")]
     [InlineData("world.json")]
     [InlineData("loading.json")]
+    [InlineData("sound.json")]
     public void A_missing_file_stops_loading_with_one_line_naming_it(string file)
     {
         File.Delete(_copy.PathOf(file));

@@ -50,7 +50,13 @@ public sealed class DrillDesign
     /// <summary>The clips the empty tank picks from.</summary>
     public IReadOnlyList<string> FuelDepletedSounds { get; init; } = ["Sound/fuel_empty"];
 
-    internal static DrillDesign Load(ContentNode root)
+    /// <summary>The knock of a hit that leaves its block standing.</summary>
+    public string HitSound { get; init; } = "Sound/hit";
+
+    /// <summary>The warning when the tank falls low.</summary>
+    public string FuelLowSound { get; init; } = "Sound/fuel_low";
+
+    internal static DrillDesign Load(ContentNode root, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
     {
         var rage = root["rage"];
         var upgrades = root["upgrades"];
@@ -74,12 +80,14 @@ public sealed class DrillDesign
         }).OrderBy(m => m.Level).ToArray();
         if (models.Length == 0) throw root["models"].Fail("must list at least one drill model");
         var sounds = root.Optional("sounds");
-        var depleted = sounds?.Optional("fuelDepleted")?.Items().Select(n => n.NonEmptyString()).ToArray();
+        var depleted = sounds?.Optional("fuelDepleted")?.Items().Select(n => n.Clip(clips)).ToArray();
         if (depleted is { Length: 0 }) throw sounds!.Value["fuelDepleted"].Fail("must name at least one clip");
         return new DrillDesign
         {
-            TreasureCollectedSound = sounds?.Optional("treasureCollected")?.NonEmptyString() ?? "Sound/treasure",
-            ComboSound = sounds?.Optional("combo")?.NonEmptyString() ?? "Sound/combo",
+            TreasureCollectedSound = sounds?.Optional("treasureCollected")?.Clip(clips) ?? "Sound/treasure",
+            ComboSound = sounds?.Optional("combo")?.Clip(clips) ?? "Sound/combo",
+            FuelLowSound = sounds?.Optional("fuelLow")?.Clip(clips) ?? "Sound/fuel_low",
+            HitSound = sounds?.Optional("hit")?.Clip(clips) ?? "Sound/hit",
             FuelDepletedSounds = depleted ?? ["Sound/fuel_empty"],
             Speed = root["speed"].Float(0.1f, 100f),
             CounterGravitySpeed = root["counterGravitySpeed"].Float(0f, 100f),

@@ -16,7 +16,7 @@ public static class StageLoader
     /// <summary>The digging sound of a stage whose block names none.</summary>
     public const string DEFAULT_DIG_SOUND = "Sound/dig";
 
-    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals)
+    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
     {
         var name = root["name"].NonEmptyString();
         var (width, height) = root["chunkSize"].IntPair(1);
@@ -54,7 +54,7 @@ public static class StageLoader
         };
 
         var blockNode = root["block"];
-        var digSounds = blockNode.Optional("sounds")?.Items().Select(n => n.NonEmptyString()).ToArray();
+        var digSounds = blockNode.Optional("sounds")?.Items().Select(n => n.Clip(clips)).ToArray();
         var earth = new Material(name + "-earth", palette.EarthTop) { GradientEnd = palette.EarthBottom, Pattern = blockNode.Optional("pattern")?.NonEmptyString() };
         var block = new BlockTemplate
         {

@@ -47,6 +47,14 @@ public sealed class ExitPopupTests : StoreTest
         Assert.Equal(ExitGamePopUp.NAME, Popup.CurrentName);
         Assert.Equal(1f, popup.Group!.Alpha);
         Assert.True(ExitGameManager.isShowExitGame);
+        Assert.True(popup.Backdrop!.IsActiveAndEnabled);
+        Assert.True(popup.Backdrop.GetComponent<Torvane.Engine.UI.UIImage>()!.IsActiveAndEnabled);
+        var nodes = new List<Torvane.Engine.UI.UiNode>();
+        Torvane.Engine.UI.UiTree.Collect(nodes);
+        var backdrop = Assert.Single(nodes, n => n.Object == popup.Backdrop.GameObject);
+        Assert.Equal(1f, backdrop.Alpha);
+        Assert.Equal(165, popup.Backdrop.GetComponent<Torvane.Engine.UI.UIImage>()!.Color.A);
+        Assert.Equal(165, popup.Backdrop.DisplayColor(popup.Backdrop.GetComponent<Torvane.Engine.UI.UIImage>()!.Color).A);
     }
 
     [Fact]

@@ -13,7 +13,9 @@ public static class ExitPopupBuilder
     public static ExitGameManager Build(string table, Services.GameServices services)
     {
         var popup = new ExitGamePopUp { PopupName = ExitGamePopUp.NAME, Services = services };
-        var view = PopupBuilder.Build(ExitGamePopUp.NAME, new Vector2(440, 460), titleString: new LocalizedString(table, "exit.title"), popup: popup);
+        // Room for the cross-promotion frame only on channels that show it there.
+        var height = services.Switches.UsesFrameWidget ? 460f : 320f;
+        var view = PopupBuilder.Build(ExitGamePopUp.NAME, new Vector2(440, height), titleString: new LocalizedString(table, "exit.title"), popup: popup);
         view.CloseButton.Clicked -= popup.Close;
         view.Backdrop.Clicked -= popup.Close;
         popup.CloseButton = view.CloseButton;

@@ -14,8 +14,8 @@ public sealed class SettingsProcessTests : IDisposable
     private const string VIBRATION_ROW = "0.5 0.35";
     private const string CHINESE = "0.76 0.419";
     private const string REMOVE_ADS = "0.3 0.556";
-    private const string EXIT_LEAVE = "0.295 0.678";
-    private const string EXIT_STAY = "0.705 0.678";
+    private const string EXIT_LEAVE = "0.295 0.605";
+    private const string EXIT_STAY = "0.705 0.605";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-settings-" + Guid.NewGuid().ToString("N"));
 
@@ -81,9 +81,11 @@ public sealed class SettingsProcessTests : IDisposable
     [Fact]
     public void Staying_closes_the_exit_popup_and_the_game_plays_on()
     {
-        var state = Run("stay", $"20 key Escape\n40 tap {EXIT_STAY}\n60 key Escape\n", "--frames", "70");
+        var open = Run("open", "20 key Escape\n", "--frames", "70");
+        var state = Run("stay", $"20 key Escape\n40 tap {EXIT_STAY}\n", "--frames", "70");
 
-        Assert.Equal("ExitGamePopUp", state["popup"]!.GetValue<string>());
+        Assert.Equal("ExitGamePopUp", open["popup"]!.GetValue<string>());
+        Assert.Null(state["popup"]);
         Assert.Contains("Zandrel quit after 70 game frames", File.ReadAllText(Path.Combine(Data, "zandrel.log")));
     }
 

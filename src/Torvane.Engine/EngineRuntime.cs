@@ -1,4 +1,5 @@
 using Torvane.Engine.Audio;
+using Torvane.Engine.Device;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
@@ -34,5 +35,8 @@ public static class EngineRuntime
         InputState.Reset();
         Settings.Reset();
         AudioSource.Output = null;
+        QualitySettings.Reset();
+        SystemInfo.Reset();
+        Graphics.Reset();
     }
 }

@@ -7,8 +7,8 @@ internal static class DownloadPath
     {
         if (string.IsNullOrWhiteSpace(folder) || savePath.IndexOf('\0') >= 0) return null;
         var root = Path.GetFullPath(folder);
-        var relative = savePath.Replace('\\', '/').TrimStart('/');
-        if (relative.Length == 0 || Path.IsPathRooted(relative)) return null;
+        var relative = savePath.Replace('\\', '/');
+        if (relative.StartsWith('/') || Path.IsPathRooted(relative)) return null;
         var full = Path.GetFullPath(Path.Combine(root, relative));
         var inside = Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar;
         if (!full.StartsWith(inside, StringComparison.Ordinal) || full.Length == inside.Length) return null;

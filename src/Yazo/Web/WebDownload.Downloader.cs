@@ -24,6 +24,9 @@ public sealed partial class WebDownload
 
         public bool isStop { get; set; }
 
+        /// <summary>Whether its routine still runs.</summary>
+        public bool isRunning { get; internal set; } = true;
+
         internal void Finish()
         {
             isDone = true;

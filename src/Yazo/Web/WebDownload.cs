@@ -49,7 +49,7 @@ public sealed partial class WebDownload : PersistentSingleton<WebDownload>
 
         var downloader = new Downloader(savePath, url, callBack) { filePath = file };
         downList.Add(downloader);
-        StartRoutine(Run(downloader, uri));
+        StartRoutine(Running(downloader, uri));
     }
 
     public void Stop(string savePath)
@@ -58,6 +58,19 @@ public sealed partial class WebDownload : PersistentSingleton<WebDownload>
     }
 
     public Downloader? GetDownloader(string savePath) => downList.Find(d => d.savePath == savePath);
+
+    private IEnumerator Running(Downloader d, Uri uri)
+    {
+        try
+        {
+            var body = Run(d, uri);
+            while (body.MoveNext()) yield return body.Current;
+        }
+        finally
+        {
+            d.isRunning = false;
+        }
+    }
 
     private IEnumerator Run(Downloader d, Uri uri)
     {

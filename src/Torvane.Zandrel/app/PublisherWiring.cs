@@ -18,11 +18,13 @@ public sealed class PublisherWiring : IDisposable
 
     private readonly DesktopPublisherServices _services;
     private readonly IntDataEntry? _stageIndex;
+    private readonly string _dataDirectory;
     private bool _testerAdDue;
 
-    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex)
+    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex, string dataDirectory)
     {
         _services = services;
+        _dataDirectory = dataDirectory;
         Ads = ads;
         _stageIndex = stageIndex;
         Startup = new GameCtrlStartupController();
@@ -50,6 +52,9 @@ public sealed class PublisherWiring : IDisposable
 
     public DesktopAdService Ads { get; }
 
+    /// <summary>The device's class and the graphics quality set for it.</summary>
+    public DeviceQuality Device { get; } = new();
+
     public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
     {
         GameCtrl.streamingAssetsPath = Path.GetFullPath(contentDirectory);
@@ -63,7 +68,7 @@ public sealed class PublisherWiring : IDisposable
         AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
         PublisherSdk.Install(services, ads);
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
-        return new PublisherWiring(services, ads, content.Entries.Int("stageIndex"));
+        return new PublisherWiring(services, ads, content.Entries.Int("stageIndex"), options.DataDir);
     }
 
     public void Dispose()
@@ -92,7 +97,12 @@ public sealed class PublisherWiring : IDisposable
         AD.OpenPlaque(position);
     }
 
-    private void OnPublisherReady() => _testerAdDue = true;
+    private void OnPublisherReady()
+    {
+        _testerAdDue = true;
+        Device.Start();
+        NetworkStart.Run(_dataDirectory);
+    }
 
     // An ad takes the game's focus, so it waits for the game scene: its focus-lost save then has a world to save.
     private void OpenTesterAd()

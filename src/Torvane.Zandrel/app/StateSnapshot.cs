@@ -11,16 +11,16 @@ namespace Torvane.Zandrel.App;
 /// <summary>The <c>--state</c> file: the settings store, the active stages, the active scene and the open popup, as JSON.</summary>
 public static class StateSnapshot
 {
-    public static void Write(string path, ISettingsStore store)
+    public static void Write(string path, ISettingsStore store, DeviceQuality? device = null)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = full + ".tmp";
-        File.WriteAllText(temp, Build(store), new UTF8Encoding(false));
+        File.WriteAllText(temp, Build(store, device), new UTF8Encoding(false));
         File.Move(temp, full, overwrite: true);
     }
 
-    public static string Build(ISettingsStore store)
+    public static string Build(ISettingsStore store, DeviceQuality? device = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -29,6 +29,12 @@ public static class StateSnapshot
             w.WriteStartObject("settings");
             foreach (var entry in store.Snapshot())
             {
+                if (PublisherServicesSnapshot.HiddenSettings.Contains(entry.Key))
+                {
+                    w.WriteString(entry.Key, PublisherServicesSnapshot.HIDDEN);
+                    continue;
+                }
+
                 switch (entry.Kind)
                 {
                     case SettingKind.Int: w.WriteNumber(entry.Key, entry.IntValue); break;
@@ -55,6 +61,7 @@ public static class StateSnapshot
             WritePublisher(w);
             WriteAds(w);
             WriteClock(w);
+            PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
             w.WriteEndObject();
         }

@@ -136,7 +136,7 @@ public sealed class ZandrelApp : IDisposable
         {
             try
             {
-                StateSnapshot.Write(statePath, Store);
+                StateSnapshot.Write(statePath, Store, Publisher.Device);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

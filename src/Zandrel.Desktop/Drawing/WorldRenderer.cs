@@ -181,7 +181,8 @@ internal sealed class WorldRenderer
         if (pattern is not null && MathF.Abs(t.Rotation + shape.Rotation) < 0.01f)
         {
             var mid = shape.ColorAt(worldCentre.Y);
-            PatternPainter.DrawOverlay(pattern, centre, worldSize * pixelsPerUnit, shape.PatternSeed, mid.ToRaylib());
+            // The ground's fine surface detail is a touch the low graphics quality leaves out; the tiles keep their edges.
+            PatternPainter.DrawOverlay(pattern, centre, worldSize * pixelsPerUnit, shape.PatternSeed, mid.ToRaylib(), Torvane.Engine.Device.QualitySettings.ScreenEffects);
         }
     }
 
@@ -194,9 +195,11 @@ internal sealed class WorldRenderer
         return (top, bottom == top ? null : bottom);
     }
 
+    // The graphics quality draws its share of each burst; the simulation keeps every particle.
     private void DrawParticles(ParticleEmitter emitter, float pixelsPerUnit)
     {
-        foreach (var p in emitter.Particles)
+        var particles = emitter.Particles;
+        foreach (var p in particles[..Math.Min(particles.Length, Torvane.Engine.Device.QualitySettings.Particles(particles.Length))])
         {
             var centre = _camera!.WorldToScreenPoint(new Vector3(p.Position, 0f));
             var size = MathF.Max(1f, p.Size * pixelsPerUnit);

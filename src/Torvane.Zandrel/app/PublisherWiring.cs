@@ -52,6 +52,9 @@ public sealed class PublisherWiring : IDisposable
 
     public DesktopAdService Ads { get; }
 
+    /// <summary>The player's WeChat account and IP region, for the HUD menu.</summary>
+    public Services.PlayerServices Player { get; private init; } = null!;
+
     /// <summary>The device's class and the graphics quality set for it.</summary>
     public DeviceQuality Device { get; } = new();
 
@@ -68,7 +71,10 @@ public sealed class PublisherWiring : IDisposable
         AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
         PublisherSdk.Install(services, ads);
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
-        return new PublisherWiring(services, ads, content.Entries.Int("stageIndex"), options.DataDir);
+        return new PublisherWiring(services, ads, content.Entries.Int("stageIndex"), options.DataDir)
+        {
+            Player = new Services.PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
+        };
     }
 
     public void Dispose()

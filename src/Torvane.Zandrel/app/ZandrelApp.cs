@@ -213,7 +213,7 @@ public sealed class ZandrelApp : IDisposable
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Player));
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

@@ -4,6 +4,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -20,6 +21,9 @@ public sealed class DrillSpawner : Component
 
     public CameraController? CameraController { get; set; }
 
+    /// <summary>The player's account and region for the HUD menu; none leaves their rows out.</summary>
+    public PlayerServices? Player { get; set; }
+
     public PlayerMediator? Drill { get; private set; }
 
     protected override void Start()
@@ -31,7 +35,7 @@ public sealed class DrillSpawner : Component
         DrillHud.Build(HudCanvas, Content, Drill);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
-        EconomyHud.Build(HudCanvas, Content, Generator);
+        EconomyHud.Build(HudCanvas, Content, Generator, Player);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

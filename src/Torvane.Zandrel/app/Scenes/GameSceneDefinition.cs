@@ -13,7 +13,7 @@ using static Torvane.Zandrel.UI.UiBuilder;
 namespace Torvane.Zandrel.App;
 
 /// <summary>The game scene: camera, world generator, loader and saver, and the HUD.</summary>
-public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
+public sealed class GameSceneDefinition(GameContent content, Services.PlayerServices? player = null) : ISceneDefinition
 {
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
@@ -82,6 +82,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         spawner.Generator = generator;
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
+        spawner.Player = player;
         yield return 1f;
     }
 

@@ -60,10 +60,13 @@ public sealed class DevicePerformanceDetecter : PersistentSingleton<DevicePerfor
         inst.StartDetectPerformance(onDetected);
     }
 
+    /// <summary>Measures unless the verdict is in; a start while the benchmark runs waits for the same run.</summary>
     public void StartDetectPerformance(Action? onDetected)
     {
         if (!IsDetected)
         {
+            if (_State == 0 && !_detecting) StartRoutine(Benchmark());
+            _detecting = true;
             StartRoutine(Detect(onDetected));
             return;
         }
@@ -114,9 +117,10 @@ public sealed class DevicePerformanceDetecter : PersistentSingleton<DevicePerfor
         IsLowQuality = false;
     }
 
+    private bool _detecting;
+
     private IEnumerator Detect(Action? onDetected)
     {
-        StartRoutine(Benchmark());
         while (!IsDetected) yield return null;
         onDetected?.Invoke();
     }

@@ -68,6 +68,8 @@ public static class Wechat
             return;
         }
 
+        // A second sign-in while one is under way waits for it: its caller is the one answered.
+        if (IsSigningIn) return;
         IsSigningIn = true;
         Log.Info("@@@@ Wechat : 开始微信登录");
         PublisherSdk.Services.SignIn(PLATFORM, signedIn =>

@@ -100,22 +100,26 @@ public sealed partial class GameCtrl
         datePollSeconds = DATE_POLL_SECONDS;
     }
 
+    // Bounded both ways: at most DATE_POLL_ROUNDS rounds of requests, and no longer than they would take, plus a
+    // minute, however long the device stays offline.
     private IEnumerator coPollDateTime(string[] urls)
     {
+        var giveUpAt = Clock.UnscaledTime + DATE_POLL_ROUNDS * datePollSeconds + 60f;
         for (var round = 0; !hasDetectDateTime; )
         {
+            if (round == DATE_POLL_ROUNDS || Clock.UnscaledTime > giveUpAt)
+            {
+                Log.Warning($"network clock: no time after {round} rounds of asking; the device clock is used for this run");
+                yield break;
+            }
+
             if (!NetworkInterface.GetIsNetworkAvailable())
             {
                 yield return WaitForEndOfFrame.Instance;
                 continue;
             }
 
-            if (round++ == DATE_POLL_ROUNDS)
-            {
-                Log.Warning($"network clock: no time after {DATE_POLL_ROUNDS} rounds of asking; the device clock is used for this run");
-                yield break;
-            }
-
+            round++;
             foreach (var url in urls) StartRoutine(coGetDateTime(url));
             yield return new WaitForSecondsRealtime(datePollSeconds);
         }

@@ -119,6 +119,17 @@ public sealed class DevicePerformanceTests : PublisherFixture
     }
 
     [Fact]
+    public void A_start_while_the_benchmark_runs_waits_for_the_same_run()
+    {
+        DevicePerformanceDetecter.StartDetect(() => _detected++);
+        Tick(3);
+        DevicePerformanceDetecter.StartDetect(() => _detected += 10);
+        TickUntil(() => _detected == 11, maxFrames: 30);
+        Assert.Equal(1, Count("Performance\u00A0test\u00A0begin"));
+        Assert.Equal(11, DevicePerformanceDetecter.inst._FrameCount);
+    }
+
+    [Fact]
     public void A_second_start_after_the_verdict_was_stored_calls_back_at_once_without_measuring()
     {
         GameData.SetBool(DevicePerformanceDetecter.DETECTED_KEY, true);

@@ -109,6 +109,23 @@ public sealed class WechatTests : PublisherFixture
     }
 
     [Fact]
+    public void A_second_sign_in_while_the_page_is_up_waits_for_it_and_only_its_caller_is_answered()
+    {
+        Wechat.Login(() => _callbacks++);
+        Tick();
+        var page = Services.OpenSignIn;
+        Wechat.Login(() => _callbacks += 10);
+        Tick(3);
+        Assert.Same(page, Services.OpenSignIn);
+        page!.Allow();
+        TickUntil(() => _callbacks > 0);
+        Tick(3);
+        Assert.Equal(10, _callbacks);
+        Assert.True(Wechat.isLogined);
+        Assert.Equal(1, Count("@@@@ Wechat : 开始微信登录"));
+    }
+
+    [Fact]
     public void The_page_holds_the_game_still_while_it_is_up()
     {
         Wechat.Login(() => _callbacks++);

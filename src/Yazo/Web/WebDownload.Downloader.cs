@@ -12,8 +12,10 @@ public sealed partial class WebDownload
         /// <summary>The file in the downloads folder that <see cref="savePath"/> names.</summary>
         public string filePath { get; init; } = string.Empty;
 
+        /// <summary>The file's whole length once the server told it, else 0.</summary>
         public long totalLength { get; set; }
 
+        /// <summary>The bytes in the file so far.</summary>
         public long downloadedLength { get; set; }
 
         public float progress { get; set; }

@@ -94,6 +94,8 @@ public sealed partial class WebDownload : PersistentSingleton<WebDownload>
         try
         {
             var have = file.Length;
+            d.downloadedLength = have;
+            d.totalLength = total ?? 0;
             if (total is { } known && have > known)
             {
                 Log.Warning($"download {d.savePath}: the file holds {have} bytes of {known}; it starts again");
@@ -136,6 +138,8 @@ public sealed partial class WebDownload : PersistentSingleton<WebDownload>
             {
                 var finished = get.IsDone;
                 foreach (var piece in get.TakeArrived()) have = file.Append(piece);
+                d.downloadedLength = have;
+                d.totalLength = total ?? 0;
                 d.progress = total is > 0 && have < total ? (float)have / total.Value : total is not null ? 1f : 0f;
                 if (finished || d.isStop) break;
                 yield return null;

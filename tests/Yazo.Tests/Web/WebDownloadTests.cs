@@ -56,6 +56,7 @@ public sealed class WebDownloadTests : WebFixture
         Assert.Equal("bytes=1024-4095", server.Requests.Single(r => r.Method == "GET").Range);
         Assert.Equal(_body, File.ReadAllBytes(FileOf("pack.bin")));
         Assert.Equal(1, _callbacks);
+        Assert.Equal((SIZE, SIZE), (d.totalLength, d.downloadedLength));
     }
 
     [Fact]

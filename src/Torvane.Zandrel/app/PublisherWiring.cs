@@ -3,13 +3,14 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Services;
 using Yazo;
 
 namespace Torvane.Zandrel.App;
 
 /// <summary>
 /// Connects the game to the publisher layer: installs the desktop stand-ins of the publisher services
-/// and ad SDKs, and hooks the statistics of the loading screen and the game.
+/// and ad SDKs, and makes the services the game's scenes use of them.
 /// </summary>
 public sealed class PublisherWiring : IDisposable
 {
@@ -29,31 +30,15 @@ public sealed class PublisherWiring : IDisposable
         _stageIndex = stageIndex;
         Startup = new GameCtrlStartupController();
         Startup.Ready += OnPublisherReady;
-        Loader.LoadingShown += ZandrelTJ.LoadingShow;
-        EventManager.StatisticsInGame = ZandrelTJ.SlefInGame;
         SceneManager.SceneLoaded += OnSceneLoaded;
-        UI.FuelDepletedButtonContainer.Statistics = ZandrelTJ.SlefInGame;
-        UI.FuelDepletedButtonContainer.OpenInterstitial = OpenFuelDepletedInterstitial;
-        Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = (name, done) => AD.OpenPlaque(name, onCompleted: done);
-        UI.StageObstacleUnlockButton.SetQuietFlag = quiet => GameTest.isZuanJire = quiet;
-        WorldGeneration.StageObstacle.Statistics = ZandrelTJ.SlefInGame;
-        UI.ToastMessageController.Statistics = ZandrelTJ.SlefInGame;
-        UI.UpgradeModule.IsVideoReady = name => AD.IsVideoReady(name, isForUI: true);
-        UI.UpgradeModule.OpenRewarded = (name, success, failure) => AD.OpenVideo(name, onPlayed: success, onFailed: failure, onNotReady: failure);
-        UI.UpgradeModule.Statistics = (identifier, byVideo, level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo == 1, level);
-        UI.Popups.CrossPromotionHooks.ChannelName = Platform.GetChannel;
-        UI.Popups.CrossPromotionHooks.ShowMainHuTui = () => GameTest.ShowMainHuTui;
-        UI.Popups.CrossPromotionHooks.HideWidget = () => AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
-        UI.Popups.CrossPromotionHooks.ShowWidget = () => AD.ShowHutui(isXiaoMiChanel: true);
-        UI.Popups.CrossPromotionHooks.SetShowISPopup = shown => Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup = shown;
     }
 
     public GameCtrlStartupController Startup { get; }
 
     public DesktopAdService Ads { get; }
 
-    /// <summary>The player's WeChat account and IP region, for the HUD menu.</summary>
-    public Services.PlayerServices Player { get; private init; } = null!;
+    /// <summary>What the game's scenes get of the publisher layer: its ads, statistics, switches, and the player's account and region.</summary>
+    public GameServices Services { get; private init; } = null!;
 
     /// <summary>The device's class and the graphics quality set for it.</summary>
     public DeviceQuality Device { get; } = new();
@@ -73,34 +58,18 @@ public sealed class PublisherWiring : IDisposable
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
         return new PublisherWiring(services, ads, content.Entries.Int("stageIndex"), options.DataDir)
         {
-            Player = new Services.PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
+            Services = new GameServices(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches())
+            {
+                Player = new PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
+            },
         };
     }
 
     public void Dispose()
     {
-        Loader.LoadingShown -= ZandrelTJ.LoadingShow;
-        if (EventManager.StatisticsInGame == ZandrelTJ.SlefInGame) EventManager.StatisticsInGame = null;
         SceneManager.SceneLoaded -= OnSceneLoaded;
         Startup.Ready -= OnPublisherReady;
-        UI.FuelDepletedButtonContainer.Statistics = null;
-        UI.FuelDepletedButtonContainer.OpenInterstitial = null;
-        Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = null;
-        UI.StageObstacleUnlockButton.SetQuietFlag = null;
-        WorldGeneration.StageObstacle.Statistics = null;
-        UI.ToastMessageController.Statistics = null;
-        UI.UpgradeModule.IsVideoReady = null;
-        UI.UpgradeModule.OpenRewarded = null;
-        UI.UpgradeModule.Statistics = null;
-        UI.Popups.CrossPromotionHooks.Reset();
         _services.Dispose();
-    }
-
-    /// <summary>The tank-empty button's interstitial; channels of the oppo family skip it.</summary>
-    private static void OpenFuelDepletedInterstitial(string position)
-    {
-        if (GameTest.isOppoChanel) return;
-        AD.OpenPlaque(position);
     }
 
     private void OnPublisherReady()

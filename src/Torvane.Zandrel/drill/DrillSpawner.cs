@@ -17,12 +17,12 @@ public sealed class DrillSpawner : Component
 
     public WorldGenerator Generator { get; set; } = null!;
 
+    /// <summary>The publisher's ads, statistics and switches the drill's HUD uses.</summary>
+    public GameServices Services { get; set; } = null!;
+
     public GameObject HudCanvas { get; set; } = null!;
 
     public CameraController? CameraController { get; set; }
-
-    /// <summary>The player's account and region for the HUD menu; none leaves their rows out.</summary>
-    public PlayerServices? Player { get; set; }
 
     public PlayerMediator? Drill { get; private set; }
 
@@ -32,10 +32,10 @@ public sealed class DrillSpawner : Component
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
         Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
-        DrillHud.Build(HudCanvas, Content, Drill);
+        DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
-        IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
-        EconomyHud.Build(HudCanvas, Content, Generator, Player);
+        IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
+        EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

@@ -23,9 +23,6 @@ public static class Wechat
     private static WechatUserInfo? _userInfo;
     private static bool _loaded;
 
-    /// <summary>Raised after every finished sign-in, whatever its outcome.</summary>
-    public static event Action? Finished;
-
     public static WechatUserInfo? UserInfo
     {
         get
@@ -101,7 +98,6 @@ public static class Wechat
         _loaded = false;
         onWxLogined = null;
         IsSigningIn = false;
-        Finished = null;
     }
 
     private static void OnUserInfo(bool success, SocialUserInfo? user)
@@ -139,7 +135,6 @@ public static class Wechat
         var callback = onWxLogined;
         onWxLogined = null;
         callback?.Invoke();
-        Finished?.Invoke();
     }
 
     private static void Keep(string text)

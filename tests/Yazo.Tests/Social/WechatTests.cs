@@ -149,6 +149,27 @@ public sealed class WechatTests : PublisherFixture
         Assert.Equal("tok-in-the-clear", Wechat.UserInfo!.accesstoken);
     }
 
+    [Fact]
+    public void The_moved_token_leaves_no_copy_in_the_settings_file()
+    {
+        var path = Path.Combine(DataDir, "old.db");
+        var token = "tok-kept-by-an-earlier-version-" + new string('k', 6000);
+        using (var old = SqliteSettingsStore.Open(path))
+        {
+            Settings.Store = old;
+            old.SetString("filler", new string('x', 3000));
+            old.SetString(Wechat.USER_INFO_KEY, "{\"openid\":\"o-9\",\"accesstoken\":\"" + token + "\",\"nickname\":\"N\",\"headimgUrl\":\"\"}");
+            old.Flush();
+            Assert.True(Wechat.isLogined);
+            old.Flush();
+        }
+
+        var bytes = Directory.GetFiles(DataDir, "old.db*").SelectMany(File.ReadAllBytes).ToArray();
+        Assert.False(Holds(bytes, token));
+        Assert.True(Holds(bytes, "o-9"));
+        Settings.Store = Store;
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2]")]

@@ -113,7 +113,7 @@ public sealed partial class GameCtrl
                 yield break;
             }
 
-            if (!NetworkInterface.GetIsNetworkAvailable())
+            if (!Reachable(urls))
             {
                 yield return WaitForEndOfFrame.Instance;
                 continue;
@@ -124,6 +124,9 @@ public sealed partial class GameCtrl
             yield return new WaitForSecondsRealtime(datePollSeconds);
         }
     }
+
+    // A service on this machine is reachable without a network; any other needs one.
+    private static bool Reachable(string[] urls) => urls.All(u => new Uri(u).IsLoopback) || NetworkInterface.GetIsNetworkAvailable();
 
     private IEnumerator coGetDateTime(string url)
     {

@@ -1,4 +1,3 @@
-using Torvane.Engine.Audio;
 using Torvane.Engine.Device;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
@@ -34,7 +33,7 @@ public static class EngineRuntime
         Screen.Reset();
         InputState.Reset();
         Settings.Reset();
-        AudioSource.Output = null;
+        Audio.AudioListener.ResetAll();
         QualitySettings.Reset();
         SystemInfo.Reset();
         Graphics.Reset();

@@ -27,5 +27,9 @@ public static class YazoRuntime
         WebDownload.ResetInstance();
         DevicePerformanceDetecter.ResetInstance();
         Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
+        SoundManager.ResetInstance();
+        TapticManager.ResetInstance();
+        TapticManager.ResetSwitches();
+        MusicManager.ResetInstance();
     }
 }

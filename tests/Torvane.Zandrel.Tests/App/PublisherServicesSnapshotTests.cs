@@ -20,7 +20,7 @@ public sealed class PublisherServicesSnapshotTests : StoreTest
     {
         Store.SetString(NetworkSettings.LOCATION_KEY_KEY, "Ak7Q2mZx9Lr4Tb8Wc1Nd6Hf3Jg5Ks0Pv");
         Store.SetString(NetworkSettings.LOCATION_HOST_KEY, "https://where.example");
-        var state = JsonNode.Parse(StateSnapshot.Build(Store, new DeviceQuality()))!;
+        var state = JsonNode.Parse(StateSnapshot.Build(Store, device: new DeviceQuality()))!;
         Assert.Equal(PublisherServicesSnapshot.HIDDEN, state["settings"]![NetworkSettings.LOCATION_KEY_KEY]!.GetValue<string>());
         Assert.Equal("https://where.example", state["settings"]![NetworkSettings.LOCATION_HOST_KEY]!.GetValue<string>());
         Assert.Null(state["device"]!["class"]);

@@ -15,7 +15,11 @@ public sealed class PublisherServicesRunTests : IDisposable
     private const string SIGN_IN = "20 tap 0.933 0.183\n40 tap 0.731 0.372\n60 tap 0.5 0.603\n80 tap 0.731 0.433\n";
     private const string KEY = "Zq3Xw8Rt1Yu6Io0Pa5Sd2Fg7Hj4Kl9Mn";
 
-    // Headless frames run as fast as they go: the long run leaves the local servers ample time to answer.
+    // Headless frames run as fast as they go, a few thousand in a few milliseconds, while the answers of the local
+    // servers arrive in real time: the network run is long enough (a second or more of wall time) for a loaded
+    // machine to answer well within it.
+    private const int NETWORK_RUN_FRAMES = 150_000;
+
     private readonly string _root = Path.Combine(Path.GetTempPath(), "yazo-services-" + Guid.NewGuid().ToString("N"));
     private readonly List<LocalHttpServer> _servers = new();
 
@@ -68,7 +72,7 @@ public sealed class PublisherServicesRunTests : IDisposable
             await context.Response.OutputStream.WriteAsync(answer);
         });
 
-        var state = Run(3000, "--input", Script(SIGN_IN), "--set", $"yz.timeHost=\"{services.Root}\"", "--set", $"yz.locationHost=\"{services.Root}\"",
+        var state = Run(NETWORK_RUN_FRAMES, "--input", Script(SIGN_IN), "--set", $"yz.timeHost=\"{services.Root}\"", "--set", $"yz.locationHost=\"{services.Root}\"",
             "--set", $"yz.locationAk={KEY}", "--set", "yz.locationCoor=bd09ll", "--set", $"yz.download=\"{files.Root}/pack.bin\"");
 
         Assert.True(state.GetProperty("networkClock").GetProperty("known").GetBoolean());

@@ -53,11 +53,15 @@ public sealed class ZandrelApp : IDisposable
     /// <summary>Frames ticked while the game scene was active.</summary>
     public int GameFrames { get; private set; }
 
+    /// <summary>What the process should end with once the game has shut down: 0, or 1 when the state file could not be written.</summary>
+    public int ExitCode { get; private set; }
+
     public bool QuitRequested => _quitRequested || (Options.Frames is { } n && GameFrames >= n);
 
     public static ZandrelApp Start(CommandLineOptions options, string contentDirectory)
     {
         var script = LoadInputScript(options);
+        if (options.StatePath is { } statePath && StateFileWriter.Unusable(statePath) is { } unusable) throw new StartupException(unusable, exitCode: 2);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -93,6 +97,19 @@ public sealed class ZandrelApp : IDisposable
             throw new StartupException(ex.Message, ex);
         }
 
+        IReadOnlyList<SettingAssignment> sets;
+        try
+        {
+            sets = EntryValueRules.Conform(options.Sets, content.Entries);
+        }
+        catch (StartupException ex)
+        {
+            logSink?.Write(LogLevel.Error, ex.Message);
+            logSink?.Dispose();
+            folderLock?.Dispose();
+            throw;
+        }
+
         SqliteSettingsStore store;
         try
         {
@@ -106,7 +123,7 @@ public sealed class ZandrelApp : IDisposable
         }
 
         Settings.Store = store;
-        foreach (var set in options.Sets) set.ApplyTo(store);
+        foreach (var set in sets) set.ApplyTo(store);
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
         if (folderLock is not null) app._owned.Add(folderLock);
@@ -143,11 +160,12 @@ public sealed class ZandrelApp : IDisposable
         {
             try
             {
-                StateSnapshot.Write(statePath, Store, Audio);
+                StateSnapshot.Write(statePath, Store, Audio, Publisher.Device);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Log.Error($"The state file {statePath} cannot be written: {ex.Message}");
+                ExitCode = 1;
             }
         }
 

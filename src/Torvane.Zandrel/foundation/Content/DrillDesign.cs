@@ -41,6 +41,9 @@ public sealed class DrillDesign
 
     public required IReadOnlyList<ModelData> Models { get; init; }
 
+    /// <summary>The highest level a design may name: well past any cap a stage asks for, far below overflow.</summary>
+    public const int MAXIMUM_LEVEL = 10000;
+
     /// <summary>The chime of a treasure the drill frees.</summary>
     public string TreasureCollectedSound { get; init; } = "Sound/treasure";
 
@@ -69,7 +72,7 @@ public sealed class DrillDesign
             var offset = m["offset"].Vector2();
             return new ModelData
             {
-                Level = m["level"].Int(0),
+                Level = m["level"].Int(0, MAXIMUM_LEVEL),
                 Template = () => DrillModelFactory.Create(scale, body, bit, trim),
                 Radius = m["radius"].Float(0.01f, 10f),
                 Offset = new Vector3(offset, 0),
@@ -103,7 +106,7 @@ public sealed class DrillDesign
             RagePerBlock = rage["perBlock"].Float(0f, 1f),
             RageDamageMultiplier = rage["damageMultiplier"].Float(0.01f, 100f),
             ComboTime = root["comboTime"].Float(0.05f, 60f),
-            UpgradeData = new DrillUpgradeData { MaxLevel = upgrades["maxLevel"].Int(1), UpgradeAmountBylevel = upgrades["upgradeAmountByLevel"].Int(1) },
+            UpgradeData = new DrillUpgradeData { MaxLevel = upgrades["maxLevel"].Int(1, MAXIMUM_LEVEL), UpgradeAmountBylevel = upgrades["upgradeAmountByLevel"].Int(1, MAXIMUM_LEVEL) },
             Models = models,
         };
     }

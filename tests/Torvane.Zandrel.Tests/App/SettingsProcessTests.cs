@@ -124,6 +124,40 @@ public sealed class SettingsProcessTests : IDisposable
         Assert.Contains("\"Finished\": true", File.ReadAllText(Path.Combine(Data, "store-ledger.json")));
     }
 
+    [Fact]
+    public void On_a_channel_with_the_sdk_s_own_exit_dialog_escape_opens_it_and_exit_quits_through_the_save()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "publisher-params.json"), """{ "configValues": { "supportExit": "1" } }""");
+        // The dialog's two buttons, Exit and Cancel, sit side by side low on its panel.
+        var script = "5 stick 0.3 -1\n100 stick 0 0\n120 key Escape\n140 tap 0.309 0.627\n";
+
+        var left = Run("native", script, "--set", "seed=7");
+        var restarted = Run("restarted", null, "--frames", "3");
+
+        var log = File.ReadAllText(Path.Combine(Data, "zandrel.log"));
+        Assert.Contains("按返回键 - 原生退出游戏", log);
+        Assert.Contains("publisher services: exit dialog answered Exit", log);
+        Assert.DoesNotContain("按返回键 - 游戏内退出", log);
+        var cells = left["stages"]![0]!["cells"]!.GetValue<string>();
+        Assert.Contains('0', cells);
+        Assert.Equal(cells, restarted["stages"]![0]!["cells"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void A_game_that_quits_with_the_store_sheet_up_has_bought_nothing_and_can_buy_after_the_restart()
+    {
+        var open = Run("sheet", OPEN_SETTINGS + $"60 tap {REMOVE_ADS}\n", "--frames", "90");
+        var ledgerAfterSheet = File.Exists(Path.Combine(Data, "store-ledger.json"));
+        var bought = Run("bought", OPEN_SETTINGS + $"60 tap {REMOVE_ADS}\n80 tap 0.246 0.627\n", "--frames", "110");
+
+        Assert.Null(open["settings"]!["iap.noads"]);
+        Assert.False(ledgerAfterSheet, "the store recorded a purchase nobody confirmed");
+        Assert.Contains("store: purchase sheet for", File.ReadAllText(Path.Combine(Data, "zandrel.log")));
+        Assert.Equal("T1", bought["settings"]!["iap.granted"]!.GetValue<string>());
+        Assert.Equal(1, Lines("purchase granted: "));
+    }
+
     [Theory]
     [InlineData("250", 290)]
     [InlineData("-500", 40)]

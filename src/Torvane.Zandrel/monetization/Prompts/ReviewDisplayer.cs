@@ -106,9 +106,10 @@ public sealed class ReviewDisplayer : Component
         var bounds = activeStage.Bounds;
         mid = (bounds.Min + bounds.Max) * 0.5f;
         if (_player.Transform.Position.Y >= mid.Y) return;
-        var first = !IsShownOnce;
+        // Once stored it stays stored: no write every frame the drill stays down there.
+        if (IsShownOnce) return;
         IsShownOnce = true;
-        if (first) ShowRateDialog();
+        ShowRateDialog();
     }
 
     public void OnStageIndexChanged(int index) => _stageIndex = index;

@@ -41,6 +41,8 @@ public sealed class ExitGamePopUp : Popup
         if (!IsBuilt) return;
         ShowActivated();
         if (Services.Switches.UsesMainWidget) Services.Ads.HideMainWidget();
+        // The frame must be up before the widget is placed in it.
+        _hutuiContainer?.SetActive(Services.Switches.UsesFrameWidget);
         if (Services.Switches.UsesFrameWidget) Services.Ads.ShowFrameWidget();
         if (_btn_sure is not null) _btn_sure.Clicked += OnClickSure;
         if (_btn_cancle is not null) _btn_cancle.Clicked += OnClickCancle;

@@ -3,7 +3,7 @@ using Torvane.Engine.UI;
 
 namespace Torvane.Engine.Localisation;
 
-/// <summary>Keeps a text label on its object showing a localised string, following locale changes.</summary>
+/// <summary>Keeps a text label (or a text drawn in the world) on its object showing a localised string, following locale changes.</summary>
 public sealed class LocalizedText : Component
 {
     private LocalizedString? _string;
@@ -23,10 +23,11 @@ public sealed class LocalizedText : Component
 
     public void Refresh()
     {
-        var label = GetComponent<UIText>();
-        if (label is null || _string is null) return;
+        if (_string is null) return;
         var text = _string.GetLocalizedString();
-        label.Text = text;
+        if (GetComponent<UIText>() is { } label) label.Text = text;
+        else if (GetComponent<Rendering.TextRenderer>() is { } world) world.Text = text;
+        else return;
         StringUpdated?.Invoke(text);
     }
 

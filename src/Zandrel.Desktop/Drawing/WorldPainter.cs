@@ -76,9 +76,10 @@ internal sealed class WorldPainter(TextPainter text)
         }
 
         ShapePainter.Draw(c.Shape, c.Centre, c.Size, c.Rotation, c.Color.ToRaylib(), c.BottomColor?.ToRaylib(), c.Outline, c.Roundness);
-        // Detail over a tile follows its pixels only while it stands upright.
+        // Detail over a tile follows its pixels only while it stands upright; its fine part (speckles, cracks) is a
+        // touch the low graphics quality leaves out, the tiles keeping their edges. Damage cracks always show.
         if (MathF.Abs(c.Rotation) >= LEAST_TURN) return;
-        if (pattern is not null) PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib());
+        if (pattern is not null) PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib(), Torvane.Engine.Device.QualitySettings.ScreenEffects);
         if (c.Overlay is not null) CrackPainter.Draw(c.Overlay, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
     }
 

@@ -12,21 +12,28 @@ namespace Torvane.Zandrel.Tests.UI;
 public sealed class FontCoverageTests
 {
     private const string DEFAULT_FONT = "ZandrelSans.ttf";
+    private const string LANGUAGE_NAME = "settings.language.";
 
     private static string Fonts => Path.Combine(ContentCopy.RepositoryContent, "fonts");
 
-    /// <summary>What each string file shows that its font lacks: "file key: 'c' (font)".</summary>
+    /// <summary>
+    /// What each string file shows that its font lacks: "file key: 'c' (font)". A language's name
+    /// ("settings.language.ar") is written in that language and drawn in its font.
+    /// </summary>
     public static SortedSet<string> Missing(string stringsFolder, string fontsFolder)
     {
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         var fonts = new Dictionary<string, HashSet<int>>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(stringsFolder, "*.json"))
+        var files = Directory.GetFiles(stringsFolder, "*.json").Select(f => (File: f, Root: JsonNode.Parse(File.ReadAllText(f))!)).ToList();
+        var fontOf = files.ToDictionary(f => f.Root["locale"]!.GetValue<string>(), f => f.Root["font"]?.GetValue<string>() ?? DEFAULT_FONT);
+        foreach (var (file, root) in files)
         {
-            var root = JsonNode.Parse(File.ReadAllText(file))!;
-            var font = root["font"]?.GetValue<string>() ?? DEFAULT_FONT;
-            if (!fonts.TryGetValue(font, out var covered)) fonts[font] = covered = FontCharacters.Read(Path.Combine(fontsFolder, font));
             foreach (var (key, value) in root["texts"]!.AsObject())
             {
+                var font = key.StartsWith(LANGUAGE_NAME, StringComparison.Ordinal) && fontOf.TryGetValue(key[LANGUAGE_NAME.Length..], out var own)
+                    ? own
+                    : fontOf[root["locale"]!.GetValue<string>()];
+                if (!fonts.TryGetValue(font, out var covered)) fonts[font] = covered = FontCharacters.Read(Path.Combine(fontsFolder, font));
                 var text = value?.GetValue<string>() ?? string.Empty;
                 foreach (var shown in new[] { text, ArabicShaper.Shape(text) })
                 {

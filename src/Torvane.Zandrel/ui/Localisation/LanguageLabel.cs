@@ -1,6 +1,7 @@
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
 
 namespace Torvane.Zandrel.Localisation;
 
@@ -21,5 +22,12 @@ public static class LanguageLabel
         var fixer = binding.GameObject.AddComponent<LocalizedArabicFixerEvent>();
         fixer.Text = label;
         fixer.LocalizedStringEvent = binding;
+    }
+
+    /// <summary>Draws a label in one language's font whatever language is selected (a language's own name).</summary>
+    public static void KeepFontOf(UIText label, string locale)
+    {
+        if (label.GetComponent<LocalizeFontEvent>() is { } follow) follow.Enabled = false;
+        label.Font = LanguageFonts.Current.For(locale);
     }
 }

@@ -14,6 +14,7 @@ public sealed class UIText : Component, ITextLabel
     private float _fitWidth;
     private float _fitHeight;
     private bool _fitWrap;
+    private string? _fitFont;
     private float _fitResult;
 
     private string _text = string.Empty;
@@ -49,13 +50,14 @@ public sealed class UIText : Component, ITextLabel
 
     /// <summary>
     /// The size to draw at in a box of the given size (reference units): <see cref="FontSize"/>, or with
-    /// <see cref="FitToRect"/> the largest size that fits. The answer is kept until the text or the box changes.
+    /// <see cref="FitToRect"/> the largest size that fits. The answer is kept until the text, the font or the box changes.
     /// </summary>
     /// <param name="measure">Width of a text at a font size, in reference units.</param>
     public float DisplaySize(float width, float height, Func<string, float, float> measure)
     {
         if (!FitToRect) return FontSize;
-        if (_fitText == Text && _fitSize == FontSize && _fitWidth == width && _fitHeight == height && _fitWrap == Wrap) return _fitResult;
+        if (_fitText == Text && _fitSize == FontSize && _fitWidth == width && _fitHeight == height && _fitWrap == Wrap && _fitFont == Font) return _fitResult;
+        _fitFont = Font;
         _fitText = Text;
         _fitSize = FontSize;
         _fitWidth = width;

@@ -91,6 +91,9 @@ public static class UpgradePopupBuilder
         var c = card.GameObject;
         Image(c, "Icon", At(0f, 0.5f, 64, 64, 50, 0), Accent).Icon = design.Icon;
         var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 210, 0), string.Empty, 24, DrillHud.Ink, TextAlignment.Left);
+        // A long name (Arabic is wide) shrinks to stay clear of the buttons.
+        text.FitToRect = true;
+        text.MinFontSize = 16f;
         Image(c, "BarBack", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), new Rgba(0, 0, 0, 150), roundness: 0.5f);
         var fill = Image(c, "Bar", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), Accent, roundness: 0.5f);
         fill.FillAmount = 0f;

@@ -73,7 +73,7 @@ public static class DrillFactory
         binder.PlayerGraphics = graphics;
         binder.PlayerRotator = rotator;
 
-        Trail(root);
+        Trail(root, movement);
         var fx = root.AddComponent<TeleportationFX>();
         var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
         var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 16, 0.8f);
@@ -195,7 +195,7 @@ public static class DrillFactory
     }
 
     /// <summary>A fading line of dust behind the drill, beside it in the world so it does not turn with it.</summary>
-    private static void Trail(GameObject drill)
+    private static void Trail(GameObject drill, PlayerMovement movement)
     {
         var obj = new GameObject("Trail");
         obj.Transform.LocalPosition = new Vector3(0, 0, TRAIL_DEPTH);
@@ -209,6 +209,8 @@ public static class DrillFactory
         trail.distIncrement = 0.12f;
         trail.limitTrailLength = true;
         trail.maxPositions = TRAIL_POINTS;
+        // A drill put back at the gas station leaves no streak across the screen.
+        movement.Teleported.AddListener(trail.Reset);
         drill.AddComponent<WorldGeneration.DestroyWith>().Target = obj;
     }
 

@@ -91,6 +91,19 @@ public sealed class GameDrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_drill_put_back_at_the_gas_station_starts_its_trail_there_instead_of_streaking_across()
+    {
+        Play(120, "10 stick 0.3 -1");
+        var drill = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.Movement.PlayerMovement>().Single();
+        var line = SceneManager.ActiveScene.Roots.Single(r => r.Name == "Trail").GetComponent<LineRenderer>()!;
+        Assert.True(line.PositionCount > 2);
+
+        drill.Teleport(new System.Numerics.Vector3(-5f, 1f, 0f));
+
+        Assert.Equal(new[] { new System.Numerics.Vector3(-5f, 1f, 0f) }, line.Points);
+    }
+
+    [Fact]
     public void The_surface_shows_a_far_and_a_near_skyline_and_going_down_the_far_one_keeps_up_with_the_camera_better()
     {
         Play(3);

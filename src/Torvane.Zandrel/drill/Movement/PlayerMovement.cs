@@ -29,6 +29,9 @@ public sealed class PlayerMovement : Component, ICollisionHandler
 
     public BoundEvent Landed { get; } = new();
 
+    /// <summary>Raised once the body has been put down somewhere else at once (trails start again there).</summary>
+    public BoundEvent Teleported { get; } = new();
+
     /// <summary>Gate of <see cref="Landed"/>; off while the drill dives in combo mode.</summary>
     public bool CanBounce { get; set; }
 
@@ -44,6 +47,7 @@ public sealed class PlayerMovement : Component, ICollisionHandler
     {
         Transform.Position = target;
         StartRoutine(StopAfterStep());
+        Teleported.Invoke();
     }
 
     /// <summary>One physics step of steering (dt = the step's length).</summary>

@@ -102,6 +102,39 @@ public sealed class SettingsPopupTests : StoreTest
     }
 
     [Fact]
+    public void The_arabic_button_shows_every_label_joined_in_the_arabic_font_and_each_language_name_in_its_own()
+    {
+        Torvane.Zandrel.Localisation.LanguageFonts.Current = _content.Fonts;
+        try
+        {
+            Build();
+            var buttons = _parts.Popup.GameObject.GetComponentsInChildren<LanguageButton>().ToDictionary(b => b.Locale);
+
+            buttons[GameLanguage.ARABIC].Button.Click();
+
+            Assert.Equal("ar", Store.GetString(GameLanguage.KEY, string.Empty));
+            var privacy = _parts.Popup.PrivacyButton!.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!;
+            Assert.Equal(Torvane.Engine.Localisation.ArabicShaper.Shape("سياسة الخصوصية"), privacy.Text);
+            Assert.Equal("ZandrelArabic.ttf", privacy.Font);
+            UIText Name(string locale) => buttons[locale].GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!;
+            Assert.Null(Name(GameLanguage.SIMPLIFIED_CHINESE).Font);
+            Assert.Equal("简体中文", Name(GameLanguage.SIMPLIFIED_CHINESE).Text);
+            Assert.Equal("ZandrelArabic.ttf", Name(GameLanguage.ARABIC).Font);
+
+            buttons[GameLanguage.ENGLISH].Button.Click();
+
+            Assert.Null(privacy.Font);
+            Assert.Equal("Privacy policy", privacy.Text);
+            Assert.Equal("ZandrelArabic.ttf", Name(GameLanguage.ARABIC).Font);
+            Assert.Equal(Torvane.Engine.Localisation.ArabicShaper.Shape("العربية"), Name(GameLanguage.ARABIC).Text);
+        }
+        finally
+        {
+            Torvane.Zandrel.Localisation.LanguageFonts.Current = Torvane.Zandrel.Localisation.LanguageFonts.None;
+        }
+    }
+
+    [Fact]
     public void A_language_no_table_offers_is_refused_and_the_store_keeps_its_choice()
     {
         GameLanguage.Choose(GameLanguage.SIMPLIFIED_CHINESE);

@@ -11,6 +11,7 @@ namespace Torvane.Engine.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
+    private List<Action>? _whileEnabled;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -49,6 +50,27 @@ public abstract class Component
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => RoutineRunner.StopAll(this);
+
+    /// <summary>
+    /// Attaches now and detaches when the component is next disabled or destroyed: the pair a listener
+    /// needs, written once. Call it while enabled, from OnEnable or later.
+    /// </summary>
+    public void WhileEnabled(Action attach, Action detach)
+    {
+        if (!EnabledCalled) throw new InvalidOperationException($"{GetType().Name} on '{GameObject?.Name}' binds while enabled only: call it from OnEnable or later.");
+        attach();
+        (_whileEnabled ??= new List<Action>()).Add(detach);
+    }
+
+    internal void ReleaseEnabledBindings()
+    {
+        var bindings = _whileEnabled;
+        if (bindings is null || bindings.Count == 0) return;
+        _whileEnabled = null;
+        for (var i = bindings.Count - 1; i >= 0; i--) bindings[i]();
+        bindings.Clear();
+        _whileEnabled ??= bindings;
+    }
 
     protected internal virtual void Awake() { }
 

@@ -82,7 +82,7 @@ public static class DrillFactory
         var fuel = new PlayerFuel { FuelByDamage = design.FuelByDamage, PlayerFuelChangedEventChannel = fuelChanged, State = state };
         var defaultHandler = new DefaultFuelHandler { Consumption = design.Consumption, FuelChangedEventChannel = fuelChanged, LowFuelEventChannel = lowFuel };
         defaultHandler.MaxFuel = design.MaxFuel;
-        var nitroHandler = new NitroFuelHandler { Stack = content.Entries.Int("nitroStack"), FuelChangedEventChannel = fuelChanged, DamageStack = breaker.DamageMultiplierStack };
+        var nitroHandler = new NitroFuelHandler { Stack = content.Data.NitroStack, FuelChangedEventChannel = fuelChanged, DamageStack = breaker.DamageMultiplierStack };
         nitroHandler.MaxFuel = design.MaxFuel;
         root.AddComponent(fuel);
         fuel.FuelDepleted.AddListener(state.SwitchFuelDepletedState);
@@ -106,7 +106,7 @@ public static class DrillFactory
             PlayerMovement = movement,
             BlockBreaker = breaker,
             PlayerRotator = rotator,
-            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            StageIndexDataEntry = content.Data.StageIndex,
             PlayerInput = input,
             GraphicsEventBinder = binder,
             WorldGenerationSettings = content.WorldSettings,

@@ -26,9 +26,9 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 break;
             case "Exchange":
                 var atm = Area(building, design).AddComponent<ATMArea>();
-                atm.Gold = content.Entries.Int("gold");
-                atm.TreasureAmount = content.Entries.Int("treasures");
-                atm.StageIndexData = content.Entries.Int("stageIndex");
+                atm.Gold = content.Data.Gold;
+                atm.TreasureAmount = content.Data.Treasures;
+                atm.StageIndexData = content.Data.StageIndex;
                 atm.TreasureValueCostData = content.ExchangePrice;
                 atm.ScaleEffectTarget = pulse;
                 atm.GoldEffect = Coin;

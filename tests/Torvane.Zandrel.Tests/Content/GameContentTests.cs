@@ -43,6 +43,9 @@ public sealed class GameContentTests : IDisposable
         { "unknown cost table", "stages/meadow.json", new[] { "content/stages/meadow.json", "stageCost", "free-lunch" } },
         { "no gas station", "stages/meadow.json", new[] { "content/stages/meadow.json", "platform.buildings", "meadow", "\"Fuel\"" } },
         { "unknown treasure set", "stages/meadow.json", new[] { "content/stages/meadow.json", "treasureSet", "glitter" } },
+        { "entry the code uses is missing", "entries.json", new[] { "content/entries.json", "entries.stageUnlocked", "missing" } },
+        { "entry the code uses is misspelt", "entries.json", new[] { "content/entries.json", "entries.nitroStack", "missing" } },
+        { "entry the code uses has the wrong kind", "entries.json", new[] { "content/entries.json", "entries.companions", "IntDataEntry" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -59,8 +62,18 @@ public sealed class GameContentTests : IDisposable
             case "unknown cost table": node["stageCost"] = "free-lunch"; break;
             case "no gas station": node["platform"]!["buildings"]![0]!["name"] = "Bakery"; break;
             case "unknown treasure set": node["treasureSet"] = "glitter"; break;
+            case "entry the code uses is missing": node["entries"]!.AsObject().Remove("stageUnlocked"); break;
+            case "entry the code uses is misspelt": Rename(node["entries"]!.AsObject(), "nitroStack", "nitroStak"); break;
+            case "entry the code uses has the wrong kind": node["entries"]!["companions"]!["type"] = "bool"; node["entries"]!["companions"]!["default"] = false; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
+    }
+
+    private static void Rename(JsonObject entries, string from, string to)
+    {
+        var entry = entries[from]!;
+        entries.Remove(from);
+        entries[to] = entry;
     }
 
     [Theory]

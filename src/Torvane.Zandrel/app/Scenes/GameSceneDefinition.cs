@@ -48,8 +48,8 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         loader.Generator = generator;
         loader.GameData = gameData;
         loader.SeedDataEntry = content.WorldSettings.SeedDataEntry;
-        loader.StageIndexData = content.Entries.Int("stageIndex");
-        loader.CompanionAmountDataEntry = content.Entries.Int("companions");
+        loader.StageIndexData = content.Data.StageIndex;
+        loader.CompanionAmountDataEntry = content.Data.Companions;
         loader.IdleLoader = systems.AddComponent<IdleLoader>();
 
         var saver = systems.AddComponent<GameSaver>();
@@ -84,7 +84,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), new Rgba(20, 14, 10, 170));
         var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, Rgba.FromHex("#F7D774"), Engine.UI.TextAlignment.Left);
         var stageLabel = canvas.AddComponent<StageLabel>();
-        stageLabel.StageIndex = content.Entries.Int("stageIndex");
+        stageLabel.StageIndex = content.Data.StageIndex;
         stageLabel.Table = content.Loading.Table;
         stageLabel.Label = label;
         return canvas;

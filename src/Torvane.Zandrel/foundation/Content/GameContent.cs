@@ -14,7 +14,11 @@ namespace Torvane.Zandrel.Content;
 /// </summary>
 public sealed class GameContent
 {
+    /// <summary>The entries by their authored names, for content that names an entry (world.json, upgrades.json).</summary>
     public required DataEntryRegistry Entries { get; init; }
+
+    /// <summary>The entries the code uses, checked at load.</summary>
+    public required GameEntries Data { get; init; }
 
     public required IReadOnlyDictionary<string, CostData> Costs { get; init; }
 
@@ -59,6 +63,7 @@ public sealed class GameContent
         if (!Directory.Exists(files.Root)) throw new ContentException(contentDirectory, string.Empty, "content folder is missing");
 
         var entries = DataEntryRegistry.Load(files.Open("entries.json"));
+        var data = GameEntries.From(entries);
         var costs = LoadCosts(files.Open("costs.json"));
         var world = files.Open("world.json");
         var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
@@ -137,11 +142,12 @@ public sealed class GameContent
         return new GameContent
         {
             Entries = entries,
+            Data = data,
             Costs = costs,
             Stages = stages,
             OpeningSequence = new StageSet(opening),
             BonusStage = StageNamed(world["bonusStage"]),
-            RandomStages = new UniqueStageSet(random, entries.Int("stageIndex")),
+            RandomStages = new UniqueStageSet(random, data.StageIndex),
             WorldSettings = settings,
             Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
             StringTables = tables,
@@ -151,7 +157,7 @@ public sealed class GameContent
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
-            DrillLevel = new DrillUpgradeDataEntry(entries.Int("powerLevel"), entries.Int("sizeLevel"), entries.Int("fuelTankLevel"), entries.Int("diveLevel"), new IntEventChannel("DrillLevelChanged")),
+            DrillLevel = new DrillUpgradeDataEntry(data.PowerLevel, data.SizeLevel, data.FuelTankLevel, data.DiveLevel, new IntEventChannel("DrillLevelChanged")),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),
             ExchangePrice = costs.TryGetValue("exchange-price", out var price) ? price : throw new ContentException("content/costs.json", "tables.exchange-price", "is missing"),
         };

@@ -16,7 +16,7 @@ public static class ProgressionHud
     public static (StageObstacleUnlockButton Button, UnlockPopUp Page) Build(GameObject canvas, GameContent content)
     {
         var table = content.Loading.Table;
-        var unlocked = content.Entries.Bool("stageUnlocked");
+        var unlocked = content.Data.StageUnlocked;
 
         var buttonImage = Image(canvas, "UnlockButton", At(0, 0, 220, 64), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
         var button = buttonImage.GameObject.AddComponent<UIButton>();

@@ -16,7 +16,7 @@ public static class IndicatorsHud
     public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGenerator generator)
     {
         var table = content.Loading.Table;
-        var stageIndex = content.Entries.Int("stageIndex");
+        var stageIndex = content.Data.StageIndex;
 
         var progress = Image(canvas, "Progress", r => r.Place(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-85, 92)), DrillHud.Panel, roundness: 0.5f);
         Image(progress.GameObject, "Back", At(0f, 0.5f, 84, 14, 52, 0), new Rgba(0, 0, 0, 150), roundness: 0.5f);
@@ -90,7 +90,7 @@ public static class IndicatorsHud
             RotateTarget = arrow.GetComponent<UIRect>(),
             Target = obstacle.Transform,
             ReferencePoint = drill.Transform,
-            StageUnlockedEventChannel = content.Entries.Bool("stageUnlocked").EventChannel,
+            StageUnlockedEventChannel = content.Data.StageUnlocked.EventChannel,
         });
     }
 }

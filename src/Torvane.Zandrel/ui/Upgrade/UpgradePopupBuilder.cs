@@ -32,8 +32,8 @@ public static class UpgradePopupBuilder
             Table = table,
             DrillUpgradeData = content.Drill.UpgradeData,
             DrillUpgradeDataEntry = content.DrillLevel,
-            GoldDataEntry = content.Entries.Int("gold"),
-            StageIndex = content.Entries.Int("stageIndex"),
+            GoldDataEntry = content.Data.Gold,
+            StageIndex = content.Data.StageIndex,
             PopupName = UpgradePopup.NAME,
         };
         var view = PopupBuilder.Build(UpgradePopup.NAME, new Vector2(480, 700), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
@@ -111,9 +111,9 @@ public static class UpgradePopupBuilder
         var module = new UpgradeModule
         {
             Module = design.Module,
-            GoldDataEntry = content.Entries.Int("gold"),
+            GoldDataEntry = content.Data.Gold,
             CostData = design.CostData,
-            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            StageIndexDataEntry = content.Data.StageIndex,
             MaxUpgradePerLevel = design.MaxUpgradePerLevel,
             StageUpToUpgradeContainer = capped.GameObject,
             Text = text,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Input;
 using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.Utility;
@@ -102,18 +103,10 @@ public sealed class PlayerMediator : Component, IPlayerMediator
 
     protected override void OnEnable()
     {
-        BlockBreaker.ComboModeChanged.AddListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.AddListener(OnBlockDestroyed);
-        StageIndexDataEntry.EventChannel?.AddListener(OnStageIndexChanged);
-        RageController.ConsumingChanged += OnRageModeChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        BlockBreaker.ComboModeChanged.RemoveListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.RemoveListener(OnBlockDestroyed);
-        StageIndexDataEntry.EventChannel?.RemoveListener(OnStageIndexChanged);
-        RageController.ConsumingChanged -= OnRageModeChanged;
+        this.Listen(BlockBreaker.ComboModeChanged, OnComboModeChanged);
+        this.Listen(BlockBreaker.BlockDestroyed, OnBlockDestroyed);
+        this.Listen(StageIndexDataEntry, OnStageIndexChanged);
+        WhileEnabled(() => RageController.ConsumingChanged += OnRageModeChanged, () => RageController.ConsumingChanged -= OnRageModeChanged);
     }
 
     protected override void Update()

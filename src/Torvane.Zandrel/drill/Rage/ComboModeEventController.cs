@@ -1,5 +1,6 @@
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.PlayerModule;
@@ -25,14 +26,8 @@ public sealed class ComboModeEventController : Component
 
     protected override void OnEnable()
     {
-        BlockBreaker.ComboModeChanged.AddListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.AddListener(OnBlockDestroyed);
-    }
-
-    protected override void OnDisable()
-    {
-        BlockBreaker.ComboModeChanged.RemoveListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.RemoveListener(OnBlockDestroyed);
+        this.Listen(BlockBreaker.ComboModeChanged, OnComboModeChanged);
+        this.Listen(BlockBreaker.BlockDestroyed, OnBlockDestroyed);
     }
 
     private void OnBlockDestroyed(Block block)

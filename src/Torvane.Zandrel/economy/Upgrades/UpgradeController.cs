@@ -1,6 +1,7 @@
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.Game.Upgrade;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.ValueStackModule;
 
 namespace Torvane.Zandrel.PlayerModule;
@@ -50,12 +51,7 @@ public sealed class UpgradeController : Component
 
     protected override void OnEnable()
     {
-        foreach (var entry in Parts) entry.EventChannel?.AddListener(OnLevelChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var entry in Parts) entry.EventChannel?.RemoveListener(OnLevelChanged);
+        foreach (var entry in Parts) this.Listen(entry.EventChannel, OnLevelChanged);
     }
 
     protected override void Start() => ApplyDrillUpgrade();

@@ -4,6 +4,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
 
 namespace Torvane.Zandrel.UI;
@@ -42,14 +43,8 @@ public sealed class FuelDisplay : Component
 
     protected override void OnEnable()
     {
-        FuelChanged.AddListener(OnFuelChanged);
-        FuelLow?.AddListener(OnFuelLow);
-    }
-
-    protected override void OnDisable()
-    {
-        FuelChanged.RemoveListener(OnFuelChanged);
-        FuelLow?.RemoveListener(OnFuelLow);
+        this.Listen(FuelChanged, OnFuelChanged);
+        this.Listen(FuelLow, OnFuelLow);
     }
 
     protected override void Update()

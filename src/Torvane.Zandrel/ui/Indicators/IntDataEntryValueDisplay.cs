@@ -3,6 +3,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI.Displays;
 
@@ -36,8 +37,6 @@ public sealed class IntDataEntryValueDisplay : Component
     protected override void OnEnable()
     {
         UpdateValues();
-        DataEntry.EventChannel?.AddListener(UpdateValues);
+        this.Listen(DataEntry.EventChannel, UpdateValues);
     }
-
-    protected override void OnDisable() => DataEntry.EventChannel?.RemoveListener(UpdateValues);
 }

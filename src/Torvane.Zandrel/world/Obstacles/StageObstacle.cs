@@ -9,6 +9,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
@@ -131,14 +132,12 @@ public sealed class StageObstacle : Component
 
     protected override void OnEnable()
     {
-        GoldChangedEventChannel?.AddListener(OnChanged);
-        foreach (var e in Levels) e.EventChannel?.AddListener(OnChanged);
+        this.Listen(GoldChangedEventChannel, OnChanged);
+        foreach (var e in Levels) this.Listen(e.EventChannel, OnChanged);
     }
 
     protected override void OnDisable()
     {
-        GoldChangedEventChannel?.RemoveListener(OnChanged);
-        foreach (var e in Levels) e.EventChannel?.RemoveListener(OnChanged);
         if (UnlockButton?.StageObstacle == this) UnlockButton.Hide();
     }
 

@@ -1,3 +1,4 @@
+using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
@@ -24,11 +25,13 @@ public static class EngineRuntime
         PhysicsWorld.Reset();
         PhysicsLayers.Reset();
         FrameRegistry.Clear();
+        SpriteMask.ResetAll();
         Clock.Reset();
         AppLifecycle.Reset();
         Localization.Reset();
         Screen.Reset();
         InputState.Reset();
         Settings.Reset();
+        AudioSource.Output = null;
     }
 }

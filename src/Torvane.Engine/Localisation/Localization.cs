@@ -64,6 +64,26 @@ public static class Localization
         return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, args);
     }
 
+    /// <summary>
+    /// The text for a count: the key's ".one" form when the count is 1, else its ".other" form, in the current
+    /// locale first and then in English (a language without a singular form gives both the same text); the plain
+    /// key when neither form exists. The count is the text's first argument.
+    /// </summary>
+    public static string GetPlural(string table, string key, long count)
+    {
+        var t = GetTable(table);
+        if (t is not null)
+        {
+            foreach (var locale in new[] { _locale, FallbackLocale })
+            {
+                if ((count == 1 && t.TryGet(locale, key + ".one", out var text)) || t.TryGet(locale, key + ".other", out text))
+                    return string.Format(CultureInfo.InvariantCulture, text, count);
+            }
+        }
+
+        return Get(table, key, count);
+    }
+
     public static void Reset()
     {
         _tables.Clear();

@@ -34,33 +34,39 @@ public sealed class ParticleEmitter : Component
 
     public bool IsPlaying => _alive > 0;
 
+    /// <summary>
+    /// A looping emitter starts when it is enabled and keeps its full count in the air, each particle that fades
+    /// replaced by a fresh one, until it is stopped or disabled.
+    /// </summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Whether the effect runs: set by a play, cleared by a stop.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Ends the effect at once: every particle in the air is gone and a loop ends.</summary>
+    public void Stop()
+    {
+        _alive = 0;
+        IsRunning = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Loop) Play();
+    }
+
     /// <summary>Throws out a new burst; uses the engine's random generator without re-seeding.</summary>
     public void Play()
     {
         if (_particles.Length < Count) _particles = new Particle[Count];
-        var origin = Transform.Position;
-        var colour = Material is null ? Color : ColourFromMaterial(origin.Y);
-        for (var i = 0; i < Count; i++)
-        {
-            var angle = GlobalRandom.Range(0f, MathF.PI * 2f);
-            var speed = Speed * GlobalRandom.Range(0.4f, 1f);
-            _particles[i] = new Particle
-            {
-                Position = new Vector2(origin.X, origin.Y),
-                Velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed + Speed * 0.5f),
-                Age = 0f,
-                Life = Lifetime * GlobalRandom.Range(0.6f, 1f),
-                Size = Size * GlobalRandom.Range(0.6f, 1.2f),
-                Color = colour,
-            };
-        }
-
+        Emit(0, Count);
         _alive = Count;
+        IsRunning = true;
     }
 
     protected internal override void Update()
     {
-        if (_alive == 0) return;
+        if (_alive == 0 && !(Loop && IsRunning)) return;
         var dt = Clock.DeltaTime;
         var w = 0;
         for (var i = 0; i < _alive; i++)
@@ -74,6 +80,30 @@ public sealed class ParticleEmitter : Component
         }
 
         _alive = w;
+        if (!Loop || !IsRunning || _alive >= Count) return;
+        if (_particles.Length < Count) Array.Resize(ref _particles, Count);
+        Emit(_alive, Count);
+        _alive = Count;
+    }
+
+    private void Emit(int from, int to)
+    {
+        var origin = Transform.Position;
+        var colour = Material is null ? Color : ColourFromMaterial(origin.Y);
+        for (var i = from; i < to; i++)
+        {
+            var angle = GlobalRandom.Range(0f, MathF.PI * 2f);
+            var speed = Speed * GlobalRandom.Range(0.4f, 1f);
+            _particles[i] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed + Speed * 0.5f),
+                Age = 0f,
+                Life = Lifetime * GlobalRandom.Range(0.6f, 1f),
+                Size = Size * GlobalRandom.Range(0.6f, 1.2f),
+                Color = colour,
+            };
+        }
     }
 
     private Rgba ColourFromMaterial(float y)

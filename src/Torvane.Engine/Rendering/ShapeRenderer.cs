@@ -46,6 +46,49 @@ public sealed class ShapeRenderer : Component
     /// <summary>The look the host draws: the "_BaseMap" texture of the property block, else <see cref="Material"/>.</summary>
     public Material? SurfaceMaterial => PropertyBlock?.GetTexture(BASE_MAP) ?? Material;
 
+    /// <summary>Whether sprite masks clip this renderer; see <see cref="SpriteMasks"/> for which masks apply.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>Only masks in this object's hierarchy (itself included) apply; none set, every mask does.</summary>
+    public Transform? MaskRoot { get; set; }
+
+    /// <summary>Bits of the mask layers that act on this renderer; every layer by default.</summary>
+    public int MaskLayers { get; set; } = -1;
+
+    /// <summary>The shape's centre in the world: its object's position moved by the scaled, rotated offset.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            var t = Transform;
+            var p = t.Position;
+            var scale = t.LossyScale;
+            var offset = new Vector2(Offset.X * scale.X, Offset.Y * scale.Y);
+            if (offset == Vector2.Zero) return new Vector2(p.X, p.Y);
+            var r = t.Rotation * MathF.PI / 180f;
+            var (s, c) = MathF.SinCos(r);
+            return new Vector2(p.X + offset.X * c - offset.Y * s, p.Y + offset.X * s + offset.Y * c);
+        }
+    }
+
+    /// <summary>The upright rectangle around the shape in the world, turned as it is drawn.</summary>
+    public MaskArea WorldArea
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            var size = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y));
+            var turn = Transform.Rotation + Rotation;
+            if (MathF.Abs(turn) > 0.01f)
+            {
+                var (s, c) = MathF.SinCos(turn * MathF.PI / 180f);
+                size = new Vector2(size.X * MathF.Abs(c) + size.Y * MathF.Abs(s), size.X * MathF.Abs(s) + size.Y * MathF.Abs(c));
+            }
+
+            return MaskArea.FromCentre(WorldCentre, size);
+        }
+    }
+
     /// <summary>Copies the renderer's overrides into the given block.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock block)
     {

@@ -24,4 +24,10 @@ public sealed class UIImage : Component
 
     /// <summary>Name of a procedural icon the host draws inside the rectangle, if any.</summary>
     public string? Icon { get; set; }
+
+    /// <summary>A patterned look instead of a flat fill (the host paints the pattern in <see cref="Color"/>), if any.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Per-image material properties, such as the "_Offset" that scrolls a pattern.</summary>
+    public MaterialPropertyBlock PropertyBlock { get; } = new();
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.PlayerModule;
@@ -50,6 +51,7 @@ public static class StateSnapshot
             else w.WriteNull("popup");
             WriteDrill(w, world);
             WriteProgression(w, world);
+            WriteReadOuts(w);
             WritePublisher(w);
             WriteAds(w);
             w.WriteEndObject();
@@ -72,6 +74,20 @@ public static class StateSnapshot
         if (obstacle.DrillUpgradeLevelDataEntry is { } level) w.WriteNumber("drillLevel", level.Value);
         w.WriteNumber("requiredLevel", obstacle.RequiredLevel);
         w.WriteBoolean("obstacleOpen", obstacle.IsOpen || obstacle.IsDestroyed);
+    }
+
+    /// <summary>The depth read-out (metres and text) and whether the unlock button is up.</summary>
+    private static void WriteReadOuts(Utf8JsonWriter w)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene.FindComponents<Torvane.Zandrel.UI.DistanceBar>(includeInactive: false).FirstOrDefault() is { } depth)
+        {
+            w.WriteNumber("depth", depth.Height);
+            w.WriteString("depthText", depth.DistanceText.Text);
+        }
+
+        if (scene.FindComponents<Torvane.Zandrel.UI.StageObstacleUnlockButton>(includeInactive: true).FirstOrDefault() is { } button)
+            w.WriteBoolean("unlockButton", button.IsShown);
     }
 
     private static void WriteStage(Utf8JsonWriter w, StageInstance stage)
@@ -104,6 +120,15 @@ public static class StateSnapshot
             w.WriteNumber("cell", i);
             w.WriteString("name", treasure.Treasure.Name);
             w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        // Cells whose treasure the ground lets show, in part at least (the rest is still hidden by earth).
+        w.WriteStartArray("shown");
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i]?.TreasureInstance is { IsDestroyed: false, AnimationObject: { } look }
+                && look.GetComponent<ShapeRenderer>() is { } shape && SpriteMasks.IsVisible(shape)) w.WriteNumberValue(i);
         }
 
         w.WriteEndArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -14,6 +15,14 @@ namespace Torvane.Zandrel.PlayerModule;
 public static class DrillFactory
 {
     public const string PLAYER_TAG = "Player";
+
+    /// <summary>The sparkles around the drill while its fuel is free; the HUD's free-fuel effect shows them.</summary>
+    public const string FREE_FUEL_PARTICLE = "FreeFuelSparkles";
+
+    /// <summary>The size booster's collider, a child of the drill; the booster shows it while it runs.</summary>
+    public const string SIZE_BOOSTER = "SizeBooster";
+
+    public const float SIZE_BOOSTER_SCALE = 2.5f;
 
     public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position)
     {
@@ -58,12 +67,19 @@ public static class DrillFactory
             if (graphics.ModelData is { } m) collider.Radius = m.BodyRadius;
         });
 
+        SizeBooster(root, model.BodyRadius);
+
         var binder = root.AddComponent<GraphicsEventBinder>();
         binder.PlayerGraphics = graphics;
         binder.PlayerRotator = rotator;
 
         var fx = root.AddComponent<TeleportationFX>();
         var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
+        var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 16, 0.8f);
+        sparkles.Loop = true;
+        sparkles.Size = 0.24f;
+        sparkles.Speed = 1.8f;
+        sparkles.GameObject.SetActive(false);
         var state = new PlayerState
         {
             Input = input,
@@ -86,6 +102,16 @@ public static class DrillFactory
         nitroHandler.MaxFuel = design.MaxFuel;
         root.AddComponent(fuel);
         fuel.FuelDepleted.AddListener(state.SwitchFuelDepletedState);
+        var sfx = new PlayerSFX
+        {
+            AudioSource = root.AddComponent<AudioSource>(),
+            BlockBreaker = breaker,
+            TreasureCollectedSFX = new AudioClip(design.TreasureCollectedSound),
+            ComboSFX = new AudioClip(design.ComboSound),
+            FuelDepleted = SoundCue.Of([.. design.FuelDepletedSounds]),
+        };
+        root.AddComponent(sfx);
+        fuel.FuelDepleted.AddListener(sfx.OnFuelDepleted);
 
         var rage = new RageController
         {
@@ -115,6 +141,7 @@ public static class DrillFactory
             DefaultFuelHandler = defaultHandler,
             NitroFuelHandler = nitroHandler,
             RageController = rage,
+            PlayerSFX = sfx,
         };
         root.AddComponent(mediator);
         root.AddComponent(new UpgradeController
@@ -137,6 +164,17 @@ public static class DrillFactory
     public static Events.Channels.FloatEventChannel? FuelChannel { get; private set; }
 
     public static Events.Channels.BoolEventChannel? LowFuelChannel { get; private set; }
+
+    /// <summary>The size booster's enlarged collider, down until the booster brings it up.</summary>
+    private static void SizeBooster(GameObject root, float bodyRadius)
+    {
+        var obj = new GameObject(SIZE_BOOSTER);
+        obj.Layer = root.Layer;
+        obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+        obj.AddComponent<CircleCollider2D>().Radius = bodyRadius * SIZE_BOOSTER_SCALE;
+        obj.AddComponent<SizeBoosterBlockBreaker>();
+        obj.SetActive(false);
+    }
 
     private static ParticleEmitter Emitter(GameObject parent, string name, Rgba colour, int count, float life)
     {

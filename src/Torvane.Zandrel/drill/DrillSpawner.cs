@@ -29,6 +29,7 @@ public sealed class DrillSpawner : Component
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
         Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
         DrillHud.Build(HudCanvas, Content, Drill);
+        FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
         EconomyHud.Build(HudCanvas, Content, Generator);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();

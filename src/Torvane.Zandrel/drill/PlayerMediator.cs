@@ -44,6 +44,8 @@ public sealed class PlayerMediator : Component, IPlayerMediator
 
     public RageController RageController { get; set; } = null!;
 
+    public PlayerSFX? PlayerSFX { get; set; }
+
     /// <summary>How many boosters run now; the booster controller sets it when boosters exist.</summary>
     public Func<int> BoostAmount { get; set; } = () => 0;
 
@@ -85,11 +87,13 @@ public sealed class PlayerMediator : Component, IPlayerMediator
         PlayerMovement.Speed *= ABBridge.DrillSpeed;
     }
 
-    public void OnComboModeChanged(bool isInComboMode) => GraphicsEventBinder.OnComboChanged(isInComboMode);
-
-    public void OnBlockDestroyed(Block block)
+    public void OnComboModeChanged(bool isInComboMode)
     {
+        GraphicsEventBinder.OnComboChanged(isInComboMode);
+        PlayerSFX?.OnComboModeChanged(isInComboMode);
     }
+
+    public void OnBlockDestroyed(Block block) => PlayerSFX?.OnBlockBroken(block);
 
     public void OnRageModeChanged(bool active) => GraphicsEventBinder.OnRageModeChanged(active);
 

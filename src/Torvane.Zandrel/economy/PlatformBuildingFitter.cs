@@ -4,6 +4,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Areas;
 using Torvane.Zandrel.Buildings;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -12,6 +13,11 @@ namespace Torvane.Zandrel.Economy;
 /// <summary>Gives the gas station its pump and the exchange its counter: trigger areas in front of each building.</summary>
 public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitter
 {
+    /// <summary>The camera states the exchange's area plays: a closer look in, the usual framing out.</summary>
+    public const string CAMERA_EXCHANGE = "Exchange";
+
+    public const string CAMERA_PLATFORM = "Platform";
+
     private static readonly Material CoinLook = new("GoldCoin", Rgba.FromHex("#F7D54A")) { Pattern = "coin" };
 
     public void Fit(BuildingDesign design, GameObject building, Platform platform)
@@ -33,6 +39,7 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 atm.ScaleEffectTarget = pulse;
                 atm.GoldEffect = Coin;
                 atm.GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f);
+                atm.GameObject.AddComponent(new CameraArea { EnterState = CAMERA_EXCHANGE, ExitState = CAMERA_PLATFORM, SetCameraTargetAsSelf = true });
                 break;
             case "Upgrade":
                 Area(building, design).AddComponent<UpgradeArea>();

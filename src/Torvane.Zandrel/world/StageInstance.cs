@@ -26,6 +26,9 @@ public sealed class StageInstance : Component
 
     public GameObject? Background { get; private set; }
 
+    /// <summary>The rumbling ceiling, on designs that have one.</summary>
+    public Stage3CeilingAnimation? CeilingAnimation { get; private set; }
+
     public Bounds Bounds => _bounds;
 
     public WorldGenerationSettings Settings { get; private set; } = null!;
@@ -80,6 +83,14 @@ public sealed class StageInstance : Component
         container.GenerateBounds();
         container.BuildFrame(Stage.Palette);
         chunk.CreateSideColliders(container, Settings);
+        CreateCeiling();
+    }
+
+    /// <summary>A design's rumbling ceiling hangs over the top row, inside the chunk so it rests while the stage is hidden.</summary>
+    public void CreateCeiling()
+    {
+        if (Stage.Ceiling is not { } ceiling) return;
+        CeilingAnimation = ceiling.Instantiate(ChunkContainer.Transform, new Vector3(Chunk.Width * 0.5f - 0.5f, 0.5f, 0), Chunk.Width);
     }
 
     public void CreateBackground()

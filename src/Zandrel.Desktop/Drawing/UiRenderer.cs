@@ -88,6 +88,12 @@ internal sealed class UiRenderer
             return;
         }
 
+        if (ScrollingLinesPainter.Draws(image))
+        {
+            ScrollingLinesPainter.Draw(image, rect, colour, node.Canvas.ScaleFactor);
+            return;
+        }
+
         var fill = image.FillAmount;
         if (fill <= 0f) return;
         var outline = image.OutlineThickness > 0f ? Math.Max(1f, image.OutlineThickness * node.Canvas.ScaleFactor) : 0f;

@@ -8,7 +8,9 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world through the main camera: shapes and world texts of every active object, farthest
-/// depth first, then by sorting order, then in hierarchy order. Objects outside the view are skipped.
+/// depth first, then by sorting order, then in hierarchy order. Objects outside the view are skipped, and so
+/// are shapes their sprite masks hide entirely; a shape masks show in part is drawn once per visible part,
+/// clipped to it (see <see cref="MaskClip"/>).
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -24,6 +26,7 @@ internal sealed class WorldRenderer
     private readonly TextPainter _text;
     private readonly List<WorldItem> _items = new();
     private readonly List<string> _lines = new();
+    private readonly List<MaskArea> _clips = new();
     private Camera? _camera;
     private int _index;
     private float _viewLeft, _viewRight, _viewBottom, _viewTop;
@@ -40,6 +43,7 @@ internal sealed class WorldRenderer
     public void Collect()
     {
         _items.Clear();
+        _clips.Clear();
         _index = 0;
         _camera = Camera.Main;
         if (_camera is null || !_camera.IsActiveAndEnabled || _camera.OrthographicSize <= 0f)
@@ -67,7 +71,8 @@ internal sealed class WorldRenderer
             switch (item.Renderer)
             {
                 case ShapeRenderer shape:
-                    DrawShape(shape, pixelsPerUnit);
+                    if (item.ClipCount == 0) DrawShape(shape, pixelsPerUnit);
+                    else DrawClipped(shape, pixelsPerUnit, item.ClipStart, item.ClipCount);
                     break;
                 case TextRenderer text:
                     DrawText(text, pixelsPerUnit);
@@ -97,7 +102,9 @@ internal sealed class WorldRenderer
             {
                 if (shape.SurfaceMaterial is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
                 if (!InView(shape)) continue;
-                _items.Add(new WorldItem(shape, obj.Transform.Position.Z, shape.SortingOrder, _index++));
+                var (clipStart, clipCount) = (0, 0);
+                if (shape.MaskInteraction != SpriteMaskInteraction.None && !TryClip(shape, out clipStart, out clipCount)) continue;
+                _items.Add(new WorldItem(shape, obj.Transform.Position.Z, shape.SortingOrder, _index++, clipStart, clipCount));
             }
             else if (c is ParticleEmitter emitter && emitter.IsPlaying)
             {
@@ -114,11 +121,39 @@ internal sealed class WorldRenderer
         for (var i = 0; i < children.Count; i++) CollectObject(children[i].GameObject);
     }
 
+    /// <summary>
+    /// The parts of a masked shape to draw: false when masks hide all of it; no parts (draw it plainly) when
+    /// they leave it whole.
+    /// </summary>
+    private bool TryClip(ShapeRenderer shape, out int start, out int count)
+    {
+        start = _clips.Count;
+        count = SpriteMasks.VisibleParts(shape, _clips);
+        if (count == 0) return false;
+        if (count == 1 && _clips[start] == shape.WorldArea)
+        {
+            _clips.RemoveAt(start);
+            count = 0;
+        }
+
+        return true;
+    }
+
+    private void DrawClipped(ShapeRenderer shape, float pixelsPerUnit, int start, int count)
+    {
+        for (var i = start; i < start + count; i++)
+        {
+            if (!MaskClip.Begin(_camera!, _clips[i])) continue;
+            DrawShape(shape, pixelsPerUnit);
+            MaskClip.End();
+        }
+    }
+
     private bool InView(ShapeRenderer shape)
     {
         var t = shape.Transform;
         var scale = t.LossyScale;
-        var centre = WorldCentre(shape, t, scale);
+        var centre = shape.WorldCentre;
         var half = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y).Length() * 0.5f;
         return centre.X + half >= _viewLeft && centre.X - half <= _viewRight
             && centre.Y + half >= _viewBottom && centre.Y - half <= _viewTop;
@@ -128,7 +163,7 @@ internal sealed class WorldRenderer
     {
         var t = shape.Transform;
         var scale = t.LossyScale;
-        var worldCentre = WorldCentre(shape, t, scale);
+        var worldCentre = shape.WorldCentre;
         var centre = _camera!.WorldToScreenPoint(new Vector3(worldCentre, 0f));
         var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
         var outline = shape.OutlineThickness > 0f ? shape.OutlineThickness * pixelsPerUnit : 0f;
@@ -187,16 +222,5 @@ internal sealed class WorldRenderer
         }
 
         _text.DrawBlock(_lines, size, centre.X, centre.Y, 0, text.Color.ToRaylib());
-    }
-
-    /// <summary>The shape's centre in the world: its object's position moved by the scaled, rotated offset.</summary>
-    private static Vector2 WorldCentre(ShapeRenderer shape, Transform t, Vector3 scale)
-    {
-        var p = t.Position;
-        var offset = new Vector2(shape.Offset.X * scale.X, shape.Offset.Y * scale.Y);
-        if (offset == Vector2.Zero) return new Vector2(p.X, p.Y);
-        var r = t.Rotation * MathF.PI / 180f;
-        var (s, c) = MathF.SinCos(r);
-        return new Vector2(p.X + offset.X * c - offset.Y * s, p.Y + offset.X * s + offset.Y * c);
     }
 }

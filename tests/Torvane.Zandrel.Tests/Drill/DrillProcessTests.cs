@@ -82,6 +82,22 @@ public sealed class DrillProcessTests : IDisposable
         Assert.InRange(sold["drill"]!["position"]![0]!.GetValue<float>(), -3.2f, -0.4f);
     }
 
+    [Fact]
+    public void The_upgrade_page_left_open_while_the_tank_runs_dry_closes_and_uncovers_the_tank_empty_button()
+    {
+        // Driven right from the gas station, the drill stops in the upgrade shop's doorway and the page opens.
+        string[] script = ["10 stick 1 0.2", "110 stick 0 0"];
+        string[] seed = ["--set", "seed=7"];
+
+        var shopping = Play("shopping", 300, seed, script);
+        Assert.Equal("UpgradePopup", shopping["popup"]?.GetValue<string>());
+
+        var dry = Play("shop-dry", TankDryBy * 2, seed, script);
+        Assert.Null(dry["popup"]);
+        Assert.Equal("FuelDepletedState", dry["drill"]!["state"]!.GetValue<string>());
+        Assert.True(dry["drill"]!["onPlatform"]!.GetValue<bool>());
+    }
+
     private JsonNode Play(string name, int frames, string[] extra, params string[] script)
     {
         var input = Path.Combine(_folder, name + ".txt");

@@ -51,6 +51,32 @@ public sealed class DrillStateTests : PhysicsStage
     }
 
     [Theory]
+    [InlineData("gas station")]
+    [InlineData("teleport")]
+    public void An_empty_tank_stops_the_drill_in_smoke_and_the_way_out_clears_the_smoke_and_gives_the_controls_back(string wayOut)
+    {
+        var drill = Drill(new Vector3(Centre(3, 6), 0));
+        var smoke = drill.Transform.Find("FuelDepletedSmoke")!.GameObject.GetComponent<Torvane.Engine.Rendering.ParticleEmitter>()!;
+
+        drill.PlayerFuel.Fuel = -1f;
+        Run(1);
+        Assert.Equal(nameof(FuelDepletedState), drill.PlayerState.StateName);
+        Assert.True(smoke.IsPlaying);
+        Assert.False(drill.BlockBreaker.Enabled);
+
+        if (wayOut == "teleport") drill.PlayerState.Teleport();
+        else
+        {
+            drill.PlayerFuel.Fill();
+            drill.PlayerState.SwitchGameState();
+        }
+
+        Assert.False(smoke.IsPlaying);
+        Assert.True(drill.BlockBreaker.Enabled);
+        Assert.True(drill.PlayerInput.Enabled);
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(3, false)]
     [InlineData(4, true)]

@@ -43,13 +43,20 @@ public sealed class FuelHandlerTests : StoreTest
     }
 
     [Theory]
-    [InlineData(0.5f, 0.39f, "low True")]
-    [InlineData(0.5f, 0.40f, null)]
-    [InlineData(0.39f, 0.41f, "low False")]
-    [InlineData(0.39f, 0.40f, null)]
-    public void The_low_fuel_warning_switches_on_below_and_off_above_forty_percent(float from, float to, string? raised)
+    [InlineData(1f, 0.5f, 0.39f, "low True")]
+    [InlineData(1f, 0.5f, 0.40f, null)]
+    [InlineData(1f, 0.39f, 0.41f, "low False")]
+    [InlineData(1f, 0.39f, 0.40f, null)]
+    [InlineData(2.5f, 1.5f, 0.99f, "low True")]
+    [InlineData(2.5f, 1.5f, 1.0f, null)]
+    [InlineData(2.5f, 1.5f, 0.5f, "low True")]
+    [InlineData(2.5f, 0.9f, 1.01f, "low False")]
+    [InlineData(2.5f, 0.9f, 1.0f, null)]
+    [InlineData(2.5f, 0.3f, 0.6f, null)]
+    public void The_low_fuel_warning_switches_on_below_and_off_above_forty_percent_of_the_tank(float tank, float from, float to, string? raised)
     {
         var handler = Default(1f);
+        handler.MaxFuel = tank;
         handler.Fuel = from;
         _events.Clear();
 

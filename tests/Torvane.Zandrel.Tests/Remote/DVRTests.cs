@@ -171,9 +171,6 @@ public sealed class DVRTests : RemoteTest
     }
 
     [Theory]
-    [InlineData("I_FUEL_TYPE", 2L, 0L)]
-    [InlineData("I_FUEL_TYPE", -1L, 0L)]
-    [InlineData("I_FUEL_TYPE", 4294967297L, 0L)] // its low 32 bits would read as Nitro
     [InlineData("I_BOTS_DISPLAY", 5L, 3L)]
     [InlineData("I_EARTHS_TYPES", 7L, 1L)]
     [InlineData("I_BOTS_FUNCTION", 99L, 0L)]
@@ -201,6 +198,9 @@ public sealed class DVRTests : RemoteTest
     [InlineData("I_EARTHS_TYPES", 0L)]
     [InlineData("I_INTERSTITIAL_TIMER_DURATION", 1L)]
     [InlineData("I_UPGRADE_REQUIREMENT", -7L)]
+    [InlineData("I_FUEL_TYPE", 2L)]
+    [InlineData("I_FUEL_TYPE", -1L)]
+    [InlineData("I_FUEL_TYPE", 4294967297L)]
     public void An_integer_within_its_range_is_taken_as_delivered(string key, long delivered)
     {
         Deliver((key, delivered));

@@ -6,6 +6,7 @@ using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.RewardModule;
 using Torvane.Zandrel.Utility;
 using Torvane.Zandrel.WorldGeneration;
 using Torvane.Zandrel.WorldGeneration.BlockCreationPostProcessors;
@@ -64,7 +65,8 @@ public sealed class ChunkFixture
         float toughness = 1f,
         TreasureSet? treasures = null,
         IReadOnlyList<IBlockCreationPostProcessor>? postProcessors = null,
-        string name = "test-stage") => new()
+        string name = "test-stage",
+        IReadOnlyList<CollectableTemplate>? collectables = null) => new()
     {
         Name = name,
         Platform = new PlatformTemplate
@@ -81,6 +83,7 @@ public sealed class ChunkFixture
         Palette = Palette,
         TreasureSet = treasures ?? new TreasureSet("test", [new WeightedDataEntry<Treasure>(Gem(), 1f)]),
         BlockCreationPostProcessors = postProcessors ?? Array.Empty<IBlockCreationPostProcessor>(),
+        Collectables = collectables ?? Array.Empty<CollectableTemplate>(),
         SecondaryBlockMaterial = new Material("rock", Palette.Tough) { Pattern = "rock" },
         Block = new BlockTemplate
         {

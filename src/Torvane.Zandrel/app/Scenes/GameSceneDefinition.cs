@@ -4,6 +4,7 @@ using Torvane.Zandrel.Config;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Economy;
 using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
@@ -63,6 +64,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         follow.Rig = rig;
         follow.Framing = framing;
         follow.WorldGenerator = generator;
+        follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 
         var hud = BuildHud(content);
@@ -76,6 +78,16 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
         yield return 1f;
+    }
+
+    /// <summary>The camera's states: the usual framing, and a closer look at the exchange while it pays out.</summary>
+    private static CameraStateRig CameraStates(GameObject cameraObject)
+    {
+        var states = cameraObject.AddComponent<CameraStateRig>();
+        states.Add(new CameraState(PlatformBuildingFitter.CAMERA_PLATFORM));
+        states.Add(new CameraState(PlatformBuildingFitter.CAMERA_EXCHANGE) { SizeFactor = 0.8f, Offset = new Vector2(0, -2f) });
+        states.Play(PlatformBuildingFitter.CAMERA_PLATFORM);
+        return states;
     }
 
     private static GameObject BuildHud(GameContent content)

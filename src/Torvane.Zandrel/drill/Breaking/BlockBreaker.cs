@@ -48,7 +48,7 @@ public sealed class BlockBreaker : Component, ICollisionHandler
 
     public ValueStack ErosionRateStack { get; } = new();
 
-    public BoundEvent<(float Damage, Block Block)> DamageApplied { get; } = new();
+    public BlockDamageEvent DamageApplied { get; } = new();
 
     public BoundEvent<bool> ComboModeChanged { get; } = new();
 
@@ -104,9 +104,17 @@ public sealed class BlockBreaker : Component, ICollisionHandler
 
     public void ApplyDamage(Block block) => ApplyDamage(block, TotalDamage);
 
+    /// <summary>
+    /// The treasure the last breaking hit freed, or null. A broken block goes back to the pool before its
+    /// destroyed event runs and forgets its treasure, so the head keeps it for the listeners.
+    /// </summary>
+    public TreasureInstance? TreasureFreedByLastBreak { get; private set; }
+
     public void ApplyDamage(Block block, float damage)
     {
+        var treasure = block.TreasureInstance;
         block.ApplyDamage(damage, this);
+        TreasureFreedByLastBreak = block.Health <= 0f && treasure is { IsCollected: true } ? treasure : null;
         if (block.Health <= 0f) BlockDestroyed.Invoke(block);
         DamageApplied.Invoke((damage, block));
     }

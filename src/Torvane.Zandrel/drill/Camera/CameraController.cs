@@ -25,10 +25,19 @@ public sealed class CameraController : Component
 
     public bool IsInGame { get; private set; }
 
+    /// <summary>Named states areas play; one with a target frames it instead of the drill or the platform.</summary>
+    public CameraStateRig? States { get; set; }
+
+    /// <summary>How quickly the view's height follows a state's zoom (per second).</summary>
+    public float ZoomDamping { get; set; } = 4f;
+
+    private float _baseSize;
+
     protected override void Update()
     {
         var world = WorldGenerator.ActiveWorld;
         if (Body is null || Body.IsDestroyed || world is null || world.ActiveStageInstances.Count == 0) return;
+        if (FrameState()) return;
         var current = world.ActiveStageInstances[0];
         var platformY = current.Platform.Transform.Position.Y;
         var drillY = Body.Transform.Position.Y;
@@ -44,5 +53,25 @@ public sealed class CameraController : Component
         var floor = current.Bounds.Min.Y - 2f + size;
         var y = Math.Clamp(drillY - LookAhead, MathF.Min(floor, top), top);
         Rig.Target = new Vector3(0, y, Rig.Target.Z);
+    }
+
+    /// <summary>Frames the playing state if it has a target; otherwise eases the zoom back and lets the rest run.</summary>
+    private bool FrameState()
+    {
+        var camera = Rig.Camera;
+        if (_baseSize <= 0f) _baseSize = camera.OrthographicSize;
+        var state = States?.Current;
+        var framing = state is { Frames: true };
+        var size = framing ? _baseSize * state!.SizeFactor : _baseSize;
+        if (camera.OrthographicSize != size)
+        {
+            var k = 1f - MathF.Exp(-ZoomDamping * Torvane.Engine.Timing.Clock.DeltaTime);
+            camera.OrthographicSize = MathF.Abs(size - camera.OrthographicSize) < 0.01f ? size : camera.OrthographicSize + (size - camera.OrthographicSize) * k;
+        }
+
+        if (!framing) return false;
+        var p = state!.Follow!.Position;
+        Rig.Target = new Vector3(p.X + state.Offset.X, p.Y + state.Offset.Y, Rig.Target.Z);
+        return true;
     }
 }

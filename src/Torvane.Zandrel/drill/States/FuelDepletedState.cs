@@ -2,7 +2,7 @@ using Torvane.Engine.Rendering;
 
 namespace Torvane.Zandrel.PlayerModule;
 
-/// <summary>The tank is empty: no steering, no turning, no digging until a refill or the teleport.</summary>
+/// <summary>The tank is empty: no steering, no turning, no digging, and smoke, until a refill or the teleport.</summary>
 public sealed class FuelDepletedState(PlayerState player, ParticleEmitter? fuelDepletedParticle) : IState
 {
     public void Enter()
@@ -11,7 +11,11 @@ public sealed class FuelDepletedState(PlayerState player, ParticleEmitter? fuelD
         fuelDepletedParticle?.Play();
     }
 
-    public void Exit() => player.SetControls(true);
+    public void Exit()
+    {
+        player.SetControls(true);
+        fuelDepletedParticle?.Stop();
+    }
 
     public void Update()
     {

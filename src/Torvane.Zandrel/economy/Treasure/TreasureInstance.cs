@@ -71,6 +71,9 @@ public class TreasureInstance : Component
     private static void Fly(GameObject obj, System.Numerics.Vector2 target, System.Numerics.Vector3 push, float pushDuration)
     {
         obj.Transform.SetParent(null, worldPositionStays: true);
+        // Out of the ground it is seen whole: the masks of its cells stay behind.
+        var look = obj.GetComponent<Engine.Rendering.ShapeRenderer>();
+        if (look is not null) look.MaskInteraction = Engine.Rendering.SpriteMaskInteraction.None;
         obj.Transform.LocalScale = System.Numerics.Vector3.One;
         var camera = Engine.Rendering.Camera.Main;
         if (camera is null)

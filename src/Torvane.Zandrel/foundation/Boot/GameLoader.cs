@@ -1,3 +1,5 @@
+using System.Globalization;
+using Torvane.Engine.Logging;
 using Torvane.Engine.Randomness;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
@@ -61,6 +63,19 @@ public sealed class GameLoader : Component
         if (GameData.HasData) GameData.Load(world);
     }
 
+    /// <summary>
+    /// The stored stage index, 0 or more: a negative one (a damaged or hand-edited store) would pick no design
+    /// and build blocks of negative toughness, so it is replaced by 0, written back and logged.
+    /// </summary>
+    public int ReadStageIndex()
+    {
+        var stored = StageIndexData.Value;
+        if (stored >= 0) return stored;
+        Log.Warning($"Stored stage index {stored.ToString(CultureInfo.InvariantCulture)} is below zero; replaced by 0.");
+        StageIndexData.Value = 0;
+        return 0;
+    }
+
     /// <summary>Places as many bots as are owned.</summary>
     public void LoadCompanions() => AddCompanions?.Invoke(CompanionAmountDataEntry.Value);
 
@@ -75,7 +90,7 @@ public sealed class GameLoader : Component
 
         var world = Generator.GenerateWorld();
         Generator.ActiveWorld = world;
-        var stageIndex = StageIndexData.Value;
+        var stageIndex = ReadStageIndex();
         CreateInitialStage(world, stageIndex, baseSeed);
         CreateNextStage(world, stageIndex + 1, baseSeed);
         Load(world);

@@ -41,6 +41,15 @@ public sealed class DrillDesign
 
     public required IReadOnlyList<ModelData> Models { get; init; }
 
+    /// <summary>The chime of a treasure the drill frees.</summary>
+    public string TreasureCollectedSound { get; init; } = "Sound/treasure";
+
+    /// <summary>The roar held while the drill dives in combo mode.</summary>
+    public string ComboSound { get; init; } = "Sound/combo";
+
+    /// <summary>The clips the empty tank picks from.</summary>
+    public IReadOnlyList<string> FuelDepletedSounds { get; init; } = ["Sound/fuel_empty"];
+
     internal static DrillDesign Load(ContentNode root)
     {
         var rage = root["rage"];
@@ -64,8 +73,14 @@ public sealed class DrillDesign
             };
         }).OrderBy(m => m.Level).ToArray();
         if (models.Length == 0) throw root["models"].Fail("must list at least one drill model");
+        var sounds = root.Optional("sounds");
+        var depleted = sounds?.Optional("fuelDepleted")?.Items().Select(n => n.NonEmptyString()).ToArray();
+        if (depleted is { Length: 0 }) throw sounds!.Value["fuelDepleted"].Fail("must name at least one clip");
         return new DrillDesign
         {
+            TreasureCollectedSound = sounds?.Optional("treasureCollected")?.NonEmptyString() ?? "Sound/treasure",
+            ComboSound = sounds?.Optional("combo")?.NonEmptyString() ?? "Sound/combo",
+            FuelDepletedSounds = depleted ?? ["Sound/fuel_empty"],
             Speed = root["speed"].Float(0.1f, 100f),
             CounterGravitySpeed = root["counterGravitySpeed"].Float(0f, 100f),
             YUpVelocityMultiplier = root["yUpVelocityMultiplier"].Float(0f, 100f),

@@ -157,10 +157,18 @@ public sealed class GameContent
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
-            DrillLevel = new DrillUpgradeDataEntry(data.PowerLevel, data.SizeLevel, data.FuelTankLevel, data.DiveLevel, new IntEventChannel("DrillLevelChanged")),
+            DrillLevel = DrillLevelOf(data),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),
             ExchangePrice = costs.TryGetValue("exchange-price", out var price) ? price : throw new ContentException("content/costs.json", "tables.exchange-price", "is missing"),
         };
+    }
+
+    /// <summary>The drill level asset, enabled as it loads: from here on it announces every change of its four levels.</summary>
+    private static DrillUpgradeDataEntry DrillLevelOf(GameEntries data)
+    {
+        var level = new DrillUpgradeDataEntry(data.PowerLevel, data.SizeLevel, data.FuelTankLevel, data.DiveLevel, new IntEventChannel("DrillLevelChanged"));
+        level.Enable();
+        return level;
     }
 
     private static IReadOnlyDictionary<string, CostData> LoadCosts(ContentNode root)

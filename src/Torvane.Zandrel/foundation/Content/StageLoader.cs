@@ -13,6 +13,9 @@ public static class StageLoader
     /// <summary>The nearby treasure of a collectable sits five columns aside, so chunks need ten columns.</summary>
     public const int MinimumChunkWidth = 10;
 
+    /// <summary>The digging sound of a stage whose block names none.</summary>
+    public const string DEFAULT_DIG_SOUND = "Sound/dig";
+
     public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals)
     {
         var name = root["name"].NonEmptyString();
@@ -51,6 +54,7 @@ public static class StageLoader
         };
 
         var blockNode = root["block"];
+        var digSounds = blockNode.Optional("sounds")?.Items().Select(n => n.NonEmptyString()).ToArray();
         var earth = new Material(name + "-earth", palette.EarthTop) { GradientEnd = palette.EarthBottom, Pattern = blockNode.Optional("pattern")?.NonEmptyString() };
         var block = new BlockTemplate
         {
@@ -58,6 +62,7 @@ public static class StageLoader
             Toughness = blockNode["toughness"].Float(0.01f, 1000f),
             Material = earth,
             DeathHandlers = [new ParticlePlayer(BlockEffects.Crumbs)],
+            SoundCue = SoundCue.Of(digSounds is { Length: > 0 } ? digSounds : [DEFAULT_DIG_SOUND]),
             TreasureAmountDataEntry = entries.Int("treasures"),
             SoilAmountDataEntry = entries.Int("soil"),
             WarehouseBlockAmountDataEntry = entries.Int("warehouse"),
@@ -90,11 +95,16 @@ public static class StageLoader
         if (root.Optional("backdrop") is { } b2)
             backdrop = new BackdropTemplate { Top = b2["top"].Colour(), Bottom = b2["bottom"].Colour() };
 
+        CeilingTemplate? ceiling = null;
+        if (root.Optional("ceiling") is { } ceilingNode)
+            ceiling = new CeilingTemplate { Rock = ceilingNode["rock"].Colour(), Steam = ceilingNode["steam"].Colour(), Dust = ceilingNode["dust"].Colour() };
+
         return new Stage
         {
             Name = name,
             Platform = platform,
             Background = backdrop,
+            Ceiling = ceiling,
             BackgroundFillsPlatform = root.Optional("backgroundFillsPlatform")?.Bool() ?? false,
             TreasureValueData = Cost(root["treasureValue"], costs),
             StageCostData = Cost(root["stageCost"], costs),

@@ -1,7 +1,7 @@
 namespace Torvane.Zandrel.Events;
 
 /// <summary>A scene-wired event with one argument; see <see cref="BoundEvent"/>.</summary>
-public sealed class BoundEvent<T>
+public class BoundEvent<T>
 {
     private Action<T>? _handlers;
 

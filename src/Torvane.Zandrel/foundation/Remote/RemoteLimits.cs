@@ -38,8 +38,8 @@ public static class RemoteLimits
         RemoteLimit.Between("I_INTERSTITIAL_TIMER_DAY_ONE",         1,               int.MaxValue),
         RemoteLimit.Between("I_INTERSTITIAL_TIMER_DURATION",        1,               int.MaxValue),
         RemoteLimit.Between("I_NUMBER_BOTS_UNLOCKED_EVERY_STEP",    1,               100),
-        // Enumerations: a value that is not a member falls back to the default member.
-        RemoteLimit.MemberOf<ABBridge.FuelHandlerType>("I_FUEL_TYPE"),
+        // Enumerations: a value that is not a member falls back to the default member. The fuel type has no row:
+        // every value but 0 picks the nitro tank, and only the HUD tells 1 from the rest.
         RemoteLimit.MemberOf<ABBridge.BotDisplayType>("I_BOTS_DISPLAY"),
         RemoteLimit.MemberOf<ABBridge.EarthType>("I_EARTHS_TYPES"),
         RemoteLimit.MemberOf<ABBridge.BotFunctionType>("I_BOTS_FUNCTION"),

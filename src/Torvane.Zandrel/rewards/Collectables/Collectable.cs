@@ -1,3 +1,4 @@
+using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 
 namespace Torvane.Zandrel.RewardModule;
@@ -8,4 +9,7 @@ public sealed class Collectable : Component
     public int StageIndex { get; set; }
 
     public GameObject? ColliderObject { get; set; }
+
+    /// <summary>The area a collector touches to pick it up.</summary>
+    public Collider2D? Collider { get; set; }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.RewardModule;
 
@@ -22,6 +24,13 @@ public sealed class CollectableTemplate
         shape.Material = Look;
         shape.Size = new Vector2(0.8f, 0.8f);
         shape.SortingOrder = 25;
-        return obj.AddComponent<Collectable>();
+        WorldLayers.EnsureRegistered();
+        obj.Layer = WorldLayers.Collectable;
+        var area = obj.AddComponent<CircleCollider2D>();
+        area.Radius = 0.4f;
+        area.IsTrigger = true;
+        var collectable = obj.AddComponent<Collectable>();
+        collectable.Collider = area;
+        return collectable;
     }
 }

@@ -34,7 +34,7 @@ public static class ProgressionHud
         Localize(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, Rgba.White), table, "unlock.confirm");
         page.EnterBtn = enter;
         page.Closed += () => StageObstacleUnlockButton.SetQuietFlag?.Invoke(true);
-        unlockButton.ShowUnlockPage = page.Show;
+        unlockButton.UnUnlockPage = page;
         return (unlockButton, page);
     }
 

@@ -10,20 +10,22 @@ namespace Torvane.Zandrel.UI;
 
 /// <summary>
 /// The unlock button floating over an openable obstacle. Pressing it opens the unlock page; the page's confirm
-/// opens the obstacle for good.
+/// opens the obstacle for good. The button stays over the obstacle until then: a page closed without
+/// confirming leaves it there to be pressed again (the page covers it while open).
 /// </summary>
 public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
 {
-    private Vector3 _target;
-
     public UIButton Button { get; set; } = null!;
 
     public UIRect Rect { get; set; } = null!;
 
     public BoolDataEntry StageUnlockedData { get; set; } = null!;
 
-    /// <summary>Shows the unlock page; the page calls <see cref="EnterClick"/> when the player confirms.</summary>
-    public Action? ShowUnlockPage { get; set; }
+    /// <summary>The unlock page; it calls <see cref="EnterClick"/> when the player confirms.</summary>
+    public Marketing.UI.Popups.UnlockPopUp? UnUnlockPage { get; set; }
+
+    /// <summary>The world point the button floats over: the bound obstacle's position.</summary>
+    public Vector3 Target { get; private set; }
 
     /// <summary>Clears and sets the publisher flag that keeps timed interstitials away meanwhile; the publisher layer sets it.</summary>
     public static Action<bool>? SetQuietFlag { get; set; }
@@ -38,7 +40,7 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
     public void Bind(StageObstacle obstacle, Vector3 target)
     {
         StageObstacle = obstacle;
-        _target = target;
+        Target = target;
         if (!StageUnlockedData.Value) GameObject.SetActive(true);
     }
 
@@ -48,8 +50,7 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
     {
         Torvane.Engine.Logging.Log.Error("===解锁");
         SetQuietFlag?.Invoke(false);
-        Hide();
-        ShowUnlockPage?.Invoke();
+        UnUnlockPage?.Show();
     }
 
     public void EnterClick()
@@ -79,7 +80,7 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
         var camera = Camera.Main;
         var canvas = Rect.FindCanvas();
         if (camera is null || canvas is null) return;
-        var screen = camera.WorldToScreenPoint(_target) / canvas.ScaleFactor;
+        var screen = camera.WorldToScreenPoint(Target) / canvas.ScaleFactor;
         Rect.CentreAt(screen);
     }
 }

@@ -32,7 +32,17 @@ public static class IndicatorsHud
         });
 
         var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-85, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
-        depth.GameObject.AddComponent(new DistanceBar { DistanceText = depth, StageIndexDataEntry = stageIndex, PlayerTransform = drill.Transform, Table = table });
+        var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(16, 150), new Vector2(-14, 296)), new Rgba(255, 244, 214, 190));
+        ruler.Material = new Material("DepthLines", ruler.Color) { Pattern = "lines" };
+        depth.GameObject.AddComponent(new DistanceBar
+        {
+            DistanceText = depth,
+            Lines = ruler,
+            StageIndexDataEntry = stageIndex,
+            PlayerTransform = drill.Transform,
+            Generator = generator,
+            Table = table,
+        });
 
         var toastObject = Element(canvas, "CanUnlockToast", At(0.5f, 0.16f, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#2E7D32"), roundness: 0.35f);

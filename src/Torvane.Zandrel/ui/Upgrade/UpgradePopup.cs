@@ -80,7 +80,7 @@ public sealed class UpgradePopup : Popup
     {
         var remaining = Remaining;
         RemainingUpgradeText.GameObject.SetActive(remaining > 0);
-        if (remaining > 0) RemainingUpgradeText.Text = Localization.Get(Table, "upgrade.remaining", remaining);
+        if (remaining > 0) RemainingUpgradeText.Text = Localization.GetPlural(Table, "upgrade.remaining", remaining);
         foreach (var m in Modules) m.UpdateUI();
     }
 

@@ -66,6 +66,9 @@ public sealed class Block : Component, IPoolable
 
     public BlockTemplate Template => _template;
 
+    /// <summary>The digging sound of the block's kind, played by the head that breaks it.</summary>
+    public SoundCue? SoundCue => _template.SoundCue;
+
     /// <summary>Whether leaving the chunk counts as a destroyed block of its stage (it was breakable when built).</summary>
     public bool CountsAsDestroyed { get; set; }
 

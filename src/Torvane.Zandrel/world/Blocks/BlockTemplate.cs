@@ -24,6 +24,9 @@ public sealed class BlockTemplate
 
     public IReadOnlyList<IBlockDeathHandler> DeathHandlers { get; init; } = Array.Empty<IBlockDeathHandler>();
 
+    /// <summary>The digging sound of blocks of this kind; none is silent.</summary>
+    public SoundCue? SoundCue { get; init; }
+
     public required IntDataEntry TreasureAmountDataEntry { get; init; }
 
     public required IntDataEntry SoilAmountDataEntry { get; init; }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Logging;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Pooling;
 using Torvane.Engine.Randomness;
 using Torvane.Engine.Rendering;
@@ -273,6 +274,7 @@ public sealed class Chunk
 
         var p = block.Transform.Position;
         var collectable = template.Instantiate(new Vector3(p.X, p.Y, p.Z - 1));
+        IgnoreHoldingBlock(collectable, block);
         if (stageInstance.StageIndex > 3)
         {
             var stage = stageInstance.Stage;
@@ -478,6 +480,22 @@ public sealed class Chunk
         var instance = CreateTreasureInstance(first, target);
         instance.WillDestroyRemoveFromParentObjects = true;
         foreach (var b in GetBlocksInRange(target.Position.X, target.Position.Y, 1, 3)) AttachMask(b, instance);
+    }
+
+    /// <summary>
+    /// The collectable sits inside its block's collider; the pair ignore each other until the block leaves
+    /// (a pooled block must not carry the exemption into its next stage).
+    /// </summary>
+    private static void IgnoreHoldingBlock(Collectable collectable, Block block)
+    {
+        var own = collectable.Collider;
+        if (own is null) return;
+        var held = block.Collider;
+        PhysicsWorld.Current.IgnoreCollision(own, held);
+        block.BlockRemoved.AddListener(() =>
+        {
+            if (!own.IsDestroyed) PhysicsWorld.Current.IgnoreCollision(own, held, ignore: false);
+        });
     }
 
     private static void AttachMask(Block block, TreasureInstance target) => block.GameObject.AddComponent<MaskCreator>().Target = target;

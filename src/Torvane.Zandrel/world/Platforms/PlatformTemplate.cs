@@ -41,6 +41,10 @@ public sealed class PlatformTemplate
         slabShape.Size = new Vector2(Width, SlabThickness);
         slabShape.Color = Palette.PlatformTop;
         slabShape.BottomColor = Palette.PlatformBody;
+        // Where a top-row block is dug, its platform mask cuts the slab away: the grass lip opens there.
+        slabShape.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        slabShape.MaskRoot = parent;
+        slabShape.MaskLayers = BlockPlatformMask.MASK_LAYER;
         var side = (Width - Columns) * 0.5f;
         foreach (var sign in new[] { -1f, 1f })
         {

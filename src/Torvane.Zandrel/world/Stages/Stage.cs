@@ -18,6 +18,9 @@ public sealed class Stage
 
     public bool BackgroundFillsPlatform { get; init; }
 
+    /// <summary>A rumbling ceiling over the top row, on the designs that have one.</summary>
+    public CeilingTemplate? Ceiling { get; init; }
+
     public required TreasureSet TreasureSet { get; init; }
 
     public BlockVisualSet? BlockVisualSet { get; init; }

@@ -4,9 +4,19 @@ using Torvane.Engine.Scenes;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
-/// <summary>Makes the object a treasure kind places in a block: the instance and its visible part.</summary>
+/// <summary>
+/// Makes the object a treasure kind places in a block: the instance and its visible part. The visible part
+/// shows only through the death masks under the instance (see <see cref="MaskCreator"/>), so the ground hides
+/// the treasure until the blocks over it are dug.
+/// </summary>
 public sealed class TreasureInstanceTemplate
 {
+    /// <summary>The picture's size as it flies to the interface.</summary>
+    public const float LOOK_SIZE = 0.78f;
+
+    /// <summary>In the ground the picture reaches past its cell, so digging the cell above or below uncovers its edge.</summary>
+    public const float GROUND_LOOK_SIZE = 1.8f;
+
     public required Material Look { get; init; }
 
     /// <summary>Above 0, a fuel can: collecting it adds this fraction of the tank.</summary>
@@ -17,10 +27,15 @@ public sealed class TreasureInstanceTemplate
         var obj = new GameObject("Treasure:" + treasure.Name);
         var visual = new GameObject("Visual");
         visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        var groundScale = GROUND_LOOK_SIZE / LOOK_SIZE;
+        visual.Transform.LocalScale = new Vector3(groundScale, groundScale, 1f);
         var shape = visual.AddComponent<ShapeRenderer>();
-        shape.Size = new Vector2(0.78f, 0.78f);
+        shape.Size = new Vector2(LOOK_SIZE, LOOK_SIZE);
         shape.Material = Look;
         shape.SortingOrder = 20;
+        shape.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        shape.MaskRoot = obj.Transform;
+        shape.MaskLayers = MaskCreator.DEATH_MASK_LAYER;
 
         TreasureInstance instance = AddFuelPercentage > 0f
             ? obj.AddComponent(new FuelTreasureInstance { AddFuelPercentage = AddFuelPercentage })

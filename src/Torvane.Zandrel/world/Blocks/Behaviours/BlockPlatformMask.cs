@@ -7,6 +7,9 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// <summary>Opens the platform's edge above a top-row block once that block leaves the chunk.</summary>
 public sealed class BlockPlatformMask : Component
 {
+    /// <summary>The mask layer of platform masks; the platform's slab is masked by this layer only.</summary>
+    public const int MASK_LAYER = 1;
+
     private Block? _block;
 
     public SpriteMask Mask { get; private set; } = null!;
@@ -32,6 +35,7 @@ public sealed class BlockPlatformMask : Component
         var component = obj.AddComponent<BlockPlatformMask>();
         component.Mask = obj.AddComponent<SpriteMask>();
         component.Mask.Sprite = sprite;
+        component.Mask.RenderingLayerMask = MASK_LAYER;
         component.Mask.Enabled = false;
         component.Block = block;
         return component;

@@ -1,17 +1,25 @@
+using Torvane.Engine.Pooling;
 using Torvane.Engine.Scenes;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
-/// <summary>Takes its target with it: when disabled (a block going back to the pool) or destroyed.</summary>
-public sealed class DestroyWith : Component
+/// <summary>
+/// Takes its target with it when its object goes back to the pool or is destroyed. Being switched off is not
+/// enough: a stage built hidden below the current one deactivates its blocks, and their targets must stay.
+/// </summary>
+public sealed class DestroyWith : Component, IPoolable
 {
     public GameObject? Target { get; set; }
 
-    protected override void OnDisable()
+    public void OnSpawned()
+    {
+    }
+
+    public void OnReleased()
     {
         GameObject.Destroy(Target);
         Target = null;
-        if (!IsDestroyed) GameObject.Destroy(this);
+        GameObject.Destroy(this);
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,40 @@
+using Torvane.Engine.Audio;
+using Torvane.Zandrel.WorldGeneration;
+
+namespace Torvane.Zandrel;
+
+/// <summary>The player's drill adds to the digging sounds: a chime for a freed treasure, the dive's roar, the empty tank.</summary>
+public sealed class PlayerSFX : DrillSFX
+{
+    public AudioClip? TreasureCollectedSFX { get; set; }
+
+    public SoundCue? FuelDepleted { get; set; }
+
+    public AudioClip? ComboSFX { get; set; }
+
+    /// <summary>The head whose breaks this drill sounds; it knows which treasure the last break freed.</summary>
+    public BlockBreaker? BlockBreaker { get; set; }
+
+    public override void OnBlockBroken(Block block)
+    {
+        base.OnBlockBroken(block);
+        if (TreasureCollectedSFX is not null && BlockBreaker?.TreasureFreedByLastBreak is { Health: <= 0 })
+            AudioSource.PlayOneShot(TreasureCollectedSFX);
+    }
+
+    public void OnComboModeChanged(bool active)
+    {
+        if (active)
+        {
+            if (ComboSFX is null) return;
+            AudioSource.Clip = ComboSFX;
+            AudioSource.Play();
+        }
+        else if (AudioSource.Clip is not null && AudioSource.Clip == ComboSFX)
+        {
+            AudioSource.Stop();
+        }
+    }
+
+    public void OnFuelDepleted() => FuelDepleted?.Play(AudioSource);
+}

@@ -18,6 +18,10 @@ public static class ServiceLookup
 
     public static T? Resolve<T>(GameObject from) where T : class => TryResolve(from, typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service, or the one-line failure naming <paramref name="who"/> and what it lacks.</summary>
+    public static T Require<T>(GameObject from, string who) where T : class =>
+        Resolve<T>(from) ?? throw new MissingServiceException(who, from.Name, typeof(T), Searched(from));
+
     /// <summary>The providers a lookup from this object walks, nearest first, for failure messages.</summary>
     internal static string Searched(GameObject from)
     {

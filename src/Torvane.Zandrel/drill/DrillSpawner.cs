@@ -3,6 +3,7 @@ using Torvane.Core;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
@@ -12,8 +13,10 @@ namespace Torvane.Zandrel.PlayerModule;
 /// <summary>Puts the drill at the current stage's gas station once the world is built, with its HUD and camera.</summary>
 public sealed class DrillSpawner : Component
 {
+    [Need]
     public GameContent Content { get; set; } = null!;
 
+    [Need]
     public WorldGenerator Generator { get; set; } = null!;
 
     public GameObject HudCanvas { get; set; } = null!;
@@ -27,7 +30,7 @@ public sealed class DrillSpawner : Component
         var current = Generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault();
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
-        Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
+        Drill = DrillFactory.Create(() => InputState.Stick, at with { Z = 0 });
         DrillHud.Build(HudCanvas, Content, Drill);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);

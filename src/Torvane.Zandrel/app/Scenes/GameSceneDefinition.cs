@@ -44,6 +44,11 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         generator.BonusStage = content.BonusStage;
         generator.WorldGenerationSettings = content.WorldSettings;
 
+        // What every component of the game scene may need: the content, its data entries, the world.
+        scene.Services.Provide(content);
+        scene.Services.Provide(content.Data);
+        scene.Services.Provide(generator);
+
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;
@@ -73,8 +78,6 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         UpgradePopupBuilder.Build(content);
         ProgressionWiring.Install(content, generator, unlockButton);
         var spawner = systems.AddComponent<DrillSpawner>();
-        spawner.Content = content;
-        spawner.Generator = generator;
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
         yield return 1f;

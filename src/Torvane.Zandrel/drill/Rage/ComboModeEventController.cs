@@ -1,4 +1,5 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
@@ -14,6 +15,7 @@ public sealed class ComboModeEventController : Component
     private int _breakCount;
     private bool _firstComboModeActivated;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
     /// <summary>Raised at the end of every dive (the design events send "SendComboEvent").</summary>

@@ -1,4 +1,5 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Timing;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.ValueStackModule;
@@ -15,6 +16,7 @@ public sealed class RageController : Component
     private bool _isConsuming;
     private float _rage;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
     public float RageConsumptionPerSecond { get; set; } = 0.2f;

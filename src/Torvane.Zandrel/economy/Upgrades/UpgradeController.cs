@@ -1,4 +1,5 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Data.Game.Upgrade;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events;
@@ -13,12 +14,16 @@ public sealed class UpgradeController : Component
 
     private ValueStackEntry _speedUpgradeValueStackEntry = null!;
 
+    [Need]
     public DrillUpgradeDataEntry DrillUpgradeDataEntry { get; set; } = null!;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
+    [Need]
     public PlayerGraphics PlayerGraphics { get; set; } = null!;
 
+    [Need]
     public PlayerFuel PlayerFuel { get; set; } = null!;
 
     public SpeedUpgradeData SpeedUpgradeData { get; set; } = null!;

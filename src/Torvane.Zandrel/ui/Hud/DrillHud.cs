@@ -46,8 +46,8 @@ public static class DrillHud
         var fuelDisplay = canvas.AddComponent(new FuelDisplay
         {
             PlayerFuel = drill.PlayerFuel,
-            FuelChanged = DrillFactory.FuelChannel!,
-            FuelLow = DrillFactory.LowFuelChannel,
+            FuelChanged = drill.Channels.FuelChanged,
+            FuelLow = drill.Channels.LowFuel,
             Bar = fuelBar,
             Text = fuelText,
         });
@@ -74,7 +74,7 @@ public static class DrillHud
         Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true), table, "hud.fuelEmpty");
         canvas.AddComponent(new FuelDepletedButtonContainer
         {
-            FuelChangedEvent = DrillFactory.FuelChannel!,
+            FuelChangedEvent = drill.Channels.FuelChanged,
             Button = button,
             PlayerState = drill.PlayerState,
             PlayerFuel = drill.PlayerFuel,

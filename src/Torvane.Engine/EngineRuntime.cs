@@ -28,6 +28,7 @@ public static class EngineRuntime
         SpriteMask.ResetAll();
         Clock.Reset();
         AppLifecycle.Reset();
+        LifecycleHolds.Reset();
         Localization.Reset();
         Screen.Reset();
         InputState.Reset();

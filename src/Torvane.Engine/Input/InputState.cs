@@ -8,6 +8,8 @@ namespace Torvane.Engine.Input;
 /// the pointer in screen pixels, the gamepad's left stick); the frame loop then routes the pointer — a press on an
 /// interface button holds that button and clicks it on release over it, any other press goes to the
 /// <see cref="OnScreenStick"/> — and the game reads the result. "Pressed" and "released" mean since the last frame.
+/// While a canvas has captured the input (<see cref="Capture"/>, a full-screen ad), presses reach only buttons on that canvas
+/// or above it, and the game reads no keys, no stick and no pointer.
 /// </summary>
 public static class InputState
 {
@@ -20,6 +22,7 @@ public static class InputState
     private static Vector2? _scripted;
     private static bool _pointerDown;
     private static bool _pointerWasDown;
+    private static readonly List<Canvas> _captures = new();
 
     /// <summary>The on-screen stick; the game shows it with its own widgets.</summary>
     public static OnScreenStick OnScreenStick { get; } = new();
@@ -49,22 +52,42 @@ public static class InputState
 
     // ---- read by the game -------------------------------------------------------------------------------
 
-    public static bool IsKeyDown(string name) => _keys.TryGetValue(name, out var k) && k.IsDown;
+    public static bool IsKeyDown(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && k.IsDown;
 
-    public static bool WasKeyPressed(string name) => _keys.TryGetValue(name, out var k) && k.IsDown && !k.WasDown;
+    public static bool WasKeyPressed(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && k.IsDown && !k.WasDown;
 
-    public static bool WasKeyReleased(string name) => _keys.TryGetValue(name, out var k) && !k.IsDown && k.WasDown;
+    public static bool WasKeyReleased(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && !k.IsDown && k.WasDown;
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackPressed => WasKeyPressed(KeyNames.Escape);
 
     public static Vector2 PointerPosition { get; private set; }
 
-    public static bool PointerDown => _pointerDown;
+    public static bool PointerDown => !IsCaptured && _pointerDown;
 
-    public static bool PointerPressed => _pointerDown && !_pointerWasDown;
+    public static bool PointerPressed => !IsCaptured && _pointerDown && !_pointerWasDown;
 
-    public static bool PointerReleased => !_pointerDown && _pointerWasDown;
+    public static bool PointerReleased => !IsCaptured && !_pointerDown && _pointerWasDown;
+
+    /// <summary>Whether a canvas has captured the input; destroyed or hidden canvases let go by themselves.</summary>
+    public static bool IsCaptured => CaptureSortOrder is not null;
+
+    /// <summary>The sort order below which no press lands, while the input is captured.</summary>
+    public static int? CaptureSortOrder
+    {
+        get
+        {
+            _captures.RemoveAll(c => c.IsDestroyed);
+            int? level = null;
+            foreach (var canvas in _captures)
+            {
+                if (!canvas.IsActiveAndEnabled) continue;
+                if (level is null || canvas.SortOrder > level) level = canvas.SortOrder;
+            }
+
+            return level;
+        }
+    }
 
     /// <summary>The button the pointer is holding, if its press landed on one.</summary>
     public static UIButton? HeldButton { get; private set; }
@@ -99,6 +122,7 @@ public static class InputState
     {
         get
         {
+            if (IsCaptured) return Vector2.Zero;
             if (_scripted is { } scripted) return scripted;
             var best = OnScreenStick.Value;
             var keys = KeyboardStick;
@@ -109,6 +133,20 @@ public static class InputState
         }
     }
 
+    /// <summary>
+    /// A canvas takes all input until <see cref="ReleaseCapture"/> (or until it is destroyed): the stick is let go of,
+    /// and a button held below it is let go of without a click. The topmost capturing canvas wins.
+    /// </summary>
+    public static void Capture(Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (!_captures.Contains(canvas)) _captures.Add(canvas);
+        OnScreenStick.Release();
+        if (HeldButton is { } held && !Reaches(held)) LetGoOfButton();
+    }
+
+    public static void ReleaseCapture(Canvas canvas) => _captures.Remove(canvas);
+
     // ---- driven by the frame loop -----------------------------------------------------------------------
 
     /// <summary>Routes this frame's pointer to the interface buttons or the on-screen stick.</summary>
@@ -116,16 +154,18 @@ public static class InputState
     {
         if (HeldButton is { } held && (held.IsDestroyed || !held.IsActiveAndEnabled)) LetGoOfButton();
 
-        if (PointerPressed)
+        var captured = CaptureSortOrder;
+        if (captured is not null) OnScreenStick.Release();
+        if (_pointerDown && !_pointerWasDown)
         {
             LetGoOfButton();
-            var button = _hitTester.Find(PointerPosition);
+            var button = _hitTester.Find(PointerPosition, captured);
             if (button is not null)
             {
                 HeldButton = button;
                 button.SetPressed(true);
             }
-            else
+            else if (captured is null)
             {
                 OnScreenStick.Press(PointerPosition);
             }
@@ -135,12 +175,12 @@ public static class InputState
             OnScreenStick.Drag(PointerPosition);
         }
 
-        if (!PointerReleased) return;
+        if (_pointerDown || !_pointerWasDown) return;
         OnScreenStick.Release();
         if (HeldButton is { } clicked)
         {
             LetGoOfButton();
-            if (_hitTester.Find(PointerPosition) == clicked) clicked.Click();
+            if (_hitTester.Find(PointerPosition, captured) == clicked) clicked.Click();
         }
     }
 
@@ -164,6 +204,7 @@ public static class InputState
         _pointerWasDown = false;
         PointerPosition = Vector2.Zero;
         HeldButton = null;
+        _captures.Clear();
         OnScreenStick.Restore();
     }
 
@@ -178,6 +219,9 @@ public static class InputState
 
         return key;
     }
+
+    private static bool Reaches(UIButton button) =>
+        CaptureSortOrder is not { } level || (button.GetComponent<UIRect>()?.FindCanvas()?.SortOrder ?? int.MinValue) >= level;
 
     private static float Axis(string key, string alternative) => IsKeyDown(key) || IsKeyDown(alternative) ? 1f : 0f;
 

@@ -2,22 +2,59 @@ using System.Globalization;
 
 namespace Torvane.Engine.Logging;
 
-/// <summary>Appends time-stamped lines to a text file, flushed line by line so a crash loses nothing.</summary>
+/// <summary>
+/// Appends time-stamped lines to a text file, flushed line by line so a crash loses nothing. A file that
+/// stops taking lines (disk full, medium gone) is given up: one warning says so and the other sinks carry on.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly object _gate = new();
+    private bool _broken;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Path = path;
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public string Path { get; }
+
+    /// <summary>Opens the file, or returns null with the reason when it cannot be written (a read-only folder, a folder by that name).</summary>
+    public static FileLogSink? TryOpen(string path, out string? failure)
+    {
+        failure = null;
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            failure = ex.Message;
+            return null;
+        }
     }
 
     public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        lock (_gate) _writer.WriteLine($"{stamp} [{LevelName(level)}] {message}");
+        string? failure = null;
+        lock (_gate)
+        {
+            if (_broken) return;
+            try
+            {
+                _writer.WriteLine($"{stamp} [{LevelName(level)}] {message}");
+            }
+            catch (IOException ex)
+            {
+                _broken = true;
+                failure = ex.Message;
+            }
+        }
+
+        if (failure is not null) Log.Warning($"The log file {Path} cannot be written any more ({failure}); only warnings and errors still reach the console.");
     }
 
     internal static string LevelName(LogLevel level) => level switch
@@ -29,6 +66,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _writer.Dispose();
+        lock (_gate)
+        {
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last buffered line could not be written; the file was given up already.
+            }
+        }
     }
 }

@@ -2,7 +2,9 @@ namespace Torvane.Engine.Storage;
 
 /// <summary>
 /// The persistent key/value settings store: integers, floats and strings under string keys.
-/// Every write is durable when the call returns.
+/// A read always sees the newest write. Every write is durable when the call returns, or, inside
+/// <see cref="DeferWrites"/>, when the outermost scope ends; a write the medium refuses stays in memory,
+/// shows in <see cref="WriteProblem"/> and is written again later.
 /// </summary>
 public interface ISettingsStore
 {
@@ -24,9 +26,21 @@ public interface ISettingsStore
 
     void DeleteAll();
 
-    /// <summary>Writes are durable already; kept for callers that want to be explicit.</summary>
-    void Flush();
+    /// <summary>Writes whatever is still unsaved now; true when nothing is left unsaved.</summary>
+    bool Flush();
 
     /// <summary>Every key with its kind and value, ordered by key.</summary>
     IReadOnlyList<SettingValue> Snapshot();
+
+    /// <summary>Why the newest writes have not reached the medium, or null while every write lands.</summary>
+    string? WriteProblem { get; }
+
+    /// <summary>Keys whose newest value lives in memory only.</summary>
+    int UnsavedCount { get; }
+
+    /// <summary>Writes made until the returned scope ends reach the medium together, in one commit, when it ends.</summary>
+    IDisposable DeferWrites();
+
+    /// <summary>Tries the unsaved writes again when a retry is due; cheap to call every frame.</summary>
+    void RetryUnsaved();
 }

@@ -5,15 +5,23 @@ using Torvane.Engine.Logging;
 namespace Torvane.Engine.Storage;
 
 /// <summary>
-/// The settings store kept in one SQLite file. Every write is committed before the call returns;
-/// reads are answered from memory, loaded when the file is opened and kept in step with every write
-/// (this process is the only writer).
+/// The settings store kept in one SQLite file. Reads are answered from memory, loaded when the file is
+/// opened; every write changes memory at once and is committed before the call returns, or, inside
+/// <see cref="DeferWrites"/>, together with the scope's other writes when it ends.
+/// A write the file refuses (locked elsewhere, read-only, disk full) is never lost from memory and never
+/// thrown at the caller: the store logs the reason once, reports it in <see cref="WriteProblem"/>, and
+/// writes everything still unsaved again on a later attempt, at most every <see cref="RETRY_INTERVAL_MS"/>.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
-    private const string KIND_INT = "int";
-    private const string KIND_FLOAT = "float";
-    private const string KIND_STRING = "string";
+    /// <summary>How long a write waits for a lock held by another connection before it is left for later.</summary>
+    public const int BUSY_TIMEOUT_MS = 5;
+
+    /// <summary>The last try at closing, when no frame waits any more, waits longer for a passing lock.</summary>
+    public const int CLOSING_BUSY_TIMEOUT_MS = 250;
+
+    /// <summary>The least time between two attempts to write changes the file refused.</summary>
+    public const int RETRY_INTERVAL_MS = 500;
 
     // SQLite result codes that mean the file at the path is not a usable settings database.
     private const int SQLITE_ERROR = 1;
@@ -25,47 +33,39 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
 
+    // Opening waits this long for a lock held elsewhere before it gives up (the ADO.NET default is 30 s).
+    private const int OPEN_TIMEOUT_SECONDS = 2;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly UnsavedWrites _unsaved = new();
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
+    private readonly SettingsFileWriter _writer;
+    private readonly Func<long> _milliseconds;
+    private int _deferDepth;
+    private long _lastAttempt;
+    private string? _writeProblem;
     private bool _disposed;
 
-    private SqliteSettingsStore(string path)
+    private SqliteSettingsStore(string path, bool readOnly, Func<long>? milliseconds)
     {
         Path = path;
+        _milliseconds = milliseconds ?? (() => Environment.TickCount64);
         // An existing file is read through a read-only connection first, so a file that turns out
         // to be unusable is left exactly as it was found, its write-ahead log included.
-        if (HasContent(path)) LoadExisting();
+        if (HasContent(path)) LoadExisting(readOnly);
 
-        _connection = Connect(SqliteOpenMode.ReadWriteCreate);
+        // Read-only, the file (or, with none, an empty table in memory) refuses every write.
+        var inMemory = readOnly && !File.Exists(path);
+        _connection = inMemory ? new SqliteConnection("Data Source=:memory:") : Connect(readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate, readOnly);
         try
         {
             _connection.Open();
-            Configure();
-            CreateTable();
+            if (!readOnly) Configure();
+            if (!readOnly || inMemory) CreateTable();
+            if (inMemory) Execute("PRAGMA query_only = 1;");
 
-            // Single statements in autocommit mode: each write is its own transaction,
-            // committed before ExecuteNonQuery returns.
-            _upsert = Command(_connection, UPSERT_SQL);
-            _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-            _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Text);
-            // No declared type: each value binds as its own storage class.
-            _upsertValue = _upsert.Parameters.AddWithValue("$value", DBNull.Value);
-            _upsert.Prepare();
-
-            _delete = Command(_connection, "DELETE FROM settings WHERE key = $key;");
-            _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-            _delete.Prepare();
-
-            _deleteAll = Command(_connection, "DELETE FROM settings;");
-            _deleteAll.Prepare();
+            _writer = new SettingsFileWriter(_connection, UPSERT_SQL, BUSY_TIMEOUT_MS);
         }
         catch
         {
@@ -77,12 +77,34 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>The full path of the database file.</summary>
     public string Path { get; }
 
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (_gate) return _writeProblem;
+        }
+    }
+
+    public int UnsavedCount
+    {
+        get
+        {
+            lock (_gate) return _unsaved.Count;
+        }
+    }
+
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating the file and its folder when missing.
     /// A file that is not a usable settings database is never overwritten: it is renamed aside
     /// (with its -wal and -shm companions), one error line says so, and an empty store opens in its place.
     /// </summary>
-    public static SqliteSettingsStore Open(string path)
+    public static SqliteSettingsStore Open(string path) => Open(path, readOnly: false, milliseconds: null);
+
+    /// <summary>
+    /// <paramref name="readOnly"/> opens the file for reading only, as on a read-only medium (every write
+    /// is refused); <paramref name="milliseconds"/> replaces the clock the retries keep to.
+    /// </summary>
+    internal static SqliteSettingsStore Open(string path, bool readOnly, Func<long>? milliseconds)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var fullPath = System.IO.Path.GetFullPath(path);
@@ -91,7 +113,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         try
         {
-            return new SqliteSettingsStore(fullPath);
+            return new SqliteSettingsStore(fullPath, readOnly, milliseconds);
+        }
+        catch (SqliteException ex) when (!readOnly && !string.IsNullOrEmpty(folder) && IsReadOnlyFolder(folder))
+        {
+            // A read-only medium: play on what the file holds and save nothing, rather than not start.
+            Log.Warning($"Settings file \"{fullPath}\" is on a read-only medium ({Describe(ex)}); the game runs on the settings it holds and cannot save.");
+            return new SqliteSettingsStore(fullPath, readOnly: true, milliseconds);
         }
         catch (SqliteException ex) when (IsUnusableFile(ex, fullPath))
         {
@@ -110,22 +138,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 CultureInfo.InvariantCulture,
                 "Settings file \"{0}\" could not be opened ({1}); kept it as \"{2}\" and started with empty settings.",
                 fullPath, Describe(ex), keptAs));
-            return new SqliteSettingsStore(fullPath);
+            return new SqliteSettingsStore(fullPath, readOnly, milliseconds);
         }
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryRead(key, SettingKind.Int, out var value) ? (int)value.IntValue : defaultValue;
 
-    public void SetInt(string key, int value) =>
-        Write(key, SettingKind.Int, value, 0d, null, KIND_INT, (long)value);
+    public void SetInt(string key, int value) => Write(key, SettingKind.Int, value, 0d, null);
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryRead(key, SettingKind.Float, out var value) ? (float)value.FloatValue : defaultValue;
 
-    // SQLite keeps NaN as NULL; loading maps a NULL float back to NaN.
-    public void SetFloat(string key, float value) =>
-        Write(key, SettingKind.Float, 0L, value, null, KIND_FLOAT, float.IsNaN(value) ? DBNull.Value : (double)value);
+    public void SetFloat(string key, float value) => Write(key, SettingKind.Float, 0L, value, null);
 
     public string GetString(string key, string defaultValue = "") =>
         TryRead(key, SettingKind.String, out var value) ? value.StringValue ?? string.Empty : defaultValue;
@@ -134,7 +159,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         var stored = StoredText.Normalize(value);
-        Write(key, SettingKind.String, 0L, 0d, stored, KIND_STRING, stored);
+        Write(key, SettingKind.String, 0L, 0d, stored);
     }
 
     public bool HasKey(string key)
@@ -153,9 +178,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            _deleteKey.Value = storedKey;
-            _delete.ExecuteNonQuery();
             _values.Remove(storedKey);
+            _unsaved.Delete(storedKey);
+            LandUnlessDeferred();
         }
     }
 
@@ -164,19 +189,46 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            _deleteAll.ExecuteNonQuery();
             _values.Clear();
+            _unsaved.DeleteAll();
+            LandUnlessDeferred();
         }
     }
 
     /// <summary>
-    /// Nothing to do: every write was committed when it returned. The log runs with synchronous=NORMAL,
-    /// so a committed write survives a crash or kill of this process; only a power loss or an
-    /// operating-system crash may lose the last few commits (never corrupting the file).
+    /// Writes whatever is still unsaved now, whenever the last attempt was; true when nothing is left
+    /// unsaved. The log runs with synchronous=NORMAL, so a committed write survives a crash or kill of this
+    /// process; only a power loss or an operating-system crash may lose the last few commits (never
+    /// corrupting the file).
     /// </summary>
-    public void Flush()
+    public bool Flush()
     {
-        lock (_gate) ThrowIfDisposed();
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (!_unsaved.IsEmpty) Land();
+            return _unsaved.IsEmpty;
+        }
+    }
+
+    public IDisposable DeferWrites()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _deferDepth++;
+        }
+
+        return new DeferredWrites(EndDeferred);
+    }
+
+    public void RetryUnsaved()
+    {
+        lock (_gate)
+        {
+            if (_disposed || _deferDepth > 0 || _unsaved.IsEmpty || !RetryDue()) return;
+            Land();
+        }
     }
 
     public IReadOnlyList<SettingValue> Snapshot()
@@ -190,15 +242,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>Tries once more to write what is unsaved, says in the log what could not be kept, and closes the file.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
+            _deferDepth = 0;
+            _writer.BusyTimeoutMilliseconds = CLOSING_BUSY_TIMEOUT_MS;
+            if (!_unsaved.IsEmpty) Land();
+            if (!_unsaved.IsEmpty)
+            {
+                Log.Error(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "Settings file \"{0}\" was closed with {1} unsaved ({2}); they are lost.",
+                    Path, Changes(_unsaved.Count), _writeProblem));
+            }
+
             _disposed = true;
-            _upsert.Dispose();
-            _delete.Dispose();
-            _deleteAll.Dispose();
+            _writer.Dispose();
             _connection.Dispose();
         }
     }
@@ -214,19 +276,61 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Write(string key, SettingKind kind, long intValue, double floatValue, string? stringValue, string kindName, object value)
+    private void Write(string key, SettingKind kind, long intValue, double floatValue, string? stringValue)
     {
         var storedKey = KeyOf(key);
         lock (_gate)
         {
             ThrowIfDisposed();
-            _upsertKey.Value = storedKey;
-            _upsertKind.Value = kindName;
-            _upsertValue.Value = value;
-            _upsert.ExecuteNonQuery();
-            // Memory follows only once the row is committed.
-            _values[storedKey] = new SettingValue(storedKey, kind, intValue, floatValue, stringValue);
+            var value = new SettingValue(storedKey, kind, intValue, floatValue, stringValue);
+            _values[storedKey] = value;
+            _unsaved.Set(value);
+            LandUnlessDeferred();
         }
+    }
+
+    // While the file refuses writes, a write outside a deferred scope tries again only once a retry is due,
+    // so a held lock costs at most one short wait per interval instead of one per write.
+    private void LandUnlessDeferred()
+    {
+        if (_deferDepth == 0 && (_writeProblem is null || RetryDue())) Land();
+    }
+
+    private void EndDeferred()
+    {
+        lock (_gate)
+        {
+            if (_disposed || _deferDepth == 0) return;
+            _deferDepth--;
+            if (_deferDepth == 0 && !_unsaved.IsEmpty && (_writeProblem is null || RetryDue())) Land();
+        }
+    }
+
+    private static string Changes(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " change" : " changes");
+
+    private bool RetryDue() => _milliseconds() - _lastAttempt >= RETRY_INTERVAL_MS;
+
+    private void Land()
+    {
+        _lastAttempt = _milliseconds();
+        var waiting = _unsaved.Count;
+        var failure = _writer.Apply(_unsaved);
+        if (failure is null)
+        {
+            _unsaved.Clear();
+            if (_writeProblem is null) return;
+            _writeProblem = null;
+            Log.Info($"Settings file \"{Path}\" takes writes again; {Changes(waiting)} kept in memory saved.");
+            return;
+        }
+
+        if (_writeProblem is null)
+        {
+            Log.Warning($"Settings file \"{Path}\" cannot be written ({failure}); changes are kept in memory and written again when the file takes them.");
+        }
+
+        _writeProblem = failure;
     }
 
     private static string KeyOf(string key)
@@ -256,6 +360,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         sync.ExecuteNonQuery();
     }
 
+    private void Execute(string sql)
+    {
+        using var command = Command(_connection, sql);
+        command.ExecuteNonQuery();
+    }
+
+    private static bool IsReadOnlyFolder(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(System.IO.Path.Combine(folder, $".write-probe-{Guid.NewGuid():N}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     private void CreateTable()
     {
         using var create = _connection.CreateCommand();
@@ -268,9 +391,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         create.ExecuteNonQuery();
     }
 
-    private void LoadExisting()
+    private void LoadExisting(bool immutable)
     {
-        using var connection = Connect(SqliteOpenMode.ReadOnly);
+        using var connection = Connect(SqliteOpenMode.ReadOnly, immutable);
         connection.Open();
         using (var probe = Command(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings';"))
         {
@@ -281,7 +404,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         using (var upsert = Command(connection, UPSERT_SQL))
         {
             upsert.Parameters.AddWithValue("$key", "");
-            upsert.Parameters.AddWithValue("$kind", KIND_INT);
+            upsert.Parameters.AddWithValue("$kind", StoredKind.INT);
             upsert.Parameters.AddWithValue("$value", 0L);
             upsert.Prepare();
         }
@@ -316,30 +439,33 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         var type = isNull ? null : reader.GetDataTypeName(2);
         switch (kind)
         {
-            case KIND_INT when type == "INTEGER":
+            case StoredKind.INT when type == "INTEGER":
                 var number = reader.GetInt64(2);
                 return number is >= int.MinValue and <= int.MaxValue
                     ? new SettingValue(key, SettingKind.Int, number, 0d, null)
                     : null;
-            case KIND_FLOAT when isNull:
+            case StoredKind.FLOAT when isNull:
                 return new SettingValue(key, SettingKind.Float, 0L, float.NaN, null);
-            case KIND_FLOAT when type is "REAL" or "INTEGER":
+            case StoredKind.FLOAT when type is "REAL" or "INTEGER":
                 return new SettingValue(key, SettingKind.Float, 0L, (float)reader.GetDouble(2), null);
-            case KIND_STRING when type == "TEXT":
+            case StoredKind.STRING when type == "TEXT":
                 return new SettingValue(key, SettingKind.String, 0L, 0d, reader.GetString(2));
             default:
                 return null;
         }
     }
 
-    private SqliteConnection Connect(SqliteOpenMode mode) =>
+    // Immutable: SQLite reads the file as it stands, without the shared-memory file a write-ahead log
+    // needs, which a read-only medium cannot hold.
+    private SqliteConnection Connect(SqliteOpenMode mode, bool immutable = false) =>
         new(new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
+            DataSource = immutable ? "file:" + Uri.EscapeDataString(Path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : Path,
             Mode = mode,
             Cache = SqliteCacheMode.Private,
             // Without pooling, disposing a connection really closes the file.
             Pooling = false,
+            DefaultTimeout = OPEN_TIMEOUT_SECONDS,
         }.ToString());
 
     private static SqliteCommand Command(SqliteConnection connection, string sql)

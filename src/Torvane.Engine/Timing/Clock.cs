@@ -1,3 +1,5 @@
+using Torvane.Engine.Lifecycle;
+
 namespace Torvane.Engine.Timing;
 
 /// <summary>
@@ -30,11 +32,21 @@ public static class Clock
     /// <summary>The frame rate the host aims for; 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// How fast game time runs: the scale the game chose, or 0 while the clock <see cref="IsHeld"/>. Setting it while held
+    /// changes the chosen scale, which comes back when the hold ends.
+    /// </summary>
     public static float TimeScale
     {
-        get => _timeScale;
+        get => IsHeld ? 0f : _timeScale;
         set => _timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "Time scale must be a finite value of 0 or more.");
     }
+
+    /// <summary>The scale the game chose, whatever holds the clock.</summary>
+    public static float ChosenTimeScale => _timeScale;
+
+    /// <summary>Game time stands still while the app has no focus or is paused (a full-screen ad, the window in the background).</summary>
+    public static bool IsHeld => !AppLifecycle.HasFocus || AppLifecycle.IsPaused;
 
     public static bool InFixedStep { get; private set; }
 
@@ -42,7 +54,7 @@ public static class Clock
     {
         UnscaledDeltaTime = realDelta;
         UnscaledTime += realDelta;
-        DeltaTime = realDelta * _timeScale;
+        DeltaTime = realDelta * TimeScale;
         Time += DeltaTime;
         FrameCount++;
     }

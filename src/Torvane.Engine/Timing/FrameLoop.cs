@@ -33,7 +33,8 @@ public sealed class FrameLoop
         SceneManager.Tick();
         FrameRegistry.RunStarts();
 
-        _fixedAccumulator += Clock.DeltaTime;
+        // A hold that began during input or a scene load this frame (an ad opening) already stops this frame's physics.
+        _fixedAccumulator += Clock.IsHeld ? 0f : Clock.DeltaTime;
         var steps = 0;
         while (_fixedAccumulator >= Clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {

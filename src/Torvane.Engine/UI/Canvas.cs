@@ -23,4 +23,10 @@ public sealed class Canvas : Component
     public SizeF PixelSize => new(Screen.Width / ScaleFactor, Screen.Height / ScaleFactor);
 
     public RectangleF Rect => new(0, 0, PixelSize.Width, PixelSize.Height);
+
+    /// <summary>
+    /// Whether a rectangle (reference units) is as wide as the canvas: such an element (a backdrop, a bar along the top)
+    /// reaches over the sides of a window wider than the portrait view, and takes presses there too.
+    /// </summary>
+    public bool SpansWidth(RectangleF rect) => rect.Left <= 0.01f && rect.Right >= PixelSize.Width - 0.01f;
 }

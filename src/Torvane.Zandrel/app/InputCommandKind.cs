@@ -16,4 +16,7 @@ public enum InputCommandKind
     FocusGained,
     Pause,
     Resume,
+
+    /// <summary>Resizes the window to X × Y pixels (headless: the screen the game lays out for).</summary>
+    Window,
 }

@@ -6,7 +6,7 @@ namespace Torvane.Zandrel.App;
 /// <summary>
 /// Scripted input for testers and tools (<c>--input FILE</c>): one command a line, <c>FRAME COMMAND ARGS</c>.
 /// Commands: <c>stick X Y</c> (each -1..1; <c>stick 0 0</c> lets go), <c>tap X Y</c> (fractions 0..1 of the window),
-/// <c>key NAME</c>, <c>focus lost</c>, <c>focus gained</c>, <c>pause</c>, <c>resume</c>. Blank lines and lines starting
+/// <c>key NAME</c>, <c>focus lost</c>, <c>focus gained</c>, <c>pause</c>, <c>resume</c>, <c>window W H</c>. Blank lines and lines starting
 /// with # are skipped; commands are kept in frame order, lines of the same frame in file order.
 /// </summary>
 public sealed class InputScript
@@ -87,10 +87,21 @@ public sealed class InputScript
                 if (args.Length != 0) return $"{name} takes nothing after it";
                 command = new InputScriptCommand(frame, name.Equals("pause", StringComparison.OrdinalIgnoreCase) ? InputCommandKind.Pause : InputCommandKind.Resume, Line: number);
                 return null;
+            case "window":
+                if (args.Length != 2 || !TryPixels(args[0], out var width) || !TryPixels(args[1], out var height))
+                    return $"window takes W H, two whole numbers of pixels from {MIN_WINDOW_PIXELS} to {MAX_WINDOW_PIXELS}";
+                command = new InputScriptCommand(frame, InputCommandKind.Window, width, height, Line: number);
+                return null;
             default:
                 return $"unknown command '{name}'";
         }
     }
+
+    public const int MIN_WINDOW_PIXELS = 100;
+    public const int MAX_WINDOW_PIXELS = 8192;
+
+    private static bool TryPixels(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= MIN_WINDOW_PIXELS && value <= MAX_WINDOW_PIXELS;
 
     private static bool TryPoint(ReadOnlySpan<string> args, float min, float max, out float x, out float y)
     {

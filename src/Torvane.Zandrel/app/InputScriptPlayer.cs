@@ -9,6 +9,7 @@ namespace Torvane.Zandrel.App;
 /// Plays an input script into the engine's input state at the start of game-scene frames: a command of frame F
 /// runs at the start of the first game frame after F game frames have passed. A tap presses on its frame and
 /// releases on the next; a tap that falls on such a release frame waits one frame, with every command after it.
+/// The focus and pause commands stand in for the window: they compose with a full-screen ad's hold like the real window does.
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script)
 {
@@ -55,16 +56,19 @@ public sealed class InputScriptPlayer(InputScript script)
                 InputState.PressKey(command.Key!);
                 break;
             case InputCommandKind.FocusLost:
-                AppLifecycle.RaiseFocus(false);
+                LifecycleHolds.SetFocus(LifecycleHolds.WINDOW, false);
                 break;
             case InputCommandKind.FocusGained:
-                AppLifecycle.RaiseFocus(true);
+                LifecycleHolds.SetFocus(LifecycleHolds.WINDOW, true);
                 break;
             case InputCommandKind.Pause:
-                AppLifecycle.RaisePause(true);
+                LifecycleHolds.SetPaused(LifecycleHolds.WINDOW, true);
                 break;
             case InputCommandKind.Resume:
-                AppLifecycle.RaisePause(false);
+                LifecycleHolds.SetPaused(LifecycleHolds.WINDOW, false);
+                break;
+            case InputCommandKind.Window:
+                Screen.RequestWindowSize((int)command.X, (int)command.Y);
                 break;
         }
     }

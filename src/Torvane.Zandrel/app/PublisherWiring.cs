@@ -13,11 +13,12 @@ namespace Torvane.Zandrel.App;
 /// </summary>
 public sealed class PublisherWiring : IDisposable
 {
-    /// <summary>Tester setting: an interstitial position to open once the publisher layer is ready.</summary>
+    /// <summary>Tester setting: an interstitial position to open once the publisher layer is ready and the game scene is up.</summary>
     public const string TEST_AD_KEY = "yz.testAd";
 
     private readonly DesktopPublisherServices _services;
     private readonly IntDataEntry? _stageIndex;
+    private bool _testerAdDue;
 
     private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex)
     {
@@ -25,7 +26,7 @@ public sealed class PublisherWiring : IDisposable
         Ads = ads;
         _stageIndex = stageIndex;
         Startup = new GameCtrlStartupController();
-        Startup.Ready += OpenTesterAd;
+        Startup.Ready += OnPublisherReady;
         Loader.LoadingShown += ZandrelTJ.LoadingShow;
         EventManager.StatisticsInGame = ZandrelTJ.SlefInGame;
         SceneManager.SceneLoaded += OnSceneLoaded;
@@ -70,7 +71,7 @@ public sealed class PublisherWiring : IDisposable
         Loader.LoadingShown -= ZandrelTJ.LoadingShow;
         if (EventManager.StatisticsInGame == ZandrelTJ.SlefInGame) EventManager.StatisticsInGame = null;
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        Startup.Ready -= OpenTesterAd;
+        Startup.Ready -= OnPublisherReady;
         UI.FuelDepletedButtonContainer.Statistics = null;
         UI.FuelDepletedButtonContainer.OpenInterstitial = null;
         Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = null;
@@ -91,8 +92,13 @@ public sealed class PublisherWiring : IDisposable
         AD.OpenPlaque(position);
     }
 
-    private static void OpenTesterAd()
+    private void OnPublisherReady() => _testerAdDue = true;
+
+    // An ad takes the game's focus, so it waits for the game scene: its focus-lost save then has a world to save.
+    private void OpenTesterAd()
     {
+        if (!_testerAdDue) return;
+        _testerAdDue = false;
         var position = Settings.IsInstalled ? Settings.Store.GetString(TEST_AD_KEY, string.Empty) : string.Empty;
         if (string.IsNullOrWhiteSpace(position)) return;
         Log.Info($"tester interstitial: {position}");
@@ -102,7 +108,8 @@ public sealed class PublisherWiring : IDisposable
     // Until the level-start invoker of the design events lands, the game scene's start reports the stage entered.
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.BuildIndex != SceneIndex.Game || _stageIndex is null) return;
-        EventManager.Instance.SendLevelStartEvent(_stageIndex.Value);
+        if (scene.BuildIndex != SceneIndex.Game) return;
+        if (_stageIndex is not null) EventManager.Instance.SendLevelStartEvent(_stageIndex.Value);
+        OpenTesterAd();
     }
 }

@@ -54,10 +54,25 @@ public static class StateSnapshot
             WriteReadOuts(w);
             WritePublisher(w);
             WriteAds(w);
+            WriteClock(w);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Game time's scale and who holds it still: the window and open ads, by name.</summary>
+    private static void WriteClock(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("clock");
+        w.WriteNumber("timeScale", Torvane.Engine.Timing.Clock.TimeScale);
+        w.WriteStartArray("focusHolders");
+        foreach (var holder in Torvane.Engine.Lifecycle.LifecycleHolds.FocusHolders) w.WriteStringValue(holder);
+        w.WriteEndArray();
+        w.WriteStartArray("pauseHolders");
+        foreach (var holder in Torvane.Engine.Lifecycle.LifecycleHolds.PauseHolders) w.WriteStringValue(holder);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static string? OpenPopupName()

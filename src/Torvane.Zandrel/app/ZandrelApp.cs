@@ -20,6 +20,7 @@ namespace Torvane.Zandrel.App;
 public sealed class ZandrelApp : IDisposable
 {
     public const string LanguageKey = "lang";
+    public const string LogFileName = "zandrel.log";
 
     private readonly FrameLoop _loop = new();
     private readonly List<IDisposable> _owned = new();
@@ -61,12 +62,16 @@ public sealed class ZandrelApp : IDisposable
             throw new StartupException($"The data folder {options.DataDir} cannot be created: {ex.Message}");
         }
 
+        var folderLock = DataFolderGuard.Take(options.DataDir, out var lockFailure);
         EngineRuntime.Reset();
         ResetGameStatics();
         Log.ClearSinks();
-        var logSink = new FileLogSink(Path.Combine(options.DataDir, "zandrel.log"));
-        Log.AddSink(logSink);
-        Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        var logSink = FileLogSink.TryOpen(Path.Combine(options.DataDir, LogFileName), out var logFailure);
+        if (logSink is not null) Log.AddSink(logSink);
+        // Without its file the log goes to the console whole.
+        Log.AddSink(new ConsoleLogSink(logSink is null ? LogLevel.Info : LogLevel.Warning));
+        if (logFailure is not null) Log.Warning($"{LogFileName} in {options.DataDir} cannot be written ({logFailure}); the log goes to the console only.");
+        if (lockFailure is not null) Log.Warning($"The data folder {options.DataDir} cannot be locked ({lockFailure}); a second game started on it would not be noticed.");
         Log.Info($"Zandrel starting; data folder {options.DataDir}{(options.Headless ? " (headless)" : string.Empty)}");
 
         GameContent content;
@@ -77,8 +82,9 @@ public sealed class ZandrelApp : IDisposable
         catch (ContentException ex)
         {
             // Into the log file only: the host prints the one line to the console itself.
-            logSink.Write(LogLevel.Error, ex.Message);
-            logSink.Dispose();
+            logSink?.Write(LogLevel.Error, ex.Message);
+            logSink?.Dispose();
+            folderLock?.Dispose();
             throw new StartupException(ex.Message, ex);
         }
 
@@ -89,7 +95,8 @@ public sealed class ZandrelApp : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
-            logSink.Dispose();
+            logSink?.Dispose();
+            folderLock?.Dispose();
             throw new StartupException($"The settings store in {options.DataDir} cannot be opened: {ex.Message}");
         }
 
@@ -97,17 +104,24 @@ public sealed class ZandrelApp : IDisposable
         foreach (var set in options.Sets) set.ApplyTo(store);
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
-        app._owned.Add(logSink);
+        if (folderLock is not null) app._owned.Add(folderLock);
+        if (logSink is not null) app._owned.Add(logSink);
         app._owned.Add(store);
         app.Boot();
         if (script is not null) app.PlayInput(script);
         return app;
     }
 
+    /// <summary>
+    /// One frame. Everything the frame writes reaches the settings file in one commit at its end, so a
+    /// crash never keeps a credit without the dug cells that go with it; writes the file refused earlier
+    /// are tried again here.
+    /// </summary>
     public void Tick(float deltaSeconds)
     {
         if (_shutDown) return;
-        _loop.Tick(deltaSeconds);
+        using (Store.DeferWrites()) _loop.Tick(deltaSeconds);
+        Store.RetryUnsaved();
         if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;
     }
 
@@ -117,7 +131,7 @@ public sealed class ZandrelApp : IDisposable
     public void Shutdown()
     {
         if (_shutDown) return;
-        AppLifecycle.RaiseQuit();
+        using (Store.DeferWrites()) AppLifecycle.RaiseQuit();
         if (Options.StatePath is { } statePath)
         {
             try

@@ -17,6 +17,17 @@ public static class UiBuilder
         return obj;
     }
 
+    /// <summary>The canvas of that name in the active scene, made with that sort order on first use.</summary>
+    public static GameObject Layer(string name, int sortOrder)
+    {
+        foreach (var canvas in SceneManager.ActiveScene.FindComponents<Canvas>(includeInactive: true))
+        {
+            if (canvas.GameObject.Name == name && !canvas.IsDestroyed) return canvas.GameObject;
+        }
+
+        return Canvas(name, sortOrder);
+    }
+
     public static GameObject Element(GameObject parent, string name, Action<UIRect> place)
     {
         var obj = new GameObject(name);

@@ -93,6 +93,9 @@ public sealed class StageInstance : Component
         CeilingAnimation = ceiling.Instantiate(ChunkContainer.Transform, new Vector3(Chunk.Width * 0.5f - 0.5f, 0.5f, 0), Chunk.Width);
     }
 
+    /// <summary>The backdrop's width in world units: it fills the sides of the widest landscape window around the portrait view.</summary>
+    public const float BACKDROP_WIDTH = 200f;
+
     public void CreateBackground()
     {
         if (Stage.Background is null) return;
@@ -101,12 +104,12 @@ public sealed class StageInstance : Component
         if (Stage.BackgroundFillsPlatform)
         {
             background.Transform.LocalPosition = new Vector3(0, Platform.Height, 0.5f);
-            background.Transform.LocalScale = new Vector3(35, Settings.PlatformHeight + h + 1, 1);
+            background.Transform.LocalScale = new Vector3(BACKDROP_WIDTH, Settings.PlatformHeight + h + 1, 1);
         }
         else
         {
             background.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
-            background.Transform.LocalScale = new Vector3(35, h + 1, 1);
+            background.Transform.LocalScale = new Vector3(BACKDROP_WIDTH, h + 1, 1);
         }
 
         Background = background;

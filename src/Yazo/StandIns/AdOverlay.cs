@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
@@ -10,12 +12,17 @@ namespace Yazo;
 /// <summary>
 /// An interstitial or rewarded video on the desktop: the position name, a countdown and a close button
 /// over a dim backdrop. Watched to the end it answers success; closed early, failure. It answers once.
+/// Like a full-screen ad on a phone it takes the app's focus while it is up: the app gets its focus-lost and pause
+/// notices (game time stands still) and the overlay alone receives input; both come back when it closes.
 /// </summary>
 public sealed class AdOverlay : Component
 {
     private Action<AdOpenResult, AdOpenInfo?>? _onAnswer;
     private UIText _countdown = null!;
     private float _remaining;
+    private static int _opened;
+    private string _holder = string.Empty;
+    private Canvas? _canvas;
 
     public string AdName { get; private set; } = string.Empty;
 
@@ -33,8 +40,15 @@ public sealed class AdOverlay : Component
         overlay._remaining = Math.Max(0f, seconds);
         overlay._onAnswer = onAnswer;
         overlay.Build(canvas, onClicked);
+        overlay._holder = $"ad {adName} #{++_opened}";
+        overlay._canvas = canvas.GetComponent<Canvas>();
+        if (overlay._canvas is not null) InputState.Capture(overlay._canvas);
+        LifecycleHolds.TakeOver(overlay._holder);
         return overlay;
     }
+
+    /// <summary>Overlays are numbered in their holds from 1 again (for tests and a fresh host).</summary>
+    internal static void ResetCounter() => _opened = 0;
 
     /// <summary>Closes it before the end, as the player's close button does: a failure.</summary>
     public void Close() => Answer(AdOpenResult.Failed);
@@ -58,7 +72,19 @@ public sealed class AdOverlay : Component
         if (answer is null) return;
         _onAnswer = null;
         GameObject.Destroy(GameObject);
+        GiveBackFocus();
         answer(result, new AdOpenInfo { adName = AdName, adResult = (int)result, ecpm = result == AdOpenResult.Success ? 100 : 0 });
+    }
+
+    protected override void OnDestroy() => GiveBackFocus();
+
+    private void GiveBackFocus()
+    {
+        if (_holder.Length == 0) return;
+        var holder = _holder;
+        _holder = string.Empty;
+        if (_canvas is not null) InputState.ReleaseCapture(_canvas);
+        LifecycleHolds.GiveBack(holder);
     }
 
     private void Build(GameObject canvas, Action<string>? onClicked)

@@ -10,12 +10,14 @@ namespace Yazo;
 public sealed class StatisticsJournal : IStatisticsModule, IDisposable
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private readonly StreamWriter? _writer;
     private readonly List<string> _lines = new();
+    private readonly string? _path;
+    private StreamWriter? _writer;
 
     /// <summary>Writes to <paramref name="path"/>, or keeps the lines in memory only when none is given.</summary>
     public StatisticsJournal(string? path)
     {
+        _path = path;
         if (path is null) return;
         try
         {
@@ -43,7 +45,7 @@ public sealed class StatisticsJournal : IStatisticsModule, IDisposable
 
     public void LevelFinish(string levelName, string reason) => Write("level_finish", levelName, null, null, reason);
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose() => DropWriter();
 
     private void Write(string kind, string id, string? label, IReadOnlyDictionary<string, string>? attributes, string? reason)
     {
@@ -69,6 +71,28 @@ public sealed class StatisticsJournal : IStatisticsModule, IDisposable
 
         var line = Encoding.UTF8.GetString(buffer.ToArray());
         _lines.Add(line);
-        _writer?.WriteLine(line);
+        try
+        {
+            _writer?.WriteLine(line);
+        }
+        catch (IOException ex)
+        {
+            DropWriter();
+            Log.Warning($"{_path} cannot be written any more ({ex.Message}); statistics are kept in memory only");
+        }
+    }
+
+    private void DropWriter()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The line that failed is still buffered; it is given up with the file.
+        }
+
+        _writer = null;
     }
 }

@@ -11,6 +11,7 @@ public static class YazoRuntime
         Platform.Reset();
         AD.Reset();
         AdRequestLog.Reset();
+        AdOverlay.ResetCounter();
         GameTJ.Reset();
         Task.ResetCounter();
         PublisherSdk.Reset();

@@ -1,8 +1,12 @@
 using Raylib_cs;
+using Torvane.Engine.Rendering;
 
 namespace Zandrel.Desktop.Drawing;
 
-/// <summary>Draws one frame of the engine's scene: the world through the main camera, then the interface.</summary>
+/// <summary>
+/// Draws one frame of the engine's scene: the world through the main camera, then the interface, both in the game's
+/// portrait view. A window wider than the view shows it centred, and the world (the stage's backdrop) goes on at its sides.
+/// </summary>
 internal sealed class FrameDrawer : IDisposable
 {
     private readonly FontCache _fonts;
@@ -29,8 +33,11 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw()
     {
         Raylib.ClearBackground(_world.Background);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(Screen.ViewX, 0f, 0f);
         _world.Draw();
         _ui.Draw();
+        Rlgl.PopMatrix();
     }
 
     public void Dispose() => _fonts.Dispose();

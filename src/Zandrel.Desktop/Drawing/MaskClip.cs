@@ -23,9 +23,9 @@ internal static class MaskClip
         var y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y));
         var y1 = (int)MathF.Round(MathF.Max(a.Y, b.Y));
         if (x1 <= x0 || y1 <= y0) return false;
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        ViewScissor.Begin(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
 
-    public static void End() => Raylib.EndScissorMode();
+    public static void End() => ViewScissor.End();
 }

@@ -24,7 +24,7 @@ internal static class ScrollingLinesPainter
         var whole = MathF.Floor(offset.Y);
         var shift = (offset.Y - whole) * spacing;
         var thickness = MathF.Max(1f, 2f * scale);
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        ViewScissor.Begin((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         for (var k = -1; k * spacing <= rect.Height + spacing; k++)
         {
             var y = rect.Y + k * spacing + shift;
@@ -33,6 +33,6 @@ internal static class ScrollingLinesPainter
             Raylib.DrawRectangleRec(new Rectangle(rect.X + rect.Width - width, y - thickness * 0.5f, width, thickness), colour);
         }
 
-        Raylib.EndScissorMode();
+        ViewScissor.End();
     }
 }

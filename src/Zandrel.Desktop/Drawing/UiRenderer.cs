@@ -1,12 +1,14 @@
 using Raylib_cs;
 using Torvane.Engine.UI;
+using Screen = Torvane.Engine.Rendering.Screen;
 
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface over the world: every canvas in sort order, each object's image then its text,
-/// in screen pixels (reference units times the canvas scale), faded by its canvas groups. Buttons show their
-/// pressed and disabled looks; everything inside a disabled button is faded with it.
+/// in screen pixels (reference units times the canvas scale), faded by its canvas groups and turned by its rotation
+/// (and its parents', each about its own centre). Buttons show their pressed and disabled looks; everything inside a
+/// disabled button is faded with it.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -14,6 +16,7 @@ internal sealed class UiRenderer
     private readonly TextPainter _text;
     private readonly IconPainter _icons = new();
     private readonly List<UiNode> _nodes = new();
+    private readonly List<Torvane.Engine.Scenes.Transform> _turns = new();
 
     public UiRenderer(FontCache fonts, TextPainter text)
     {
@@ -45,16 +48,48 @@ internal sealed class UiRenderer
             var ownDisabled = button is { Interactable: false };
             var insideDisabled = InsideDisabledButton(node.Object);
             var faded = node.Alpha * UIButton.DisabledOpacity;
+            var turned = PushRotations(node);
             if (image is not null && image.Enabled)
             {
                 // A disabled button's own image carries its faded look in its colour.
                 var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
                 var colour = button is null ? image.Color : button.DisplayColor(image.Color);
-                DrawImage(image, colour, rect, node, imageAlpha);
+                DrawImage(image, colour, AcrossWindow(rect, node), node, imageAlpha);
             }
 
             if (label is not null && label.Enabled) DrawLabel(label, rect, node, ownDisabled || insideDisabled ? faded : node.Alpha);
+            if (turned) Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>
+    /// Turns the drawing by the rotations of the object and of its parents up to the canvas, each about the centre of
+    /// its own rectangle (rotations count counter-clockwise, as in the world). False when nothing is turned.
+    /// </summary>
+    private bool PushRotations(UiNode node)
+    {
+        _turns.Clear();
+        for (var t = node.Object.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null && t.GameObject != node.Object) break;
+            if (MathF.Abs(t.LocalRotation) > 0.01f) _turns.Add(t);
+        }
+
+        if (_turns.Count == 0) return false;
+        Rlgl.PushMatrix();
+        var s = node.Canvas.ScaleFactor;
+        for (var i = _turns.Count - 1; i >= 0; i--)
+        {
+            var t = _turns[i];
+            var r = t.GameObject.GetComponent<UIRect>()?.GetRect() ?? node.Canvas.Rect;
+            var cx = (r.X + r.Width * 0.5f) * s;
+            var cy = (r.Y + r.Height * 0.5f) * s;
+            Rlgl.Translatef(cx, cy, 0f);
+            Rlgl.Rotatef(-t.LocalRotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-cx, -cy, 0f);
+        }
+
+        return true;
     }
 
     private static Rectangle PixelRect(UiNode node)
@@ -63,6 +98,17 @@ internal sealed class UiRenderer
         var uiRect = node.Object.GetComponent<UIRect>();
         var r = uiRect?.GetRect() ?? node.Canvas.Rect;
         return new Rectangle(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    }
+
+    /// <summary>
+    /// An image as wide as its canvas (a backdrop, a bar along the top) reaches over the whole window, so in a landscape
+    /// window a page's dimming or an ad covers the sides as well as the portrait view.
+    /// </summary>
+    private static Rectangle AcrossWindow(Rectangle rect, UiNode node)
+    {
+        var extra = Screen.WindowWidth - Screen.Width;
+        if (extra <= 0 || node.Object.GetComponent<UIRect>() is not { } uiRect || !node.Canvas.SpansWidth(uiRect.GetRect())) return rect;
+        return rect with { X = rect.X - Screen.ViewX, Width = rect.Width + extra };
     }
 
     /// <summary>Whether a button above the object (not the object itself) is switched off.</summary>
@@ -111,9 +157,9 @@ internal sealed class UiRenderer
 
         // A rounded bar keeps its rounded ends at full size and shows only its left part.
         var visible = (int)MathF.Ceiling(rect.X + rect.Width * fill) - (int)MathF.Floor(rect.X);
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
+        ViewScissor.Begin((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1);
         ShapePainter.DrawRounded(rect, colour, outline, image.Roundness);
-        Raylib.EndScissorMode();
+        ViewScissor.End();
     }
 
     private void DrawLabel(UIText label, Rectangle rect, UiNode node, float alpha)

@@ -53,6 +53,8 @@ internal static class WindowHost
         var window = new WindowStateWatcher();
         var input = new DeviceInput();
         var timer = new FrameTimer();
+        // A script's resize: the window takes the new size, and the next frame lays the view out in it.
+        Screen.WindowSizeRequested += (width, height) => Raylib.SetWindowSize(width, height);
         while (true)
         {
             timer.Begin();
@@ -60,8 +62,9 @@ internal static class WindowHost
             var closing = Raylib.WindowShouldClose();
             if (!closing)
             {
-                window.Poll();
-                Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                // A scripted run has no real focus: its own focus and pause commands stand in for the window.
+                if (options.InputPath is null) window.Poll();
+                Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 input.Poll();
                 // A scripted run steps like a headless one, so the same script does the same thing in the window.
                 app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LongestFrame) : ScriptedFrame);

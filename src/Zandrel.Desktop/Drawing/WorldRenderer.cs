@@ -53,8 +53,10 @@ internal sealed class WorldRenderer
         }
 
         var p = _camera.Transform.Position;
-        _viewLeft = p.X - _camera.HalfWidth;
-        _viewRight = p.X + _camera.HalfWidth;
+        // A window wider than the view shows the world on both sides of it too.
+        var halfWidth = _camera.HalfWidth * Screen.WindowWidth / Math.Max(1, Screen.Width);
+        _viewLeft = p.X - halfWidth;
+        _viewRight = p.X + halfWidth;
         _viewBottom = p.Y - _camera.OrthographicSize;
         _viewTop = p.Y + _camera.OrthographicSize;
         CollectScene(SceneManager.ActiveScene);

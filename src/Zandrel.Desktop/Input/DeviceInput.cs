@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Torvane.Engine.Input;
+using Torvane.Engine.Rendering;
 
 namespace Zandrel.Desktop.Input;
 
@@ -35,13 +36,13 @@ internal sealed class DeviceInput
         }
     }
 
-    /// <summary>The mouse in the same pixels the frame is drawn in (they differ on scaled displays).</summary>
+    /// <summary>The mouse in the view's pixels: the pixels the frame is drawn in (they differ on scaled displays), from the view's left edge.</summary>
     private static Vector2 PointerInRenderPixels()
     {
         var mouse = Raylib.GetMousePosition();
         var sx = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
         var sy = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetRenderHeight() / Raylib.GetScreenHeight() : 1f;
-        return new Vector2(mouse.X * sx, mouse.Y * sy);
+        return new Vector2(mouse.X * sx - Screen.ViewX, mouse.Y * sy);
     }
 
     private static (string, KeyboardKey)[] BuildKeys()

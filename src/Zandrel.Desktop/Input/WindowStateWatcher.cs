@@ -3,7 +3,10 @@ using Torvane.Engine.Lifecycle;
 
 namespace Zandrel.Desktop.Input;
 
-/// <summary>Raises the engine's focus and pause notices when the window gains or loses focus or is minimised or restored.</summary>
+/// <summary>
+/// Tells the engine when the window gains or loses focus or is minimised or restored: the window's hold on the app's focus
+/// and pause, so the game stands still in the background and the notices (and their saves) come as on a phone.
+/// </summary>
 internal sealed class WindowStateWatcher
 {
     private bool _focused = true;
@@ -15,14 +18,14 @@ internal sealed class WindowStateWatcher
         if (focused != _focused)
         {
             _focused = focused;
-            AppLifecycle.RaiseFocus(focused);
+            LifecycleHolds.SetFocus(LifecycleHolds.WINDOW, focused);
         }
 
         var minimised = Raylib.IsWindowMinimized();
         if (minimised != _minimised)
         {
             _minimised = minimised;
-            AppLifecycle.RaisePause(minimised);
+            LifecycleHolds.SetPaused(LifecycleHolds.WINDOW, minimised);
         }
     }
 }

@@ -14,6 +14,8 @@ public sealed class InputScriptTests
     [InlineData("4 focus gained", 4, InputCommandKind.FocusGained, 0f, 0f, null)]
     [InlineData("5 pause", 5, InputCommandKind.Pause, 0f, 0f, null)]
     [InlineData("6 RESUME", 6, InputCommandKind.Resume, 0f, 0f, null)]
+    [InlineData("2 window 1280 720", 2, InputCommandKind.Window, 1280f, 720f, null)]
+    [InlineData("2 window 100 8192", 2, InputCommandKind.Window, 100f, 8192f, null)]
     public void A_good_line_becomes_one_command(string line, int frame, InputCommandKind kind, float x, float y, string? key)
     {
         var command = Assert.Single(InputScript.Parse("input.txt", [line]).Commands);
@@ -36,6 +38,10 @@ public sealed class InputScriptTests
     [InlineData("1 focus", "focus takes lost or gained")]
     [InlineData("1 focus away", "focus takes lost or gained")]
     [InlineData("1 pause now", "pause takes nothing after it")]
+    [InlineData("1 window 1280", "window takes W H, two whole numbers of pixels from 100 to 8192")]
+    [InlineData("1 window 99 720", "window takes W H, two whole numbers of pixels from 100 to 8192")]
+    [InlineData("1 window 1280 8193", "window takes W H, two whole numbers of pixels from 100 to 8192")]
+    [InlineData("1 window 1280.5 720", "window takes W H, two whole numbers of pixels from 100 to 8192")]
     public void A_malformed_line_is_reported_with_the_file_and_its_line_number(string line, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("input.txt", ["# a comment", "", line, "9 pause"]));

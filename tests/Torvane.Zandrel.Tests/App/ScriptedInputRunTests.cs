@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.App;
@@ -61,6 +62,21 @@ public sealed class ScriptedInputRunTests : IDisposable
 
         Assert.Equal(new[] { 6 }, clicks);
         Assert.False(InputState.PointerDown);
+    }
+
+    [Fact]
+    public void A_window_command_resizes_the_screen_and_taps_land_in_the_portrait_view_as_before()
+    {
+        var app = Start("3 window 1280 720", "5 tap 0.25 0.5", "9 tap 0.75 0.5");
+        var canvas = Canvas("TestCanvas", sortOrder: 100);
+        var button = Element(canvas, "Left half", Fill(0, 0, 270, 0)).AddComponent<UIButton>();
+        var clicks = new List<int>();
+        button.Clicked += () => clicks.Add(app.GameFrames);
+
+        RunTo(app, 12);
+
+        Assert.Equal((405, 720, 1280, 437), (Screen.Width, Screen.Height, Screen.WindowWidth, Screen.ViewX));
+        Assert.Equal(new[] { 6 }, clicks);
     }
 
     [Fact]

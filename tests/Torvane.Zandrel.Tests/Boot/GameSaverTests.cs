@@ -57,6 +57,9 @@ public sealed class GameSaverTests : StoreTest
         { "paused", () => AppLifecycle.RaisePause(true) },
         { "resumed", () => AppLifecycle.RaisePause(false) },
         { "quit", AppLifecycle.RaiseQuit },
+        { "window unfocused", () => LifecycleHolds.SetFocus(LifecycleHolds.WINDOW, false) },
+        { "window minimised", () => LifecycleHolds.SetPaused(LifecycleHolds.WINDOW, true) },
+        { "interstitial opens", () => Yazo.AdOverlay.Open("game_win", 5f, 1000, (_, _) => { }, null) },
     };
 
     [Theory]

@@ -56,7 +56,8 @@ public sealed class DrillProcessTests : IDisposable
         Assert.Equal(0f, dry["fuel"]!.GetValue<float>());
         Assert.False(dry["onPlatform"]!.GetValue<bool>());
 
-        var back = Play("back", TankDryBy + 100, ["--set", "seed=7"], script)["drill"]!;
+        // The button's interstitial would hold the game for its seconds; answered at once, the drill goes straight back.
+        var back = Play("back", TankDryBy + 100, ["--set", "seed=7", "--ads-seconds", "0"], script)["drill"]!;
         Assert.Equal("GameState", back["state"]!.GetValue<string>());
         Assert.True(back["onPlatform"]!.GetValue<bool>());
         Assert.Equal(-5.4f, back["position"]![0]!.GetValue<float>(), 2);

@@ -126,7 +126,7 @@ public sealed class StagePlacementTests : WorldTest
 
         var backdrop = stage.Background!;
         Assert.Equal(new Vector3(0, expectedY, 0.5f), backdrop.Transform.LocalPosition);
-        Assert.Equal(new Vector3(35, expectedHeight, 1), backdrop.Transform.LocalScale);
+        Assert.Equal(new Vector3(StageInstance.BACKDROP_WIDTH, expectedHeight, 1), backdrop.Transform.LocalScale);
     }
 
     [Fact]

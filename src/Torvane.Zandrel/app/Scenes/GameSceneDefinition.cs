@@ -61,6 +61,9 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         var saver = systems.AddComponent<GameSaver>();
         saver.GameData = gameData;
         saver.Generator = generator;
+        var cellsWriter = systems.AddComponent<DugCellsWriter>();
+        cellsWriter.GameData = gameData;
+        cellsWriter.Generator = generator;
 
         var framing = cameraObject.AddComponent<StageCameraFraming>();
         framing.Rig = rig;
@@ -73,6 +76,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         yield return 0.7f;
 
         var hud = BuildHud(content);
+        SavingProblemHud.Build(content.Loading.Table);
         var (unlockButton, _) = ProgressionHud.Build(hud, content);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content);

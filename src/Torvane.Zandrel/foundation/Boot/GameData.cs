@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Torvane.Engine.Logging;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -7,20 +8,38 @@ namespace Torvane.Zandrel;
 
 /// <summary>
 /// The saved-cells codec: "cd" holds one character a cell of the current stage, "1" while the cell
-/// keeps its block and "0" once it was removed, in cell-index order.
+/// keeps its block and "0" once it was removed, in cell-index order; "cd.si" names the stage they describe.
 /// </summary>
 public sealed class GameData
 {
     public const string KEY = "cd";
+    public const string STAGE_KEY = "cd.si";
 
     public bool HasData => Settings.Store.HasKey(KEY);
 
-    public void Save(World? world)
+    public void Save(World? world) => Save(world, onlyWhenChanged: false);
+
+    /// <summary>Saves the current stage's cells unless the store holds exactly them already; true when it wrote.</summary>
+    public bool SaveIfChanged(World? world) => Save(world, onlyWhenChanged: true);
+
+    private static bool Save(World? world, bool onlyWhenChanged)
     {
-        if (world is null || world.ActiveStageInstances.Count == 0) return;
+        if (world is null || world.ActiveStageInstances.Count == 0) return false;
         var current = world.ActiveStageInstances[0];
-        if (current.Chunk is null) return;
-        Settings.Store.SetString(KEY, Stringify(current.Chunk.ToBitArray()));
+        if (current.Chunk is null) return false;
+        var text = Stringify(current.Chunk.ToBitArray());
+        var store = Settings.Store;
+        if (onlyWhenChanged && store.GetString(KEY, string.Empty) == text && store.HasKey(KEY)
+            && store.GetInt(STAGE_KEY, -1) == current.StageIndex) return false;
+
+        // The cells and their stage land in one commit: a crash never pairs them wrongly.
+        using (store.DeferWrites())
+        {
+            store.SetInt(STAGE_KEY, current.StageIndex);
+            store.SetString(KEY, text);
+        }
+
+        return true;
     }
 
     public static string Stringify(BitArray bits)
@@ -38,11 +57,22 @@ public sealed class GameData
         return bits;
     }
 
+    /// <summary>
+    /// Applies the saved cells to the current stage. Cells saved for another stage (the stage index was
+    /// changed by hand, or an older save) are not cut into this one; saves without a stage apply as they are.
+    /// </summary>
     public void Load(World? world)
     {
         if (world is null || world.ActiveStageInstances.Count == 0) return;
-        var chunk = world.ActiveStageInstances[0].Chunk;
-        chunk?.ApplyData(Parse(Settings.Store.GetString(KEY, string.Empty)));
+        var current = world.ActiveStageInstances[0];
+        var store = Settings.Store;
+        if (store.HasKey(STAGE_KEY) && store.GetInt(STAGE_KEY, -1) != current.StageIndex)
+        {
+            Log.Warning($"The saved cells describe stage {store.GetInt(STAGE_KEY, -1)}, not the current stage {current.StageIndex}; they are not applied.");
+            return;
+        }
+
+        current.Chunk?.ApplyData(Parse(store.GetString(KEY, string.Empty)));
     }
 
     public void Clear() => Settings.Store.SetString(KEY, string.Empty);

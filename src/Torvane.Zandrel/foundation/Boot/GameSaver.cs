@@ -1,5 +1,6 @@
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
@@ -16,6 +17,8 @@ public sealed class GameSaver : Component
     {
         var world = Generator?.ActiveWorld;
         if (world is null || world.ActiveStageInstances.Count == 0) return;
+        // One commit: the cells, the timers and the time of saving always describe the same moment.
+        using var together = Settings.Store.DeferWrites();
         if (GameTimer.HasInstance) GameTimer.Instance.Save();
         GameData.Save(world);
         SaveTimeStamp.StoreNow();

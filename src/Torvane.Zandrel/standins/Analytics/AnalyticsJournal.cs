@@ -11,8 +11,8 @@ namespace Torvane.Zandrel.Analytics;
 /// </summary>
 public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
 {
-    private readonly StreamWriter? _writer;
     private readonly Func<DateTime> _now;
+    private StreamWriter? _writer;
 
     public AnalyticsJournal(string path, Func<DateTime>? now = null)
     {
@@ -50,7 +50,7 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
             w.WriteNumber("value", float.IsFinite(value) ? value : 0f);
         });
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose() => DropWriter();
 
     private void Write(Action<Utf8JsonWriter> body)
     {
@@ -64,6 +64,28 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
             w.WriteEndObject();
         }
 
-        _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        try
+        {
+            _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        catch (IOException ex)
+        {
+            DropWriter();
+            Log.Warning($"The event journal {Path} cannot be written any more ({ex.Message}); analytics events are dropped.");
+        }
+    }
+
+    private void DropWriter()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The line that failed is still buffered; it is given up with the file.
+        }
+
+        _writer = null;
     }
 }

@@ -19,6 +19,8 @@ public static class ProgressionHud
         var unlocked = content.Data.StageUnlocked;
 
         var buttonImage = Image(canvas, "UnlockButton", At(0, 0, 220, 64), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
+        // Its own layer just above the HUD, so the arrow pointing at the obstacle never covers its label.
+        buttonImage.GameObject.AddComponent<Canvas>().SortOrder = (canvas.GetComponent<Canvas>()?.SortOrder ?? 0) + 1;
         var button = buttonImage.GameObject.AddComponent<UIButton>();
         Localize(Text(buttonImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 26, Rgba.White), table, "unlock.button");
         var unlockButton = new StageObstacleUnlockButton { Button = button, Rect = buttonImage.GetComponent<UIRect>()!, StageUnlockedData = unlocked };

@@ -19,15 +19,7 @@ public static class PopupBuilder
     public const float PANEL_PADDING = 24f;
 
     /// <summary>The popup canvas of the active scene, made on first use.</summary>
-    public static GameObject Layer()
-    {
-        foreach (var canvas in SceneManager.ActiveScene.FindComponents<Canvas>(includeInactive: true))
-        {
-            if (canvas.GameObject.Name == CANVAS_NAME && !canvas.IsDestroyed) return canvas.GameObject;
-        }
-
-        return Canvas(CANVAS_NAME, CANVAS_SORT_ORDER);
-    }
+    public static GameObject Layer() => UiBuilder.Layer(CANVAS_NAME, CANVAS_SORT_ORDER);
 
     /// <summary>Builds a closed popup of type <typeparamref name="T"/> (or around <paramref name="popup"/>) on the popup canvas.</summary>
     /// <param name="panelSize">The panel's size in reference units (the canvas is 540 wide).</param>

@@ -43,6 +43,9 @@ public sealed class Chunk
 
     public int CellCount => _blocks.Length;
 
+    /// <summary>How many blocks have left their cells so far; grows by one with every removal.</summary>
+    public int RemovalCount { get; private set; }
+
     public IReadOnlyList<Block?> Blocks => _blocks;
 
     public ChunkContainer? Container { get; private set; }
@@ -393,6 +396,7 @@ public sealed class Chunk
         var i = block.PositionIndex;
         if (i < 0 || i >= _blocks.Length || _blocks[i] != block) return;
         _blocks[i] = null;
+        RemovalCount++;
         if (block.CountsAsDestroyed) _stageInstance?.CountRemovedBlock();
     }
 

@@ -1,0 +1,8 @@
+namespace Torvane.Engine.Storage;
+
+public enum FolderLockOutcome
+{
+    Taken,
+    HeldElsewhere,
+    Unavailable,
+}

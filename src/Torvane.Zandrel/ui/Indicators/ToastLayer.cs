@@ -1,0 +1,14 @@
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.UI.Popups;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>The canvas the toasts live on: above the popups, so a toast that comes while a page is open is seen over it.</summary>
+public static class ToastLayer
+{
+    public const string CANVAS_NAME = "ToastCanvas";
+    public const int CANVAS_SORT_ORDER = PopupBuilder.CANVAS_SORT_ORDER + 10;
+
+    /// <summary>The toast canvas of the active scene, made on first use.</summary>
+    public static GameObject Get() => UiBuilder.Layer(CANVAS_NAME, CANVAS_SORT_ORDER);
+}

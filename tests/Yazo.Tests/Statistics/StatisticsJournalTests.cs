@@ -1,0 +1,28 @@
+using Torvane.Engine.Logging;
+
+namespace Yazo.Tests.Statistics;
+
+public sealed class StatisticsJournalTests : IDisposable
+{
+    private readonly MemoryLogSink _log = new();
+
+    public StatisticsJournalTests() => Log.AddSink(_log);
+
+    public void Dispose() => Log.RemoveSink(_log);
+
+    [Fact]
+    public void A_journal_on_a_full_device_keeps_its_lines_in_memory_and_says_so_once()
+    {
+        // Linux's /dev/full takes the file open and refuses every byte written to it: a disk that is full.
+        using (var journal = new StatisticsJournal("/dev/full"))
+        {
+            journal.CustomEvent("app_loading_show");
+            journal.CustomEvent("self_inGame", "stage_in:1");
+            journal.LevelStart("1", "start");
+
+            Assert.Equal(3, journal.Lines.Count);
+        }
+
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("/dev/full cannot be written any more", StringComparison.Ordinal));
+    }
+}

@@ -33,15 +33,24 @@ public static class DrillTemplate
         WorldLayers.EnsureRegistered();
         var root = new GameObject(provider.Name) { Tag = provider.Tag, Layer = WorldLayers.Player };
         root.Transform.Position = position;
-        using (root.Assembling())
+        try
         {
-            shared?.Invoke(root);
-            var content = ServiceLookup.Require<GameContent>(root, nameof(DrillTemplate));
-            var generator = ServiceLookup.Require<WorldGenerator>(root, nameof(DrillTemplate));
-            root.Provide(provider);
-            root.Provide(provider.Channels);
-            root.Provide(content.WorldSettings);
-            return Assemble(root, provider, content, generator);
+            using (root.Assembling())
+            {
+                shared?.Invoke(root);
+                var content = ServiceLookup.Require<GameContent>(root, nameof(DrillTemplate));
+                var generator = ServiceLookup.Require<WorldGenerator>(root, nameof(DrillTemplate));
+                root.Provide(provider);
+                root.Provide(provider.Channels);
+                root.Provide(content.WorldSettings);
+                return Assemble(root, provider, content, generator);
+            }
+        }
+        catch
+        {
+            // A drill that cannot be completed leaves nothing half-built behind.
+            GameObject.Destroy(root);
+            throw;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class DrillConstructionTests : StoreTest
     [Theory]
     [InlineData(false, true, "GameContent")]
     [InlineData(true, false, "WorldGenerator")]
-    public void A_drill_built_where_nothing_provides_the_content_or_the_world_fails_at_once_naming_what_it_lacks(bool content, bool world, string lacking)
+    public void A_drill_built_where_nothing_provides_the_content_or_the_world_fails_at_once_naming_what_it_lacks_and_leaves_nothing_behind(bool content, bool world, string lacking)
     {
         if (content) Scene.Services.Provide(_content);
         if (world) Scene.Services.Provide(new GameObject("World").AddComponent<WorldGenerator>());
@@ -86,6 +86,7 @@ public sealed class DrillConstructionTests : StoreTest
         var failure = Assert.Throws<MissingServiceException>(() => BotFactory.Create(3, () => Vector2.Zero, Vector3.Zero));
 
         Assert.Equal($"DrillTemplate on 'Bot 3' needs a {lacking} (scene 'Empty', the app provide none)", failure.Message);
+        Assert.Null(Scene.Find("Bot 3"));
     }
 
     [Theory]

@@ -11,7 +11,6 @@ namespace Torvane.Engine.Scenes;
 public abstract class Component
 {
     private bool _enabled = true;
-    private List<Action>? _whileEnabled;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -22,6 +21,9 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool EnabledCalled { get; set; }
+
+    /// <summary>Set while bindings wait for the next disable; they live in a side table, so components without any carry no field for them.</summary>
+    internal bool HasBindings { get; set; }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -59,17 +61,7 @@ public abstract class Component
     {
         if (!EnabledCalled) throw new InvalidOperationException($"{GetType().Name} on '{GameObject?.Name}' binds while enabled only: call it from OnEnable or later.");
         attach();
-        (_whileEnabled ??= new List<Action>()).Add(detach);
-    }
-
-    internal void ReleaseEnabledBindings()
-    {
-        var bindings = _whileEnabled;
-        if (bindings is null || bindings.Count == 0) return;
-        _whileEnabled = null;
-        for (var i = bindings.Count - 1; i >= 0; i--) bindings[i]();
-        bindings.Clear();
-        _whileEnabled ??= bindings;
+        EnabledBindings.Add(this, detach);
     }
 
     protected internal virtual void Awake() { }

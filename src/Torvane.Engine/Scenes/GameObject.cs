@@ -10,7 +10,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    private ServiceScope? _services;
+    private bool _providesServices;
 
     /// <summary>Creates an object at the root of the active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -46,9 +46,17 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>What this object provides to its components and everything under it; made on first use.</summary>
-    public ServiceScope Services => _services ??= new ServiceScope($"object '{Name}'");
+    public ServiceScope Services
+    {
+        get
+        {
+            _providesServices = true;
+            return ObjectServices.For(this);
+        }
+    }
 
-    internal ServiceScope? OwnServices => _services;
+    /// <summary>The object's own services, if it ever provided any; most objects never do and pay nothing for it.</summary>
+    internal ServiceScope? OwnServices => _providesServices ? ObjectServices.For(this) : null;
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -30,7 +30,7 @@ internal static class Lifecycle
         FrameRegistry.Remove(c);
         Routines.RoutineRunner.StopAll(c);
         c.OnDisable();
-        c.ReleaseEnabledBindings();
+        if (c.HasBindings) EnabledBindings.Release(c);
     }
 
     internal static void Destroy(Component c)

@@ -11,10 +11,11 @@ namespace Torvane.Zandrel.Events;
 /// </summary>
 public static class Listening
 {
-    public static void Listen(this Component owner, EventChannel? channel, Action handler)
+    /// <summary>With <paramref name="now"/>, the handler also runs at once (a channel without a payload has no value to give it).</summary>
+    public static void Listen(this Component owner, EventChannel? channel, Action handler, bool now = false)
     {
-        if (channel is null) return;
-        owner.WhileEnabled(() => channel.AddListener(handler), () => channel.RemoveListener(handler));
+        if (channel is not null) owner.WhileEnabled(() => channel.AddListener(handler), () => channel.RemoveListener(handler));
+        if (now) handler();
     }
 
     public static void Listen<T>(this Component owner, EventChannel<T>? channel, Action<T> handler)

@@ -34,9 +34,5 @@ public sealed class IntDataEntryValueDisplay : Component
 
     protected override void Awake() => UpdateValues();
 
-    protected override void OnEnable()
-    {
-        UpdateValues();
-        this.Listen(DataEntry.EventChannel, UpdateValues);
-    }
+    protected override void OnEnable() => this.Listen(DataEntry.EventChannel, UpdateValues, now: true);
 }

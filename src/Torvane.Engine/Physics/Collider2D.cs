@@ -8,8 +8,8 @@ namespace Torvane.Engine.Physics;
 
 /// <summary>
 /// A shape on its object's layer. Under a <see cref="Rigidbody2D"/> (on this object or a parent) it is one shape of
-/// that body; without one it is a static collider with a static body of its own, which is kept while the object is
-/// inactive so a pooled block comes back cheaply. A static collider follows its transform when code moves it;
+/// that body; without one it is a static collider with a static body of its own. While the object is inactive that body is
+/// kept, shape and all, outside the physics world, so a pooled block comes back cheaply and costs the step nothing. A static collider follows its transform when code moves it;
 /// a shape on a body takes its place relative to the body when attached (call <see cref="Refresh"/> after moving it).
 /// </summary>
 public abstract class Collider2D : Component, IPhysicsMember
@@ -244,6 +244,8 @@ public abstract class Collider2D : Component, IPhysicsMember
         }
         else
         {
+            // A sleeping body waits outside the world; it goes back in before it is moved or reshaped.
+            if (_ownBody.World is null) world.Native.Add(_ownBody);
             _ownBody.SetTransform(position, rotation);
         }
 
@@ -257,7 +259,6 @@ public abstract class Collider2D : Component, IPhysicsMember
 
         if (!_staticLive)
         {
-            _ownBody.Enabled = true;
             _staticLive = true;
             world.AddStatic(this);
         }
@@ -291,7 +292,9 @@ public abstract class Collider2D : Component, IPhysicsMember
         if (_ownBody is null || !_staticLive) return;
         _staticLive = false;
         world.RemoveStatic(this);
-        _ownBody.Enabled = false;
+        // Out of the world, not merely switched off: the step walks every body the world holds, so a pool of
+        // sleeping blocks would slow every step of the run.
+        if (_ownBody.World is not null) world.Native.Remove(_ownBody);
     }
 
     private void DestroyOwnBody(PhysicsWorld world)

@@ -13,8 +13,7 @@ internal static class FrameRegistry
     private static readonly PhaseList _update = new();
     private static readonly PhaseList _fixedUpdate = new();
     private static readonly PhaseList _lateUpdate = new();
-    private static List<Component> _pendingStart = new();
-    private static List<Component> _startBatch = new();
+    private static readonly StartQueue _pendingStart = new();
 
     [Flags]
     private enum PhaseMask
@@ -28,6 +27,9 @@ internal static class FrameRegistry
 
     internal static int LiveUpdateCount => _update.Count;
 
+    /// <summary>Components enabled and not yet started.</summary>
+    internal static int PendingStartCount => _pendingStart.Count;
+
     internal static void Add(Component c)
     {
         var mask = MaskOf(c.GetType());
@@ -39,6 +41,7 @@ internal static class FrameRegistry
 
     internal static void Remove(Component c)
     {
+        _pendingStart.Remove(c);
         var mask = MaskOf(c.GetType());
         if (mask == PhaseMask.None) return;
         if ((mask & PhaseMask.Update) != 0) _update.Remove(c);
@@ -46,21 +49,7 @@ internal static class FrameRegistry
         if ((mask & PhaseMask.LateUpdate) != 0) _lateUpdate.Remove(c);
     }
 
-    internal static void RunStarts()
-    {
-        if (_pendingStart.Count == 0) return;
-        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
-        var batch = _startBatch;
-        for (var i = 0; i < batch.Count; i++)
-        {
-            var c = batch[i];
-            if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
-            c.Started = true;
-            c.Start();
-        }
-
-        batch.Clear();
-    }
+    internal static void RunStarts() => _pendingStart.RunStarts();
 
     internal static void RunUpdate() => _update.Run(static c => c.Update());
 
@@ -74,7 +63,6 @@ internal static class FrameRegistry
         _fixedUpdate.Clear();
         _lateUpdate.Clear();
         _pendingStart.Clear();
-        _startBatch.Clear();
     }
 
     private static PhaseMask MaskOf(Type type) => _masks.GetOrAdd(type, static t =>

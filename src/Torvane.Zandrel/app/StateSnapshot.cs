@@ -55,6 +55,7 @@ public static class StateSnapshot
             WritePublisher(w);
             WriteAds(w);
             WriteClock(w);
+            w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
             w.WriteEndObject();
         }
 

@@ -49,6 +49,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         scene.Services.Provide(content.Data);
         scene.Services.Provide(generator);
 
+        systems.AddComponent(new BlockPoolWarmer { Generator = generator });
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;

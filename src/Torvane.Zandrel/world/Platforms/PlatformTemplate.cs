@@ -11,6 +11,11 @@ public sealed class PlatformTemplate
     public const float Width = 20f;
     public const float SlabThickness = 0.6f;
 
+    /// <summary>Where the walkable surface ends on either side of x = 0: inside a portrait view, so the wall is seen.</summary>
+    public const float END_WALL_INNER_X = 7.2f;
+
+    public const float END_WALL_THICKNESS = 0.5f;
+
     public required float Height { get; init; }
 
     public required IReadOnlyList<BuildingDesign> Buildings { get; init; }
@@ -52,6 +57,8 @@ public sealed class PlatformTemplate
             WorldColliders.AddBox(ledge, new Vector2(side, SlabThickness), Vector2.Zero);
         }
 
+        BuildEndWalls(root);
+
         var entries = new List<BuildingEntry>();
         var built = new List<(BuildingDesign, GameObject)>();
         foreach (var design in Buildings)
@@ -89,6 +96,30 @@ public sealed class PlatformTemplate
 
         platform.MaskQuads = masks;
         return platform;
+    }
+
+    /// <summary>
+    /// A wall at each end of the surface, from under the slab up to the top of the lid, so nothing steered along
+    /// the platform leaves the play area. A chunk wider than the walkable surface pushes the walls out to its sides.
+    /// </summary>
+    private void BuildEndWalls(GameObject root)
+    {
+        var inner = MathF.Max(END_WALL_INNER_X, Columns * 0.5f);
+        var bottom = -SlabThickness;
+        var top = Height + 1f;
+        foreach (var sign in new[] { -1f, 1f })
+        {
+            var x = sign * (inner + END_WALL_THICKNESS * 0.5f);
+            var wall = Child(root, sign < 0 ? "LeftEndWall" : "RightEndWall", new Vector3(x, (bottom + top) * 0.5f, -0.05f));
+            WorldColliders.AddBox(wall, new Vector2(END_WALL_THICKNESS, top - bottom), Vector2.Zero);
+            var post = Child(wall, "Post", new Vector3(0, (Height - top) * 0.5f, 0));
+            var shape = post.AddComponent<ShapeRenderer>();
+            shape.Shape = ShapeKind.RoundedRectangle;
+            shape.CornerRoundness = 0.3f;
+            shape.Size = new Vector2(END_WALL_THICKNESS, Height - bottom);
+            shape.Color = Palette.PlatformBody;
+            shape.BottomColor = Palette.Outline;
+        }
     }
 
     private GameObject BuildBuilding(GameObject root, BuildingDesign design)

@@ -71,7 +71,7 @@ public sealed class NeedTests : EngineTest
 
         var failure = Assert.Throws<MissingServiceException>(() => drill.AddComponent<Needy>());
 
-        Assert.Equal("Needy.Clock on 'Drill' needs a Clockwork (object 'Drill', scene 'Empty', the app provide none)", failure.Message);
+        Assert.Equal("Needy.Clock on 'Drill' needs a Clockwork; looked in object 'Drill', scene 'Empty', the app", failure.Message);
         Assert.DoesNotContain('\n', failure.Message);
         Assert.Equal(typeof(Clockwork), failure.Service);
     }

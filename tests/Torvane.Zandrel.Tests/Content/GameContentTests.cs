@@ -31,6 +31,20 @@ public sealed class GameContentTests : IDisposable
         Assert.NotEmpty(content.Loading.Hints);
     }
 
+    [Fact]
+    public void Every_typed_entry_is_the_authored_entry_of_its_own_name()
+    {
+        var content = GameContent.Load(ContentCopy.RepositoryContent);
+        var typed = typeof(GameEntries).GetProperties();
+
+        Assert.All(typed, p =>
+        {
+            var name = char.ToLowerInvariant(p.Name[0]) + p.Name[1..];
+            Assert.Same(content.Entries.Get<object>(name), p.GetValue(content.Data));
+        });
+        Assert.Equal(typed.Length, typed.Select(p => p.GetValue(content.Data)).Distinct().Count());
+    }
+
     public static TheoryData<string, string, string[]> Breakages => new()
     {
         { "chunk size is text", "stages/meadow.json", new[] { "content/stages/meadow.json", "chunkSize" } },

@@ -85,7 +85,7 @@ public sealed class DrillConstructionTests : StoreTest
 
         var failure = Assert.Throws<MissingServiceException>(() => BotFactory.Create(3, () => Vector2.Zero, Vector3.Zero));
 
-        Assert.Equal($"DrillTemplate on 'Bot 3' needs a {lacking} (scene 'Empty', the app provide none)", failure.Message);
+        Assert.Equal($"DrillTemplate on 'Bot 3' needs a {lacking}; looked in scene 'Empty', the app", failure.Message);
         Assert.Null(Scene.Find("Bot 3"));
     }
 
@@ -104,6 +104,6 @@ public sealed class DrillConstructionTests : StoreTest
 
         var failure = Assert.Throws<MissingServiceException>(() => obj.AddComponent(component));
 
-        Assert.Equal($"{part.Name}.{need} on 'Drill' needs a {service} (scene 'Empty', the app provide none)", failure.Message);
+        Assert.Equal($"{part.Name}.{need} on 'Drill' needs a {service}; looked in scene 'Empty', the app", failure.Message);
     }
 }

@@ -28,6 +28,7 @@ public static class DrillTemplate
 
     public const float SIZE_BOOSTER_SCALE = 2.5f;
 
+    /// <param name="shared">Puts shared services on the drill itself, for a drill made where no scope above provides them.</param>
     public static PlayerMediator Build(DrillProvider provider, Vector3 position, Action<GameObject>? shared = null)
     {
         WorldLayers.EnsureRegistered();

@@ -31,14 +31,17 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 Area(building, design).AddComponent<GasFillArea>().ScaleEffectTarget = pulse;
                 break;
             case "Exchange":
-                var atm = Area(building, design).AddComponent<ATMArea>();
-                atm.Gold = content.Data.Gold;
-                atm.TreasureAmount = content.Data.Treasures;
-                atm.StageIndexData = content.Data.StageIndex;
-                atm.TreasureValueCostData = content.ExchangePrice;
-                atm.ScaleEffectTarget = pulse;
-                atm.GoldEffect = Coin;
-                atm.GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f);
+                // Stages are built while the game runs: the exchange is configured before it wakes.
+                var atm = Area(building, design).AddComponent(new ATMArea
+                {
+                    Gold = content.Data.Gold,
+                    TreasureAmount = content.Data.Treasures,
+                    StageIndexData = content.Data.StageIndex,
+                    TreasureValueCostData = content.ExchangePrice,
+                    ScaleEffectTarget = pulse,
+                    GoldEffect = Coin,
+                    GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f),
+                });
                 atm.GameObject.AddComponent(new CameraArea { EnterState = CAMERA_EXCHANGE, ExitState = CAMERA_PLATFORM, SetCameraTargetAsSelf = true });
                 break;
             case "Upgrade":

@@ -3,13 +3,14 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Services;
 using Yazo;
 
 namespace Torvane.Zandrel.App;
 
 /// <summary>
 /// Connects the game to the publisher layer: installs the desktop stand-ins of the publisher services
-/// and ad SDKs, and hooks the statistics of the loading screen and the game.
+/// and ad SDKs, and makes the services the game's scenes use of them.
 /// </summary>
 public sealed class PublisherWiring : IDisposable
 {
@@ -27,28 +28,15 @@ public sealed class PublisherWiring : IDisposable
         _stageIndex = stageIndex;
         Startup = new GameCtrlStartupController();
         Startup.Ready += OnPublisherReady;
-        Loader.LoadingShown += ZandrelTJ.LoadingShow;
-        EventManager.StatisticsInGame = ZandrelTJ.SlefInGame;
         SceneManager.SceneLoaded += OnSceneLoaded;
-        UI.FuelDepletedButtonContainer.Statistics = ZandrelTJ.SlefInGame;
-        UI.FuelDepletedButtonContainer.OpenInterstitial = OpenFuelDepletedInterstitial;
-        Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = (name, done) => AD.OpenPlaque(name, onCompleted: done);
-        UI.StageObstacleUnlockButton.SetQuietFlag = quiet => GameTest.isZuanJire = quiet;
-        WorldGeneration.StageObstacle.Statistics = ZandrelTJ.SlefInGame;
-        UI.ToastMessageController.Statistics = ZandrelTJ.SlefInGame;
-        UI.UpgradeModule.IsVideoReady = name => AD.IsVideoReady(name, isForUI: true);
-        UI.UpgradeModule.OpenRewarded = (name, success, failure) => AD.OpenVideo(name, onPlayed: success, onFailed: failure, onNotReady: failure);
-        UI.UpgradeModule.Statistics = (identifier, byVideo, level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo == 1, level);
-        UI.Popups.CrossPromotionHooks.ChannelName = Platform.GetChannel;
-        UI.Popups.CrossPromotionHooks.ShowMainHuTui = () => GameTest.ShowMainHuTui;
-        UI.Popups.CrossPromotionHooks.HideWidget = () => AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
-        UI.Popups.CrossPromotionHooks.ShowWidget = () => AD.ShowHutui(isXiaoMiChanel: true);
-        UI.Popups.CrossPromotionHooks.SetShowISPopup = shown => Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup = shown;
     }
 
     public GameCtrlStartupController Startup { get; }
 
     public DesktopAdService Ads { get; }
+
+    /// <summary>What the game's scenes get of the publisher layer: its ads, statistics and switches.</summary>
+    public GameServices Services { get; } = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches());
 
     public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
     {
@@ -68,28 +56,9 @@ public sealed class PublisherWiring : IDisposable
 
     public void Dispose()
     {
-        Loader.LoadingShown -= ZandrelTJ.LoadingShow;
-        if (EventManager.StatisticsInGame == ZandrelTJ.SlefInGame) EventManager.StatisticsInGame = null;
         SceneManager.SceneLoaded -= OnSceneLoaded;
         Startup.Ready -= OnPublisherReady;
-        UI.FuelDepletedButtonContainer.Statistics = null;
-        UI.FuelDepletedButtonContainer.OpenInterstitial = null;
-        Marketing.UI.Popups.UnlockPopUp.OpenInterstitial = null;
-        UI.StageObstacleUnlockButton.SetQuietFlag = null;
-        WorldGeneration.StageObstacle.Statistics = null;
-        UI.ToastMessageController.Statistics = null;
-        UI.UpgradeModule.IsVideoReady = null;
-        UI.UpgradeModule.OpenRewarded = null;
-        UI.UpgradeModule.Statistics = null;
-        UI.Popups.CrossPromotionHooks.Reset();
         _services.Dispose();
-    }
-
-    /// <summary>The tank-empty button's interstitial; channels of the oppo family skip it.</summary>
-    private static void OpenFuelDepletedInterstitial(string position)
-    {
-        if (GameTest.isOppoChanel) return;
-        AD.OpenPlaque(position);
     }
 
     private void OnPublisherReady() => _testerAdDue = true;

@@ -212,8 +212,8 @@ public sealed class ZandrelApp : IDisposable
 
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
-        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content));
+        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services));
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

@@ -5,6 +5,7 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Services;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -19,6 +20,10 @@ public sealed class DrillSpawner : Component
     [Need]
     public WorldGenerator Generator { get; set; } = null!;
 
+    /// <summary>The publisher's ads, statistics and switches the drill's HUD uses.</summary>
+    [Need]
+    public GameServices Services { get; set; } = null!;
+
     public GameObject HudCanvas { get; set; } = null!;
 
     public CameraController? CameraController { get; set; }
@@ -31,9 +36,9 @@ public sealed class DrillSpawner : Component
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
         Drill = DrillFactory.Create(() => InputState.Stick, at with { Z = 0 });
-        DrillHud.Build(HudCanvas, Content, Drill);
+        DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
-        IndicatorsHud.Build(HudCanvas, Content, Drill, Generator);
+        IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator);
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }

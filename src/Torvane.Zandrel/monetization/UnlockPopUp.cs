@@ -2,6 +2,7 @@ using System.Collections;
 using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.UI.Popups;
 
@@ -22,8 +23,8 @@ public sealed class UnlockPopUp : Popup
 
     public StageObstacleUnlockButton UnlockButton { get; set; } = null!;
 
-    /// <summary>Opens an interstitial by name and calls back once it is over, whatever the outcome; the publisher layer sets it.</summary>
-    public static Action<string, Action>? OpenInterstitial { get; set; }
+    /// <summary>Opens the page's interstitial.</summary>
+    public IGameAds Ads { get; set; } = null!;
 
     /// <summary>Seconds of game time before the interstitial attempt.</summary>
     public float Wait { get; set; } = 1f;
@@ -71,8 +72,7 @@ public sealed class UnlockPopUp : Popup
     {
         yield return new WaitForSeconds(Wait);
         _answered = false;
-        if (OpenInterstitial is null) _answered = true;
-        else OpenInterstitial(AD_NAME, () => _answered = true);
+        Ads.OpenInterstitial(AD_NAME, () => _answered = true);
         var until = Torvane.Engine.Timing.Clock.UnscaledTime + AnswerTimeout;
         yield return new WaitUntil(() => _answered || Torvane.Engine.Timing.Clock.UnscaledTime >= until);
         EnterBtn.GameObject.SetActive(true);

@@ -2,6 +2,7 @@ using Torvane.Engine.Randomness;
 
 namespace Torvane.Engine.Tests.Randomness;
 
+[Collection(nameof(PerlinNoiseTests))]
 public sealed class PerlinNoiseTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Torvane.Engine.Storage;
 
 namespace Torvane.Engine.Tests.Storage;
 
+[Collection(nameof(SqliteSettingsStoreTests))]
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -2,6 +2,7 @@ using Torvane.Engine.UI;
 
 namespace Torvane.Engine.Tests.UI;
 
+[Collection(nameof(TextFitTests))]
 public sealed class TextFitTests
 {
     /// <summary>Every character is half the font size wide.</summary>

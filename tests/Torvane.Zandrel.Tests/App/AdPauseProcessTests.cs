@@ -6,6 +6,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The tester interstitial in the real game: the drill stands still under it and the game is saved when it opens.</summary>
+[Collection(nameof(AdPauseProcessTests))]
 public sealed class AdPauseProcessTests : IDisposable
 {
     private const string HELD_STICK = "1 stick 0.6 -1\n";

@@ -4,6 +4,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The exchange and the upgrade building, driven into by a script in the real game.</summary>
+[Collection(nameof(EconomyProcessTests))]
 public sealed class EconomyProcessTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-economy-" + Guid.NewGuid().ToString("N"));

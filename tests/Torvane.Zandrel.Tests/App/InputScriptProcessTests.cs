@@ -3,6 +3,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The built game started with a bad input script.</summary>
+[Collection(nameof(InputScriptProcessTests))]
 public sealed class InputScriptProcessTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-script-" + Guid.NewGuid().ToString("N"));

@@ -4,6 +4,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The real game killed with SIGKILL in the middle of play and started again on the same folder.</summary>
+[Collection(nameof(KilledGameProcessTests))]
 public sealed class KilledGameProcessTests : IDisposable
 {
     private const int CYCLES = 14;

@@ -6,6 +6,7 @@ using Torvane.Zandrel.WorldGeneration;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The real game, the stick held sideways from the start: the drill ends at the platform's end wall, never off the world.</summary>
+[Collection(nameof(PlatformBoundsProcessTests))]
 public sealed class PlatformBoundsProcessTests : IDisposable
 {
     private const float SMALLEST_DRILL_RADIUS = 0.42f;

@@ -4,6 +4,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The dug-cell mask across real restarts of the game.</summary>
+[Collection(nameof(SavedCellsProcessTests))]
 public sealed class SavedCellsProcessTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-cells-" + Guid.NewGuid().ToString("N"));

@@ -100,4 +100,17 @@ public sealed class ScriptedInputRunTests : IDisposable
         Assert.Null(InputState.ScriptedStick);
         Assert.Equal(new[] { "focus False", "pause True" }, notices);
     }
+
+    [Fact]
+    public void The_screens_reach_the_publishers_statistics_through_the_apps_services()
+    {
+        var app = Start();
+        RunTo(app, 3);
+
+        var events = File.ReadAllLines(Path.Combine(_folder, "data", Yazo.DesktopPublisherOptions.STATISTICS_FILE))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("attributes", out var a) ? " " + a.GetRawText() : string.Empty))
+            .ToArray();
+        Assert.Equal(new[] { "app_loading_show", "self_inGame {\"stage_in\":\"1\"}" }, events);
+    }
 }

@@ -4,6 +4,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The real game on a small disk of its own: one that fills up while it plays, one that is read-only.</summary>
+[Collection(nameof(SmallDiskProcessTests))]
 public sealed class SmallDiskProcessTests : IDisposable
 {
     private const int DISK_MEGABYTES = 16;

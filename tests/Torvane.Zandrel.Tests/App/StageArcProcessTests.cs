@@ -4,6 +4,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The whole arc of the first stage, played by a script in the real game: buy, dig, unlock, drop to the next stage.</summary>
+[Collection(nameof(StageArcProcessTests))]
 public sealed class StageArcProcessTests : IDisposable
 {
     // Drive onto the upgrade building, buy four power and two fuel levels, dig to the obstacle,

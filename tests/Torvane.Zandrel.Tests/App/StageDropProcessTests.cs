@@ -8,6 +8,7 @@ namespace Torvane.Zandrel.Tests.App;
 /// The real game, a drill of every size from stage 3 with its obstacle open, dug straight down through the hole:
 /// it drops into the next stage's ground and digs on, never left on top of the closed lid over the platform.
 /// </summary>
+[Collection(nameof(StageDropProcessTests))]
 public sealed class StageDropProcessTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-drop-" + Guid.NewGuid().ToString("N"));

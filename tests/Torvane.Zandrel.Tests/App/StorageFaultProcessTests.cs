@@ -7,6 +7,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>The real game against a data folder that misbehaves: a second game on it, a lock held by another program, a log that cannot be written.</summary>
+[Collection(nameof(StorageFaultProcessTests))]
 public sealed class StorageFaultProcessTests : IDisposable
 {
     // Steer straight down from the first frames and keep at it: a shaft, soil and the saved cells grow.

@@ -4,6 +4,7 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>What the ground shows in the real game: nothing at first, then treasures only beside a dug shaft.</summary>
+[Collection(nameof(TreasureMaskProcessTests))]
 public sealed class TreasureMaskProcessTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-masks-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ namespace Torvane.Zandrel.Tests.App;
 /// The real game, played by a script with seed 7: buy six levels, dig to the obstacle, press UNLOCK, close the
 /// page with its close button, press UNLOCK again, confirm, and drop into the next stage.
 /// </summary>
+[Collection(nameof(UnlockAgainProcessTests))]
 public sealed class UnlockAgainProcessTests : IDisposable
 {
     private const int CLOSED_AT = 1690;

@@ -46,6 +46,7 @@ public sealed class LoaderTests : StoreTest
     public void The_loading_scene_waits_for_the_publisher_layer_then_shows_a_hint_and_the_progress_of_the_game_scene()
     {
         var startup = new HeldStartup();
+        var publisher = new FakePublisher();
         Loader? loader = null;
         var hints = new[] { new LocalizedString("Main", "hint.a"), new LocalizedString("Main", "hint.b") };
         Localization.AddTable(new StringTable("Main", new Dictionary<string, IReadOnlyDictionary<string, string>>
@@ -65,43 +66,33 @@ public sealed class LoaderTests : StoreTest
                 StageIndex = 1,
                 Table = "Main",
                 StartupController = startup,
+                Statistics = publisher,
             });
         }, 1f));
         SceneManager.Register(1, new Scene("Game", null, 0.5f, 1f));
-        var shown = 0;
-        Loader.LoadingShown += Count;
         var loop = new FrameLoop();
-        try
+        SceneManager.LoadScene(0);
+        for (var i = 0; i < 30; i++) loop.Tick(1f / 60f);
+
+        Assert.NotNull(startup.Ready);
+        Assert.Equal("Loading", SceneManager.ActiveScene.Name);
+        Assert.Empty(publisher.Calls);
+
+        var percent = loader!.PercText;
+        var bar = loader.LoadingBar;
+        var texts = new List<string>();
+        startup.Ready!();
+        for (var i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
         {
-            SceneManager.LoadScene(0);
-            for (var i = 0; i < 30; i++) loop.Tick(1f / 60f);
-
-            Assert.NotNull(startup.Ready);
-            Assert.Equal("Loading", SceneManager.ActiveScene.Name);
-            Assert.Equal(0, shown);
-
-            var percent = loader!.PercText;
-            var bar = loader.LoadingBar;
-            var texts = new List<string>();
-            startup.Ready!();
-            for (var i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
-            {
-                loop.Tick(1f / 60f);
-                if (percent.Text.Length > 0 && (texts.Count == 0 || texts[^1] != percent.Text)) texts.Add(percent.Text);
-            }
-
-            Assert.Equal("Game", SceneManager.ActiveScene.Name);
-            Assert.Equal(1, shown);
-            Assert.Equal(60, Clock.TargetFrameRate);
-            Assert.Equal(new[] { "0%", "50%", "100%" }, texts);
-            Assert.Equal(1f, bar.FillAmount);
-            Assert.Contains(loader.LoadingText.String, hints);
-        }
-        finally
-        {
-            Loader.LoadingShown -= Count;
+            loop.Tick(1f / 60f);
+            if (percent.Text.Length > 0 && (texts.Count == 0 || texts[^1] != percent.Text)) texts.Add(percent.Text);
         }
 
-        void Count() => shown++;
+        Assert.Equal("Game", SceneManager.ActiveScene.Name);
+        Assert.Equal(new[] { "loading shown" }, publisher.Calls);
+        Assert.Equal(60, Clock.TargetFrameRate);
+        Assert.Equal(new[] { "0%", "50%", "100%" }, texts);
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.Contains(loader.LoadingText.String, hints);
     }
 }

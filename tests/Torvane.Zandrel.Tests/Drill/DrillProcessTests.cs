@@ -8,6 +8,7 @@ namespace Torvane.Zandrel.Tests.Drill;
 /// at 60 frames a second it reaches the bottom of the first stage in under ten seconds with the stick held down,
 /// and the full tank (1.0, 0.006 a second and 0.004 a hit) runs dry shortly before frame 9000.
 /// </summary>
+[Collection(nameof(DrillProcessTests))]
 public sealed class DrillProcessTests : IDisposable
 {
     private const int TankDryBy = 9000;

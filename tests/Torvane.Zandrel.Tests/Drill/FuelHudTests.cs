@@ -78,7 +78,7 @@ public sealed class FuelHudTests : StoreTest
         var generator = new GameObject("World").AddComponent<WorldGenerator>();
         var drill = DrillFactory.Create(content, generator, () => Vector2.Zero, Vector3.Zero);
         var canvas = UiBuilder.Canvas("Hud");
-        DrillHud.Build(canvas, content, drill);
+        DrillHud.Build(canvas, content, drill, new FakePublisher().Services);
         FuelHud.Build(canvas, content, drill, generator);
 
         Run(3);

@@ -37,7 +37,7 @@ public sealed class FuelTypeChoiceTests : StoreTest
         var generator = new GameObject("World").AddComponent<WorldGenerator>();
         var drill = DrillFactory.Create(content, generator, () => Vector2.Zero, Vector3.Zero);
         var canvas = UiBuilder.Canvas("Hud");
-        DrillHud.Build(canvas, content, drill);
+        DrillHud.Build(canvas, content, drill, new FakePublisher().Services);
         FuelHud.Build(canvas, content, drill, generator);
 
         new FrameLoop().Tick(1f / 60f);

@@ -18,14 +18,7 @@ public sealed class UpgradeModuleTests : StoreTest
     private readonly IntDataEntry _level = new("u_sp", 0, new IntEventChannel());
     private readonly IntDataEntry _gold = new("g", 0, new IntEventChannel());
     private readonly IntDataEntry _stage = new("si", 0, new IntEventChannel());
-    private Action? _grantVideo;
-
-    public override void Dispose()
-    {
-        UpgradeModule.OpenRewarded = null;
-        UpgradeModule.IsVideoReady = null;
-        base.Dispose();
-    }
+    private readonly FakePublisher _publisher = new();
 
     private UpgradeModule Card(int limit, int perStage = 3)
     {
@@ -48,10 +41,10 @@ public sealed class UpgradeModuleTests : StoreTest
             RewardedButton = rewarded,
             NoMoreUpgradeImage = Element(card, "Max", Fill()),
             CostText = Text(card, "Cost", Fill(), string.Empty, 20, Rgba.White),
+            Ads = _publisher,
+            Statistics = _publisher,
         };
         card.AddComponent(module);
-        UpgradeModule.IsVideoReady = _ => true;
-        UpgradeModule.OpenRewarded = (_, success, _) => _grantVideo = success;
         return module;
     }
 
@@ -138,7 +131,7 @@ public sealed class UpgradeModuleTests : StoreTest
 
         card.OnUpgradeRewardedButtonPressed();
         Assert.Equal(level, _level.Value);
-        _grantVideo?.Invoke();
+        _publisher.AnswerRewarded(played: true);
 
         Assert.Equal(grants ? level + 1 : level, _level.Value);
         Assert.Equal(gold, _gold.Value);
@@ -150,8 +143,8 @@ public sealed class UpgradeModuleTests : StoreTest
     {
         _level.Value = 2;
         var card = Card(8);
-        UpgradeModule.OpenRewarded = (_, _, failure) => failure();
         card.OnUpgradeRewardedButtonPressed();
+        _publisher.AnswerRewarded(played: false);
 
         Assert.Equal(2, _level.Value);
     }
@@ -162,10 +155,48 @@ public sealed class UpgradeModuleTests : StoreTest
         _level.Value = 1;
         _gold.Value = 500;
         var card = Card(8);
-        UpgradeModule.IsVideoReady = _ => false;
+        _publisher.RewardedReady = false;
         card.UpdateUI();
 
         Assert.True(card.PayButton.GameObject.ActiveSelf);
         Assert.False(card.RewardedButton!.GameObject.ActiveSelf);
+    }
+
+    // The power track's video goes by the level-win ad name; the statistics get the level owned after the buy.
+    [Theory]
+    [InlineData(false, 2, "upgrade u_sp gold 3")]
+    [InlineData(true, 2, "upgrade u_sp video 3")]
+    [InlineData(false, 5, "upgrade u_sp gold 6")]
+    [InlineData(true, 4, "upgrade u_sp video 5")]
+    public void A_bought_level_is_reported_with_how_it_was_paid(bool byVideo, int level, string reported)
+    {
+        _level.Value = level;
+        _stage.Value = 1;
+        _gold.Value = 1000;
+        var card = Card(8);
+
+        if (byVideo)
+        {
+            card.OnUpgradeRewardedButtonPressed();
+            _publisher.AnswerRewarded(played: true);
+        }
+        else
+        {
+            card.OnUpgradePayButtonPressed();
+        }
+
+        var expected = byVideo ? new[] { "rewarded level_win_mfzs", reported } : new[] { reported };
+        Assert.Equal(expected, _publisher.Calls);
+    }
+
+    [Fact]
+    public void A_failed_video_is_not_reported()
+    {
+        _level.Value = 2;
+        var card = Card(8);
+        card.OnUpgradeRewardedButtonPressed();
+        _publisher.AnswerRewarded(played: false);
+
+        Assert.Equal(new[] { "rewarded level_win_mfzs" }, _publisher.Calls);
     }
 }

@@ -13,22 +13,16 @@ public sealed class UpgradePopupTests : StoreTest
 {
     private readonly FrameLoop _loop = new();
     private readonly MemoryLogSink _log = new();
-    private readonly List<string> _calls = new();
+    private readonly FakePublisher _publisher = new() { ChannelName = "oppo2" };
     private readonly GameContent _content = ChunkFixture.LoadContent();
-    private bool _flag;
 
     public UpgradePopupTests()
     {
         Log.AddSink(_log);
-        CrossPromotionHooks.ChannelName = () => "oppo2";
-        CrossPromotionHooks.HideWidget = () => _calls.Add("hide");
-        CrossPromotionHooks.ShowWidget = () => _calls.Add("show");
-        CrossPromotionHooks.SetShowISPopup = shown => _flag = shown;
     }
 
     public override void Dispose()
     {
-        CrossPromotionHooks.Reset();
         Log.RemoveSink(_log);
         base.Dispose();
     }
@@ -47,29 +41,29 @@ public sealed class UpgradePopupTests : StoreTest
     [InlineData(false, false)]
     public void While_open_it_hides_the_widget_in_use_and_raises_the_flag_and_any_close_gives_both_back(bool widgetInUse, bool byCloseButton)
     {
-        CrossPromotionHooks.ShowMainHuTui = () => widgetInUse;
-        var popup = UpgradePopupBuilder.Build(_content);
+        _publisher.UsesMainWidget = widgetInUse;
+        var popup = UpgradePopupBuilder.Build(_content, _publisher.Services);
 
         popup.Open();
-        Assert.True(_flag);
-        Assert.Equal(widgetInUse ? new[] { "hide" } : Array.Empty<string>(), _calls);
+        Assert.True(_publisher.IsPopupShowing);
+        Assert.Equal(widgetInUse ? new[] { "hide widget" } : Array.Empty<string>(), _publisher.Calls);
         Assert.True(_log.Contains("====ShowMainHuTuioppo2"));
 
         if (byCloseButton) popup.OnCloseBtnClick();
         else popup.Close();
         Frames(20);
 
-        Assert.False(_flag);
-        Assert.Equal(widgetInUse ? new[] { "hide", "show" } : Array.Empty<string>(), _calls);
+        Assert.False(_publisher.IsPopupShowing);
+        Assert.Equal(widgetInUse ? new[] { "hide widget", "show widget" } : Array.Empty<string>(), _publisher.Calls);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith("====ShowMainHuTui" + widgetInUse, StringComparison.Ordinal));
         popup.Close();
-        Assert.Equal(widgetInUse ? 2 : 0, _calls.Count);
+        Assert.Equal(widgetInUse ? 2 : 0, _publisher.Calls.Count);
     }
 
     [Fact]
     public void The_looks_tab_shrinks_the_panel_with_an_overshoot_and_leaving_it_brings_the_height_back()
     {
-        var popup = UpgradePopupBuilder.Build(_content);
+        var popup = UpgradePopupBuilder.Build(_content, _publisher.Services);
         popup.Open();
         var tabs = popup.TabView!;
         var looks = Assert.IsType<CustomizeTabContainer>(tabs.GetTab("Customize"));
@@ -97,7 +91,7 @@ public sealed class UpgradePopupTests : StoreTest
     [Fact]
     public void Reopening_starts_on_the_upgrade_tab_even_when_the_looks_tab_was_open()
     {
-        var popup = UpgradePopupBuilder.Build(_content);
+        var popup = UpgradePopupBuilder.Build(_content, _publisher.Services);
         popup.Open();
         popup.TabView!.ActivateTab("Customize");
         popup.Close();
@@ -116,7 +110,7 @@ public sealed class UpgradePopupTests : StoreTest
     {
         var gold = _content.Entries.Int("gold");
         gold.Value = 0;
-        var popup = UpgradePopupBuilder.Build(_content);
+        var popup = UpgradePopupBuilder.Build(_content, _publisher.Services);
         popup.Open();
         var pay = popup.Modules[0].PayButton;
         Assert.False(pay.Interactable);

@@ -24,7 +24,7 @@ public sealed class UpgradeRemainingTextTests : StoreTest
         _content.Entries.Int("stageIndex").Value = stageIndex;
         _content.Entries.Int("powerLevel").Value = powerLevel;
         UpgradePopup? popup = null;
-        BuiltScene.Load("Game", () => popup = UpgradePopupBuilder.Build(_content));
+        BuiltScene.Load("Game", () => popup = UpgradePopupBuilder.Build(_content, new FakePublisher().Services));
 
         popup!.Open();
 

@@ -24,11 +24,11 @@ public sealed class StageObstacleTests : StoreTest
     private readonly GameContent _content = ChunkFixture.LoadContent();
     private readonly StageObstacleUnlockButton _button;
     private readonly UnlockPopUp _page;
+    private readonly FakePublisher _publisher = new() { AnswerInterstitialsAtOnce = true };
 
     public StageObstacleTests()
     {
         foreach (var table in _content.StringTables) Localization.AddTable(table);
-        UnlockPopUp.OpenInterstitial = null;
         StageObstacleUnlockButton? button = null;
         UnlockPopUp? page = null;
         BuiltScene.Load("Game", () =>
@@ -37,8 +37,8 @@ public sealed class StageObstacleTests : StoreTest
             camera.OrthographicSize = 13.5f;
             camera.Transform.Position = new Vector3(0, 0, -10);
             var hud = UiBuilder.Canvas("HudCanvas", 10);
-            (button, page) = ProgressionHud.Build(hud, _content);
-            ProgressionWiring.Install(_content, new GameObject("World").AddComponent<WorldGenerator>(), button);
+            (button, page) = ProgressionHud.Build(hud, _content, _publisher.Services);
+            ProgressionWiring.Install(_content, new GameObject("World").AddComponent<WorldGenerator>(), button, _publisher);
         });
         (_button, _page) = (button!, page!);
     }
@@ -64,24 +64,10 @@ public sealed class StageObstacleTests : StoreTest
         Frames(1);
     }
 
-    /// <summary>Sets the four tracks so that they add up to the drill level, each with its own share.</summary>
-    private void SetDrillLevel(int level)
-    {
-        var size = Math.Min(4, level / 10);
-        var rest = level - 5 * size;
-        var dive = rest / 4;
-        var power = (rest - dive) / 2;
-        _content.Entries.Int("sizeLevel").Value = size;
-        _content.Entries.Int("diveLevel").Value = dive;
-        _content.Entries.Int("powerLevel").Value = power;
-        _content.Entries.Int("fuelTankLevel").Value = rest - dive - power;
-        Assert.Equal(level, _content.DrillLevel.Value);
-    }
-
     private StageObstacle Obstacle(int stageIndex, int drillLevel)
     {
         _content.Entries.Int("stageIndex").Value = stageIndex;
-        SetDrillLevel(drillLevel);
+        DrillLevels.Set(_content, drillLevel);
         var chunk = new GameObject("Chunk");
         var obstacle = _content.WorldSettings.StageObstacle.Instantiate(chunk.Transform, new Vector3(0, -6, 0));
         Frames(2);
@@ -142,12 +128,15 @@ public sealed class StageObstacleTests : StoreTest
 
         Tap(_button.Rect);
         Assert.True(_page.IsOpen);
+        Assert.False(_publisher.TimedInterstitialsAllowed);
         Frames(90);
         Assert.True(_page.IsEnterShown);
+        Assert.Equal(new[] { "interstitial extra_fail" }, _publisher.Calls);
         Tap(_page.GameObject.GetComponentsInChildren<UIButton>().First(b => b.GameObject.Name == "CloseButton").GetComponent<UIRect>()!);
         Frames(30);
 
         Assert.False(_page.IsOpen);
+        Assert.True(_publisher.TimedInterstitialsAllowed);
         Assert.True(_button.IsShown);
         Assert.False(unlocked.Value);
         Assert.False(obstacle.IsOpen);
@@ -156,8 +145,11 @@ public sealed class StageObstacleTests : StoreTest
         Assert.True(_page.IsOpen);
         Assert.False(_page.IsEnterShown);
         Frames(90);
+        Assert.False(_publisher.TimedInterstitialsAllowed);
         Tap(_page.EnterBtn.GetComponent<UIRect>()!);
 
+        Assert.True(_publisher.TimedInterstitialsAllowed);
+        Assert.Equal(new[] { "interstitial extra_fail", "interstitial extra_fail", "stage_unlock 3" }, _publisher.Calls);
         Assert.True(obstacle.IsOpen);
         Assert.True(unlocked.Value);
         Assert.False(_button.IsShown);
@@ -179,5 +171,32 @@ public sealed class StageObstacleTests : StoreTest
         Assert.False(_button.IsShown);
         Frames(10);
         Assert.False(_button.IsShown);
+    }
+
+    // The page waits a second (60 frames from the press), then asks for its interstitial; the confirm shows on
+    // the frame the ad is over, or six seconds (360 frames) after asking when no answer comes.
+    [Theory]
+    [InlineData(new int[0], 421)]
+    [InlineData(new[] { 70 }, 70)]
+    [InlineData(new[] { 200 }, 200)]
+    [InlineData(new[] { 100, 101 }, 100)]
+    public void The_confirm_shows_once_the_interstitial_is_over_or_after_the_wait_for_an_answer_that_never_comes(int[] answersAt, int shownAt)
+    {
+        _publisher.AnswerInterstitialsAtOnce = false;
+        Obstacle(1, 12);
+        Tap(_button.Rect);
+        int? asked = null;
+        int? shown = null;
+        for (var frame = 2; frame <= 480 && shown is null; frame++)
+        {
+            if (answersAt.Contains(frame)) _publisher.AnswerInterstitial();
+            Frames(1);
+            if (asked is null && _publisher.Calls.Count > 0) asked = frame;
+            if (_page.IsEnterShown) shown = frame;
+        }
+
+        Assert.Equal(new[] { "interstitial extra_fail" }, _publisher.Calls);
+        Assert.Equal(61, asked);
+        Assert.Equal(shownAt, shown);
     }
 }

@@ -5,6 +5,7 @@ using System.Text.Json;
 namespace Yazo.Tests.Process;
 
 /// <summary>Runs the built game headless as a process of its own and reads what it wrote.</summary>
+[Collection(nameof(HeadlessRunTests))]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "yazo-run-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Economy;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 using static Torvane.Zandrel.UI.UiBuilder;
@@ -13,7 +14,7 @@ using static Torvane.Zandrel.UI.UiBuilder;
 namespace Torvane.Zandrel.App;
 
 /// <summary>The game scene: camera, world generator, loader and saver, and the HUD.</summary>
-public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
+public sealed class GameSceneDefinition(GameContent content, GameServices services) : ISceneDefinition
 {
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
@@ -25,7 +26,7 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         // Old installations keep a single drill level; it is migrated before anything reads the upgrades.
         new GameObject("UserDataUpdater").AddComponent<UserDataUpdater>();
         new GameObject("GameTimer").AddComponent<GameTimer>();
-        new GameObject("EventManager").AddComponent<Torvane.EventManager>();
+        new GameObject("EventManager").AddComponent(new Torvane.EventManager { Statistics = services.Statistics });
         yield return 0.2f;
 
         var cameraObject = new GameObject("Main Camera");
@@ -44,10 +45,11 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
         generator.BonusStage = content.BonusStage;
         generator.WorldGenerationSettings = content.WorldSettings;
 
-        // What every component of the game scene may need: the content, its data entries, the world.
+        // What every component of the game scene may need: the content, its data entries, the world, the app's services.
         scene.Services.Provide(content);
         scene.Services.Provide(content.Data);
         scene.Services.Provide(generator);
+        scene.Services.Provide(services);
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
         var gameData = new GameData();
@@ -78,10 +80,10 @@ public sealed class GameSceneDefinition(GameContent content) : ISceneDefinition
 
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
-        var (unlockButton, _) = ProgressionHud.Build(hud, content);
+        var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
-        UpgradePopupBuilder.Build(content);
-        ProgressionWiring.Install(content, generator, unlockButton);
+        UpgradePopupBuilder.Build(content, services);
+        ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;

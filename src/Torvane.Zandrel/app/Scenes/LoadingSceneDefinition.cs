@@ -1,13 +1,14 @@
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.App;
 
 /// <summary>The loading scene: title, progress bar with percent, and a hint.</summary>
-public sealed class LoadingSceneDefinition(GameContent content, IStartupController startup) : ISceneDefinition
+public sealed class LoadingSceneDefinition(GameContent content, IStartupController startup, IGameStatistics statistics) : ISceneDefinition
 {
     public string Name => "Loading";
 
@@ -37,6 +38,7 @@ public sealed class LoadingSceneDefinition(GameContent content, IStartupControll
         loader.Table = content.Loading.Table;
         // The publisher layer's startup controller: nothing loads until it calls back.
         loader.StartupController = startup;
+        loader.Statistics = statistics;
         yield return 1f;
     }
 }

@@ -1,4 +1,5 @@
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -7,7 +8,7 @@ namespace Torvane.Zandrel.App;
 /// <summary>Hands every obstacle and stage entrance the world builds its data and the interface it talks to.</summary>
 public static class ProgressionWiring
 {
-    public static void Install(GameContent content, WorldGenerator generator, StageObstacleUnlockButton unlockButton)
+    public static void Install(GameContent content, WorldGenerator generator, StageObstacleUnlockButton unlockButton, IGameStatistics statistics)
     {
         var settings = content.WorldSettings;
         var gold = content.Data.Gold;
@@ -24,6 +25,7 @@ public static class ProgressionWiring
             obstacle.UnlockButton = unlockButton;
             obstacle.BrokenPieces = settings.StageObstacle.CreateBrokenPieces;
             obstacle.BrokenParticle = settings.StageObstacle.CreateBrokenParticle;
+            obstacle.Statistics = statistics;
         };
         StageEntranceArea.Configure = area =>
         {

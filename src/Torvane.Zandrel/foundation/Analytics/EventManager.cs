@@ -3,6 +3,7 @@ using Torvane.Core.Patterns.Creational;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Logging;
 using Torvane.Zandrel.Analytics;
+using Torvane.Zandrel.Services;
 
 namespace Torvane;
 
@@ -13,13 +14,13 @@ public sealed class EventManager : Singleton<EventManager>
 
     private static bool Ready => Sdk is { IsInitialized: true };
 
-    /// <summary>Statistics hook for the stage-entered report; the publisher layer sets it.</summary>
-    public static Action<string, int>? StatisticsInGame { get; set; }
+    /// <summary>The publisher statistics for the stage-entered report; the game scene gives it (one made on demand has none).</summary>
+    public IGameStatistics? Statistics { get; set; }
 
     public void SendLevelStartEvent(int level)
     {
         Log.Info("===========玩家进入了空间, = " + (level + 1).ToString(CultureInfo.InvariantCulture));
-        StatisticsInGame?.Invoke("stage_in", level + 1);
+        Statistics?.InGame("stage_in", level + 1);
         if (Ready) Sdk!.ProgressionEvent(ProgressionStatus.Start, "Level " + level.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -6,6 +6,7 @@ using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel;
 
@@ -30,8 +31,8 @@ public sealed class Loader : Component
 
     public IStartupController StartupController { get; set; } = null!;
 
-    /// <summary>Raised when the loading screen is shown (the statistics layer listens).</summary>
-    public static event Action? LoadingShown;
+    /// <summary>Told when the loading screen starts loading.</summary>
+    public IGameStatistics Statistics { get; set; } = null!;
 
     protected override void Start() => StartupController.LoadGame(OnPublisherReady);
 
@@ -50,7 +51,7 @@ public sealed class Loader : Component
 
     private IEnumerator LoadRoutine()
     {
-        LoadingShown?.Invoke();
+        Statistics.LoadingShown();
         Clock.TargetFrameRate = 60;
         yield return Localization.LoadTableAsync(Table);
         StartRoutine(LoadSceneRoutine());

@@ -6,6 +6,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI.FX;
 using Torvane.Zandrel.Utility;
 using static Torvane.Zandrel.UI.UiBuilder;
@@ -22,7 +23,7 @@ public static class DrillHud
     /// <summary>Where the treasure counter sits, in screen fractions: collected treasure flies here.</summary>
     public static readonly Vector2 TreasureCounter = new(0.62f, 0.033f);
 
-    public static void Build(GameObject canvas, GameContent content, PlayerMediator drill)
+    public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, GameServices services)
     {
         var table = content.Loading.Table;
         var bar = canvas.Transform.Find("TopBar")?.GameObject ?? canvas;
@@ -78,6 +79,9 @@ public static class DrillHud
             Button = button,
             PlayerState = drill.PlayerState,
             PlayerFuel = drill.PlayerFuel,
+            Statistics = services.Statistics,
+            Ads = services.Ads,
+            Switches = services.Switches,
         });
 
         // The floating stick.

@@ -3,6 +3,7 @@ using Torvane.Engine.UI;
 using Torvane.Zandrel.Events.Channels;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI;
 
@@ -17,11 +18,14 @@ public sealed class FuelDepletedButtonContainer : Component
 
     public PlayerFuel PlayerFuel { get; set; } = null!;
 
-    /// <summary>Sends a statistics event (name, value); the publisher layer sets it.</summary>
-    public static Action<string, int>? Statistics { get; set; }
+    /// <summary>Told when the tank runs dry.</summary>
+    public IGameStatistics Statistics { get; set; } = null!;
 
-    /// <summary>Opens the interstitial after the teleport; the publisher layer sets it.</summary>
-    public static Action<string>? OpenInterstitial { get; set; }
+    /// <summary>Opens the interstitial after the teleport.</summary>
+    public IGameAds Ads { get; set; } = null!;
+
+    /// <summary>Channels of the oppo family skip that interstitial.</summary>
+    public IPublisherSwitches Switches { get; set; } = null!;
 
     /// <summary>Raised on a press (the design events count it).</summary>
     public static event Action? Pressed;
@@ -33,7 +37,7 @@ public sealed class FuelDepletedButtonContainer : Component
         Pressed?.Invoke();
         PlayerState.Teleport();
         PlayerFuel.Fill();
-        OpenInterstitial?.Invoke("activity_fail");
+        if (!Switches.IsOppoChannel) Ads.OpenInterstitial("activity_fail");
     }
 
     protected override void Awake()
@@ -53,7 +57,7 @@ public sealed class FuelDepletedButtonContainer : Component
         {
             if (IsShown) return;
             Button.GameObject.SetActive(true);
-            Statistics?.Invoke("gass_out", 0);
+            Statistics.InGame("gass_out", 0);
         }
         else if (IsShown)
         {

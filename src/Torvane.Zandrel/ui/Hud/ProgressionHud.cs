@@ -5,6 +5,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Marketing.UI.Popups;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI.Popups;
 using static Torvane.Zandrel.UI.UiBuilder;
 
@@ -13,7 +14,7 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The unlock button that floats over an openable obstacle, and the unlock page behind it.</summary>
 public static class ProgressionHud
 {
-    public static (StageObstacleUnlockButton Button, UnlockPopUp Page) Build(GameObject canvas, GameContent content)
+    public static (StageObstacleUnlockButton Button, UnlockPopUp Page) Build(GameObject canvas, GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
         var unlocked = content.Data.StageUnlocked;
@@ -23,11 +24,11 @@ public static class ProgressionHud
         buttonImage.GameObject.AddComponent<Canvas>().SortOrder = (canvas.GetComponent<Canvas>()?.SortOrder ?? 0) + 1;
         var button = buttonImage.GameObject.AddComponent<UIButton>();
         Localize(Text(buttonImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 26, Rgba.White), table, "unlock.button");
-        var unlockButton = new StageObstacleUnlockButton { Button = button, Rect = buttonImage.GetComponent<UIRect>()!, StageUnlockedData = unlocked };
+        var unlockButton = new StageObstacleUnlockButton { Button = button, Rect = buttonImage.GetComponent<UIRect>()!, StageUnlockedData = unlocked, Switches = services.Switches };
         buttonImage.GameObject.AddComponent(unlockButton);
         buttonImage.GameObject.SetActive(false);
 
-        var page = new UnlockPopUp { UnlockButton = unlockButton, PopupName = nameof(UnlockPopUp) };
+        var page = new UnlockPopUp { UnlockButton = unlockButton, Ads = services.Ads, PopupName = nameof(UnlockPopUp) };
         var view = PopupBuilder.Build(nameof(UnlockPopUp), new Vector2(440, 440), titleString: new LocalizedString(table, "unlock.title"), popup: page);
         Image(view.Content, "Drill", At(0.5f, 0.2f, 120, 120), Rgba.FromHex("#F2B531")).Icon = "drill";
         Localize(Text(view.Content, "Body", At(0.5f, 0.55f, 380, 80), string.Empty, 24, DrillHud.Ink, wrap: true), table, "unlock.body");
@@ -35,7 +36,7 @@ public static class ProgressionHud
         var enter = enterImage.GameObject.AddComponent<UIButton>();
         Localize(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, Rgba.White), table, "unlock.confirm");
         page.EnterBtn = enter;
-        page.Closed += () => StageObstacleUnlockButton.SetQuietFlag?.Invoke(true);
+        page.Closed += () => services.Switches.TimedInterstitialsAllowed = true;
         unlockButton.UnUnlockPage = page;
         return (unlockButton, page);
     }

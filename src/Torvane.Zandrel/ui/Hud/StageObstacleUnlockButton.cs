@@ -4,6 +4,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.UI;
@@ -27,8 +28,8 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
     /// <summary>The world point the button floats over: the bound obstacle's position.</summary>
     public Vector3 Target { get; private set; }
 
-    /// <summary>Clears and sets the publisher flag that keeps timed interstitials away meanwhile; the publisher layer sets it.</summary>
-    public static Action<bool>? SetQuietFlag { get; set; }
+    /// <summary>Holds the timed interstitials off while the unlock page runs (cleared on the press, set again on entering).</summary>
+    public IPublisherSwitches Switches { get; set; } = null!;
 
     public StageObstacle? StageObstacle { get; private set; }
 
@@ -49,14 +50,14 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
     public void OnClickUnLockBtn()
     {
         Torvane.Engine.Logging.Log.Error("===解锁");
-        SetQuietFlag?.Invoke(false);
+        Switches.TimedInterstitialsAllowed = false;
         UnUnlockPage?.Show();
     }
 
     public void EnterClick()
     {
         OnClicked();
-        SetQuietFlag?.Invoke(true);
+        Switches.TimedInterstitialsAllowed = true;
     }
 
     public void OnClicked()

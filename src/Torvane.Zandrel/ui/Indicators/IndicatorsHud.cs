@@ -5,6 +5,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.WorldGeneration;
 using static Torvane.Zandrel.UI.UiBuilder;
 
@@ -13,7 +14,7 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The HUD's live indicators: stage progress, depth, the can-unlock toast, the arrow to the way down, building markers.</summary>
 public static class IndicatorsHud
 {
-    public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGenerator generator)
+    public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGenerator generator, IGameStatistics statistics)
     {
         var table = content.Loading.Table;
         var stageIndex = content.Data.StageIndex;
@@ -70,6 +71,7 @@ public static class IndicatorsHud
             DrillUpgradeData = content.Drill.UpgradeData,
             StageIndexData = stageIndex,
             CanUnlockToastMessage = toast,
+            Statistics = statistics,
         });
 
         foreach (var name in new[] { "Exchange", "Upgrade" })

@@ -4,6 +4,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI;
 
@@ -20,8 +21,8 @@ public sealed class ToastMessageController : Component
 
     public ToastMessage CanUnlockToastMessage { get; set; } = null!;
 
-    /// <summary>Reports a statistics event (name, value); the publisher layer sets it.</summary>
-    public static Action<string, int>? Statistics { get; set; }
+    /// <summary>Told when the drill first reaches the level that opens the way down.</summary>
+    public IGameStatistics Statistics { get; set; } = null!;
 
     protected override void OnEnable()
     {
@@ -38,7 +39,7 @@ public sealed class ToastMessageController : Component
         if (level >= max && _previousDrillLevel < max)
         {
             Log.Info("===========可解锁空间为" + (index + 2).ToString(CultureInfo.InvariantCulture));
-            Statistics?.Invoke("stage_unlocked", index + 2);
+            Statistics.InGame("stage_unlocked", index + 2);
             CanUnlockToastMessage.Open();
         }
 

@@ -6,6 +6,7 @@ using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI;
 
@@ -55,17 +56,14 @@ public sealed class UpgradeModule : Component
 
     public string RewardedPlacementID { get; set; } = string.Empty;
 
-    /// <summary>Whether a rewarded video is ready for an ad name; the publisher layer sets it.</summary>
-    public static Func<string, bool>? IsVideoReady { get; set; }
-
-    /// <summary>Opens a rewarded video (ad name, success, failure); the publisher layer sets it.</summary>
-    public static Action<string, Action, Action>? OpenRewarded { get; set; }
+    /// <summary>Offers and opens the rewarded video that buys a level.</summary>
+    public IGameAds Ads { get; set; } = null!;
 
     /// <summary>Raised with (design event name, action) on every purchase step (the design events listen).</summary>
     public static event Action<string, string>? UpgradeEvent;
 
-    /// <summary>Reports a purchase to the statistics (entry identifier, 0 gold / 1 video, new level); the publisher layer sets it.</summary>
-    public static Action<string, int, int>? Statistics { get; set; }
+    /// <summary>Told of every level bought, for gold or by a video.</summary>
+    public IGameStatistics Statistics { get; set; } = null!;
 
     public int Level => Module.Value;
 
@@ -90,15 +88,15 @@ public sealed class UpgradeModule : Component
         GoldDataEntry.Value -= Price;
         Module.Value = Level + 1;
         UpgradeEvent?.Invoke(DesignEventName, "Pay");
-        Statistics?.Invoke(Module.Identifier, 0, Level);
+        Statistics.Upgrade(Module.Identifier, byVideo: false, Level);
         Upgraded?.Invoke();
         return true;
     }
 
     public void OnUpgradeRewardedButtonPressed()
     {
-        if (IsMaxed || IsStageCapped || OpenRewarded is null) return;
-        OpenRewarded(SwitchAdNameStr(Module.Identifier), UpgradeRewarded, () => UpgradeEvent?.Invoke(DesignEventName, "Failed"));
+        if (IsMaxed || IsStageCapped) return;
+        Ads.OpenRewarded(SwitchAdNameStr(Module.Identifier), UpgradeRewarded, () => UpgradeEvent?.Invoke(DesignEventName, "Failed"));
         UpgradeEvent?.Invoke(DesignEventName, "Watch");
     }
 
@@ -117,7 +115,7 @@ public sealed class UpgradeModule : Component
             if (!IsStageCapped)
             {
                 PayButton.GameObject.SetActive(true);
-                RewardedButton?.GameObject.SetActive(IsVideoReady?.Invoke(SwitchAdNameStr(Module.Identifier)) ?? false);
+                RewardedButton?.GameObject.SetActive(Ads.IsRewardedReady(SwitchAdNameStr(Module.Identifier)));
                 StageUpToUpgradeContainer.SetActive(false);
             }
             else
@@ -151,6 +149,6 @@ public sealed class UpgradeModule : Component
         UpgradeEvent?.Invoke(DesignEventName, "UpgTaken");
         Upgraded?.Invoke();
         UpdateUI();
-        Statistics?.Invoke(Module.Identifier, 1, Level);
+        Statistics.Upgrade(Module.Identifier, byVideo: true, Level);
     }
 }

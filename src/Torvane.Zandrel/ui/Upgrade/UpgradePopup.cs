@@ -4,6 +4,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI.Popups;
 
@@ -33,6 +34,12 @@ public sealed class UpgradePopup : Popup
 
     public IntDataEntry StageIndex { get; set; } = null!;
 
+    /// <summary>Hides and shows the main-screen cross-promotion widget.</summary>
+    public IGameAds Ads { get; set; } = null!;
+
+    /// <summary>The channel, whether the main-screen widget is in use, and the flag that a popup hid it.</summary>
+    public IPublisherSwitches Switches { get; set; } = null!;
+
     /// <summary>The popup's tabs: upgrades first.</summary>
     public TabView? TabView { get; set; }
 
@@ -43,7 +50,7 @@ public sealed class UpgradePopup : Popup
 
     protected override void OnOpened()
     {
-        Log.Info("====ShowMainHuTui" + (CrossPromotionHooks.ChannelName?.Invoke() ?? string.Empty));
+        Log.Info("====ShowMainHuTui" + Switches.ChannelName);
         if (!_listening)
         {
             GoldDataEntry.EventChannel?.AddListener(OnGoldChanged);
@@ -54,8 +61,8 @@ public sealed class UpgradePopup : Popup
         UpdateUI();
         RewardedSuggested?.Invoke("Upgrade");
         if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
-        if (CrossPromotionHooks.IsWidgetInUse) CrossPromotionHooks.HideWidget?.Invoke();
-        CrossPromotionHooks.SetShowISPopup?.Invoke(true);
+        if (Switches.UsesMainWidget) Ads.HideMainWidget();
+        Switches.IsPopupShowing = true;
         _coversMainScreen = true;
     }
 
@@ -94,9 +101,9 @@ public sealed class UpgradePopup : Popup
     {
         if (!_coversMainScreen) return;
         _coversMainScreen = false;
-        CrossPromotionHooks.SetShowISPopup?.Invoke(false);
-        Log.Error("====ShowMainHuTui" + CrossPromotionHooks.IsWidgetInUse);
-        if (CrossPromotionHooks.IsWidgetInUse) CrossPromotionHooks.ShowWidget?.Invoke();
+        Switches.IsPopupShowing = false;
+        Log.Error("====ShowMainHuTui" + Switches.UsesMainWidget);
+        if (Switches.UsesMainWidget) Ads.ShowMainWidget();
     }
 
     private void StopListening()

@@ -4,6 +4,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI.Popups;
 using Torvane.Zandrel.UI.Popups.Upgrade;
 using static Torvane.Zandrel.UI.UiBuilder;
@@ -24,7 +25,7 @@ public static class UpgradePopupBuilder
     /// <summary>The panel's height while the customisation tab is open.</summary>
     public const float CUSTOMIZE_HEIGHT = 420f;
 
-    public static UpgradePopup Build(GameContent content)
+    public static UpgradePopup Build(GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
         var popup = new UpgradePopup
@@ -35,6 +36,8 @@ public static class UpgradePopupBuilder
             GoldDataEntry = content.Data.Gold,
             StageIndex = content.Data.StageIndex,
             PopupName = UpgradePopup.NAME,
+            Ads = services.Ads,
+            Switches = services.Switches,
         };
         var view = PopupBuilder.Build(UpgradePopup.NAME, new Vector2(480, 700), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
         view.CloseButton.Clicked -= popup.Close;
@@ -56,7 +59,7 @@ public static class UpgradePopupBuilder
         popup.RemainingUpgradeText = Text(page, "Remaining", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -36), string.Empty, 22, DrillHud.Ink, wrap: true);
         var modules = new List<UpgradeModule>();
         var cards = content.Upgrades.Cards;
-        for (var i = 0; i < cards.Count; i++) modules.Add(Card(page, content, cards[i], 44 + i * 116));
+        for (var i = 0; i < cards.Count; i++) modules.Add(Card(page, content, services, cards[i], 44 + i * 116));
         popup.Modules = modules;
         return popup;
     }
@@ -82,7 +85,7 @@ public static class UpgradePopupBuilder
         Localize(Text(frame.GameObject, "Placeholder", At(0.5f, 0.7f, 380, 90), string.Empty, 22, PopupPalette.MutedText, wrap: true), table, "upgrade.customize.placeholder");
     }
 
-    private static UpgradeModule Card(GameObject panel, GameContent content, UpgradeCardDesign design, float top)
+    private static UpgradeModule Card(GameObject panel, GameContent content, GameServices services, UpgradeCardDesign design, float top)
     {
         var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), CardColour, roundness: 0.2f);
         var c = card.GameObject;
@@ -127,6 +130,8 @@ public static class UpgradePopupBuilder
             CostText = cost,
             DesignEventName = design.DesignEventName,
             RewardedPlacementID = design.RewardedPlacementID,
+            Ads = services.Ads,
+            Statistics = services.Statistics,
         };
         c.AddComponent(module);
         return module;

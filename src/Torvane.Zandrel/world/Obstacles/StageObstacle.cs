@@ -10,6 +10,7 @@ using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
 using Torvane.Zandrel.Events;
+using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
@@ -51,8 +52,8 @@ public sealed class StageObstacle : Component
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Reports a statistics event (name, value); the publisher layer sets it.</summary>
-    public static Action<string, int>? Statistics { get; set; }
+    /// <summary>Told when the obstacle opens; an unconfigured slab reports nothing.</summary>
+    public IGameStatistics? Statistics { get; set; }
 
     /// <summary>Whether the obstacle was given its data; an unconfigured one is just a solid slab.</summary>
     public bool IsConfigured => StageIndexData is not null && DrillUpgradeLevelDataEntry is not null && DrillUpgradeData is not null && WorldGenerationSettings is not null;
@@ -100,7 +101,7 @@ public sealed class StageObstacle : Component
         if (IsOpen) return;
         var index = StageIndexData?.Value ?? 0;
         Log.Info("===========玩家解锁了空间, = " + (index + 2).ToString(CultureInfo.InvariantCulture));
-        Statistics?.Invoke("stage_unlock", index + 2);
+        Statistics?.InGame("stage_unlock", index + 2);
         DestroySelf();
     }
 

@@ -1,0 +1,19 @@
+using Torvane.Zandrel.Services;
+using Yazo;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>The game's ads through the publisher layer's ad facade.</summary>
+public sealed class PublisherAds : IGameAds
+{
+    public bool IsRewardedReady(string adName) => AD.IsVideoReady(adName, isForUI: true);
+
+    public void OpenRewarded(string adName, Action onPlayed, Action onFailed) =>
+        AD.OpenVideo(adName, onPlayed: onPlayed, onFailed: onFailed, onNotReady: onFailed);
+
+    public void OpenInterstitial(string adName, Action? onDone = null) => AD.OpenPlaque(adName, onCompleted: onDone);
+
+    public void HideMainWidget() => AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
+
+    public void ShowMainWidget() => AD.ShowHutui(isXiaoMiChanel: true);
+}

@@ -1,0 +1,14 @@
+using Torvane.Zandrel.Services;
+using Yazo;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>The game's statistics events through the publisher layer's catalogue.</summary>
+public sealed class PublisherStatistics : IGameStatistics
+{
+    public void LoadingShown() => ZandrelTJ.LoadingShow();
+
+    public void InGame(string info, int value) => ZandrelTJ.SlefInGame(info, value);
+
+    public void Upgrade(string identifier, bool byVideo, int level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo, level);
+}

@@ -1,0 +1,26 @@
+using Torvane.Zandrel.Services;
+using Yazo;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>The publisher layer's class-wide switches, read and written where they live.</summary>
+public sealed class PublisherSwitches : IPublisherSwitches
+{
+    public string ChannelName => Platform.GetChannel();
+
+    public bool IsOppoChannel => GameTest.isOppoChanel;
+
+    public bool UsesMainWidget => GameTest.ShowMainHuTui;
+
+    public bool IsPopupShowing
+    {
+        get => Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup;
+        set => Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup = value;
+    }
+
+    public bool TimedInterstitialsAllowed
+    {
+        get => GameTest.isZuanJire;
+        set => GameTest.isZuanJire = value;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Torvane.Zandrel.Services;
+
+/// <summary>The publisher's statistics events the game sends where the thing happens.</summary>
+public interface IGameStatistics
+{
+    /// <summary>The loading screen starts loading.</summary>
+    void LoadingShown();
+
+    /// <summary>An in-game moment with its number: "stage_in", "stage_unlock", "stage_unlocked", "gass_out".</summary>
+    void InGame(string info, int value);
+
+    /// <summary>An upgrade was bought, for gold or by a video, on its track's entry identifier; <paramref name="level"/> is the level owned now.</summary>
+    void Upgrade(string identifier, bool byVideo, int level);
+}

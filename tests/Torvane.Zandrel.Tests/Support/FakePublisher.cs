@@ -1,0 +1,70 @@
+using Torvane.Zandrel.Services;
+
+namespace Torvane.Zandrel.Tests.Support;
+
+/// <summary>
+/// The publisher layer as a test wants it: every ad, statistics event and switch write is written down in order,
+/// and ads answer only when the test says so (or never).
+/// </summary>
+public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitches
+{
+    public FakePublisher()
+    {
+        Services = new GameServices(this, this, this);
+    }
+
+    public GameServices Services { get; }
+
+    /// <summary>What the game asked for, in order: "rewarded level_win_mfzs", "interstitial extra_fail", "hide widget", "stage_in 3", ...</summary>
+    public List<string> Calls { get; } = new();
+
+    public bool RewardedReady { get; set; } = true;
+
+    /// <summary>Interstitials end as soon as they open; otherwise they wait for <see cref="AnswerInterstitial"/>.</summary>
+    public bool AnswerInterstitialsAtOnce { get; set; }
+
+    public string ChannelName { get; set; } = "test";
+
+    public bool IsOppoChannel { get; set; }
+
+    public bool UsesMainWidget { get; set; }
+
+    public bool IsPopupShowing { get; set; }
+
+    public bool TimedInterstitialsAllowed { get; set; } = true;
+
+    private Action? _played;
+    private Action? _failed;
+    private Action? _interstitialDone;
+
+    public bool IsRewardedReady(string adName) => RewardedReady;
+
+    public void OpenRewarded(string adName, Action onPlayed, Action onFailed)
+    {
+        Calls.Add("rewarded " + adName);
+        (_played, _failed) = (onPlayed, onFailed);
+    }
+
+    public void OpenInterstitial(string adName, Action? onDone = null)
+    {
+        Calls.Add("interstitial " + adName);
+        _interstitialDone = onDone;
+        if (AnswerInterstitialsAtOnce) AnswerInterstitial();
+    }
+
+    public void HideMainWidget() => Calls.Add("hide widget");
+
+    public void ShowMainWidget() => Calls.Add("show widget");
+
+    public void LoadingShown() => Calls.Add("loading shown");
+
+    public void InGame(string info, int value) => Calls.Add($"{info} {value}");
+
+    public void Upgrade(string identifier, bool byVideo, int level) => Calls.Add($"upgrade {identifier} {(byVideo ? "video" : "gold")} {level}");
+
+    /// <summary>Ends the last rewarded video opened: played or failed.</summary>
+    public void AnswerRewarded(bool played) => (played ? _played : _failed)?.Invoke();
+
+    /// <summary>Ends the last interstitial opened.</summary>
+    public void AnswerInterstitial() => _interstitialDone?.Invoke();
+}

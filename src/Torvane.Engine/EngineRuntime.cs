@@ -1,4 +1,3 @@
-using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
@@ -33,6 +32,6 @@ public static class EngineRuntime
         Screen.Reset();
         InputState.Reset();
         Settings.Reset();
-        AudioSource.Output = null;
+        Audio.AudioListener.ResetAll();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
@@ -32,10 +33,11 @@ public static class DrillFactory
     public static PlayerMediator Create(Func<Vector2> steering, Vector3 position) => DrillTemplate.Build(Player(steering), position);
 
     /// <summary>The player's drill carrying its own content and generator, for a scene that provides neither.</summary>
-    public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position) =>
+    public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position, AudioService? audio = null) =>
         DrillTemplate.Build(Player(steering), position, root =>
         {
             root.Provide(content);
             root.Provide(generator);
+            if (audio is not null) root.Provide(audio);
         });
 }

@@ -28,6 +28,12 @@ public sealed class DrillSpawner : Component
 
     public CameraController? CameraController { get; set; }
 
+    /// <summary>What the drill's sounds play through; none is silent.</summary>
+    public Torvane.Engine.Audio.AudioService? Audio { get; set; }
+
+    /// <summary>The click every button of the scene gets once the HUD is up; none leaves them quiet.</summary>
+    public Torvane.Engine.Audio.AudioClip? ClickSound { get; set; }
+
     public PlayerMediator? Drill { get; private set; }
 
     protected override void Start()
@@ -40,6 +46,10 @@ public sealed class DrillSpawner : Component
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator);
+        if (ClickSound is { } click)
+        {
+            foreach (var root in GameObject.Scene.Roots.ToArray()) SFX.SoundButtons.Fit(root, click);
+        }
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

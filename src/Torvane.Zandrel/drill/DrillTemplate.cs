@@ -109,16 +109,22 @@ public static class DrillTemplate
         root.Provide(new DefaultFuelHandler { Consumption = design.Consumption, FuelChangedEventChannel = channels.FuelChanged, LowFuelEventChannel = channels.LowFuel, MaxFuel = design.MaxFuel });
         root.Provide(new NitroFuelHandler { Stack = content.Data.NitroStack, FuelChangedEventChannel = channels.FuelChanged, DamageStack = breaker.DamageMultiplierStack, MaxFuel = design.MaxFuel });
         fuel.FuelDepleted.AddListener(state.SwitchFuelDepletedState);
+        PlayerSFX? sfx = null;
         if (provider.Feedbacks)
         {
-            Part(root, new AudioSource());
-            var sfx = Part(root, new PlayerSFX
+            // Sources play through the scene's audio service when there is one.
+            var audio = ServiceLookup.Resolve<AudioService>(root);
+            root.Provide(audio?.AddSource(root) ?? root.AddComponent<AudioSource>());
+            sfx = Part(root, new PlayerSFX
             {
                 TreasureCollectedSFX = new AudioClip(design.TreasureCollectedSound),
                 ComboSFX = new AudioClip(design.ComboSound),
                 FuelDepleted = SoundCue.Of([.. design.FuelDepletedSounds]),
+                FuelLowSFX = new AudioClip(design.FuelLowSound),
+                HitSFX = new AudioClip(design.HitSound),
             });
             fuel.FuelDepleted.AddListener(sfx.OnFuelDepleted);
+            channels.LowFuel.AddListener(sfx.OnLowFuel);
         }
 
         Part(root, new RageController
@@ -129,6 +135,7 @@ public static class DrillTemplate
         });
         root.AddComponent(new ComboModeEventController());
         breaker.DamageApplied.AddListener(fuel.DecreaseDamageFuel);
+        if (sfx is not null) breaker.DamageApplied.AddListener(sfx.OnDamageApplied);
         breaker.DamageApplied.AddListener(binder.OnDamageApplied);
         movement.Landed.AddListener(binder.OnLanded);
 

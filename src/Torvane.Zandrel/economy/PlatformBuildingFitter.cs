@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Areas;
@@ -11,7 +12,7 @@ using Torvane.Zandrel.WorldGeneration;
 namespace Torvane.Zandrel.Economy;
 
 /// <summary>Gives the gas station its pump and the exchange its counter: trigger areas in front of each building.</summary>
-public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitter
+public sealed class PlatformBuildingFitter(GameContent content, AudioService? audio = null) : IBuildingFitter
 {
     /// <summary>The camera states the exchange's area plays: a closer look in, the usual framing out.</summary>
     public const string CAMERA_EXCHANGE = "Exchange";
@@ -28,17 +29,22 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
             case "Fuel":
                 pulse.HalfDuration = GasFillArea.PULSE_HALF_SECONDS;
                 building.AddComponent<GasStation>();
-                Area(building, design).AddComponent<GasFillArea>().ScaleEffectTarget = pulse;
+                var pump = Area(building, design).AddComponent<GasFillArea>();
+                pump.ScaleEffectTarget = pulse;
+                pump.AudioClip = new AudioClip(content.Sounds.RefuelSound);
                 break;
             case "Exchange":
                 // Stages are built while the game runs: the exchange is configured before it wakes.
-                var atm = Area(building, design).AddComponent(new ATMArea
+                var exchange = Area(building, design);
+                var atm = exchange.AddComponent(new ATMArea
                 {
                     Gold = content.Data.Gold,
                     TreasureAmount = content.Data.Treasures,
                     StageIndexData = content.Data.StageIndex,
                     TreasureValueCostData = content.ExchangePrice,
                     ScaleEffectTarget = pulse,
+                    SoundCue = SoundCue.Of([.. content.Sounds.ExchangeSounds]),
+                    AudioSource = audio?.AddSource(exchange) ?? exchange.AddComponent<AudioSource>(),
                     GoldEffect = Coin,
                     GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f),
                 });

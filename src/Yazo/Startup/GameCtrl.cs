@@ -51,7 +51,7 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
     /// <summary>Gets the layer ready once; <paramref name="onLoaded"/> is called on the main thread when it is.</summary>
     public void LoadGame(Action? onLoaded)
     {
-        Log.Error("=====>Platform.GetChannel" + Platform.GetChannel());
+        Log.Write(LogLevel.Error, "=====>Platform.GetChannel" + Platform.GetChannel(), LogAudience.FileOnly);
         ChanelSetting();
         if (isFirstLoaded)
         {

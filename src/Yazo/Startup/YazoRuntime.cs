@@ -20,5 +20,9 @@ public static class YazoRuntime
         GameTimer.ResetInstance();
         AdDebug.ResetInstance();
         Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
+        SoundManager.ResetInstance();
+        TapticManager.ResetInstance();
+        TapticManager.ResetSwitches();
+        MusicManager.ResetInstance();
     }
 }

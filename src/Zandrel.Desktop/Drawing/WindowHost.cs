@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Zandrel.App;
+using Zandrel.Desktop.Audio;
 using Zandrel.Desktop.Input;
 
 namespace Zandrel.Desktop.Drawing;
@@ -29,6 +31,7 @@ internal static class WindowHost
         }
 
         var exitCode = 0;
+        var speakers = OpenSound(app);
         try
         {
             Raylib.SetWindowMinSize(Width / 2, Height / 2);
@@ -36,9 +39,12 @@ internal static class WindowHost
             Raylib.SetTargetFPS(60);
             exitCode = Loop(app, options, contentDirectory);
             app.Shutdown();
+            if (exitCode == 0) exitCode = app.ExitCode;
         }
         finally
         {
+            app.Audio.Output = new SilentAudioOutput();
+            speakers?.Dispose();
             Raylib.CloseWindow();
         }
 
@@ -46,6 +52,15 @@ internal static class WindowHost
     }
 
     private const float ScriptedFrame = 1f / 60f;
+
+    /// <summary>The game's sound goes to the default device; without one the log says so once and the game plays silently.</summary>
+    private static RaylibAudioOutput? OpenSound(ZandrelApp app)
+    {
+        var speakers = RaylibAudioOutput.TryOpen(app.Audio.Clips, out var failure);
+        if (speakers is null) Torvane.Engine.Logging.Log.Info($"Sound: {failure}; the game plays silently.");
+        else app.Audio.Output = speakers;
+        return speakers;
+    }
 
     private static int Loop(ZandrelApp app, CommandLineOptions options, string contentDirectory)
     {
@@ -60,6 +75,7 @@ internal static class WindowHost
             timer.Begin();
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
             var closing = Raylib.WindowShouldClose();
+            var gameFramesBefore = app.GameFrames;
             if (!closing)
             {
                 // A scripted run has no real focus: its own focus and pause commands stand in for the window.
@@ -75,7 +91,7 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             drawer.Draw();
             Rlgl.DrawRenderBatchActive();
-            timer.End();
+            timer.End(app.GameFrames > gameFramesBefore);
             string? screenshotError = null;
             if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
             Raylib.EndDrawing();

@@ -37,7 +37,7 @@ public sealed class ScriptedInputRunTests : IDisposable
     {
         var path = Path.Combine(_folder, "input.txt");
         File.WriteAllLines(path, script);
-        var options = CommandLine.Parse(["--data-dir", Path.Combine(_folder, "data"), "--headless", "--input", path]).Options!;
+        var options = CommandLine.Parse(["--data-dir", Path.Combine(_folder, "data"), "--headless", "--set", "seed=7", "--input", path]).Options!;
         _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.Game; i++) _app.Tick(1f / 60f);
         Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);

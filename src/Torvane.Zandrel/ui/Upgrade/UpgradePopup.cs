@@ -46,7 +46,7 @@ public sealed class UpgradePopup : Popup
     /// <summary>Raised with "Upgrade" each time the popup opens: the design events send it as SendRewardedSuggested.</summary>
     public static event Action<string>? RewardedSuggested;
 
-    public int Remaining => DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value;
+    public int Remaining => DrillUpgradeDataEntry.Saturated((long)DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value);
 
     protected override void OnOpened()
     {

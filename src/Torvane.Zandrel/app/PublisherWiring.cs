@@ -1,8 +1,7 @@
 using Torvane.Engine.Logging;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
-using Torvane.Zandrel.Content;
-using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Analytics;
 using Torvane.Zandrel.Services;
 using Yazo;
 
@@ -18,14 +17,13 @@ public sealed class PublisherWiring : IDisposable
     public const string TEST_AD_KEY = "yz.testAd";
 
     private readonly DesktopPublisherServices _services;
-    private readonly IntDataEntry? _stageIndex;
     private bool _testerAdDue;
 
-    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex)
+    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IAnalyticsSdk analytics)
     {
         _services = services;
         Ads = ads;
-        _stageIndex = stageIndex;
+        Services = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches()) { Analytics = analytics };
         Startup = new GameCtrlStartupController();
         Startup.Ready += OnPublisherReady;
         SceneManager.SceneLoaded += OnSceneLoaded;
@@ -36,9 +34,9 @@ public sealed class PublisherWiring : IDisposable
     public DesktopAdService Ads { get; }
 
     /// <summary>What the game's scenes get of the publisher layer: its ads, statistics and switches.</summary>
-    public GameServices Services { get; } = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches());
+    public GameServices Services { get; }
 
-    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
+    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, IAnalyticsSdk analytics)
     {
         GameCtrl.streamingAssetsPath = Path.GetFullPath(contentDirectory);
         var services = new DesktopPublisherServices(new DesktopPublisherOptions
@@ -51,7 +49,7 @@ public sealed class PublisherWiring : IDisposable
         AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
         PublisherSdk.Install(services, ads);
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
-        return new PublisherWiring(services, ads, content.Data.StageIndex);
+        return new PublisherWiring(services, ads, analytics);
     }
 
     public void Dispose()
@@ -74,11 +72,9 @@ public sealed class PublisherWiring : IDisposable
         AD.OpenPlaque(position, onCompleted: () => Log.Info($"tester interstitial {position} done"));
     }
 
-    // Until the level-start invoker of the design events lands, the game scene's start reports the stage entered.
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex != SceneIndex.Game) return;
-        if (_stageIndex is not null) EventManager.Instance.SendLevelStartEvent(_stageIndex.Value);
         OpenTesterAd();
     }
 }

@@ -230,13 +230,12 @@ public sealed class ZandrelApp : IDisposable
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);
-        AnalyticsSdk.Current = journal;
 
         foreach (var table in Content.StringTables) Localization.AddTable(table);
         var language = Store.GetString(LanguageKey, Localization.FallbackLocale);
         Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FallbackLocale;
 
-        Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
+        Publisher = PublisherWiring.Install(Options, _contentDirectory, journal);
         _owned.Add(Publisher);
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
         new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });

@@ -1,3 +1,5 @@
+using Torvane.Zandrel.Analytics;
+
 namespace Torvane.Zandrel.Services;
 
 /// <summary>
@@ -11,4 +13,7 @@ public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPubl
     public IGameStatistics Statistics { get; } = statistics;
 
     public IPublisherSwitches Switches { get; } = switches;
+
+    /// <summary>The ad and analytics SDK the design and progression events go to; none drops them.</summary>
+    public IAnalyticsSdk? Analytics { get; init; }
 }

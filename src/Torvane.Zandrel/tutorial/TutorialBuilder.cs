@@ -23,8 +23,52 @@ public static class TutorialBuilder
 
     public static TutorialController Build(GameContent content, PlayerMediator drill, WorldGenerator generator, UpgradePopup? popup, GameObject hudCanvas)
     {
-        var table = content.Loading.Table;
+        var ui = BuildUI(content, drill.Transform, generator, hudCanvas);
+        var power = popup?.Modules.FirstOrDefault(m => m.Module == content.DrillLevel.DrillSpeedDataEntry);
+        var hand = ui.TutorialHand;
+        var stick = ui.StickHint.GetComponent<UIRect>()!;
+        var states = new List<TutorialState>
+        {
+            new DigTutorial(),
+            new SellTreasureTutorial(),
+            new UpgradeTutorial { UpgradePopup = popup, PowerUpgradeBuyButton = power?.PayButton.GameObject },
+            new DiveTutorial
+            {
+                Movement = drill.PlayerMovement,
+                BlockBreaker = drill.BlockBreaker,
+                Steering = () => InputState.Stick,
+                HandAnimator = dive => hand.Point(new Vector3(stick.Centre() + new Vector2(0, dive ? 40 : -40), 0)),
+            },
+            new NullTutorial(),
+        };
+        return BuildController(content, ui, states);
+    }
+
+    /// <summary>The controller over the given tutorials, awake and started with the scene.</summary>
+    public static TutorialController BuildController(GameContent content, TutorialUI ui, List<TutorialState> states)
+    {
         var data = content.Data;
+        var controllerObject = new GameObject(nameof(TutorialController));
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent(new TutorialController
+        {
+            TutorialUI = ui,
+            TreasureAmountChangedEventChannel = data.Treasures.EventChannel,
+            GoldChangedEventChannel = data.Gold.EventChannel,
+            CompanionAmountDataEntry = data.Companions,
+            StageIndexDataEntry = data.StageIndex,
+            DrillUpgradeDataEntry = content.DrillLevel,
+            TutorialIndicatorsParent = ui.GameObject,
+            States = states,
+        });
+        controllerObject.SetActive(true);
+        return controller;
+    }
+
+    /// <summary>The hints: the toasts (the arrows they leave go on the HUD), the hand and the dive panel.</summary>
+    public static TutorialUI BuildUI(GameContent content, Transform drill, WorldGenerator generator, GameObject hudCanvas)
+    {
+        var table = content.Loading.Table;
         // Above the popups, so the hand is seen over the upgrade cards; the arrows stay on the HUD, under them.
         var canvas = Layer(CANVAS_NAME, ToastLayer.CANVAS_SORT_ORDER + 1);
 
@@ -50,7 +94,7 @@ public static class TutorialBuilder
         release.SetActive(false);
         panel.SetActive(false);
 
-        var ui = canvas.AddComponent(new TutorialUI
+        return canvas.AddComponent(new TutorialUI
         {
             DragToDigMessage = digMessage,
             SellMessage = sellMessage,
@@ -61,41 +105,9 @@ public static class TutorialBuilder
             DragUpText = up,
             ReleaseText = release,
         });
-
-        var power = popup?.Modules.FirstOrDefault(m => m.Module == content.DrillLevel.DrillSpeedDataEntry);
-        var states = new List<TutorialState>
-        {
-            new DigTutorial(),
-            new SellTreasureTutorial(),
-            new UpgradeTutorial { UpgradePopup = popup, PowerUpgradeBuyButton = power?.PayButton.GameObject },
-            new DiveTutorial
-            {
-                Movement = drill.PlayerMovement,
-                BlockBreaker = drill.BlockBreaker,
-                Steering = () => InputState.Stick,
-                HandAnimator = dive => hand.Point(new Vector3(stickHint.GetComponent<UIRect>()!.Centre() + new Vector2(0, dive ? 40 : -40), 0)),
-            },
-            new NullTutorial(),
-        };
-
-        var controllerObject = new GameObject(nameof(TutorialController));
-        controllerObject.SetActive(false);
-        var controller = controllerObject.AddComponent(new TutorialController
-        {
-            TutorialUI = ui,
-            TreasureAmountChangedEventChannel = data.Treasures.EventChannel,
-            GoldChangedEventChannel = data.Gold.EventChannel,
-            CompanionAmountDataEntry = data.Companions,
-            StageIndexDataEntry = data.StageIndex,
-            DrillUpgradeDataEntry = content.DrillLevel,
-            TutorialIndicatorsParent = canvas,
-            States = states,
-        });
-        controllerObject.SetActive(true);
-        return controller;
     }
 
-    private static DirectionIndicatorToastMessage ArrowToast(string table, GameObject indicatorParent, PlayerMediator drill, string name, string key, string arrowKey, string icon, BuildingPositionProvider target)
+    private static DirectionIndicatorToastMessage ArrowToast(string table, GameObject indicatorParent, Transform drill, string name, string key, string arrowKey, string icon, BuildingPositionProvider target)
     {
         var toast = Toast(ToastLayer.Get(), name, table, key, 0.2f);
         var message = toast.Object.AddComponent(new DirectionIndicatorToastMessage
@@ -106,7 +118,7 @@ public static class TutorialBuilder
             MaxSize = new Vector2(440, 96),
             MinSize = new Vector2(60, 40),
             Duration = 3f,
-            ReferencePoint = drill.Transform,
+            ReferencePoint = drill,
             IndicatorParent = indicatorParent,
             PositionProvider = target,
             LocalizedText = (table, arrowKey),

@@ -2,6 +2,7 @@ using Torvane.Engine.Logging;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
 using Torvane.Zandrel.Analytics;
+using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Services;
 using Yazo;
 
@@ -17,13 +18,14 @@ public sealed class PublisherWiring : IDisposable
     public const string TEST_AD_KEY = "yz.testAd";
 
     private readonly DesktopPublisherServices _services;
+    private readonly string _dataDirectory;
     private bool _testerAdDue;
 
-    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IAnalyticsSdk analytics)
+    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, string dataDirectory)
     {
         _services = services;
+        _dataDirectory = dataDirectory;
         Ads = ads;
-        Services = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches()) { Analytics = analytics };
         Startup = new GameCtrlStartupController();
         Startup.Ready += OnPublisherReady;
         SceneManager.SceneLoaded += OnSceneLoaded;
@@ -31,12 +33,18 @@ public sealed class PublisherWiring : IDisposable
 
     public GameCtrlStartupController Startup { get; }
 
+    /// <summary>The publisher services stand-in of this run.</summary>
+    public DesktopPublisherServices Sdk => _services;
+
     public DesktopAdService Ads { get; }
 
-    /// <summary>What the game's scenes get of the publisher layer: its ads, statistics and switches.</summary>
-    public GameServices Services { get; }
+    /// <summary>What the game's scenes get of the publisher layer: its ads, statistics, switches, and the player's account and region.</summary>
+    public GameServices Services { get; private init; } = null!;
 
-    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, IAnalyticsSdk analytics)
+    /// <summary>The device's class and the graphics quality set for it.</summary>
+    public DeviceQuality Device { get; } = new();
+
+    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content, IAnalyticsSdk analytics)
     {
         GameCtrl.streamingAssetsPath = Path.GetFullPath(contentDirectory);
         var services = new DesktopPublisherServices(new DesktopPublisherOptions
@@ -49,7 +57,14 @@ public sealed class PublisherWiring : IDisposable
         AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
         PublisherSdk.Install(services, ads);
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
-        return new PublisherWiring(services, ads, analytics);
+        return new PublisherWiring(services, ads, options.DataDir)
+        {
+            Services = new GameServices(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches(), new PublisherPages())
+            {
+                Player = new PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
+                Analytics = analytics,
+            },
+        };
     }
 
     public void Dispose()
@@ -59,7 +74,12 @@ public sealed class PublisherWiring : IDisposable
         _services.Dispose();
     }
 
-    private void OnPublisherReady() => _testerAdDue = true;
+    private void OnPublisherReady()
+    {
+        _testerAdDue = true;
+        Device.Start();
+        NetworkStart.Run(_dataDirectory);
+    }
 
     // An ad takes the game's focus, so it waits for the game scene: its focus-lost save then has a world to save.
     private void OpenTesterAd()

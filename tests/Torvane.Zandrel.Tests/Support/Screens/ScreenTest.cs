@@ -31,7 +31,7 @@ public abstract class ScreenTest : StoreTest
         Frames.Loop.BeforeFrame += Ads.Tick;
 
         var options = new CommandLineOptions { DataDir = Path.GetDirectoryName(Temp.FilePath)!, Headless = true };
-        _publisher = PublisherWiring.Install(options, ChunkFixture.ContentDirectory, Analytics);
+        _publisher = PublisherWiring.Install(options, ChunkFixture.ContentDirectory, Content, Analytics);
         PublisherSdk.Install(PublisherSdk.Services, Ads);
 
         Pointer = new ScreenPointer(Frames);

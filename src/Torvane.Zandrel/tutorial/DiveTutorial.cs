@@ -22,7 +22,7 @@ public sealed class DiveTutorial : TutorialState
     /// <summary>The steering the player gives, y up.</summary>
     public Func<System.Numerics.Vector2> Steering { get; set; } = () => System.Numerics.Vector2.Zero;
 
-    /// <summary>Sets the hand's "Dive" pose.</summary>
+    /// <summary>Shows the hand in its pose: pushing up, or (with "Dive") letting go.</summary>
     public Action<bool>? HandAnimator { get; set; }
 
     public bool CanComplete => _canComplete;
@@ -36,11 +36,13 @@ public sealed class DiveTutorial : TutorialState
         ui.DiveHintPanel.SetActive(true);
         ui.DragUpText.SetActive(true);
         ui.ReleaseText.SetActive(false);
+        HandAnimator?.Invoke(false);
     }
 
     public override void Exit()
     {
         TutorialController.TutorialUI.DiveHintPanel.SetActive(false);
+        TutorialController.TutorialUI.TutorialHand.Hide();
         BlockBreaker?.ComboModeChanged.RemoveListener(OnComboModeChanged);
     }
 
@@ -62,8 +64,9 @@ public sealed class DiveTutorial : TutorialState
         _canComplete = true;
     }
 
-    private void OnComboModeChanged(bool _)
+    // Only the dive that follows counts: the combo that ends as the player pushes up is no dive.
+    private void OnComboModeChanged(bool isInComboMode)
     {
-        if (_canComplete) TutorialController.CompleteTutorial();
+        if (_canComplete && isInComboMode) TutorialController.CompleteTutorial();
     }
 }

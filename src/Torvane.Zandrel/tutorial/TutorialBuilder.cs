@@ -37,7 +37,11 @@ public static class TutorialBuilder
                 Movement = drill.PlayerMovement,
                 BlockBreaker = drill.BlockBreaker,
                 Steering = () => InputState.Stick,
-                HandAnimator = dive => hand.Point(new Vector3(stick.Centre() + new Vector2(0, dive ? 40 : -40), 0)),
+                HandAnimator = dive =>
+                {
+                    hand.Point(new Vector3(stick.Centre() + new Vector2(0, dive ? 40 : -40), 0));
+                    hand.Show();
+                },
             },
             new NullTutorial(),
         };

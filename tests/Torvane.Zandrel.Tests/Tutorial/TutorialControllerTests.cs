@@ -203,6 +203,8 @@ public sealed class TutorialControllerTests : StoreTest
 
         Assert.Equal(armed, dive.CanComplete);
         Assert.Equal(armed, _ui.ReleaseText.ActiveSelf);
+        _breaker.ComboModeChanged.Invoke(false);
+        Assert.True(_controller.GameObject.ActiveSelf);
         _breaker.ComboModeChanged.Invoke(true);
         Assert.Equal(armed, !_controller.GameObject.ActiveSelf);
     }

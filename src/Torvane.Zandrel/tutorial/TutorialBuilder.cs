@@ -21,7 +21,8 @@ public static class TutorialBuilder
     private static readonly Rgba ToastColour = Rgba.FromHex("#1E5A8C");
     private static readonly Rgba HandColour = Rgba.FromHex("#FFE0B2");
 
-    public static TutorialController Build(GameContent content, PlayerMediator drill, WorldGenerator generator, UpgradePopup? popup, GameObject hudCanvas)
+    /// <param name="moreStates">Tutorials of other modules, such as the bots' (registered under <see cref="TutorialController.COMPANION_TUTORIAL"/>).</param>
+    public static TutorialController Build(GameContent content, PlayerMediator drill, WorldGenerator generator, UpgradePopup? popup, GameObject hudCanvas, IEnumerable<TutorialState>? moreStates = null)
     {
         var ui = BuildUI(content, drill.Transform, generator, hudCanvas);
         var power = popup?.Modules.FirstOrDefault(m => m.Module == content.DrillLevel.DrillSpeedDataEntry);
@@ -43,8 +44,9 @@ public static class TutorialBuilder
                     hand.Show();
                 },
             },
-            new NullTutorial(),
         };
+        states.AddRange(moreStates ?? []);
+        states.Add(new NullTutorial());
         return BuildController(content, ui, states);
     }
 

@@ -81,6 +81,20 @@ public sealed class JourneyProcessTests : IDisposable
     }
 
     [Fact]
+    public void Play_time_and_the_stage_timer_go_on_from_where_the_last_run_left_them()
+    {
+        var first = Play(string.Empty, 630);
+        var second = Play(string.Empty, 630);
+
+        Assert.Equal(1, first["settings"]!["ev.GameplaySeconds"]!.GetValue<int>());
+        Assert.InRange(first["settings"]!["StageTimer"]!.GetValue<float>(), 10f, 11f);
+        Assert.Equal(2, second["settings"]!["ev.GameplaySeconds"]!.GetValue<int>());
+        Assert.InRange(second["settings"]!["StageTimer"]!.GetValue<float>(), 20.5f, 21.5f);
+        Assert.InRange(second["settings"]!["ev.GameplayTime"]!.GetValue<float>(), 20.5f, 21.5f);
+        Assert.Equal(["Playtime_Secs:10", "Playtime_Secs:20"], DesignEvents().Where(n => n.StartsWith("Playtime_Secs", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_event_journal_holds_each_once_only_event_of_a_session_once_also_after_a_restart()
     {
         Play(SESSION, 800);

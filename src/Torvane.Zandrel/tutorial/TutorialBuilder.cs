@@ -47,7 +47,9 @@ public static class TutorialBuilder
         };
         states.AddRange(moreStates ?? []);
         states.Add(new NullTutorial());
-        return BuildController(content, ui, states);
+        var controller = BuildController(content, ui, states);
+        controller.OffscreenIndicatorParent = hudCanvas.Transform.Find(IndicatorsHud.OFFSCREEN_INDICATORS)?.GameObject;
+        return controller;
     }
 
     /// <summary>The controller over the given tutorials, awake and started with the scene.</summary>

@@ -124,6 +124,22 @@ public sealed class TutorialControllerTests : StoreTest
     }
 
     [Fact]
+    public void The_hud_markers_give_way_while_the_sell_and_upgrade_tutorials_point_the_way_and_come_back_after()
+    {
+        Start();
+        var markers = new GameObject("Markers");
+        _controller.OffscreenIndicatorParent = markers;
+
+        Data.Treasures.Value = 1;
+        Assert.False(markers.ActiveSelf);
+        Data.Gold.Value = 10;
+        Assert.False(markers.ActiveSelf);
+        _content.DrillLevel.DiveComboDataEntry.Value += 1;
+
+        Assert.True(markers.ActiveSelf);
+    }
+
+    [Fact]
     public void A_restart_after_the_dig_tutorial_was_shown_starts_none_until_the_stage_changes()
     {
         Store.SetInt(DigTutorial.KEY, 1);

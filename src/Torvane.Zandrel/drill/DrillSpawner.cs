@@ -36,6 +36,11 @@ public sealed class DrillSpawner : Component
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator);
+        if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
+        {
+            BoosterHud.Build(HudCanvas, boosters);
+            Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });
+        }
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

@@ -53,6 +53,8 @@ public sealed class GameContent
 
     public required IReadOnlyList<StringTable> StringTables { get; init; }
 
+    public required BoosterCatalogue Boosters { get; init; }
+
     public static GameContent Load(string contentDirectory)
     {
         var files = new ContentFiles(contentDirectory);
@@ -150,6 +152,7 @@ public sealed class GameContent
             KeyGainedEventChannel = keyChannel,
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
+            Boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, table),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
             DrillLevel = DrillLevelOf(entries),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),

@@ -36,6 +36,8 @@ public sealed class DrillSpawner : Component
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator);
+        KeysHud.Build(HudCanvas, Content);
+        ChestModule.ChestView.Build(Content, Services).RewardObtainer = Drill.GameObject;
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
         {
             BoosterHud.Build(HudCanvas, boosters);

@@ -55,6 +55,8 @@ public sealed class GameContent
 
     public required BoosterCatalogue Boosters { get; init; }
 
+    public required ChestCatalogue Chests { get; init; }
+
     public static GameContent Load(string contentDirectory)
     {
         var files = new ContentFiles(contentDirectory);
@@ -153,6 +155,7 @@ public sealed class GameContent
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
             Boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, table),
+            Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
             DrillLevel = DrillLevelOf(entries),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),

@@ -102,6 +102,7 @@ public sealed class ChestOpeningContainer : Component
         OpenButton.GameObject.SetActive(false);
         ChestOpenButton.GameObject.SetActive(false);
         GenerateReward();
+        Log.Info($"chest opened: {_activeRewardInstance!.Reward.Name} x{_activeRewardInstance.Amount}");
         if (IsRewardedStyle) Pending.Save(_activeRewardInstance!);
         else ApplyReward();
         Director.Play(ShowClaim);

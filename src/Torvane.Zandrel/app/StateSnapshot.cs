@@ -54,6 +54,7 @@ public static class StateSnapshot
             WriteReadOuts(w);
             WritePublisher(w);
             WriteAds(w);
+            WriteOffers(w);
             WriteClock(w);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
             w.WriteEndObject();
@@ -224,6 +225,67 @@ public static class StateSnapshot
         }
 
         w.WriteEndArray();
+    }
+
+    /// <summary>What is on offer and what was granted; the rest timer; every request the ad manager made, by placement.</summary>
+    private static void WriteOffers(Utf8JsonWriter w)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene.FindComponents<RewardModule.RewardSystem>(includeInactive: true).FirstOrDefault() is { } rewards)
+        {
+            var buttons = scene.FindComponents<RewardModule.RewardButton>(includeInactive: false).ToList();
+            w.WriteStartObject("offers");
+            w.WriteBoolean("enabled", rewards.Enabled);
+            w.WriteNumber("timer", rewards.Timer);
+            w.WriteNumber("interval", rewards.MultipliedDuration);
+            w.WriteStartArray("shown");
+            foreach (var booster in rewards.SuggestedBoosters)
+            {
+                w.WriteStartObject();
+                w.WriteString("placement", booster.PlacementID);
+                w.WriteString("name", booster.EventName);
+                if (buttons.FirstOrDefault(b => b.Booster == booster) is { } button) w.WriteNumber("timeLeft", Math.Max(0f, button.Duration - button.Timer));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            if (rewards.ActiveBooster is { } active) w.WriteString("active", active.PlacementID);
+            else w.WriteNull("active");
+            w.WriteStartArray("next");
+            foreach (var booster in rewards.NextSuggestions) w.WriteStringValue(booster.PlacementID);
+            w.WriteEndArray();
+            w.WriteStartArray("granted");
+            foreach (var grants in scene.FindComponents<RewardModule.RewardGrants>(includeInactive: true))
+            {
+                foreach (var booster in grants.Granted) w.WriteStringValue(booster.EventName);
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        if (scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault() is { } timer)
+        {
+            w.WriteStartObject("restTimer");
+            w.WriteNumber("interval", timer.Timer);
+            w.WriteNumber("counted", timer.CurrentTimer);
+            w.WriteEndObject();
+        }
+
+        if (scene.FindComponents<Marketing.AdManager>(includeInactive: true).FirstOrDefault() is { } manager)
+        {
+            w.WriteStartArray("adManager");
+            foreach (var record in manager.Requests)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", record.Kind);
+                w.WriteString("placement", record.PlacementID);
+                w.WriteString("outcome", record.Outcome);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        }
     }
 
     private static WorldGenerator? FindGenerator() =>

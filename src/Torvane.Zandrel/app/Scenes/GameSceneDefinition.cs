@@ -5,7 +5,9 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Economy;
+using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.RewardModule;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
@@ -72,11 +74,20 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 
+        var ads = new GameObject(nameof(AdManager));
+        var restTimer = ads.AddComponent<ISTimer>();
+        var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
+        ads.AddComponent<ISPopupStateManager>();
+        PublisherParameters.Fetch(restTimer);
+        var grants = systems.AddComponent<RewardGrants>();
+
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
+        RewardHud.Build(hud, content, services, adManager, grants, OfferPool.Build());
+        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, OfferPool.RestBooster());
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;

@@ -62,6 +62,7 @@ public sealed class BoosterPopup : Popup
             DescriptionText.Text = value.Description?.GetLocalizedString() ?? string.Empty;
             IconImage.Material = value.Icon;
             if (value.Icon is { } icon) IconImage.Color = icon.Color;
+            if (value.Icon?.Pattern is { } pattern) IconImage.Icon = pattern;
         }
     }
 

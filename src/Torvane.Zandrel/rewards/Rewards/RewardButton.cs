@@ -44,6 +44,7 @@ public sealed class RewardButton : Component
             if (value is null) return;
             IconImage.Material = value.Icon;
             if (value.Icon is { } icon) IconImage.Color = icon.Color;
+            if (value.Icon?.Pattern is { } pattern) IconImage.Icon = pattern;
             ShortDescriptionText.Text = value.ShortDescription is { } text ? text.GetLocalizedString() : value.EventName;
         }
     }

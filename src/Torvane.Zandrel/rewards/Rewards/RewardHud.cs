@@ -27,7 +27,7 @@ public static class RewardHud
         popup.RewardSystem = system;
 
         // Above the stick's area and below the top bar, on the left edge.
-        var column = Element(canvas, "Rewards", r => r.Stretch(new Vector2(0, 0.2f), new Vector2(0, 0.6f), 12, 0, -112, 0));
+        var column = Element(canvas, "Rewards", r => r.Stretch(new Vector2(0, 0.3f), new Vector2(0, 0.7f), 12, 0, -112, 0));
         column.AddComponent(new RewardContainer
         {
             RewardSystem = system,

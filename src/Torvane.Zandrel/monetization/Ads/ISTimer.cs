@@ -54,10 +54,13 @@ public sealed class ISTimer : Component
 
     public void ResetTimer() => _currentTimer = 0f;
 
-    protected override void Update()
+    protected override void Update() => Advance(Clock.DeltaTime);
+
+    /// <summary>Counts <paramref name="seconds"/> of game time, unless frozen; reaching the interval ends it and starts over.</summary>
+    public void Advance(float seconds)
     {
         if (IsFrozen) return;
-        _currentTimer += Clock.DeltaTime;
+        _currentTimer += seconds;
         if (Timer > _currentTimer) return;
         _currentTimer = 0f;
         _timerEnded?.Invoke();

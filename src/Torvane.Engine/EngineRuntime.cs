@@ -1,4 +1,4 @@
-using Torvane.Engine.Audio;
+using Torvane.Engine.Device;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
@@ -33,6 +33,9 @@ public static class EngineRuntime
         Screen.Reset();
         InputState.Reset();
         Settings.Reset();
-        AudioSource.Output = null;
+        Audio.AudioListener.ResetAll();
+        QualitySettings.Reset();
+        SystemInfo.Reset();
+        Graphics.Reset();
     }
 }

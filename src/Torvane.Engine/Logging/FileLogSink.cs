@@ -45,7 +45,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_broken) return;
             try
             {
-                _writer.WriteLine($"{stamp} [{LevelName(level)}] {message}");
+                _writer.WriteLine($"{stamp} [{LevelName(level)}] {Log.OneLine(message)}");
             }
             catch (IOException ex)
             {

@@ -7,6 +7,7 @@ public static class Log
 {
     private static readonly List<ILogSink> _sinks = new();
     private static readonly object _gate = new();
+    private static readonly char[] _lineBreaks = ['\r', '\n', '\u0085', '\u2028', '\u2029'];
 
     public static void AddSink(ILogSink sink)
     {
@@ -29,10 +30,23 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, LogAudience.Everyone);
+
+    /// <summary>Writes one line: a message that spans lines (a file's text, a stack trace) is joined into one.</summary>
+    public static void Write(LogLevel level, string message, LogAudience audience)
     {
+        var line = OneLine(message);
         ILogSink[] sinks;
         lock (_gate) sinks = _sinks.ToArray();
-        foreach (var sink in sinks) sink.Write(level, message);
+        foreach (var sink in sinks) sink.Write(level, line, audience);
+    }
+
+    /// <summary>The text with every line break, and the indentation after it, turned into one space; blank lines go.</summary>
+    public static string OneLine(string text)
+    {
+        if (text.IndexOfAny(_lineBreaks) < 0) return text;
+        var lines = text.Split(_lineBreaks);
+        var rest = lines.Skip(1).Select(l => l.Trim());
+        return string.Join(' ', rest.Prepend(lines[0].TrimEnd()).Where(l => l.Length > 0));
     }
 }

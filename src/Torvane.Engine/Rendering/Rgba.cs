@@ -30,6 +30,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(A * alpha), 0, 255) };
 
+    /// <summary>Faded by an opacity from 0 to 1; at 1 or more, unchanged.</summary>
+    public Rgba Faded(float alpha) => alpha >= 1f ? this : WithAlpha(Math.Clamp(alpha, 0f, 1f));
+
     public static Rgba Lerp(Rgba a, Rgba b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -6,6 +6,9 @@ namespace Torvane.Engine.UI;
 /// <summary>A filled interface rectangle; <see cref="FillAmount"/> shows only the left part of it (bars, gauges).</summary>
 public sealed class UIImage : Component
 {
+    /// <summary>The material pattern that draws the image as a ruler whose ticks scroll with its "_Offset" y.</summary>
+    public const string RULER_PATTERN = "lines";
+
     private float _fillAmount = 1f;
 
     public Rgba Color { get; set; } = Rgba.White;

@@ -9,16 +9,23 @@ namespace Torvane.Engine.UI;
 /// </summary>
 public static class UiTree
 {
+    // Kept between calls: the tree is walked every frame, by the drawing and by the presses.
+    private static readonly List<(Canvas Canvas, int Index)> _canvases = new();
+
+    private static readonly Comparison<(Canvas Canvas, int Index)> _bySortOrder = (a, b) =>
+    {
+        var bySort = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+        return bySort != 0 ? bySort : a.Index.CompareTo(b.Index);
+    };
+
     public static void Collect(List<UiNode> into)
     {
         into.Clear();
-        var canvases = new List<Canvas>();
-        AddCanvases(SceneManager.ActiveScene, canvases);
-        AddCanvases(SceneManager.PersistentScene, canvases);
-        var ordered = canvases.Select((c, i) => (Canvas: c, Index: i))
-            .OrderBy(x => x.Canvas.SortOrder)
-            .ThenBy(x => x.Index);
-        foreach (var (canvas, _) in ordered)
+        _canvases.Clear();
+        AddCanvases(SceneManager.ActiveScene);
+        AddCanvases(SceneManager.PersistentScene);
+        _canvases.Sort(_bySortOrder);
+        foreach (var (canvas, _) in _canvases)
         {
             var obj = canvas.GameObject;
             var above = obj.Transform.Parent?.GameObject;
@@ -28,12 +35,27 @@ public static class UiTree
         }
     }
 
-    private static void AddCanvases(Scene scene, List<Canvas> into)
+    /// <summary>The scene's canvases that are switched on, in hierarchy order.</summary>
+    private static void AddCanvases(Scene scene)
     {
-        foreach (var canvas in scene.FindComponents<Canvas>())
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled) into.Add(canvas);
+            if (!roots[i].IsDestroyed) AddCanvases(roots[i]);
         }
+    }
+
+    private static void AddCanvases(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false, IsActiveAndEnabled: true } canvas) _canvases.Add((canvas, _canvases.Count));
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) AddCanvases(children[i].GameObject);
     }
 
     private static void Visit(GameObject obj, Canvas canvas, float alpha, bool interactable, List<UiNode> into)

@@ -48,18 +48,22 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir)) return Missing(arg, "DIR");
+                    if (string.IsNullOrWhiteSpace(dir)) return EmptyPath(arg, "DIR");
                     dataDir = dir;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, out var shot)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(shot)) return EmptyPath(arg, "FILE");
                     screenshot = shot;
                     break;
                 case "--state":
                     if (!TryValue(args, ref i, out var st)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(st)) return EmptyPath(arg, "FILE");
                     state = st;
                     break;
                 case "--input":
                     if (!TryValue(args, ref i, out var inputFile)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(inputFile)) return EmptyPath(arg, "FILE");
                     input = inputFile;
                     break;
                 case "--frames":
@@ -130,12 +134,12 @@ public static class CommandLine
         var key = text[..eq];
         var value = text[(eq + 1)..];
         if (value.Length >= 2 && value[0] == '"' && value[^1] == '"')
-            return new SettingAssignment(key, SettingKind.String, 0, 0f, value[1..^1]);
+            return new SettingAssignment(key, SettingKind.String, 0, 0f, value[1..^1], value);
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
-            return new SettingAssignment(key, SettingKind.Int, i, 0f, string.Empty);
+            return new SettingAssignment(key, SettingKind.Int, i, 0f, string.Empty, value);
         if (value.Contains('.') && float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
-            return new SettingAssignment(key, SettingKind.Float, 0, f, string.Empty);
-        return new SettingAssignment(key, SettingKind.String, 0, 0f, value);
+            return new SettingAssignment(key, SettingKind.Float, 0, f, string.Empty, value);
+        return new SettingAssignment(key, SettingKind.String, 0, 0f, value, value);
     }
 
     private static bool IsChannelName(string name) =>
@@ -152,6 +156,9 @@ public static class CommandLine
         value = string.Empty;
         return false;
     }
+
+    /// <summary>An empty path would quietly mean the working folder (or nothing at all): it is a typo, not a choice.</summary>
+    private static CommandLineResult EmptyPath(string option, string what) => CommandLineResult.Fail($"{option} takes a path, not an empty value: {option} {what}");
 
     private static CommandLineResult Missing(string option, string what) => CommandLineResult.Fail($"{option} needs a value: {option} {what}");
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Torvane.Engine.Input;
 
 namespace Torvane.Zandrel.App;
@@ -15,19 +16,25 @@ public sealed class InputScript
 
     public IReadOnlyList<InputScriptCommand> Commands { get; }
 
+    /// <summary>Far more than any script needs; a path to a device or a huge file stops here instead of filling memory.</summary>
+    public const int MAX_FILE_BYTES = 16 * 1024 * 1024;
+
     /// <summary>Reads a script file; <paramref name="path"/> names it in error messages as given.</summary>
     public static InputScript Load(string path)
     {
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            text = ReadText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new InputScriptException($"{path}: the input file cannot be read: {ex.Message}", ex);
         }
 
+        using var reader = new StringReader(text);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
         return Parse(path, lines);
     }
 
@@ -38,6 +45,8 @@ public sealed class InputScript
         foreach (var raw in lines)
         {
             number++;
+            // Bytes that are not text are never echoed: they could be anything, terminal controls included.
+            if (!IsText(raw)) throw new InputScriptException($"{source}:{number}: the line is not text (it holds bytes that are not printable UTF-8)");
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             var error = TryParseLine(line, number, out var command);
@@ -53,7 +62,7 @@ public sealed class InputScript
         command = null;
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            return $"'{parts[0]}' is not a frame number (a whole number of 0 or more)";
+            return $"'{Shown(parts[0])}' is not a frame number (a whole number of 0 or more)";
         if (parts.Length < 2) return "a command is missing after the frame number";
         var name = parts[1];
         var args = parts.AsSpan(2);
@@ -69,7 +78,7 @@ public sealed class InputScript
                 return null;
             case "key":
                 if (args.Length != 1) return "key takes one key name, such as Escape, Space, Up or W";
-                if (!KeyNames.TryGetName(args[0], out var key)) return $"unknown key '{args[0]}'";
+                if (!KeyNames.TryGetName(args[0], out var key)) return $"unknown key '{Shown(args[0])}'";
                 command = new InputScriptCommand(frame, InputCommandKind.Key, Key: key, Line: number);
                 return null;
             case "focus":
@@ -93,8 +102,40 @@ public sealed class InputScript
                 command = new InputScriptCommand(frame, InputCommandKind.Window, width, height, Line: number);
                 return null;
             default:
-                return $"unknown command '{name}'";
+                return $"unknown command '{Shown(name)}'";
         }
+    }
+
+    /// <summary>A word of the line as an error shows it: long words are cut, so the error stays one readable line.</summary>
+    private static string Shown(string word) => word.Length <= MAX_SHOWN_CHARS ? word : word[..MAX_SHOWN_CHARS] + "…";
+
+    private const int MAX_SHOWN_CHARS = 40;
+
+    /// <summary>Text is what decoded cleanly (undecodable bytes read as U+FFFD) and holds no control character but the tab.</summary>
+    private static bool IsText(string line)
+    {
+        foreach (var c in line)
+        {
+            if (c == '\uFFFD' || (char.IsControl(c) && c != '\t')) return false;
+        }
+
+        return true;
+    }
+
+    private static string ReadText(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MAX_FILE_BYTES) throw new IOException($"it is larger than {MAX_FILE_BYTES / (1024 * 1024)} MB");
+        }
+
+        // A byte order mark is dropped; bytes that are not UTF-8 become U+FFFD, which the line check refuses.
+        return new UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
     }
 
     public const int MIN_WINDOW_PIXELS = 100;

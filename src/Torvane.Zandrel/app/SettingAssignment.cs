@@ -2,8 +2,8 @@ using Torvane.Engine.Storage;
 
 namespace Torvane.Zandrel.App;
 
-/// <summary>One <c>--set KEY=VALUE</c>: the key, the kind the value was read as, and the value.</summary>
-public sealed record SettingAssignment(string Key, SettingKind Kind, int IntValue, float FloatValue, string StringValue)
+/// <summary>One <c>--set KEY=VALUE</c>: the key, the kind the value was read as, the value, and the value as typed.</summary>
+public sealed record SettingAssignment(string Key, SettingKind Kind, int IntValue, float FloatValue, string StringValue, string Text = "")
 {
     public void ApplyTo(ISettingsStore store)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
@@ -11,16 +12,10 @@ namespace Torvane.Zandrel.App;
 /// <summary>The <c>--state</c> file: the settings store, the active stages, the active scene and the open popup, as JSON.</summary>
 public static class StateSnapshot
 {
-    public static void Write(string path, ISettingsStore store)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, Build(store), new UTF8Encoding(false));
-        File.Move(temp, full, overwrite: true);
-    }
+    public static void Write(string path, ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null) =>
+        StateFileWriter.Write(path, Build(store, audio, device));
 
-    public static string Build(ISettingsStore store)
+    public static string Build(ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -29,6 +24,12 @@ public static class StateSnapshot
             w.WriteStartObject("settings");
             foreach (var entry in store.Snapshot())
             {
+                if (PublisherServicesSnapshot.HiddenSettings.Contains(entry.Key))
+                {
+                    w.WriteString(entry.Key, PublisherServicesSnapshot.HIDDEN);
+                    continue;
+                }
+
                 switch (entry.Kind)
                 {
                     case SettingKind.Int: w.WriteNumber(entry.Key, entry.IntValue); break;
@@ -55,12 +56,28 @@ public static class StateSnapshot
             WriteReadOuts(w);
             WritePublisher(w);
             WriteAds(w);
+            WriteOffers(w);
             WriteClock(w);
+            if (audio is not null) WriteAudio(w, audio);
+            PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The master volume, whether music plays, whether sound waits for the game, and the last sounds started, oldest first.</summary>
+    private static void WriteAudio(Utf8JsonWriter w, AudioService audio)
+    {
+        w.WriteStartObject("audio");
+        w.WriteNumber("master", audio.MasterVolume);
+        w.WriteBoolean("music", audio.IsMusicPlaying);
+        w.WriteBoolean("suspended", audio.IsSuspended);
+        w.WriteStartArray("recent");
+        foreach (var name in audio.Recent) w.WriteStringValue(name);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     /// <summary>Game time's scale and who holds it still: the window and open ads, by name.</summary>
@@ -249,6 +266,67 @@ public static class StateSnapshot
         }
 
         w.WriteEndArray();
+    }
+
+    /// <summary>What is on offer and what was granted; the rest timer; every request the ad manager made, by placement.</summary>
+    private static void WriteOffers(Utf8JsonWriter w)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene.FindComponents<RewardModule.RewardSystem>(includeInactive: true).FirstOrDefault() is { } rewards)
+        {
+            var buttons = scene.FindComponents<RewardModule.RewardButton>(includeInactive: false).ToList();
+            w.WriteStartObject("offers");
+            w.WriteBoolean("enabled", rewards.Enabled);
+            w.WriteNumber("timer", rewards.Timer);
+            w.WriteNumber("interval", rewards.MultipliedDuration);
+            w.WriteStartArray("shown");
+            foreach (var booster in rewards.SuggestedBoosters)
+            {
+                w.WriteStartObject();
+                w.WriteString("placement", booster.PlacementID);
+                w.WriteString("name", booster.EventName);
+                if (buttons.FirstOrDefault(b => b.Booster == booster) is { } button) w.WriteNumber("timeLeft", Math.Max(0f, button.Duration - button.Timer));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            if (rewards.ActiveBooster is { } active) w.WriteString("active", active.PlacementID);
+            else w.WriteNull("active");
+            w.WriteStartArray("next");
+            foreach (var booster in rewards.NextSuggestions) w.WriteStringValue(booster.PlacementID);
+            w.WriteEndArray();
+            w.WriteStartArray("granted");
+            foreach (var grants in scene.FindComponents<RewardModule.RewardGrants>(includeInactive: true))
+            {
+                foreach (var booster in grants.Granted) w.WriteStringValue(booster.EventName);
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        if (scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault() is { } timer)
+        {
+            w.WriteStartObject("restTimer");
+            w.WriteNumber("interval", timer.Timer);
+            w.WriteNumber("counted", timer.CurrentTimer);
+            w.WriteEndObject();
+        }
+
+        if (scene.FindComponents<Marketing.AdManager>(includeInactive: true).FirstOrDefault() is { } manager)
+        {
+            w.WriteStartArray("adManager");
+            foreach (var record in manager.Requests)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", record.Kind);
+                w.WriteString("placement", record.PlacementID);
+                w.WriteString("outcome", record.Outcome);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        }
     }
 
     private static WorldGenerator? FindGenerator() =>

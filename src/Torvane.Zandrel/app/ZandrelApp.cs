@@ -1,4 +1,5 @@
 using Torvane.Engine;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Logging;
@@ -35,6 +36,7 @@ public sealed class ZandrelApp : IDisposable
         Options = options;
         Content = content;
         Store = store;
+        Audio = new AudioService(clips: content.Clips);
     }
 
     public CommandLineOptions Options { get; }
@@ -45,14 +47,21 @@ public sealed class ZandrelApp : IDisposable
 
     public FrameLoop Loop => _loop;
 
+    /// <summary>The game's sound. It starts silent; a host with a sound device gives it the device as its output.</summary>
+    public AudioService Audio { get; }
+
     /// <summary>Frames ticked while the game scene was active.</summary>
     public int GameFrames { get; private set; }
+
+    /// <summary>What the process should end with once the game has shut down: 0, or 1 when the state file could not be written.</summary>
+    public int ExitCode { get; private set; }
 
     public bool QuitRequested => _quitRequested || (Options.Frames is { } n && GameFrames >= n);
 
     public static ZandrelApp Start(CommandLineOptions options, string contentDirectory)
     {
         var script = LoadInputScript(options);
+        if (options.StatePath is { } statePath && StateFileWriter.Unusable(statePath) is { } unusable) throw new StartupException(unusable, exitCode: 2);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -88,6 +97,19 @@ public sealed class ZandrelApp : IDisposable
             throw new StartupException(ex.Message, ex);
         }
 
+        IReadOnlyList<SettingAssignment> sets;
+        try
+        {
+            sets = EntryValueRules.Conform(options.Sets, content.Entries);
+        }
+        catch (StartupException ex)
+        {
+            logSink?.Write(LogLevel.Error, ex.Message);
+            logSink?.Dispose();
+            folderLock?.Dispose();
+            throw;
+        }
+
         SqliteSettingsStore store;
         try
         {
@@ -101,7 +123,7 @@ public sealed class ZandrelApp : IDisposable
         }
 
         Settings.Store = store;
-        foreach (var set in options.Sets) set.ApplyTo(store);
+        foreach (var set in sets) set.ApplyTo(store);
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
         if (folderLock is not null) app._owned.Add(folderLock);
@@ -121,6 +143,8 @@ public sealed class ZandrelApp : IDisposable
     {
         if (_shutDown) return;
         using (Store.DeferWrites()) _loop.Tick(deltaSeconds);
+        Audio.IsSuspended = Clock.IsHeld;
+        Audio.Tick(deltaSeconds);
         Store.RetryUnsaved();
         if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;
     }
@@ -136,11 +160,12 @@ public sealed class ZandrelApp : IDisposable
         {
             try
             {
-                StateSnapshot.Write(statePath, Store);
+                StateSnapshot.Write(statePath, Store, Audio, Publisher.Device);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Log.Error($"The state file {statePath} cannot be written: {ex.Message}");
+                ExitCode = 1;
             }
         }
 
@@ -190,6 +215,7 @@ public sealed class ZandrelApp : IDisposable
         PlatformTemplate.Fitter = null;
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<SFX.InterfaceSFX>.ResetInstance();
         Yazo.YazoRuntime.Reset();
     }
 
@@ -200,7 +226,7 @@ public sealed class ZandrelApp : IDisposable
     {
         WorldLayers.EnsureRegistered();
         PhysicsWorld.Current.Attach(_loop);
-        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content);
+        PlatformTemplate.Fitter = new Economy.PlatformBuildingFitter(Content, Audio);
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);
@@ -213,7 +239,8 @@ public sealed class ZandrelApp : IDisposable
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services));
+        new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services, Audio));
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

@@ -24,7 +24,7 @@ public static class DrillFactory
 
     public const float SIZE_BOOSTER_SCALE = 2.5f;
 
-    public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position)
+    public static PlayerMediator Create(GameContent content, WorldGenerator generator, Func<Vector2> steering, Vector3 position, AudioService? audio = null)
     {
         var design = content.Drill;
         var model = design.Models[0];
@@ -104,14 +104,17 @@ public static class DrillFactory
         fuel.FuelDepleted.AddListener(state.SwitchFuelDepletedState);
         var sfx = new PlayerSFX
         {
-            AudioSource = root.AddComponent<AudioSource>(),
+            AudioSource = audio?.AddSource(root) ?? root.AddComponent<AudioSource>(),
             BlockBreaker = breaker,
             TreasureCollectedSFX = new AudioClip(design.TreasureCollectedSound),
             ComboSFX = new AudioClip(design.ComboSound),
             FuelDepleted = SoundCue.Of([.. design.FuelDepletedSounds]),
+            FuelLowSFX = new AudioClip(design.FuelLowSound),
+            HitSFX = new AudioClip(design.HitSound),
         };
         root.AddComponent(sfx);
         fuel.FuelDepleted.AddListener(sfx.OnFuelDepleted);
+        lowFuel.AddListener(sfx.OnLowFuel);
 
         var rage = new RageController
         {
@@ -124,6 +127,7 @@ public static class DrillFactory
         root.AddComponent(new ComboModeEventController { BlockBreaker = breaker });
 
         breaker.DamageApplied.AddListener(fuel.DecreaseDamageFuel);
+        breaker.DamageApplied.AddListener(sfx.OnDamageApplied);
         breaker.DamageApplied.AddListener(binder.OnDamageApplied);
         movement.Landed.AddListener(binder.OnLanded);
 

@@ -22,7 +22,16 @@ public sealed class DrillSpawner : Component
 
     public GameObject HudCanvas { get; set; } = null!;
 
+    /// <summary>Where the reward screens hand their boosters; they reach the drill's booster controller once it is up.</summary>
+    public RewardModule.RewardGrants? Grants { get; set; }
+
     public CameraController? CameraController { get; set; }
+
+    /// <summary>What the drill's sounds play through; none is silent.</summary>
+    public Torvane.Engine.Audio.AudioService? Audio { get; set; }
+
+    /// <summary>The click every button of the scene gets once the HUD is up; none leaves them quiet.</summary>
+    public Torvane.Engine.Audio.AudioClip? ClickSound { get; set; }
 
     public PlayerMediator? Drill { get; private set; }
 
@@ -31,18 +40,25 @@ public sealed class DrillSpawner : Component
         var current = Generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault();
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
-        Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 });
+        Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 }, Audio);
         DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
-        EconomyHud.Build(HudCanvas, Content, Generator);
+        EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
         KeysHud.Build(HudCanvas, Content);
         ChestModule.ChestView.Build(Content, Services).RewardObtainer = Drill.GameObject;
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
         {
             BoosterHud.Build(HudCanvas, boosters);
+            if (Grants is not null) Grants.BoosterController = boosters;
             Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });
         }
+
+        if (ClickSound is { } click)
+        {
+            foreach (var root in GameObject.Scene.Roots.ToArray()) SFX.SoundButtons.Fit(root, click);
+        }
+
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

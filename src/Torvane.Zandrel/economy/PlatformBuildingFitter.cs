@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Areas;
@@ -11,7 +12,7 @@ using Torvane.Zandrel.WorldGeneration;
 namespace Torvane.Zandrel.Economy;
 
 /// <summary>Gives the gas station its pump and the exchange its counter: trigger areas in front of each building.</summary>
-public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitter
+public sealed class PlatformBuildingFitter(GameContent content, AudioService? audio = null) : IBuildingFitter
 {
     /// <summary>The camera states the exchange's area plays: a closer look in, the usual framing out.</summary>
     public const string CAMERA_EXCHANGE = "Exchange";
@@ -28,7 +29,9 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
             case "Fuel":
                 pulse.HalfDuration = GasFillArea.PULSE_HALF_SECONDS;
                 building.AddComponent<GasStation>();
-                Area(building, design).AddComponent<GasFillArea>().ScaleEffectTarget = pulse;
+                var pump = Area(building, design).AddComponent<GasFillArea>();
+                pump.ScaleEffectTarget = pulse;
+                pump.AudioClip = new AudioClip(content.Sounds.RefuelSound);
                 break;
             case "Exchange":
                 var atm = Area(building, design).AddComponent<ATMArea>();
@@ -37,6 +40,8 @@ public sealed class PlatformBuildingFitter(GameContent content) : IBuildingFitte
                 atm.StageIndexData = content.Entries.Int("stageIndex");
                 atm.TreasureValueCostData = content.ExchangePrice;
                 atm.ScaleEffectTarget = pulse;
+                atm.SoundCue = SoundCue.Of([.. content.Sounds.ExchangeSounds]);
+                atm.AudioSource = audio?.AddSource(atm.GameObject) ?? atm.GameObject.AddComponent<AudioSource>();
                 atm.GoldEffect = Coin;
                 atm.GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f);
                 atm.GameObject.AddComponent(new CameraArea { EnterState = CAMERA_EXCHANGE, ExitState = CAMERA_PLATFORM, SetCameraTargetAsSelf = true });

@@ -18,7 +18,7 @@ public static partial class AD
     public static void OpenLoadMsgRect(RectangleF rect)
     {
         EnsureInitialised();
-        Log.Error("trans.rect.width" + rect.Width + ";  trans.rect.height" + rect.Height);
+        Log.Write(LogLevel.Error, "trans.rect.width" + rect.Width + ";  trans.rect.height" + rect.Height, LogAudience.FileOnly);
         AdRequestLog.Add(AdNames.LoadMsg, "native", "shown");
         PublisherSdk.Ads.OpenNativeWhenReady(rect, AdNames.LoadMsg);
     }

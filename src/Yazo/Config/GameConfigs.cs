@@ -78,12 +78,18 @@ public sealed class GameConfigs
         BuildDictionary();
         var name = Platform.GetChannel();
         var chosen = dictConfigs.TryGetValue(name, out var own) ? own : defaultChannelConfig;
+        // Said once, as the choice is kept; a file that could not be read has said so already.
+        if (own is null && configs.Length > 0) Log.Warning(FallbackNotice(name));
         _channelCfg = chosen;
         Log.Info("@@@@@@@ set current config: channel " + name + " config : " + ToJson(chosen));
         return chosen;
     }
 
     internal static void Reset() => _channelCfg = null;
+
+    private string FallbackNotice(string channel) => dictConfigs.ContainsKey("def")
+        ? $"channel '{channel}' has no entry in gameconfig.json; falling back to \"def\""
+        : $"channel '{channel}' has no entry in gameconfig.json, nor has \"def\"; using the built-in defaults, every switch off";
 
     private void BuildDictionary()
     {

@@ -48,12 +48,12 @@ public static class GameTest
     {
         if (GetSucc)
         {
-            Log.Error(" 获取激励视频开关001=====>" + VideoIconShow);
+            Log.Write(LogLevel.Error, " 获取激励视频开关001=====>" + VideoIconShow, LogAudience.FileOnly);
             return VideoIconShow;
         }
 
         GetVideoStatus();
-        Log.Error(" 获取激励视频开关002=====>" + VideoIconShow);
+        Log.Write(LogLevel.Error, " 获取激励视频开关002=====>" + VideoIconShow, LogAudience.FileOnly);
         return VideoIconShow;
     }
 
@@ -80,11 +80,11 @@ public static class GameTest
         if (value == "0" || value == "1")
         {
             VideoIconShow = value == "1";
-            Log.Error("====获取成功，===>" + value);
+            Log.Write(LogLevel.Error, "====获取成功，===>" + value, LogAudience.FileOnly);
             return;
         }
 
-        Log.Error("====获取失败，===>" + value);
+        Log.Write(LogLevel.Error, "====获取失败，===>" + value, LogAudience.FileOnly);
         if (CurRequsetTimes > RequestTimes) return;
         Task.Start(GetOppoVide());
     }
@@ -115,7 +115,7 @@ public static class GameTest
 
     private static System.Collections.IEnumerator GetOppoVide()
     {
-        Log.Error("====获取失败，重复获取吧");
+        Log.Write(LogLevel.Error, "====获取失败，重复获取吧", LogAudience.FileOnly);
         yield return wait;
         GetVideoStatus();
     }

@@ -4,39 +4,38 @@ using Torvane.Engine.Rendering;
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of the engine's scene: the world through the main camera, then the interface, both in the game's
-/// portrait view. A window wider than the view shows it centred, and the world (the stage's backdrop) goes on at its sides.
+/// Draws one frame of the engine's scene: the engine's draw list, the world through the main camera then the interface,
+/// both in the game's portrait view. A window wider than the view shows it centred, and the world (the stage's
+/// backdrop) goes on at its sides.
 /// </summary>
 internal sealed class FrameDrawer : IDisposable
 {
     private readonly FontCache _fonts;
-    private readonly WorldRenderer _world;
-    private readonly UiRenderer _ui;
+    private readonly DrawListBuilder _builder;
+    private readonly DrawList _list = new();
+    private readonly WorldPainter _world;
+    private readonly InterfacePainter _interface;
 
     public FrameDrawer(string contentDirectory)
     {
         _fonts = new FontCache(contentDirectory);
         var text = new TextPainter(_fonts);
-        _world = new WorldRenderer(_fonts, text);
-        _ui = new UiRenderer(_fonts, text);
+        _builder = new DrawListBuilder(new FontMeasurer(_fonts, text));
+        _world = new WorldPainter(text);
+        _interface = new InterfacePainter(text);
     }
 
-    /// <summary>Gathers what to draw and brings the font up to date; call before the frame begins.</summary>
-    public void Prepare()
-    {
-        _world.Collect();
-        _ui.Collect();
-        _fonts.Refresh();
-    }
+    /// <summary>Builds the frame's draw list, bringing the font up to date; call before the frame begins.</summary>
+    public void Prepare() => _builder.Build(_list);
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered; call between the frame's begin and end.</summary>
+    /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
     public void Draw()
     {
-        Raylib.ClearBackground(_world.Background);
+        Raylib.ClearBackground(_list.Background.ToRaylib());
         Rlgl.PushMatrix();
-        Rlgl.Translatef(Screen.ViewX, 0f, 0f);
-        _world.Draw();
-        _ui.Draw();
+        Rlgl.Translatef(_list.ViewX, 0f, 0f);
+        _world.Paint(_list);
+        _interface.Paint(_list);
         Rlgl.PopMatrix();
     }
 

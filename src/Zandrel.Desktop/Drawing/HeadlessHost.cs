@@ -11,6 +11,6 @@ internal static class HeadlessHost
     {
         while (!app.QuitRequested) app.Tick(FrameSeconds);
         app.Shutdown();
-        return 0;
+        return app.ExitCode;
     }
 }

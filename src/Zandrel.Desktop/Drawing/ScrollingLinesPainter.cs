@@ -1,30 +1,22 @@
-using System.Numerics;
 using Raylib_cs;
-using Torvane.Engine.UI;
 
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
-/// Paints an interface image of the "lines" pattern: a ruler of horizontal ticks, one tick per unit of the
-/// image's "_Offset" y, a long one every fifth, clipped to the image and shifted by the offset's fraction so
-/// the ticks run past as the offset changes.
+/// Paints a ruler: horizontal ticks, one tick per unit of its scroll, a long one every fifth, shifted by the scroll's
+/// fraction so the ticks run past as it changes. The caller clips it to its rectangle.
 /// </summary>
 internal static class ScrollingLinesPainter
 {
-    public const string PATTERN = "lines";
     public const float TICK_SPACING = 18f;
     public const int MAJOR_EVERY = 5;
 
-    public static bool Draws(UIImage image) => image.Material?.Pattern == PATTERN;
-
-    public static void Draw(UIImage image, Rectangle rect, Color colour, float scale)
+    public static void Draw(Rectangle rect, Color colour, float scroll, float scale)
     {
-        image.PropertyBlock.TryGetVector("_Offset", out var offset);
         var spacing = TICK_SPACING * scale;
-        var whole = MathF.Floor(offset.Y);
-        var shift = (offset.Y - whole) * spacing;
+        var whole = MathF.Floor(scroll);
+        var shift = (scroll - whole) * spacing;
         var thickness = MathF.Max(1f, 2f * scale);
-        ViewScissor.Begin((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         for (var k = -1; k * spacing <= rect.Height + spacing; k++)
         {
             var y = rect.Y + k * spacing + shift;
@@ -32,7 +24,5 @@ internal static class ScrollingLinesPainter
             var width = major ? rect.Width : rect.Width * 0.55f;
             Raylib.DrawRectangleRec(new Rectangle(rect.X + rect.Width - width, y - thickness * 0.5f, width, thickness), colour);
         }
-
-        ViewScissor.End();
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Torvane.Engine.UI;
 
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>Measures and draws lines of text with the cached font, in screen pixels.</summary>
 internal sealed class TextPainter
 {
-    private const float LineSpacing = Torvane.Engine.UI.TextLayout.LineSpacing;
+    private const float LineSpacing = TextLayout.LineSpacing;
 
     private readonly FontCache _fonts;
 
@@ -15,25 +16,24 @@ internal sealed class TextPainter
     public float Measure(string text, float size) =>
         text.Length == 0 ? 0f : Raylib.MeasureTextEx(_fonts.Font, text, size, Spacing(size)).X;
 
-    /// <summary>Draws the lines as a block centred vertically on <paramref name="centreY"/>.</summary>
-    /// <param name="anchorX">Left edge, centre or right edge of the lines, as <paramref name="horizontal"/> says.</param>
-    /// <param name="horizontal">-1 left, 0 centre, 1 right.</param>
-    public void DrawBlock(IReadOnlyList<string> lines, float size, float anchorX, float centreY, int horizontal, Color colour)
+    /// <summary>Draws <paramref name="count"/> lines from <paramref name="start"/> as a block centred vertically on <paramref name="centreY"/>.</summary>
+    /// <param name="anchorX">Left edge, centre or right edge of the lines, as <paramref name="alignment"/> says.</param>
+    public void DrawBlock(IReadOnlyList<string> lines, int start, int count, float size, float anchorX, float centreY, TextAlignment alignment, Color colour)
     {
-        if (lines.Count == 0 || size <= 0.5f || colour.A == 0) return;
+        if (count == 0 || size <= 0.5f || colour.A == 0) return;
         var font = _fonts.Font;
         var lineHeight = size * LineSpacing;
-        var top = centreY - (lines.Count * lineHeight - (lineHeight - size)) * 0.5f;
-        for (var i = 0; i < lines.Count; i++)
+        var top = centreY - (count * lineHeight - (lineHeight - size)) * 0.5f;
+        for (var i = 0; i < count; i++)
         {
-            var line = lines[i];
+            var line = lines[start + i];
             if (line.Length == 0) continue;
             var width = Measure(line, size);
-            var x = horizontal switch
+            var x = alignment switch
             {
-                < 0 => anchorX,
-                0 => anchorX - width * 0.5f,
-                _ => anchorX - width,
+                TextAlignment.Left => anchorX,
+                TextAlignment.Right => anchorX - width,
+                _ => anchorX - width * 0.5f,
             };
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
             Raylib.DrawTextEx(font, line, position, size, Spacing(size), colour);

@@ -9,7 +9,7 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal static class ViewScissor
 {
-    public static void Begin(int x, int y, int width, int height) => Raylib.BeginScissorMode(x + Screen.ViewX, y, width, height);
+    public static void Begin(PixelRect rect, int viewX) => Raylib.BeginScissorMode(rect.X + viewX, rect.Y, rect.Width, rect.Height);
 
     public static void End() => Raylib.EndScissorMode();
 }

@@ -1,6 +1,9 @@
 using Raylib_cs;
+using Torvane.Engine.Audio;
+using Torvane.Engine.Device;
 using Torvane.Engine.Rendering;
 using Torvane.Zandrel.App;
+using Zandrel.Desktop.Audio;
 using Zandrel.Desktop.Input;
 
 namespace Zandrel.Desktop.Drawing;
@@ -29,16 +32,23 @@ internal static class WindowHost
         }
 
         var exitCode = 0;
+        var speakers = OpenSound(app);
         try
         {
             Raylib.SetWindowMinSize(Width / 2, Height / 2);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            GraphicsDeviceProbe.Fill();
+            using var immediate = new RaylibImmediateDrawer();
+            Graphics.Install(immediate);
+            Torvane.Engine.Logging.Log.Info($"graphics: {SystemInfo.GraphicsDeviceName} (vendor 0x{SystemInfo.GraphicsDeviceVendorId:X4}, {SystemInfo.GraphicsMemorySize} MB), {SystemInfo.ProcessorCount} cores, {SystemInfo.SystemMemorySize} MB");
             exitCode = Loop(app, options, contentDirectory);
             app.Shutdown();
+            if (exitCode == 0) exitCode = app.ExitCode;
         }
         finally
         {
+            app.Audio.Output = new SilentAudioOutput();
+            speakers?.Dispose();
             Raylib.CloseWindow();
         }
 
@@ -47,19 +57,37 @@ internal static class WindowHost
 
     private const float ScriptedFrame = 1f / 60f;
 
+    /// <summary>The game's sound goes to the default device; without one the log says so once and the game plays silently.</summary>
+    private static RaylibAudioOutput? OpenSound(ZandrelApp app)
+    {
+        var speakers = RaylibAudioOutput.TryOpen(app.Audio.Clips, out var failure);
+        if (speakers is null) Torvane.Engine.Logging.Log.Info($"Sound: {failure}; the game plays silently.");
+        else app.Audio.Output = speakers;
+        return speakers;
+    }
+
     private static int Loop(ZandrelApp app, CommandLineOptions options, string contentDirectory)
     {
         using var drawer = new FrameDrawer(contentDirectory);
         var window = new WindowStateWatcher();
         var input = new DeviceInput();
         var timer = new FrameTimer();
+        var frameCap = 0;
         // A script's resize: the window takes the new size, and the next frame lays the view out in it.
         Screen.WindowSizeRequested += (width, height) => Raylib.SetWindowSize(width, height);
         while (true)
         {
             timer.Begin();
+            // The graphics quality chosen for the device caps the frame rate.
+            if (QualitySettings.FrameCap != frameCap)
+            {
+                frameCap = QualitySettings.FrameCap;
+                Raylib.SetTargetFPS(frameCap);
+            }
+
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
             var closing = Raylib.WindowShouldClose();
+            var gameFramesBefore = app.GameFrames;
             if (!closing)
             {
                 // A scripted run has no real focus: its own focus and pause commands stand in for the window.
@@ -75,7 +103,7 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             drawer.Draw();
             Rlgl.DrawRenderBatchActive();
-            timer.End();
+            timer.End(app.GameFrames > gameFramesBefore);
             string? screenshotError = null;
             if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
             Raylib.EndDrawing();

@@ -79,6 +79,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--state" }, "--state needs a value")]
     [InlineData(new[] { "--set", "novalue" }, "--set takes KEY=VALUE, not 'novalue'")]
     [InlineData(new[] { "--set", "=5" }, "--set takes KEY=VALUE")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a path, not an empty value: --data-dir DIR")]
+    [InlineData(new[] { "--state", " " }, "--state takes a path, not an empty value: --state FILE")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot takes a path, not an empty value: --screenshot FILE")]
+    [InlineData(new[] { "--input", "\t" }, "--input takes a path, not an empty value: --input FILE")]
     public void A_bad_command_line_is_one_error_line_naming_what_was_wrong(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -102,7 +106,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--set", "--state", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--set", "--state", "--input", "--channel", "--ads", "--ads-seconds", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 }

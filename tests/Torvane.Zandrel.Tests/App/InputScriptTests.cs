@@ -38,6 +38,12 @@ public sealed class InputScriptTests
     [InlineData("1 focus", "focus takes lost or gained")]
     [InlineData("1 focus away", "focus takes lost or gained")]
     [InlineData("1 pause now", "pause takes nothing after it")]
+    [InlineData("1 key Supercalifragilisticexpialidocious-and-then-some", "unknown key 'Supercalifragilisticexpialidocious-and-t…'")]
+    [InlineData("7 \u001b[31mjump", NOT_TEXT)]
+    [InlineData("7 pause\u0000", NOT_TEXT)]
+    [InlineData("7 tap 0.5 0.5\f", NOT_TEXT)]
+    [InlineData("7 ju\uFFFDmp", NOT_TEXT)]
+    [InlineData("7 pause\u0085", NOT_TEXT)]
     [InlineData("1 window 1280", "window takes W H, two whole numbers of pixels from 100 to 8192")]
     [InlineData("1 window 99 720", "window takes W H, two whole numbers of pixels from 100 to 8192")]
     [InlineData("1 window 1280 8193", "window takes W H, two whole numbers of pixels from 100 to 8192")]
@@ -47,6 +53,27 @@ public sealed class InputScriptTests
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("input.txt", ["# a comment", "", line, "9 pause"]));
 
         Assert.Equal($"input.txt:3: {message}", error.Message);
+    }
+
+    private const string NOT_TEXT = "the line is not text (it holds bytes that are not printable UTF-8)";
+
+    [Fact]
+    public void A_script_file_with_bytes_that_are_not_utf8_is_named_by_line_and_a_byte_order_mark_or_tabs_are_fine()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "zandrel-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "1\tpause\r\n"u8.ToArray(), .. "2 resume\n4 tap "u8.ToArray(), 0xC3, 0x28, .. "\n"u8.ToArray()]);
+            var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+            Assert.Equal($"{path}:3: {NOT_TEXT}", error.Message);
+
+            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "1\tpause\r\n2 resume\n"u8.ToArray()]);
+            Assert.Equal(new[] { InputCommandKind.Pause, InputCommandKind.Resume }, InputScript.Load(path).Commands.Select(c => c.Kind));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

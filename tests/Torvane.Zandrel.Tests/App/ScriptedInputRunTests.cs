@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Engine;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Rendering;
@@ -14,34 +13,14 @@ namespace Torvane.Zandrel.Tests.App;
 /// <summary>The game run in this process, headless, with an input script.</summary>
 public sealed class ScriptedInputRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-input-" + Guid.NewGuid().ToString("N"));
-    private ZandrelApp? _app;
+    private ScriptedGame? _game;
 
-    public ScriptedInputRunTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        _app?.Shutdown();
-        EngineRuntime.Reset();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _game?.Dispose();
 
     private ZandrelApp Start(params string[] script)
     {
-        var path = Path.Combine(_folder, "input.txt");
-        File.WriteAllLines(path, script);
-        var options = CommandLine.Parse(["--data-dir", Path.Combine(_folder, "data"), "--headless", "--input", path]).Options!;
-        _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
-        for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.Game; i++) _app.Tick(1f / 60f);
-        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
-        return _app;
+        _game = ScriptedGame.Start(script, "--set", "seed=7");
+        return _game.App;
     }
 
     private static void RunTo(ZandrelApp app, int gameFrames)
@@ -107,7 +86,7 @@ public sealed class ScriptedInputRunTests : IDisposable
         var app = Start();
         RunTo(app, 3);
 
-        var events = File.ReadAllLines(Path.Combine(_folder, "data", Yazo.DesktopPublisherOptions.STATISTICS_FILE))
+        var events = File.ReadAllLines(Path.Combine(_game!.DataDirectory, Yazo.DesktopPublisherOptions.STATISTICS_FILE))
             .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
             .Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("attributes", out var a) ? " " + a.GetRawText() : string.Empty))
             .ToArray();

@@ -49,7 +49,7 @@ public sealed class StageArcProcessTests : IDisposable
         File.WriteAllText(script, Script.Replace("\r", string.Empty));
         var state = Path.Combine(_folder, "state.json");
         var outcome = GameProcess.Run(GameProcess.GamePath,
-            "--headless", "--frames", "2200", "--data-dir", Path.Combine(_folder, "data"), "--set", "g=100000",
+            "--headless", "--frames", "2200", "--data-dir", Path.Combine(_folder, "data"), "--set", "seed=7", "--set", "g=100000",
             "--ads", ads, "--ads-seconds", "0", "--input", script, "--state", state);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
         var s = JsonNode.Parse(File.ReadAllText(state))!;

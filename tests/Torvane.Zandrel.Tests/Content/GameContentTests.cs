@@ -43,6 +43,18 @@ public sealed class GameContentTests : IDisposable
         { "unknown cost table", "stages/meadow.json", new[] { "content/stages/meadow.json", "stageCost", "free-lunch" } },
         { "no gas station", "stages/meadow.json", new[] { "content/stages/meadow.json", "platform.buildings", "meadow", "\"Fuel\"" } },
         { "unknown treasure set", "stages/meadow.json", new[] { "content/stages/meadow.json", "treasureSet", "glitter" } },
+        { "unknown dig clip", "stages/meadow.json", new[] { "content/stages/meadow.json", "block.sounds[0]", "Sound/thud" } },
+        { "unknown drill clip", "drill.json", new[] { "content/drill.json", "sounds.fuelLow", "Sound/beep" } },
+        { "unknown exchange clip", "sound.json", new[] { "content/sound.json", "exchange[0]", "Sound/ching" } },
+        { "no exchange clip", "sound.json", new[] { "content/sound.json", "exchange", "at least one" } },
+        { "music volume too loud", "sound.json", new[] { "content/sound.json", "music.volume" } },
+        { "chunk far too deep", "stages/meadow.json", new[] { "content/stages/meadow.json", "chunkSize", "150000 rows", "at most 512" } },
+        { "chunk far too wide", "stages/amber-vein.json", new[] { "content/stages/amber-vein.json", "chunkSize", "1200 columns", "at most 64" } },
+        { "unbreakable cell far below", "stages/meadow.json", new[] { "content/stages/meadow.json", "blockPostProcessors[1].positions[0]", "between 0 and 511" } },
+        { "a cloud of coins", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].animationGoldAmount", "between 0 and 100" } },
+        { "a drill cap past overflow", "drill.json", new[] { "content/drill.json", "upgrades.maxLevel", "between 1 and 10000" } },
+        { "a card limit past overflow", "upgrades.json", new[] { "content/upgrades.json", "cards[2].limit", "between 1 and 10000" } },
+        { "a gold block worth billions", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].goldAmount", "between 0 and 1000000" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -59,6 +71,18 @@ public sealed class GameContentTests : IDisposable
             case "unknown cost table": node["stageCost"] = "free-lunch"; break;
             case "no gas station": node["platform"]!["buildings"]![0]!["name"] = "Bakery"; break;
             case "unknown treasure set": node["treasureSet"] = "glitter"; break;
+            case "unknown dig clip": node["block"]!["sounds"] = new JsonArray("Sound/thud"); break;
+            case "unknown drill clip": node["sounds"]!["fuelLow"] = "Sound/beep"; break;
+            case "unknown exchange clip": node["exchange"]![0] = "Sound/ching"; break;
+            case "no exchange clip": node["exchange"] = new JsonArray(); break;
+            case "music volume too loud": node["music"]!["volume"] = 3.5; break;
+            case "chunk far too deep": node["chunkSize"] = new JsonArray(12, 150000); break;
+            case "chunk far too wide": node["chunkSize"] = new JsonArray(1200, 26); break;
+            case "unbreakable cell far below": node["blockPostProcessors"]!.AsArray().Add(JsonNode.Parse("""{"type":"unbreakable","positions":[[3, 99999]]}""")); break;
+            case "a cloud of coins": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["animationGoldAmount"] = 100000; break;
+            case "a drill cap past overflow": node["upgrades"]!["maxLevel"] = 2_000_000_000; break;
+            case "a card limit past overflow": node["cards"]![2]!["limit"] = 2_000_000_000; break;
+            case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
     }
@@ -80,6 +104,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("entries.json")]
     [InlineData("world.json")]
     [InlineData("loading.json")]
+    [InlineData("sound.json")]
     public void A_missing_file_stops_loading_with_one_line_naming_it(string file)
     {
         File.Delete(_copy.PathOf(file));
@@ -109,6 +134,24 @@ public sealed class GameContentTests : IDisposable
 
         Assert.Contains("content/stages/meadow.json", ex.Message);
         Assert.Contains("'name'", ex.Message);
+    }
+
+    [Theory]
+    [InlineData(1.5, 20, 30)]
+    [InlineData(100, 20, 512)]
+    [InlineData(2, 512, 512)]
+    [InlineData(0.01, 20, 1)]
+    public void A_calculator_never_takes_the_chunk_past_its_largest_size_nor_below_one_row(double multiplier, int rows, int effective)
+    {
+        _copy.Edit("stages/meadow.json", node =>
+        {
+            node["chunkSize"] = new JsonArray(12, rows);
+            node["chunkSizeCalculator"] = new JsonObject { ["type"] = "constant", ["multiplier"] = multiplier };
+        });
+
+        var meadow = GameContent.Load(_copy.Folder).Stages["meadow"];
+
+        Assert.Equal(new Torvane.Engine.Geometry.Vector2Int(12, effective), meadow.ChunkSize);
     }
 
     [Fact]

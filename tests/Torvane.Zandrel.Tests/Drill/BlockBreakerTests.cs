@@ -159,4 +159,30 @@ public sealed class BlockBreakerTests : PhysicsStage
         Assert.Equal(12, data.GetMaxLevelByStageIndex(1));
         Assert.Equal(50, data.GetMaxLevelByStageIndex(20));
     }
+
+    [Theory]
+    [InlineData(3, 2, 1, 4, 18)]
+    [InlineData(int.MaxValue, 2, 1, 4, int.MaxValue)]
+    [InlineData(3, int.MaxValue / 5 + 1, 1, 4, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, -2, -1, -4, int.MinValue)]
+    [InlineData(int.MaxValue - 7, 1, 1, 1, int.MaxValue)]
+    public void The_drill_level_saturates_instead_of_wrapping_however_high_the_stored_levels(int power, int size, int fuel, int dive, int level)
+    {
+        var entry = new DrillUpgradeDataEntry(new IntDataEntry("s", power), new IntDataEntry("z", size), new IntDataEntry("f", fuel), new IntDataEntry("d", dive));
+
+        Assert.Equal(level, entry.Value);
+    }
+
+    [Theory]
+    [InlineData(2, 6, 50, 18)]
+    [InlineData(int.MaxValue, 6, 50, 50)]
+    [InlineData(int.MaxValue - 1, 3, int.MaxValue, int.MaxValue)]
+    [InlineData(400_000_000, 6, 10_000, 10_000)]
+    public void A_huge_stage_index_asks_for_the_cap_rather_than_a_wrapped_level(int stageIndex, int perStage, int cap, int required)
+    {
+        var data = new DrillUpgradeData { MaxLevel = cap, UpgradeAmountBylevel = perStage };
+
+        Assert.Equal(required, data.GetMaxLevelByStageIndex(stageIndex));
+    }
 }

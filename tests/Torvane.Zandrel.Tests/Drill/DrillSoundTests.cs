@@ -10,17 +10,16 @@ namespace Torvane.Zandrel.Tests.Drill;
 /// <summary>The drill's sound hooks: what reaches the audio output for breaks, treasures, dives and an empty tank.</summary>
 public sealed class DrillSoundTests : StoreTest
 {
-    private readonly Recorder _output = new();
+    private readonly RecordingAudioOutput _output = new();
     private readonly Torvane.Zandrel.Content.GameContent _content = ChunkFixture.LoadContent();
     private readonly PlayerMediator _drill;
     private readonly StageInstance _stage;
 
     public DrillSoundTests()
     {
-        AudioSource.Output = _output;
         _stage = new ChunkFixture().Build(_content.Stages["meadow"], stageIndex: 1, seed: 5);
         var generator = new GameObject("World").AddComponent<WorldGenerator>();
-        _drill = DrillFactory.Create(_content, generator, () => Vector2.Zero, new Vector3(0, 40, 0));
+        _drill = DrillFactory.Create(_content, generator, () => Vector2.Zero, new Vector3(0, 40, 0), new AudioService(_output));
     }
 
     [Theory]
@@ -37,14 +36,17 @@ public sealed class DrillSoundTests : StoreTest
         Assert.Equal(expected, _output.Calls);
     }
 
-    [Fact]
-    public void A_hit_that_leaves_the_block_standing_is_silent()
+    [Theory]
+    [InlineData(false, 0.01f)]
+    [InlineData(true, 0.97f)]
+    public void A_hit_that_leaves_the_block_standing_knocks_without_its_digging_cue(bool toughest, float shareOfHealth)
     {
-        var block = _stage.Chunk.Blocks.First(b => b is not null && !b.Unbreakable)!;
+        var breakable = _stage.Chunk.Blocks.Where(b => b is not null && !b.Unbreakable).Select(b => b!).ToArray();
+        var block = toughest ? breakable.MaxBy(b => b.Toughness)! : breakable.MinBy(b => b.Toughness)!;
 
-        _drill.BlockBreaker.ApplyDamage(block, 0.01f);
+        _drill.BlockBreaker.ApplyDamage(block, block.Toughness * shareOfHealth);
 
-        Assert.Empty(_output.Calls);
+        Assert.Equal(new[] { "once Sound/hit" }, _output.Calls);
     }
 
     [Fact]
@@ -54,7 +56,7 @@ public sealed class DrillSoundTests : StoreTest
         _drill.BlockBreaker.ComboModeChanged.Invoke(false);
         _drill.BlockBreaker.ComboModeChanged.Invoke(false);
 
-        Assert.Equal(new[] { "play Sound/combo", "stop" }, _output.Calls);
+        Assert.Equal(new[] { "play Sound/combo", "stop Sound/combo" }, _output.Calls);
     }
 
     [Fact]
@@ -64,18 +66,22 @@ public sealed class DrillSoundTests : StoreTest
         _drill.PlayerFuel.Fuel = -1f;
         _drill.PlayerFuel.Fuel = -1f;
 
-        var call = Assert.Single(_output.Calls);
-        Assert.Contains(call, new[] { "once Sound/fuel_empty", "once Sound/fuel_empty_2" });
+        // A fall from full to empty in one write also passes the low mark, which the tank reports after emptying.
+        Assert.Equal(2, _output.Calls.Count);
+        Assert.Contains(_output.Calls[0], new[] { "once Sound/fuel_empty", "once Sound/fuel_empty_2" });
+        Assert.Equal("once Sound/fuel_low", _output.Calls[1]);
     }
 
-    private sealed class Recorder : IAudioOutput
+    [Theory]
+    [InlineData(new[] { 0.5f, 0.39f }, new[] { "once Sound/fuel_low" })]
+    [InlineData(new[] { 0.5f, 0.39f, 0.2f }, new[] { "once Sound/fuel_low" })]
+    [InlineData(new[] { 0.39f, 0.41f, 0.3f }, new[] { "once Sound/fuel_low", "once Sound/fuel_low" })]
+    [InlineData(new[] { 0.5f, 0.4f }, new string[0])]
+    public void The_tank_warns_once_each_time_it_falls_below_its_low_mark(float[] fuel, string[] expected)
     {
-        public List<string> Calls { get; } = new();
+        _drill.PlayerFuel.Fill();
+        foreach (var f in fuel) _drill.PlayerFuel.Fuel = f;
 
-        public void Play(AudioSource source, AudioClip clip) => Calls.Add("play " + clip.Name);
-
-        public void PlayOneShot(AudioSource source, AudioClip clip) => Calls.Add("once " + clip.Name);
-
-        public void Stop(AudioSource source) => Calls.Add("stop");
+        Assert.Equal(expected, _output.Calls);
     }
 }

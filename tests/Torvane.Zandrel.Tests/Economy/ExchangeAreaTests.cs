@@ -169,6 +169,24 @@ public sealed class ExchangeAreaTests : StoreTest
         Assert.Equal(0, _treasure.Value);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    public void Every_exchanged_unit_sounds_the_exchange_once(int carried, int sounds)
+    {
+        var output = new Torvane.Engine.Audio.RecordingAudioOutput();
+        var audio = new Torvane.Engine.Audio.AudioService(output);
+        var area = Area();
+        area.SoundCue = SoundCue.Of("Sound/exchange");
+        area.AudioSource = audio.AddSource(area.GameObject);
+        _treasure.Value = carried;
+
+        area.OnTriggerEnter(Player());
+        Run(60);
+
+        Assert.Equal(Enumerable.Repeat("once Sound/exchange", sounds), output.Calls);
+    }
+
     [Fact]
     public void Every_exchanged_unit_flies_a_coin_to_the_gold_counter_that_is_gone_when_it_arrives()
     {

@@ -124,4 +124,19 @@ public sealed class GasStationTests : StoreTest
         Run(18);
         Assert.InRange(building.Transform.LocalScale.X, 1f, 1.01f);
     }
+
+    [Fact]
+    public void The_refill_sounds_once_on_the_drill_that_drives_in_and_a_bot_gets_no_sound()
+    {
+        var output = new Torvane.Engine.Audio.RecordingAudioOutput();
+        var generator = new GameObject("World").AddComponent<WorldGenerator>();
+        var drill = DrillFactory.Create(ChunkFixture.LoadContent(), generator, () => Vector2.Zero, new Vector3(0, 50, 0), new Torvane.Engine.Audio.AudioService(output));
+        var bot = new GameObject("Bot").AddComponent<CircleCollider2D>();
+        var pump = new GameObject("Pump").AddComponent(new GasFillArea { AudioClip = new Torvane.Engine.Audio.AudioClip("Sound/refuel") });
+
+        pump.OnTriggerEnter(bot);
+        pump.OnTriggerEnter(drill.GetComponent<CircleCollider2D>()!);
+
+        Assert.Equal(new[] { "once Sound/refuel" }, output.Calls);
+    }
 }

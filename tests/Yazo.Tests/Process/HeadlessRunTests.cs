@@ -28,7 +28,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(GamePath());
-        foreach (var a in new[] { "--headless", "--frames", "60", "--data-dir", _dataDir, "--ads-seconds", "0", "--state", Path.Combine(_dataDir, "state.json") }.Concat(extra))
+        foreach (var a in new[] { "--headless", "--frames", "60", "--data-dir", _dataDir, "--set", "seed=7", "--ads-seconds", "0", "--state", Path.Combine(_dataDir, "state.json") }.Concat(extra))
             start.ArgumentList.Add(a);
         using var process = System.Diagnostics.Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

@@ -166,6 +166,49 @@ public sealed class StartupControllerTests : PublisherFixture
         Assert.False(GameTest.useAdDebug);
     }
 
+    [Theory]
+    [InlineData(DefOnOppoOff, "oppo", null)]
+    [InlineData(DefOnOppoOff, "def", null)]
+    [InlineData(DefOnOppoOff, "vivo", "channel 'vivo' has no entry in gameconfig.json; falling back to \"def\"")]
+    [InlineData("""{"configs":[{"channel":"oppo"}]}""", "vivo", "channel 'vivo' has no entry in gameconfig.json, nor has \"def\"; using the built-in defaults, every switch off")]
+    [InlineData("""{"configs":[{"channel":"oppo"}]}""", "def", "channel 'def' has no entry in gameconfig.json, nor has \"def\"; using the built-in defaults, every switch off")]
+    public void A_channel_the_configuration_does_not_know_says_once_which_entry_it_falls_back_to(string config, string channel, string? notice)
+    {
+        WriteAsset("gameconfig.json", config);
+
+        Load(channel);
+        GameCtrl.inst.gameConfig!.GetConfigOfChannel();
+        GameCtrl.inst.LoadGame(null);
+
+        var warnings = LogLines.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToArray();
+        Assert.Equal(notice is null ? [] : [notice], warnings);
+    }
+
+    [Fact]
+    public void A_clean_load_writes_its_routine_error_level_lines_to_the_log_but_nothing_to_the_console()
+    {
+        var console = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+            WriteAsset("gameconfig.json", DefOnOppoOff);
+
+            Load("oppo");
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(string.Empty, console.ToString());
+        Assert.Contains(LogLines.Lines, l => l is { Level: LogLevel.Error, Message: "=====>Platform.GetChanneloppo" });
+        // Without publisher parameters the icon switch is unclear, so the retry lines come too: still nothing on the console.
+        Assert.Contains(LogLines.Lines, l => l is { Level: LogLevel.Error, Message: "====获取失败，===>" });
+        Assert.Contains(LogLines.Lines, l => l is { Level: LogLevel.Error, Message: " 获取激励视频开关002=====>True" });
+    }
+
     private static void AssertEverySwitchOff()
     {
         Assert.False(GameTest.isEnabled);

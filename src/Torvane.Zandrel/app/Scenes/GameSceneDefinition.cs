@@ -1,11 +1,14 @@
 using System.Numerics;
 using Torvane.Core;
 using Torvane.Zandrel.Config;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Economy;
+using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.RewardModule;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
@@ -13,9 +16,11 @@ using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.App;
 
-/// <summary>The game scene: camera, world generator, loader and saver, and the HUD.</summary>
-public sealed class GameSceneDefinition(GameContent content, GameServices services) : ISceneDefinition
+/// <summary>The game scene: camera, world generator, loader and saver, the HUD, and the music and sound switch.</summary>
+public sealed class GameSceneDefinition(GameContent content, GameServices services, AudioService? audio = null) : ISceneDefinition
 {
+    private readonly AudioService _audio = audio ?? new AudioService();
+
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
 
@@ -31,6 +36,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
 
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<AudioListener>();
         camera.OrthographicSize = CameraSize;
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Camera = camera;
@@ -72,19 +78,47 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 
+        var ads = new GameObject(nameof(AdManager));
+        var restTimer = ads.AddComponent<ISTimer>();
+        var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
+        ads.AddComponent<ISPopupStateManager>();
+        PublisherParameters.Fetch(restTimer);
+        var grants = systems.AddComponent<RewardGrants>();
+
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
+        RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
+        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;
         spawner.Generator = generator;
         spawner.Services = services;
         spawner.HudCanvas = hud;
+        spawner.Grants = grants;
         spawner.CameraController = follow;
+        spawner.Audio = _audio;
+        spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);
+        BuildSound();
         yield return 1f;
+    }
+
+    /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>
+    private void BuildSound()
+    {
+        new GameObject(nameof(SoundToggler)).AddComponent(new SoundToggler { Audio = _audio });
+        var clicks = new GameObject(nameof(Torvane.Zandrel.SFX.InterfaceSFX));
+        _audio.AddSource(clicks);
+        clicks.AddComponent<Torvane.Zandrel.SFX.InterfaceSFX>();
+        var sounds = content.Sounds;
+        new GameObject(nameof(Yazo.GameBgmManager)).AddComponent(new Yazo.GameBgmManager
+        {
+            audio = _audio,
+            sounds_Plenk = new Yazo.Sound_Plenk { name = "music", clip = new AudioClip(sounds.Music), volume = sounds.MusicVolume, pitch = sounds.MusicPitch, loop = sounds.MusicLoop },
+        });
     }
 
     /// <summary>The camera's states: the usual framing, and a closer look at the exchange while it pays out.</summary>

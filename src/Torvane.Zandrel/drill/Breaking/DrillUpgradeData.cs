@@ -7,5 +7,6 @@ public sealed class DrillUpgradeData
 
     public int UpgradeAmountBylevel { get; init; } = 6;
 
-    public int GetMaxLevelByStageIndex(int stageIndex) => Math.Min((stageIndex + 1) * UpgradeAmountBylevel, MaxLevel);
+    /// <summary>min((stage index + 1) × the amount a stage, the cap), worked out wide so a huge stage index cannot wrap.</summary>
+    public int GetMaxLevelByStageIndex(int stageIndex) => (int)Math.Min(((long)stageIndex + 1) * UpgradeAmountBylevel, MaxLevel);
 }

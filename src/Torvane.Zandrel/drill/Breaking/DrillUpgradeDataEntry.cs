@@ -3,7 +3,7 @@ using Torvane.Zandrel.Events.Channels;
 
 namespace Torvane.Zandrel.Data.User;
 
-/// <summary>The drill level: power + 5 × size + fuel tank + dive levels, announced whenever one of them changes.</summary>
+/// <summary>The drill level: power + 5 × size + fuel tank + dive levels (the sum saturates), announced whenever one of them changes.</summary>
 public sealed class DrillUpgradeDataEntry : IntDataEntry
 {
     private bool _listening;
@@ -27,7 +27,7 @@ public sealed class DrillUpgradeDataEntry : IntDataEntry
 
     public override int Value
     {
-        get => DrillSpeedDataEntry.Value + 5 * DrillSizeDataEntry.Value + DrillFuelDataEntry.Value + DiveComboDataEntry.Value;
+        get => Saturated(DrillSpeedDataEntry.Value + 5L * DrillSizeDataEntry.Value + DrillFuelDataEntry.Value + DiveComboDataEntry.Value);
         set => Log.Warning("DrillUpgradeDataEntry cannot be set directly");
     }
 
@@ -48,6 +48,9 @@ public sealed class DrillUpgradeDataEntry : IntDataEntry
 
     /// <summary>The four levels the drill level is made of.</summary>
     public IReadOnlyList<IntDataEntry> Parts => [DrillSpeedDataEntry, DrillSizeDataEntry, DrillFuelDataEntry, DiveComboDataEntry];
+
+    /// <summary>Levels far past any cap (a hand-edited store) add up to the largest level, never wrap to a negative one.</summary>
+    internal static int Saturated(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
 
     private void OnPartChanged(int _) => EventChannel?.Raise(Value);
 }

@@ -3,7 +3,7 @@ using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
 
-/// <summary>The player's drill adds to the digging sounds: a chime for a freed treasure, the dive's roar, the empty tank.</summary>
+/// <summary>The player's drill adds to the digging sounds: a chime for a freed treasure, the dive's roar, the low and the empty tank.</summary>
 public sealed class PlayerSFX : DrillSFX
 {
     public AudioClip? TreasureCollectedSFX { get; set; }
@@ -11,6 +11,9 @@ public sealed class PlayerSFX : DrillSFX
     public SoundCue? FuelDepleted { get; set; }
 
     public AudioClip? ComboSFX { get; set; }
+
+    /// <summary>The warning as the tank falls below its low mark.</summary>
+    public AudioClip? FuelLowSFX { get; set; }
 
     /// <summary>The head whose breaks this drill sounds; it knows which treasure the last break freed.</summary>
     public BlockBreaker? BlockBreaker { get; set; }
@@ -37,4 +40,10 @@ public sealed class PlayerSFX : DrillSFX
     }
 
     public void OnFuelDepleted() => FuelDepleted?.Play(AudioSource);
+
+    /// <summary>Bound to the low-fuel channel: warns as the tank goes low, says nothing as it fills again.</summary>
+    public void OnLowFuel(bool low)
+    {
+        if (low && FuelLowSFX is not null) AudioSource.PlayOneShot(FuelLowSFX);
+    }
 }

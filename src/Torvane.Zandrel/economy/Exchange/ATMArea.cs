@@ -1,4 +1,5 @@
 using System.Collections;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Routines;
@@ -33,6 +34,11 @@ public sealed class ATMArea : Component, ITriggerHandler
     public CostData TreasureValueCostData { get; set; } = null!;
 
     public ScalePulse? ScaleEffectTarget { get; set; }
+
+    /// <summary>Sounds once for every unit paid out, on <see cref="AudioSource"/>.</summary>
+    public SoundCue? SoundCue { get; set; }
+
+    public AudioSource? AudioSource { get; set; }
 
     /// <summary>Makes one coin of the gold effect; without it no gold flies.</summary>
     public Func<GameObject>? GoldEffect { get; set; }
@@ -119,6 +125,7 @@ public sealed class ATMArea : Component, ITriggerHandler
             Gold.Value += price;
             PlayGoldEffect();
             PlayScaleEffect();
+            if (AudioSource is not null) SoundCue?.Play(AudioSource);
             Exchanged?.Invoke(price);
             _currentExchangeDuration = MathF.Max(MinExchangeDuration, _currentExchangeDuration - ExchangeDurationDelta);
             yield return new WaitForSeconds(_currentExchangeDuration);

@@ -1,3 +1,4 @@
+using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.PlayerModule;
@@ -14,6 +15,9 @@ public sealed class GasFillArea : Component, ITriggerHandler
 
     public ScalePulse? ScaleEffectTarget { get; set; }
 
+    /// <summary>The refill sound, played once on the audio source of the drill that drives in.</summary>
+    public AudioClip? AudioClip { get; set; }
+
     /// <summary>Raised on every refill (the refill sound listens).</summary>
     public event Action? Refilled;
 
@@ -25,6 +29,7 @@ public sealed class GasFillArea : Component, ITriggerHandler
         fuel.Fill();
         fuel.State?.SwitchGameState();
         ScaleEffectTarget?.Play();
+        if (AudioClip is not null) body.GetComponent<AudioSource>()?.PlayOneShot(AudioClip);
         Refilled?.Invoke();
     }
 

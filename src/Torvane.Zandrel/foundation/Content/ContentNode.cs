@@ -10,6 +10,12 @@ namespace Torvane.Zandrel.Content;
 /// </summary>
 public readonly struct ContentNode
 {
+    /// <summary>
+    /// The most one authored thing may give or ask (gold, treasure units, hits to break it): far past any design,
+    /// far below the point where a few thousand of them add up past an integer.
+    /// </summary>
+    public const int MAXIMUM_AMOUNT = 1_000_000;
+
     private readonly JsonElement _element;
 
     public ContentNode(string file, string path, JsonElement element)
@@ -96,11 +102,11 @@ public readonly struct ContentNode
         return c;
     }
 
-    public (int X, int Y) IntPair(int min = int.MinValue)
+    public (int X, int Y) IntPair(int min = int.MinValue, int maxX = int.MaxValue, int maxY = int.MaxValue)
     {
         var items = Items().ToArray();
         if (items.Length != 2) throw Fail("must be two whole numbers [x, y]");
-        return (items[0].Int(min), items[1].Int(min));
+        return (items[0].Int(min, maxX), items[1].Int(min, maxY));
     }
 
     public Vector2 Vector2()

@@ -41,6 +41,9 @@ public sealed class DrillDesign
 
     public required IReadOnlyList<ModelData> Models { get; init; }
 
+    /// <summary>The highest level a design may name: well past any cap a stage asks for, far below overflow.</summary>
+    public const int MAXIMUM_LEVEL = 10000;
+
     /// <summary>The chime of a treasure the drill frees.</summary>
     public string TreasureCollectedSound { get; init; } = "Sound/treasure";
 
@@ -50,7 +53,13 @@ public sealed class DrillDesign
     /// <summary>The clips the empty tank picks from.</summary>
     public IReadOnlyList<string> FuelDepletedSounds { get; init; } = ["Sound/fuel_empty"];
 
-    internal static DrillDesign Load(ContentNode root)
+    /// <summary>The knock of a hit that leaves its block standing.</summary>
+    public string HitSound { get; init; } = "Sound/hit";
+
+    /// <summary>The warning when the tank falls low.</summary>
+    public string FuelLowSound { get; init; } = "Sound/fuel_low";
+
+    internal static DrillDesign Load(ContentNode root, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
     {
         var rage = root["rage"];
         var upgrades = root["upgrades"];
@@ -63,7 +72,7 @@ public sealed class DrillDesign
             var offset = m["offset"].Vector2();
             return new ModelData
             {
-                Level = m["level"].Int(0),
+                Level = m["level"].Int(0, MAXIMUM_LEVEL),
                 Template = () => DrillModelFactory.Create(scale, body, bit, trim),
                 Radius = m["radius"].Float(0.01f, 10f),
                 Offset = new Vector3(offset, 0),
@@ -74,12 +83,14 @@ public sealed class DrillDesign
         }).OrderBy(m => m.Level).ToArray();
         if (models.Length == 0) throw root["models"].Fail("must list at least one drill model");
         var sounds = root.Optional("sounds");
-        var depleted = sounds?.Optional("fuelDepleted")?.Items().Select(n => n.NonEmptyString()).ToArray();
+        var depleted = sounds?.Optional("fuelDepleted")?.Items().Select(n => n.Clip(clips)).ToArray();
         if (depleted is { Length: 0 }) throw sounds!.Value["fuelDepleted"].Fail("must name at least one clip");
         return new DrillDesign
         {
-            TreasureCollectedSound = sounds?.Optional("treasureCollected")?.NonEmptyString() ?? "Sound/treasure",
-            ComboSound = sounds?.Optional("combo")?.NonEmptyString() ?? "Sound/combo",
+            TreasureCollectedSound = sounds?.Optional("treasureCollected")?.Clip(clips) ?? "Sound/treasure",
+            ComboSound = sounds?.Optional("combo")?.Clip(clips) ?? "Sound/combo",
+            FuelLowSound = sounds?.Optional("fuelLow")?.Clip(clips) ?? "Sound/fuel_low",
+            HitSound = sounds?.Optional("hit")?.Clip(clips) ?? "Sound/hit",
             FuelDepletedSounds = depleted ?? ["Sound/fuel_empty"],
             Speed = root["speed"].Float(0.1f, 100f),
             CounterGravitySpeed = root["counterGravitySpeed"].Float(0f, 100f),
@@ -95,7 +106,7 @@ public sealed class DrillDesign
             RagePerBlock = rage["perBlock"].Float(0f, 1f),
             RageDamageMultiplier = rage["damageMultiplier"].Float(0.01f, 100f),
             ComboTime = root["comboTime"].Float(0.05f, 60f),
-            UpgradeData = new DrillUpgradeData { MaxLevel = upgrades["maxLevel"].Int(1), UpgradeAmountBylevel = upgrades["upgradeAmountByLevel"].Int(1) },
+            UpgradeData = new DrillUpgradeData { MaxLevel = upgrades["maxLevel"].Int(1, MAXIMUM_LEVEL), UpgradeAmountBylevel = upgrades["upgradeAmountByLevel"].Int(1, MAXIMUM_LEVEL) },
             Models = models,
         };
     }

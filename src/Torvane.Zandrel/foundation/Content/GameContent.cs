@@ -1,3 +1,4 @@
+using Torvane.Engine.Audio;
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Rendering;
 using Torvane.Zandrel.Data;
@@ -57,11 +58,20 @@ public sealed class GameContent
 
     public required ChestCatalogue Chests { get; init; }
 
+    /// <summary>Clip names are "Sound/" and the file name in sound/ without its extension.</summary>
+    public const string CLIP_PREFIX = "Sound/";
+
+    /// <summary>The packaged sound clips (sound/*.wav).</summary>
+    public AudioClipCatalog Clips { get; init; } = AudioClipCatalog.Empty;
+
+    public SoundDesign Sounds { get; init; } = new();
+
     public static GameContent Load(string contentDirectory)
     {
         var files = new ContentFiles(contentDirectory);
         if (!Directory.Exists(files.Root)) throw new ContentException(contentDirectory, string.Empty, "content folder is missing");
 
+        var clips = AudioClipCatalog.Load(Path.Combine(files.Root, "sound"), CLIP_PREFIX);
         var entries = DataEntryRegistry.Load(files.Open("entries.json"));
         var costs = LoadCosts(files.Open("costs.json"));
         var world = files.Open("world.json");
@@ -73,7 +83,7 @@ public sealed class GameContent
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
         foreach (var relative in files.List("stages"))
         {
-            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals);
+            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals, clips);
             var expected = Path.GetFileNameWithoutExtension(relative);
             if (stage.Name != expected) throw new ContentException("content/" + relative, "name", $"is '{stage.Name}' but the file is named '{expected}'");
             stages.Add(stage.Name, stage);
@@ -137,7 +147,7 @@ public sealed class GameContent
             }
         }
 
-        var drill = DrillDesign.Load(files.Open("drill.json"));
+        var drill = DrillDesign.Load(files.Open("drill.json"), clips);
         return new GameContent
         {
             Entries = entries,
@@ -156,6 +166,8 @@ public sealed class GameContent
             Drill = drill,
             Boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, table),
             Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
+            Clips = clips,
+            Sounds = SoundDesign.Load(files.Open("sound.json"), clips),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
             DrillLevel = DrillLevelOf(entries),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),

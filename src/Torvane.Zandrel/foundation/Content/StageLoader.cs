@@ -16,12 +16,15 @@ public static class StageLoader
     /// <summary>The digging sound of a stage whose block names none.</summary>
     public const string DEFAULT_DIG_SOUND = "Sound/dig";
 
-    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals)
+    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
     {
         var name = root["name"].NonEmptyString();
         var (width, height) = root["chunkSize"].IntPair(1);
         if (width < MinimumChunkWidth) throw root["chunkSize"].Fail($"stage '{name}' is {width} columns wide; a chunk needs at least {MinimumChunkWidth}");
         if (height < 5) throw root["chunkSize"].Fail($"stage '{name}' is {height} rows high; a chunk needs at least 5");
+        // A typo (120 for 12) stops here instead of building hundreds of thousands of blocks.
+        if (width > Stage.MAXIMUM_CHUNK_COLUMNS) throw root["chunkSize"].Fail($"stage '{name}' is {width} columns wide; a chunk has at most {Stage.MAXIMUM_CHUNK_COLUMNS}");
+        if (height > Stage.MAXIMUM_CHUNK_ROWS) throw root["chunkSize"].Fail($"stage '{name}' is {height} rows high; a chunk has at most {Stage.MAXIMUM_CHUNK_ROWS}");
 
         var paletteNode = root["palette"];
         var palette = new StagePalette(
@@ -54,7 +57,7 @@ public static class StageLoader
         };
 
         var blockNode = root["block"];
-        var digSounds = blockNode.Optional("sounds")?.Items().Select(n => n.NonEmptyString()).ToArray();
+        var digSounds = blockNode.Optional("sounds")?.Items().Select(n => n.Clip(clips)).ToArray();
         var earth = new Material(name + "-earth", palette.EarthTop) { GradientEnd = palette.EarthBottom, Pattern = blockNode.Optional("pattern")?.NonEmptyString() };
         var block = new BlockTemplate
         {
@@ -110,8 +113,8 @@ public static class StageLoader
             StageCostData = Cost(root["stageCost"], costs),
             AuthoredChunkSize = new Vector2Int(width, height),
             ToughnessMultiplier = root.Optional("toughnessMultiplier")?.Float(0.01f, 100f) ?? 1f,
-            OverrideCost = root.Optional("overrideCost")?.Int(0) ?? 0,
-            ExtraRequiredGem = root.Optional("extraRequiredGem")?.Int(0) ?? 0,
+            OverrideCost = root.Optional("overrideCost")?.Int(0, ContentNode.MAXIMUM_AMOUNT) ?? 0,
+            ExtraRequiredGem = root.Optional("extraRequiredGem")?.Int(0, ContentNode.MAXIMUM_AMOUNT) ?? 0,
             ChunkSizeCalculator = root.Optional("chunkSizeCalculator") is { } c ? Calculator(c, entries) : null,
             Palette = palette,
             TreasureSet = treasureSet,
@@ -132,7 +135,7 @@ public static class StageLoader
             "mask" => new MaskBlockPostProcessor(new Material("PlatformMask", palette.PlatformBody)),
             "unbreakable" => new UnbreakablePostProcessor(node["positions"].Items().Select(p =>
             {
-                var (x, y) = p.IntPair(0);
+                var (x, y) = p.IntPair(0, Stage.MAXIMUM_CHUNK_COLUMNS - 1, Stage.MAXIMUM_CHUNK_ROWS - 1);
                 return new Vector2Int(x, y);
             }).ToArray()),
             _ => throw node["type"].Fail($"'{type}' is not a block post-processor (mask, unbreakable)"),

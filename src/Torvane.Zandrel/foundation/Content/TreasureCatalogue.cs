@@ -25,9 +25,9 @@ public sealed class TreasureCatalogue
             treasures.Add(name, new Treasure
             {
                 Name = name,
-                Value = node.Optional("value")?.Int(0) ?? 1,
+                Value = node.Optional("value")?.Int(0, ContentNode.MAXIMUM_AMOUNT) ?? 1,
                 Size = size,
-                Health = node.Optional("health")?.Int(1) ?? 1,
+                Health = node.Optional("health")?.Int(1, ContentNode.MAXIMUM_AMOUNT) ?? 1,
                 UseSizeAsScale = node.Optional("useSizeAsScale")?.Bool() ?? false,
                 AnimationTargetPosition = node.Optional("animationTarget") is { } target ? new System.Numerics.Vector3(target.Vector2(), 0) : new System.Numerics.Vector3(0.62f, 0.033f, 0),
                 ValueData = costs.TryGetValue(costName, out var c) ? c : throw valueData.Fail($"names cost table '{costName}', which costs.json does not have"),

@@ -36,8 +36,8 @@ public sealed class UpgradeDesign
                 c["name"].NonEmptyString(),
                 c.Optional("icon")?.NonEmptyString() ?? "circle",
                 costs.TryGetValue(cost, out var table) ? table : throw c["cost"].Fail($"names cost table '{cost}', which costs.json does not have"),
-                c["limit"].Int(1),
-                c["maxPerStage"].Int(1),
+                c["limit"].Int(1, DrillDesign.MAXIMUM_LEVEL),
+                c["maxPerStage"].Int(1, DrillDesign.MAXIMUM_LEVEL),
                 c["designEvent"].NonEmptyString(),
                 c["placement"].NonEmptyString());
         }).ToArray();
@@ -45,7 +45,7 @@ public sealed class UpgradeDesign
         {
             Speed = new SpeedUpgradeData { ErosionRateByLevel = Curve(speed["erosionRateByLevel"]), DamageByLevel = speed["damageByLevel"].Float(0f), BaseValue = speed["baseValue"].Float(0.01f) },
             Fuel = new FuelUpgradeData { MaxFuelByLevel = Curve(fuel["maxFuelByLevel"]), BaseValue = fuel["baseValue"].Float(0.01f) },
-            Model = new ModelUpgradeData { ModelDataset = new Dataset<ModelData>(drill.Models), ModelByLevel = root["model"]["modelByLevel"].Int(1) },
+            Model = new ModelUpgradeData { ModelDataset = new Dataset<ModelData>(drill.Models), ModelByLevel = root["model"]["modelByLevel"].Int(1, DrillDesign.MAXIMUM_LEVEL) },
             Combo = new ComboUpgradeData { ComboAmountByLevel = Curve(root["combo"]["comboAmountByLevel"]) },
             Cards = cards,
         };

@@ -13,6 +13,9 @@ public sealed class VisualCatalogue
 
     public required IReadOnlyDictionary<string, BlockVisualSet> Sets { get; init; }
 
+    /// <summary>Coins that fly to the counter from one gold block; each is an object of its own.</summary>
+    public const int MAXIMUM_ANIMATED_COINS = 100;
+
     internal static VisualCatalogue Load(ContentNode root, DataEntryRegistry entries, ResourceAnimationEventChannel resourceChannel)
     {
         var visuals = new Dictionary<string, BlockVisual>(StringComparer.Ordinal);
@@ -53,8 +56,8 @@ public sealed class VisualCatalogue
             "flip" => new FlipPostProcessor { RandomizeFlipX = node.Optional("x")?.Bool() ?? false, RandomizeFlipY = node.Optional("y")?.Bool() ?? false },
             "gold" => new GoldProviderPostProcessor
             {
-                GoldAmount = node["goldAmount"].Int(0),
-                AnimationGoldAmount = node.Optional("animationGoldAmount")?.Int(0) ?? 1,
+                GoldAmount = node["goldAmount"].Int(0, ContentNode.MAXIMUM_AMOUNT),
+                AnimationGoldAmount = node.Optional("animationGoldAmount")?.Int(0, MAXIMUM_ANIMATED_COINS) ?? 1,
                 GoldAmountDataEntry = entries.Int("gold"),
                 ResourceAnimationEventChannel = resourceChannel,
             },

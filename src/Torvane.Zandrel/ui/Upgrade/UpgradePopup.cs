@@ -46,7 +46,7 @@ public sealed class UpgradePopup : Popup
     /// <summary>Raised with "Upgrade" each time the popup opens: the design events send it as SendRewardedSuggested.</summary>
     public static event Action<string>? RewardedSuggested;
 
-    public int Remaining => DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value;
+    public int Remaining => DrillUpgradeDataEntry.Saturated((long)DrillUpgradeData.GetMaxLevelByStageIndex(StageIndex.Value) - DrillUpgradeDataEntry.Value);
 
     protected override void OnOpened()
     {
@@ -102,7 +102,7 @@ public sealed class UpgradePopup : Popup
         if (!_coversMainScreen) return;
         _coversMainScreen = false;
         Switches.IsPopupShowing = false;
-        Log.Error("====ShowMainHuTui" + Switches.UsesMainWidget);
+        Log.Write(LogLevel.Error, "====ShowMainHuTui" + Switches.UsesMainWidget, LogAudience.FileOnly);
         if (Switches.UsesMainWidget) Ads.ShowMainWidget();
     }
 

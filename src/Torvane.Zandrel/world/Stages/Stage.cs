@@ -60,13 +60,18 @@ public sealed class Stage
 
     public required StagePalette Palette { get; init; }
 
-    /// <summary>The effective size; a calculator can never take the chunk below one row.</summary>
+    /// <summary>The most columns and rows a chunk may have, authored or calculated: tens of thousands of blocks at most, never millions.</summary>
+    public const int MAXIMUM_CHUNK_COLUMNS = 64;
+
+    public const int MAXIMUM_CHUNK_ROWS = 512;
+
+    /// <summary>The effective size; a calculator can never take the chunk below one row nor past the maximum size.</summary>
     public Vector2Int ChunkSize
     {
         get
         {
             var size = ChunkSizeCalculator?.Calculate(AuthoredChunkSize) ?? AuthoredChunkSize;
-            return size.Y >= 1 ? size : size with { Y = 1 };
+            return new Vector2Int(Math.Clamp(size.X, 1, MAXIMUM_CHUNK_COLUMNS), Math.Clamp(size.Y, 1, MAXIMUM_CHUNK_ROWS));
         }
     }
 

@@ -1,0 +1,72 @@
+namespace Torvane.Engine.Rendering;
+
+/// <summary>
+/// A frame's drawing as data: the world as the main camera sees it (gathered, culled, clipped by masks and sorted,
+/// farthest first), then the interface over it in drawing order, all in the view's pixels. The host paints it as it
+/// stands; a test reads it to see what a screen shows. Built by <see cref="DrawListBuilder"/>; its lists are kept
+/// from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    /// <summary>What the window shows where nothing is drawn while there is no camera.</summary>
+    public static readonly Rgba NO_CAMERA_BACKGROUND = new(24, 20, 30);
+
+    private readonly List<WorldCommand> _world = new();
+    private readonly List<InterfaceCommand> _interface = new();
+    private readonly List<PixelRect> _clips = new();
+    private readonly List<string> _lines = new();
+    private readonly List<InterfaceTurn> _turns = new();
+
+    /// <summary>The camera's background, filling the whole window.</summary>
+    public Rgba Background { get; internal set; } = NO_CAMERA_BACKGROUND;
+
+    /// <summary>Pixels from the window's left edge to the view's, where everything here is drawn.</summary>
+    public int ViewX { get; internal set; }
+
+    public IReadOnlyList<WorldCommand> World => _world;
+
+    public IReadOnlyList<InterfaceCommand> Interface => _interface;
+
+    /// <summary>The parts of masked shapes that show, in the view's pixels.</summary>
+    public IReadOnlyList<PixelRect> Clips => _clips;
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    public IReadOnlyList<InterfaceTurn> Turns => _turns;
+
+    public void Clear()
+    {
+        _world.Clear();
+        _interface.Clear();
+        _clips.Clear();
+        _lines.Clear();
+        _turns.Clear();
+        Background = NO_CAMERA_BACKGROUND;
+        ViewX = 0;
+    }
+
+    internal void Add(in WorldCommand command) => _world.Add(command);
+
+    internal void Add(in InterfaceCommand command) => _interface.Add(command);
+
+    internal void AddClip(PixelRect clip) => _clips.Add(clip);
+
+    internal void AddTurn(InterfaceTurn turn) => _turns.Add(turn);
+
+    /// <summary>Adds a text's lines, split at its line breaks; gives where they start and how many.</summary>
+    internal (int Start, int Count) AddLines(string text)
+    {
+        var start = _lines.Count;
+        if (text.Contains('\n')) _lines.AddRange(text.Replace("\r\n", "\n").Split('\n'));
+        else _lines.Add(text);
+        return (start, _lines.Count - start);
+    }
+
+    /// <summary>Adds lines as they are; gives where they start and how many.</summary>
+    internal (int Start, int Count) AddLines(List<string> lines)
+    {
+        var start = _lines.Count;
+        _lines.AddRange(lines);
+        return (start, lines.Count);
+    }
+}

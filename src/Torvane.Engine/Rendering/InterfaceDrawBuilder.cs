@@ -1,0 +1,203 @@
+using System.Drawing;
+using System.Numerics;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>
+/// Decides what the interface shows over the world: every canvas in sort order, each object's image then its text, in
+/// view pixels (reference units times the canvas scale), faded by its canvas groups and turned by its rotation (and its
+/// parents', each about its own centre). Buttons show their pressed and disabled looks; everything inside a disabled
+/// button is faded with it. Texts are noted to the font first and laid out once it is ready.
+/// </summary>
+internal sealed class InterfaceDrawBuilder
+{
+    private const float LEAST_TURN = 0.01f;
+
+    private readonly ITextMeasurer _font;
+    private readonly List<UiNode> _nodes = new();
+    private readonly List<Transform> _turns = new();
+
+    // Made once and fed through fields, so laying out a label allocates nothing of its own.
+    private readonly Func<string, float, float> _measureInUnits;
+    private readonly Func<string, float> _measureAtSize;
+    private float _scale = 1f;
+    private float _size;
+
+    public InterfaceDrawBuilder(ITextMeasurer font)
+    {
+        _font = font;
+        _measureInUnits = (text, size) => _font.Measure(text, size * _scale) / _scale;
+        _measureAtSize = text => _font.Measure(text, _size);
+    }
+
+    /// <summary>Gathers this frame's interface and notes its texts to the font.</summary>
+    public void Gather()
+    {
+        UiTree.Collect(_nodes);
+        foreach (var node in _nodes)
+        {
+            var label = node.Object.GetComponent<UIText>();
+            if (label is not null && label.Enabled && node.Alpha > 0f) _font.Note(label.Text, label.FontSize * node.Canvas.ScaleFactor);
+        }
+    }
+
+    /// <summary>Adds what <see cref="Gather"/> found to the list; the font must be ready.</summary>
+    public void Build(DrawList into)
+    {
+        foreach (var node in _nodes)
+        {
+            if (node.Alpha <= 0f) continue;
+            var image = node.Object.GetComponent<UIImage>();
+            var label = node.Object.GetComponent<UIText>();
+            if ((image is null || !image.Enabled) && (label is null || !label.Enabled)) continue;
+            var rect = PixelRect(node);
+            var button = node.Object.GetComponent<UIButton>();
+            var ownDisabled = button is { Interactable: false };
+            var insideDisabled = InsideDisabledButton(node.Object);
+            var faded = node.Alpha * UIButton.DisabledOpacity;
+            var look = new InterfaceCommand { Source = node.Object, SortOrder = node.Canvas.SortOrder, Scale = node.Canvas.ScaleFactor };
+            look = AddTurns(node, into, look);
+            if (image is not null && image.Enabled)
+            {
+                // A disabled button's own image carries its faded look in its colour.
+                var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
+                var colour = button is null ? image.Color : button.DisplayColor(image.Color);
+                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(rect, node), look, into);
+            }
+
+            if (label is not null && label.Enabled) AddLabel(label, rect, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
+        }
+    }
+
+    /// <summary>
+    /// The turns of the object and of its parents up to the canvas, outermost first, each about the centre of its own
+    /// rectangle (rotations count counter-clockwise, as in the world).
+    /// </summary>
+    private InterfaceCommand AddTurns(UiNode node, DrawList into, InterfaceCommand look)
+    {
+        _turns.Clear();
+        for (var t = node.Object.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null && t.GameObject != node.Object) break;
+            if (MathF.Abs(t.LocalRotation) > LEAST_TURN) _turns.Add(t);
+        }
+
+        if (_turns.Count == 0) return look;
+        var start = into.Turns.Count;
+        var s = node.Canvas.ScaleFactor;
+        for (var i = _turns.Count - 1; i >= 0; i--)
+        {
+            var t = _turns[i];
+            var r = t.GameObject.GetComponent<UIRect>()?.GetRect() ?? node.Canvas.Rect;
+            into.AddTurn(new InterfaceTurn(new Vector2((r.X + r.Width * 0.5f) * s, (r.Y + r.Height * 0.5f) * s), -t.LocalRotation));
+        }
+
+        return look with { TurnStart = start, TurnCount = _turns.Count };
+    }
+
+    private static RectangleF PixelRect(UiNode node)
+    {
+        var s = node.Canvas.ScaleFactor;
+        var r = node.Object.GetComponent<UIRect>()?.GetRect() ?? node.Canvas.Rect;
+        return new RectangleF(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    }
+
+    /// <summary>
+    /// An image as wide as its canvas (a backdrop, a bar along the top) reaches over the whole window, so in a landscape
+    /// window a page's dimming or an ad covers the sides as well as the portrait view.
+    /// </summary>
+    private static RectangleF AcrossWindow(RectangleF rect, UiNode node)
+    {
+        var extra = Screen.WindowWidth - Screen.Width;
+        if (extra <= 0 || node.Object.GetComponent<UIRect>() is not { } uiRect || !node.Canvas.SpansWidth(uiRect.GetRect())) return rect;
+        return rect with { X = rect.X - Screen.ViewX, Width = rect.Width + extra };
+    }
+
+    /// <summary>Whether a button above the object (not the object itself) is switched off.</summary>
+    private static bool InsideDisabledButton(GameObject obj)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var button = t.GameObject.GetComponent<UIButton>();
+            if (button is not null && !button.Interactable) return true;
+            if (t.GameObject.GetComponent<Canvas>() is not null) return false;
+        }
+
+        return false;
+    }
+
+    private static void AddImage(UIImage image, Rgba colour, RectangleF rect, InterfaceCommand look, DrawList into)
+    {
+        if (colour.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        look = look with { Rect = rect, Color = colour };
+        if (image.Icon is { Length: > 0 } icon)
+        {
+            into.Add(look with { Kind = InterfaceCommandKind.Icon, Icon = icon });
+            return;
+        }
+
+        if (image.Material?.Pattern == UIImage.RULER_PATTERN)
+        {
+            image.PropertyBlock.TryGetVector("_Offset", out var offset);
+            var scissor = new PixelRect((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            into.Add(look with { Kind = InterfaceCommandKind.Ruler, Scroll = offset.Y, Scissor = scissor });
+            return;
+        }
+
+        var fill = image.FillAmount;
+        if (fill <= 0f) return;
+        look = look with
+        {
+            Kind = InterfaceCommandKind.Image,
+            Outline = image.OutlineThickness > 0f ? Math.Max(1f, image.OutlineThickness * look.Scale) : 0f,
+            Roundness = image.Roundness,
+        };
+        if (fill >= 1f)
+        {
+            into.Add(look);
+            return;
+        }
+
+        if (image.Roundness <= 0f)
+        {
+            into.Add(look with { Rect = rect with { Width = rect.Width * fill }, Roundness = 0f });
+            return;
+        }
+
+        // A rounded bar keeps its rounded ends at full size and shows only its left part.
+        var visible = (int)MathF.Ceiling(rect.X + rect.Width * fill) - (int)MathF.Floor(rect.X);
+        into.Add(look with { Scissor = new PixelRect((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1) });
+    }
+
+    private void AddLabel(UIText label, RectangleF rect, float alpha, InterfaceCommand look, DrawList into)
+    {
+        if (label.Text.Length == 0) return;
+        var colour = label.Color.Faded(alpha);
+        if (colour.A == 0) return;
+        _scale = look.Scale;
+        var size = label.DisplaySize(rect.Width / _scale, rect.Height / _scale, _measureInUnits) * _scale;
+        if (size < 1f) return;
+        _size = size;
+        var (lineStart, lineCount) = label.Wrap ? into.AddLines(TextLayout.Wrap(label.Text, rect.Width, _measureAtSize)) : into.AddLines(label.Text);
+        var anchorX = label.Alignment switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width,
+            _ => rect.X + rect.Width * 0.5f,
+        };
+        into.Add(look with
+        {
+            Kind = InterfaceCommandKind.Text,
+            Rect = rect,
+            Color = colour,
+            Text = label.Text,
+            LineStart = lineStart,
+            LineCount = lineCount,
+            TextSize = size,
+            AnchorX = anchorX,
+            Alignment = label.Alignment,
+        });
+    }
+}

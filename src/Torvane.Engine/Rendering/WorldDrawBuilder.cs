@@ -1,0 +1,236 @@
+using System.Numerics;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>
+/// Decides what the world shows through a camera: the shapes, texts and particles of every active object, farthest
+/// depth first, then by sorting order, then in hierarchy order. Objects outside the view are left out, and so are
+/// shapes their sprite masks hide entirely; a shape masks show in part carries the pixel rectangles it shows in.
+/// </summary>
+internal sealed class WorldDrawBuilder
+{
+    /// <summary>Particles are drawn just in front of their emitter's depth, above its siblings' sorting orders.</summary>
+    private const int PARTICLE_SORTING_ORDER = 50;
+
+    private static readonly Comparison<WorldDrawItem> _drawOrder = (a, b) =>
+    {
+        var byDepth = b.Depth.CompareTo(a.Depth);
+        if (byDepth != 0) return byDepth;
+        var bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+        return bySorting != 0 ? bySorting : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
+    };
+
+    private readonly ITextMeasurer _font;
+    private readonly List<WorldDrawItem> _items = new();
+    private readonly List<MaskArea> _parts = new();
+    private DrawList _into = null!;
+    private Camera _camera = null!;
+    private int _index;
+    private float _pixelsPerUnit;
+    private float _viewLeft, _viewRight, _viewBottom, _viewTop;
+
+    public WorldDrawBuilder(ITextMeasurer font) => _font = font;
+
+    /// <summary>Adds the world through the camera to the list; nothing without an active camera.</summary>
+    public void Build(Camera? camera, DrawList into)
+    {
+        _items.Clear();
+        _index = 0;
+        if (camera is null || !camera.IsActiveAndEnabled || camera.OrthographicSize <= 0f) return;
+        _camera = camera;
+        _into = into;
+        into.Background = camera.BackgroundColor;
+        _pixelsPerUnit = Screen.Height / (2f * camera.OrthographicSize);
+        var p = camera.Transform.Position;
+        // A window wider than the view shows the world on both sides of it too.
+        var halfWidth = camera.HalfWidth * Screen.WindowWidth / Math.Max(1, Screen.Width);
+        _viewLeft = p.X - halfWidth;
+        _viewRight = p.X + halfWidth;
+        _viewBottom = p.Y - camera.OrthographicSize;
+        _viewTop = p.Y + camera.OrthographicSize;
+        GatherScene(SceneManager.ActiveScene);
+        GatherScene(SceneManager.PersistentScene);
+        _items.Sort(_drawOrder);
+        foreach (var item in _items) Emit(item);
+    }
+
+    private void GatherScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Gather(roots[i]);
+    }
+
+    private void Gather(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is ShapeRenderer shape)
+            {
+                if (shape.SurfaceMaterial is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
+                if (!InView(shape)) continue;
+                var (clipStart, clipCount) = (0, 0);
+                if (shape.MaskInteraction != SpriteMaskInteraction.None && !TryClip(shape, out clipStart, out clipCount)) continue;
+                _items.Add(new WorldDrawItem(shape, obj.Transform.Position.Z, shape.SortingOrder, _index++, clipStart, clipCount));
+            }
+            else if (c is ParticleEmitter emitter && emitter.IsPlaying)
+            {
+                _items.Add(new WorldDrawItem(emitter, obj.Transform.Position.Z - 1f, PARTICLE_SORTING_ORDER, _index++));
+            }
+            else if (c is TextRenderer text && text.Text.Length > 0 && text.Color.A > 0)
+            {
+                _font.Note(text.Text, 0f);
+                _items.Add(new WorldDrawItem(text, obj.Transform.Position.Z, text.SortingOrder, _index++));
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Gather(children[i].GameObject);
+    }
+
+    private bool InView(ShapeRenderer shape)
+    {
+        var scale = shape.Transform.LossyScale;
+        var centre = shape.WorldCentre;
+        var half = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y).Length() * 0.5f;
+        return centre.X + half >= _viewLeft && centre.X - half <= _viewRight
+            && centre.Y + half >= _viewBottom && centre.Y - half <= _viewTop;
+    }
+
+    /// <summary>
+    /// The pixel rectangles a masked shape shows in: false when masks hide all of it (or leave only parts that cover no
+    /// pixel); none when they leave it whole.
+    /// </summary>
+    private bool TryClip(ShapeRenderer shape, out int start, out int count)
+    {
+        start = _into.Clips.Count;
+        count = 0;
+        _parts.Clear();
+        if (SpriteMasks.VisibleParts(shape, _parts) == 0) return false;
+        if (_parts.Count == 1 && _parts[0] == shape.WorldArea) return true;
+        foreach (var part in _parts)
+        {
+            if (!TryPixels(part, out var pixels)) continue;
+            _into.AddClip(pixels);
+            count++;
+        }
+
+        return count > 0;
+    }
+
+    /// <summary>
+    /// A world rectangle in whole view pixels. Edges are rounded the same way on both sides, so parts that touch
+    /// neither overlap nor gap; false when it covers no pixel.
+    /// </summary>
+    private bool TryPixels(MaskArea area, out PixelRect pixels)
+    {
+        var a = _camera.WorldToScreenPoint(new Vector3(area.Min, 0f));
+        var b = _camera.WorldToScreenPoint(new Vector3(area.Max, 0f));
+        var x0 = (int)MathF.Round(MathF.Min(a.X, b.X));
+        var x1 = (int)MathF.Round(MathF.Max(a.X, b.X));
+        var y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y));
+        var y1 = (int)MathF.Round(MathF.Max(a.Y, b.Y));
+        pixels = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        return x1 > x0 && y1 > y0;
+    }
+
+    private void Emit(in WorldDrawItem item)
+    {
+        switch (item.Renderer)
+        {
+            case ShapeRenderer shape:
+                EmitShape(shape, item);
+                break;
+            case TextRenderer text:
+                EmitText(text, item);
+                break;
+            case ParticleEmitter emitter:
+                EmitParticles(emitter, item);
+                break;
+        }
+    }
+
+    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item)
+    {
+        var t = shape.Transform;
+        var scale = t.LossyScale;
+        var worldCentre = shape.WorldCentre;
+        var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
+        var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
+        var pattern = shape.SurfaceMaterial?.Pattern;
+        _into.Add(new WorldCommand
+        {
+            Kind = WorldCommandKind.Shape,
+            Source = shape,
+            Depth = item.Depth,
+            SortingOrder = item.SortingOrder,
+            Shape = shape.Shape,
+            Centre = _camera.WorldToScreenPoint(new Vector3(worldCentre, 0f)),
+            Size = worldSize * _pixelsPerUnit,
+            Rotation = -(t.Rotation + shape.Rotation),
+            Color = top,
+            BottomColor = bottom,
+            Outline = shape.OutlineThickness > 0f ? shape.OutlineThickness * _pixelsPerUnit : 0f,
+            Roundness = shape.CornerRoundness,
+            Pattern = pattern,
+            PatternSeed = shape.PatternSeed,
+            PatternColor = pattern is null ? top : shape.ColorAt(worldCentre.Y),
+            ClipStart = item.ClipStart,
+            ClipCount = item.ClipCount,
+        });
+    }
+
+    /// <summary>Top and bottom colours: the renderer's own, or its material's at the shape's top and bottom edges.</summary>
+    private static (Rgba Top, Rgba? Bottom) Colours(ShapeRenderer shape, float centreY, float halfHeight)
+    {
+        if (shape.SurfaceMaterial is null) return (shape.Color, shape.BottomColor);
+        var top = shape.ColorAt(centreY + halfHeight);
+        var bottom = shape.ColorAt(centreY - halfHeight);
+        return (top, bottom == top ? null : bottom);
+    }
+
+    private void EmitText(TextRenderer text, in WorldDrawItem item)
+    {
+        var t = text.Transform;
+        var size = text.Size * MathF.Abs(t.LossyScale.Y) * _pixelsPerUnit;
+        if (size < 1f) return;
+        var (lineStart, lineCount) = _into.AddLines(text.Text);
+        _into.Add(new WorldCommand
+        {
+            Kind = WorldCommandKind.Text,
+            Source = text,
+            Depth = item.Depth,
+            SortingOrder = item.SortingOrder,
+            Centre = _camera.WorldToScreenPoint(t.Position),
+            Rotation = -t.Rotation,
+            Color = text.Color,
+            LineStart = lineStart,
+            LineCount = lineCount,
+            TextSize = size,
+        });
+    }
+
+    // The graphics quality draws its share of each burst; the simulation keeps every particle.
+    private void EmitParticles(ParticleEmitter emitter, in WorldDrawItem item)
+    {
+        var particles = emitter.Particles;
+        foreach (var p in particles[..Math.Min(particles.Length, Device.QualitySettings.Particles(particles.Length))])
+        {
+            var size = MathF.Max(1f, p.Size * _pixelsPerUnit);
+            _into.Add(new WorldCommand
+            {
+                Kind = WorldCommandKind.Particle,
+                Source = emitter,
+                Depth = item.Depth,
+                SortingOrder = item.SortingOrder,
+                Centre = _camera.WorldToScreenPoint(new Vector3(p.Position, 0f)),
+                Size = new Vector2(size, size),
+                Color = p.Color.Faded(p.Alpha),
+            });
+        }
+    }
+}

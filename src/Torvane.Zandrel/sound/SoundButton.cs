@@ -1,0 +1,27 @@
+using Torvane.Engine.Audio;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+
+namespace Torvane.Zandrel.SFX;
+
+/// <summary>Gives the button on its object a click sound.</summary>
+public sealed class SoundButton : Component
+{
+    private UIButton? _button;
+
+    public AudioClip AudioClip { get; set; } = null!;
+
+    protected override void Awake() => _button = GetComponent<UIButton>();
+
+    protected override void OnEnable()
+    {
+        if (_button is not null) _button.Clicked += OnClicked;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_button is not null) _button.Clicked -= OnClicked;
+    }
+
+    private void OnClicked() => InterfaceSFX.Instance.Play(AudioClip);
+}

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.UI;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>
+/// Paints the world part of a draw list in its order. Masks are upright rectangles, so a shape they show in part is
+/// painted once per visible part with the scissor set to it: one batch flush a part, far cheaper than a stencil
+/// buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
+/// it to the target.
+/// </summary>
+internal sealed class WorldPainter(TextPainter text)
+{
+    private const float LEAST_TURN = 0.01f;
+
+    public void Paint(DrawList list)
+    {
+        var commands = list.World;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case WorldCommandKind.Shape:
+                    if (c.ClipCount == 0) PaintShape(c);
+                    else PaintClipped(c, list);
+                    break;
+                case WorldCommandKind.Text:
+                    PaintText(c, list);
+                    break;
+                case WorldCommandKind.Particle:
+                    var size = c.Size.X;
+                    Raylib.DrawRectangleRec(new Rectangle(c.Centre.X - size * 0.5f, c.Centre.Y - size * 0.5f, size, size), c.Color.ToRaylib());
+                    break;
+            }
+        }
+    }
+
+    private static void PaintClipped(in WorldCommand c, DrawList list)
+    {
+        for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
+        {
+            ViewScissor.Begin(list.Clips[i], list.ViewX);
+            PaintShape(c);
+            ViewScissor.End();
+        }
+    }
+
+    private static void PaintShape(in WorldCommand c)
+    {
+        var pattern = c.Pattern;
+        if (pattern is not null && PatternPainter.IsStandalone(pattern))
+        {
+            PatternPainter.DrawStandalone(pattern, c.Centre, c.Size, c.Rotation, c.PatternSeed, c.Color.ToRaylib());
+            return;
+        }
+
+        ShapePainter.Draw(c.Shape, c.Centre, c.Size, c.Rotation, c.Color.ToRaylib(), c.BottomColor?.ToRaylib(), c.Outline, c.Roundness);
+        // Detail over a tile follows its pixels only while it stands upright; its fine part (speckles, cracks) is a
+        // touch the low graphics quality leaves out, the tiles keeping their edges.
+        if (pattern is not null && MathF.Abs(c.Rotation) < LEAST_TURN)
+            PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib(), Torvane.Engine.Device.QualitySettings.ScreenEffects);
+    }
+
+    private void PaintText(in WorldCommand c, DrawList list)
+    {
+        if (MathF.Abs(c.Rotation) > LEAST_TURN)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.Centre.X, c.Centre.Y, 0f);
+            Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+            text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, 0f, 0f, TextAlignment.Center, c.Color.ToRaylib());
+            Rlgl.PopMatrix();
+            return;
+        }
+
+        text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.Centre.X, c.Centre.Y, TextAlignment.Center, c.Color.ToRaylib());
+    }
+}

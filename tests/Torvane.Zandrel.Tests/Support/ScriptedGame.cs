@@ -1,0 +1,56 @@
+using Torvane.Engine;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.App;
+
+namespace Torvane.Zandrel.Tests.Support;
+
+/// <summary>
+/// The game run in this process, headless, with an input script, on a fresh data folder, started up to its game
+/// scene. Disposing shuts it down, resets the engine and deletes the folder.
+/// </summary>
+public sealed class ScriptedGame : IDisposable
+{
+    private const float FRAME = 1f / 60f;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-scripted-" + Guid.NewGuid().ToString("N"));
+
+    private ScriptedGame(string[] script, string[] extraArgs)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "input.txt");
+        File.WriteAllLines(path, script);
+        var options = CommandLine.Parse(["--data-dir", DataDirectory, "--headless", "--input", path, .. extraArgs]).Options!;
+        App = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
+        for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.Game; i++) App.Tick(FRAME);
+        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
+    }
+
+    public ZandrelApp App { get; }
+
+    /// <summary>The game's data folder: its settings, log and journals.</summary>
+    public string DataDirectory => Path.Combine(_folder, "data");
+
+    /// <param name="extraArgs">More of the command line, such as <c>--set seed=7</c>.</param>
+    public static ScriptedGame Start(string[] script, params string[] extraArgs) => new(script, extraArgs);
+
+    /// <summary>Ticks until the game scene has run this many frames.</summary>
+    public void RunToGameFrame(int frames)
+    {
+        for (var i = 0; i < 10_000 && App.GameFrames < frames; i++) App.Tick(FRAME);
+        Assert.Equal(frames, App.GameFrames);
+    }
+
+    public void Dispose()
+    {
+        App.Shutdown();
+        EngineRuntime.Reset();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+}

@@ -50,6 +50,7 @@ public sealed class DrillSpawner : Component
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
         {
             BoosterHud.Build(HudCanvas, boosters);
+            RewardPresentationHud.Build(HudCanvas, Content, boosters);
             if (Grants is not null) Grants.BoosterController = boosters;
             Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });
         }

@@ -22,9 +22,12 @@ public sealed class BoosterCatalogue
     internal static BoosterCatalogue Load(ContentNode root, DataEntryRegistry entries, string table)
     {
         var boosters = new List<Booster>();
+        var offered = new List<Booster>();
         foreach (var (kind, node) in root["boosters"].Properties())
         {
-            boosters.Add(Booster(kind, node, entries, table));
+            var booster = Booster(kind, node, entries, table);
+            boosters.Add(booster);
+            if (booster.PlacementID.Length > 0 && (node.Optional("offered")?.Bool() ?? true)) offered.Add(booster);
         }
 
         if (boosters.Count == 0) throw root["boosters"].Fail("must list at least one booster");
@@ -34,7 +37,7 @@ public sealed class BoosterCatalogue
         {
             RestBooster = rest,
             Boosters = new BoosterDataset(boosters),
-            OfferPool = new BoosterDataset(boosters.Where(b => b.PlacementID.Length > 0)),
+            OfferPool = new BoosterDataset(offered),
         };
     }
 

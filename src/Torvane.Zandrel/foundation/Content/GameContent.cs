@@ -77,7 +77,9 @@ public sealed class GameContent
         var world = files.Open("world.json");
         var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
         var resourceChannel = new ResourceAnimationEventChannel("ResourceAnimation");
-        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs);
+        var loadingTable = files.Open("loading.json")["table"].NonEmptyString();
+        var boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, loadingTable);
+        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs, entries, boosters);
         var visuals = VisualCatalogue.Load(files.Open("visuals.json"), entries, resourceChannel);
 
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
@@ -164,7 +166,7 @@ public sealed class GameContent
             KeyGainedEventChannel = keyChannel,
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
-            Boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, table),
+            Boosters = boosters,
             Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
             Clips = clips,
             Sounds = SoundDesign.Load(files.Open("sound.json"), clips),

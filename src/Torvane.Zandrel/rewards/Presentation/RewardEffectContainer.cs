@@ -11,8 +11,8 @@ public sealed class RewardEffectContainer : Component
 {
     public RewardContainer RewardContainer { get; init; } = null!;
 
-    /// <summary>Makes one glow under the content.</summary>
-    public Func<GameObject, GameObject> RewardEffectTemplate { get; init; } = null!;
+    /// <summary>Makes the glow of the offer button of that place under the content.</summary>
+    public Func<GameObject, int, GameObject> RewardEffectTemplate { get; init; } = null!;
 
     public GameObject Content { get; init; } = null!;
 
@@ -36,7 +36,7 @@ public sealed class RewardEffectContainer : Component
     private void Remake()
     {
         foreach (var child in Content.Transform.Children.ToArray()) GameObject.Destroy(child.GameObject);
-        for (var i = 0; i < RewardContainer.Amount; i++) RewardEffectTemplate(Content);
+        for (var i = 0; i < RewardContainer.Amount; i++) RewardEffectTemplate(Content, i);
         StartRoutine(RebuildAtEndOfFrame());
     }
 

@@ -45,6 +45,7 @@ public sealed class DrillSpawner : Component
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
+        if (Drill.GetComponent<BlockBreaker>() is { } breaker) Marketing.ReviewPromptBuilder.BuildDisplayer(Content, Generator, Drill.GameObject, breaker, Services.Pages);
         KeysHud.Build(HudCanvas, Content);
         ChestModule.ChestView.Build(Content, Services).RewardObtainer = Drill.GameObject;
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)

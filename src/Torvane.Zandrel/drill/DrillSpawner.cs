@@ -47,7 +47,10 @@ public sealed class DrillSpawner : Component
         EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
         if (Drill.GetComponent<BlockBreaker>() is { } breaker) Marketing.ReviewPromptBuilder.BuildDisplayer(Content, Generator, Drill.GameObject, breaker, Services.Pages);
         KeysHud.Build(HudCanvas, Content);
-        ChestModule.ChestView.Build(Content, Services).RewardObtainer = Drill.GameObject;
+        var chest = ChestModule.ChestView.Build(Content, Services);
+        chest.RewardObtainer = Drill.GameObject;
+        chest.MainCanvas = HudCanvas.GetComponent<Torvane.Engine.UI.Canvas>();
+        chest.ISTimer = GameObject.Scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault();
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
         {
             BoosterHud.Build(HudCanvas, boosters);

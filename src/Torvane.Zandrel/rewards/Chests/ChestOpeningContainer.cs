@@ -46,6 +46,12 @@ public sealed class ChestOpeningContainer : Component
 
     public GameServices Services { get; init; } = null!;
 
+    /// <summary>The game's main interface, hidden while a chest is shown.</summary>
+    public Canvas? MainCanvas { get; set; }
+
+    /// <summary>The rest interstitials' timer, frozen while a chest is shown.</summary>
+    public Torvane.Zandrel.Marketing.ISTimer? ISTimer { get; set; }
+
     public ChestRewardInstance? ActiveRewardInstance => _activeRewardInstance;
 
     public bool IsShown => View.IsOpen;
@@ -55,6 +61,8 @@ public sealed class ChestOpeningContainer : Component
     public void Open()
     {
         if (_revealing) return;
+        if (ISTimer is not null) ISTimer.IsFrozen = true;
+        if (MainCanvas is not null) MainCanvas.Enabled = false;
         Services.Switches.IsPopupShowing = true;
         if (Services.Switches.UsesMainWidget) Services.Ads.HideMainWidget();
         if (Pending.Load() is { } kept)
@@ -81,8 +89,10 @@ public sealed class ChestOpeningContainer : Component
     {
         _revealing = false;
         Services.Switches.IsPopupShowing = false;
+        if (ISTimer is not null) ISTimer.IsFrozen = false;
         View.Close();
         HideClaim();
+        if (MainCanvas is not null) MainCanvas.Enabled = true;
         if (Services.Switches.UsesMainWidget) Services.Ads.ShowMainWidget();
     }
 

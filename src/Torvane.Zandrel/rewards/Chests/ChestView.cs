@@ -36,8 +36,8 @@ public static class ChestView
         Image(chestImage.GameObject, "Band", At(0.5f, 0.5f, 220, 22), Brass);
         Image(chestImage.GameObject, "Lock", At(0.5f, 0.5f, 40, 40, 0, -6), WoodDark, roundness: 0.3f);
         Image(chestImage.GameObject, "Keyhole", At(0.5f, 0.5f, 28, 28, 0, -6), Brass).Icon = "key";
-        var chestButton = chestRect.GameObject.AddComponent<UIButton>();
-        chestButton.PressedColor = Rgba.White;
+        // The chest itself is a button: a tap anywhere on it opens it. Hidden as it opens, the chest stays.
+        var chestButton = Element(chestRect.GameObject, "Tap", Fill()).AddComponent<UIButton>();
         var lid = Image(root, "Lid", At(0.5f, 0f, 236, 70, 0, 370), WoodDark, roundness: 0.4f);
         Image(lid.GameObject, "Trim", At(0.5f, 1f, 236, 12, 0, -6), Brass);
 

@@ -128,6 +128,30 @@ public sealed class ChestTests : StoreTest
     }
 
     [Fact]
+    public void While_a_chest_is_shown_the_hud_is_hidden_and_the_rest_timer_stands_still()
+    {
+        var hud = Torvane.Zandrel.UI.UiBuilder.Canvas("HudCanvas", 10).GetComponent<Torvane.Engine.UI.Canvas>()!;
+        var timer = new GameObject("Ads").AddComponent<Torvane.Zandrel.Marketing.ISTimer>();
+        DVR.Source = new DictionaryRemoteVariables(("I_CHEST_ACQUISITION_TYPE", 0L));
+        var view = ChestView.Build(_content, _publisher.Services);
+        view.MainCanvas = hud;
+        view.ISTimer = timer;
+        Chests.Value = 1;
+        Run(2);
+        Assert.True(view.IsShown);
+        Assert.False(hud.Enabled);
+        Assert.True(timer.IsFrozen);
+
+        view.OpenChest();
+        Run(120);
+        view.OnFreeClaim();
+
+        Assert.False(view.IsShown);
+        Assert.True(hud.Enabled);
+        Assert.False(timer.IsFrozen);
+    }
+
+    [Fact]
     public void A_chest_opened_with_none_left_pays_nothing()
     {
         Chests.Value = 1;

@@ -90,7 +90,8 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
-        RewardHud.Build(hud, content, services, adManager, grants, OfferPool.Build());
+        var offers = OfferPool.Build();
+        var rewards = RewardHud.Build(hud, content, services, adManager, grants, offers);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, OfferPool.RestBooster());
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
@@ -99,6 +100,13 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         spawner.Services = services;
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
+        systems.AddComponent(new DynamicReward
+        {
+            RewardSystem = rewards,
+            Drill = () => spawner.Drill,
+            WorldGenerator = generator,
+            FuelBooster = offers.Data.FirstOrDefault(b => b.PlacementID == DynamicReward.GAS_CAN_PLACEMENT),
+        });
         spawner.Audio = _audio;
         spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);
         BuildSound();

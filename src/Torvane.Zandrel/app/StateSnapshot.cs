@@ -51,6 +51,7 @@ public static class StateSnapshot
             if (OpenPopupName() is { } popup) w.WriteString("popup", popup);
             else w.WriteNull("popup");
             WriteDrill(w, world);
+            WriteRewards(w, store);
             WriteProgression(w, world);
             WriteReadOuts(w);
             WritePublisher(w);
@@ -206,6 +207,30 @@ public static class StateSnapshot
         if (current is not null) w.WriteBoolean("onPlatform", position.Y >= current.Platform.Transform.Position.Y);
         w.WriteEndObject();
     }
+
+    /// <summary>Each running booster with its kind and seconds left; the key count and the unopened chests.</summary>
+    private static void WriteRewards(Utf8JsonWriter w, ISettingsStore store)
+    {
+        w.WriteStartArray("boosters");
+        var controller = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.BoosterModule.BoosterController>().FirstOrDefault();
+        if (controller is not null && !controller.IsDestroyed)
+        {
+            foreach (var instance in controller.ActiveBoosters)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", instance.Booster.Kind);
+                w.WriteNumber("timeLeft", instance.TimeLeft);
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("keys", store.GetInt(KEYS_KEY));
+        w.WriteNumber("chests", store.GetInt(CHESTS_KEY));
+    }
+
+    private const string KEYS_KEY = "keys";
+    private const string CHESTS_KEY = "chests";
 
     private static void WritePublisher(Utf8JsonWriter w)
     {

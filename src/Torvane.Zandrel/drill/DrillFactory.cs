@@ -159,6 +159,7 @@ public static class DrillFactory
             ModelUpgradeData = content.Upgrades.Model,
             ComboUpgradeData = content.Upgrades.Combo,
         });
+        BoosterModule.BoosterRig.Attach(root, content, movement, breaker);
         FuelChannel = fuelChanged;
         LowFuelChannel = lowFuel;
         return mediator;

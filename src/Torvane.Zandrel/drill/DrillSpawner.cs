@@ -42,6 +42,14 @@ public sealed class DrillSpawner : Component
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
+        KeysHud.Build(HudCanvas, Content);
+        ChestModule.ChestView.Build(Content, Services).RewardObtainer = Drill.GameObject;
+        if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
+        {
+            BoosterHud.Build(HudCanvas, boosters);
+            Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });
+        }
+
         if (ClickSound is { } click)
         {
             foreach (var root in GameObject.Scene.Roots.ToArray()) SFX.SoundButtons.Fit(root, click);

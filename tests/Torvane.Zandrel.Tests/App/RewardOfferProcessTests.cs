@@ -82,7 +82,8 @@ public sealed class RewardOfferProcessTests : IDisposable
         var request = Assert.Single(after["adManager"]!.AsArray())!;
         Assert.Equal("timed_interstitial", request["placement"]!.GetValue<string>());
         Assert.Equal("Succeeded", request["outcome"]!.GetValue<string>());
-        Assert.Equal(["Rest"], Strings(after["offers"]!["granted"]!));
+        Assert.Equal(["Gear"], Strings(after["offers"]!["granted"]!));
+        Assert.Contains(after["boosters"]!.AsArray(), b => b!.ToJsonString().Contains("speed"));
     }
 
     private static string[] Strings(JsonNode array) => array.AsArray().Select(n => n!.GetValue<string>()).ToArray();

@@ -24,6 +24,9 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
 
+    /// <summary>The booster a played rest interstitial grants.</summary>
+    public const string REST_BOOSTER = "speed";
+
     public string Name => "Game";
 
     public IEnumerable<float> Build(Scene scene)
@@ -90,9 +93,9 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
-        var offers = OfferPool.Build();
+        var offers = content.Boosters.OfferPool;
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, offers);
-        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, OfferPool.RestBooster());
+        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters[REST_BOOSTER]);
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;
@@ -100,6 +103,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         spawner.Services = services;
         spawner.HudCanvas = hud;
         spawner.CameraController = follow;
+        grants.BoosterController = () => spawner.Drill?.GetComponent<BoosterModule.BoosterController>();
         systems.AddComponent(new DynamicReward
         {
             RewardSystem = rewards,

@@ -61,6 +61,9 @@ public sealed class GameContent
     public AudioClipCatalog Clips { get; init; } = AudioClipCatalog.Empty;
 
     public SoundDesign Sounds { get; init; } = new();
+    public required BoosterCatalogue Boosters { get; init; }
+
+    public required ChestCatalogue Chests { get; init; }
 
     public static GameContent Load(string contentDirectory)
     {
@@ -162,6 +165,8 @@ public sealed class GameContent
             Drill = drill,
             Clips = clips,
             Sounds = SoundDesign.Load(files.Open("sound.json"), clips),
+            Boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, table),
+            Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
             DrillLevel = DrillLevelOf(entries),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),

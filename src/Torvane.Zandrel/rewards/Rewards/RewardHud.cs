@@ -107,7 +107,7 @@ public static class RewardHud
         Localize(watch.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.watch");
         Image(watch.GameObject, "Play", At(0f, 0.5f, 36, 36, 30, 0), Rgba.White).Icon = "play";
         var free = PopupBuilder.Button(view.Content, "FreeButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, Rgba.FromHex("#F2B531"));
-        Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.free");
+        Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.take");
         popup.AdButton = watch;
         popup.FreeButton = free;
         return popup;

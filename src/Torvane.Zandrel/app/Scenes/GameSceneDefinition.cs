@@ -85,6 +85,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var restTimer = ads.AddComponent<ISTimer>();
         var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
         ads.AddComponent<ISPopupStateManager>();
+        AdToastsBuilder.Build(content, adManager);
         PublisherParameters.Fetch(restTimer);
         var grants = systems.AddComponent<RewardGrants>();
 

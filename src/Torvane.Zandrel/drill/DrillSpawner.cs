@@ -22,6 +22,9 @@ public sealed class DrillSpawner : Component
 
     public GameObject HudCanvas { get; set; } = null!;
 
+    /// <summary>Where the reward screens hand their boosters; they reach the drill's booster controller once it is up.</summary>
+    public RewardModule.RewardGrants? Grants { get; set; }
+
     public CameraController? CameraController { get; set; }
 
     /// <summary>What the drill's sounds play through; none is silent.</summary>
@@ -42,11 +45,14 @@ public sealed class DrillSpawner : Component
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
+        if (Drill.GetComponent<BlockBreaker>() is { } breaker) Marketing.ReviewPromptBuilder.BuildDisplayer(Content, Generator, Drill.GameObject, breaker, Services.Pages);
         KeysHud.Build(HudCanvas, Content);
         ChestModule.ChestView.Build(Content, Services).RewardObtainer = Drill.GameObject;
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
         {
             BoosterHud.Build(HudCanvas, boosters);
+            RewardPresentationHud.Build(HudCanvas, Content, boosters);
+            if (Grants is not null) Grants.BoosterController = boosters;
             Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });
         }
 

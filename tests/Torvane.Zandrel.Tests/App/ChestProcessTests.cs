@@ -63,7 +63,9 @@ public sealed class ChestProcessTests : IDisposable
             var script = Script("open.txt", OpenScript);
             using (var game = RunningGame.Start("--headless", "--data-dir", Data, "--set", "seed=7", "--set", "keys=3", "--ads-seconds", "0", "--input", script))
             {
-                game.WaitUntil(() => File.Exists(Log) && File.ReadAllText(Log).Contains("chest opened:"), "the chest is opened");
+                // The log says so during the frame; the store has it at the frame's end, with the chest count.
+                var database = Path.Combine(Data, "settings.db");
+                game.WaitUntil(() => File.Exists(Log) && File.ReadAllText(Log).Contains("chest opened:") && SettingsFile.Value(database, "chests") is 0L, "the chest is opened and saved");
                 game.Kill();
             }
 

@@ -82,8 +82,9 @@ public sealed class RewardOfferProcessTests : IDisposable
         var request = Assert.Single(after["adManager"]!.AsArray())!;
         Assert.Equal("timed_interstitial", request["placement"]!.GetValue<string>());
         Assert.Equal("Succeeded", request["outcome"]!.GetValue<string>());
+        // The rest popup grants the authored rest booster (boosters.json: the turbo gear), and it runs on the drill.
         Assert.Equal(["Gear"], Strings(after["offers"]!["granted"]!));
-        Assert.Contains(after["boosters"]!.AsArray(), b => b!.ToJsonString().Contains("speed"));
+        Assert.Contains("speed", after["boosters"]!.AsArray().Select(b => b!["kind"]!.GetValue<string>()));
     }
 
     private static string[] Strings(JsonNode array) => array.AsArray().Select(n => n!.GetValue<string>()).ToArray();

@@ -154,5 +154,21 @@ public sealed class AdManagerTests : StoreTest
         public void HideMainWidget() => inner.HideMainWidget();
 
         public void ShowMainWidget() => inner.ShowMainWidget();
+
+        public void ShowFrameWidget() => inner.ShowFrameWidget();
+
+        public void HideFrameWidget() => inner.HideFrameWidget();
+
+        public void ShowLoadingPanelAd() => inner.ShowLoadingPanelAd();
+
+        public void CloseLoadingPanelAd() => inner.CloseLoadingPanelAd();
+
+        public bool AdsDisabled
+        {
+            get => inner.AdsDisabled;
+            set => inner.AdsDisabled = value;
+        }
+
+        public void DisableAds() => inner.DisableAds();
     }
 }

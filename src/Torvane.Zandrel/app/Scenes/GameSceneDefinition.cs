@@ -21,11 +21,14 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
 {
     private readonly AudioService _audio = audio ?? new AudioService();
 
+    /// <summary>The platform's store the purchases go through; none, and the purchase buttons do nothing.</summary>
+    public IAP.IStore? Store { get; init; }
+
+    /// <summary>The analytics SDK's consent manager, for the consent button.</summary>
+    public Analytics.IConsentManager? Consent { get; init; }
+
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
-
-    /// <summary>The booster a played rest interstitial grants.</summary>
-    public const string REST_BOOSTER = "speed";
 
     public string Name => "Game";
 
@@ -94,23 +97,27 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
-        var offers = content.Boosters.OfferPool;
-        var rewards = RewardHud.Build(hud, content, services, adManager, grants, offers);
-        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters[REST_BOOSTER]);
+        var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
+        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
+        SettingsPopupBuilder.Build(content, services, Consent);
+        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
+        new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
+        new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Entries.Int("stageIndex") });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.Content = content;
         spawner.Generator = generator;
         spawner.Services = services;
         spawner.HudCanvas = hud;
+        spawner.Grants = grants;
         spawner.CameraController = follow;
-        grants.BoosterController = () => spawner.Drill?.GetComponent<BoosterModule.BoosterController>();
         systems.AddComponent(new DynamicReward
         {
             RewardSystem = rewards,
             Drill = () => spawner.Drill,
             WorldGenerator = generator,
-            FuelBooster = offers.Data.FirstOrDefault(b => b.PlacementID == DynamicReward.GAS_CAN_PLACEMENT),
+            FuelBooster = content.Boosters.OfferPool.Data.FirstOrDefault(b => b.PlacementID == DynamicReward.GAS_CAN_PLACEMENT),
         });
         spawner.Audio = _audio;
         spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);

@@ -14,21 +14,30 @@ public sealed class BoosterCatalogue
     /// <summary>The boosters offered for a video: those with a placement, in authored order.</summary>
     public required BoosterDataset OfferPool { get; init; }
 
+    /// <summary>What the rest popup grants when its video is watched.</summary>
+    public required Booster RestBooster { get; init; }
+
     public Booster? this[string kind] => Boosters.Find(kind);
 
     internal static BoosterCatalogue Load(ContentNode root, DataEntryRegistry entries, string table)
     {
         var boosters = new List<Booster>();
+        var offered = new List<Booster>();
         foreach (var (kind, node) in root["boosters"].Properties())
         {
-            boosters.Add(Booster(kind, node, entries, table));
+            var booster = Booster(kind, node, entries, table);
+            boosters.Add(booster);
+            if (booster.PlacementID.Length > 0 && (node.Optional("offered")?.Bool() ?? true)) offered.Add(booster);
         }
 
         if (boosters.Count == 0) throw root["boosters"].Fail("must list at least one booster");
+        var restKind = root["restBooster"].NonEmptyString();
+        var rest = boosters.FirstOrDefault(b => b.Kind == restKind) ?? throw root["restBooster"].Fail($"names booster '{restKind}', which \"boosters\" does not have");
         return new BoosterCatalogue
         {
+            RestBooster = rest,
             Boosters = new BoosterDataset(boosters),
-            OfferPool = new BoosterDataset(boosters.Where(b => b.PlacementID.Length > 0)),
+            OfferPool = new BoosterDataset(offered),
         };
     }
 

@@ -54,6 +54,10 @@ public sealed class GameContent
 
     public required IReadOnlyList<StringTable> StringTables { get; init; }
 
+    public required BoosterCatalogue Boosters { get; init; }
+
+    public required ChestCatalogue Chests { get; init; }
+
     /// <summary>Clip names are "Sound/" and the file name in sound/ without its extension.</summary>
     public const string CLIP_PREFIX = "Sound/";
 
@@ -61,9 +65,6 @@ public sealed class GameContent
     public AudioClipCatalog Clips { get; init; } = AudioClipCatalog.Empty;
 
     public SoundDesign Sounds { get; init; } = new();
-    public required BoosterCatalogue Boosters { get; init; }
-
-    public required ChestCatalogue Chests { get; init; }
 
     public static GameContent Load(string contentDirectory)
     {
@@ -76,7 +77,9 @@ public sealed class GameContent
         var world = files.Open("world.json");
         var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
         var resourceChannel = new ResourceAnimationEventChannel("ResourceAnimation");
-        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs);
+        var loadingTable = files.Open("loading.json")["table"].NonEmptyString();
+        var boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, loadingTable);
+        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs, entries, boosters);
         var visuals = VisualCatalogue.Load(files.Open("visuals.json"), entries, resourceChannel);
 
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
@@ -163,10 +166,10 @@ public sealed class GameContent
             KeyGainedEventChannel = keyChannel,
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
+            Boosters = boosters,
+            Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
             Clips = clips,
             Sounds = SoundDesign.Load(files.Open("sound.json"), clips),
-            Boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, table),
-            Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
             DrillLevel = DrillLevelOf(entries),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),

@@ -9,7 +9,7 @@ namespace Torvane.Zandrel.BoosterModule;
 /// Runs the boosters on the player's drill: activates one, times it, deactivates it when its time is up, and
 /// reports each step on its channels. A one-shot booster is activated and forgotten.
 /// </summary>
-public sealed partial class BoosterController : Component
+public sealed partial class BoosterController : Component, IBoosterReceiver
 {
     private readonly List<BoosterInstance> _activeBoosters = new();
     private readonly List<Booster> _boostersToRemove = new();

@@ -43,6 +43,7 @@ public static class BoosterRig
         var fx = glowObject.AddComponent(new BoosterFX { Mesh = glow, Particle = sparks, AnimationTarget = glowObject.Transform });
         fx.Deactivate();
 
+        drill.AddComponent<RewardModule.PlayerCollector>();
         var controller = drill.AddComponent(new BoosterController { Boosters = content.Boosters.Boosters });
         if (drill.GetComponent<PlayerMediator>() is { } mediator) mediator.BoostAmount = () => controller.BoostAmount;
         return controller;

@@ -16,6 +16,9 @@ public sealed class CollectableTemplate
     /// <summary>The collectable replaces the block it is placed in.</summary>
     public bool RemoveBlock { get; init; }
 
+    /// <summary>Makes the collectable's own component on its object (a fuel can, a stuck bot).</summary>
+    public Func<Collectable> Create { get; init; } = () => throw new InvalidOperationException("a collectable template needs its kind");
+
     public Collectable Instantiate(Vector3 position)
     {
         var obj = new GameObject("Collectable:" + Name);
@@ -29,7 +32,7 @@ public sealed class CollectableTemplate
         var area = obj.AddComponent<CircleCollider2D>();
         area.Radius = 0.4f;
         area.IsTrigger = true;
-        var collectable = obj.AddComponent<Collectable>();
+        var collectable = obj.AddComponent(Create());
         collectable.Collider = area;
         return collectable;
     }

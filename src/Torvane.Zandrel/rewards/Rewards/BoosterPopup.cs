@@ -1,4 +1,6 @@
 using System.Collections;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Routines;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.BoosterModule;
@@ -68,7 +70,21 @@ public sealed class BoosterPopup : Popup
 
     public bool showVideo => _showVideo;
 
-    public string EventName => _booster?.EventName ?? string.Empty;
+    /// <summary>The collectable found in the world this popup presents; none for the reward system's offers. Forgotten when the popup closes.</summary>
+    public Collectable? Collectable { get; set; }
+
+    public string EventName => Collectable is { } found ? found.EventName : _booster?.EventName ?? string.Empty;
+
+    /// <summary>Shows a collectable's texts and icon; the popup's own booster stays as it was.</summary>
+    public void SetInfo(string title, string description, Material? icon, string buttonText)
+    {
+        TitleText.Text = title;
+        DescriptionText.Text = description;
+        IconImage.Material = icon;
+        if (icon is not null) IconImage.Color = icon.Color;
+        if (icon?.Pattern is { } pattern) IconImage.Icon = pattern;
+        Log.Error("================buttonText=" + buttonText);
+    }
 
     /// <summary>How many boosters this popup has granted in this run, free or by video.</summary>
     public int Granted { get; private set; }
@@ -79,19 +95,34 @@ public sealed class BoosterPopup : Popup
 
     public void OnAdButtonClick()
     {
-        if (_booster is not { } booster) return;
+        var found = Collectable;
+        var booster = (found as RewardedCollectable)?.Booster ?? _booster;
+        if (booster is null) return;
         _showVideo = true;
+        // The popup closes at once and forgets its collectable; the answer comes later for the one shown now.
         AdManager.ShowRewardedVideo(RewardSystem.SwitchAdNameStr(booster.PlacementID), booster.PlacementID, new AdManager.AdManagerCallback(
-            Succeeded: () => OnVideoSucceeded(booster)));
+            Succeeded: () =>
+            {
+                if (found is not null) found.Consume();
+                else OnVideoSucceeded(booster);
+            }));
         LeaveMainScreen();
         Close();
     }
 
     public void OnFreeButtonClick()
     {
-        if (_booster is not { } booster) return;
-        Grant(booster);
-        new IntDataEntry(FreeKey(booster)).Value = 1;
+        if (Collectable is { } found)
+        {
+            found.Consume();
+        }
+        else
+        {
+            if (_booster is not { } booster) return;
+            Grant(booster);
+            new IntDataEntry(FreeKey(booster)).Value = 1;
+        }
+
         RewardSystem.ActiveBooster = null;
         LeaveMainScreen();
         if (!Switches.IsOppoChannel) AdManager.ShowInterstitial(CLOSE_AD_NAME, PLACEMENT, null, null);
@@ -114,7 +145,9 @@ public sealed class BoosterPopup : Popup
         CloseButton.GameObject.SetActive(!oppo);
         StopRoutine(_stopCor1);
         if (oppo) _stopCor1 = StartRoutine(OppoClose());
-        var free = _booster is { } booster && !WasTakenForFree(booster) && StageIndexDataEntry.Value == 0;
+        // A collectable always counts as never taken for free.
+        var neverFree = Collectable is not null || _booster is { } booster && !WasTakenForFree(booster);
+        var free = neverFree && StageIndexDataEntry.Value == 0;
         FreeButton.GameObject.SetActive(free);
         AdButton.GameObject.SetActive(!free);
         Switches.IsPopupShowing = true;
@@ -123,6 +156,7 @@ public sealed class BoosterPopup : Popup
 
     protected override void OnClosed()
     {
+        Collectable = null;
         Subscribe(false);
         StopRoutine(_stopCor1);
         RewardSystem.ActiveBooster = null;

@@ -12,8 +12,8 @@ public sealed class RewardGrants : Component, IBoosterReceiver
 {
     private readonly List<Booster> _granted = new();
 
-    /// <summary>What runs the booster: the drill's booster controller, once the drill is up.</summary>
-    public Func<IBoosterReceiver?> BoosterController { get; set; } = () => null;
+    /// <summary>What runs the booster: the drill's booster controller once the drill is up.</summary>
+    public IBoosterReceiver? BoosterController { get; set; }
 
     /// <summary>Every booster granted in this run, in order.</summary>
     public IReadOnlyList<Booster> Granted => _granted;
@@ -22,7 +22,6 @@ public sealed class RewardGrants : Component, IBoosterReceiver
     {
         _granted.Add(booster);
         Log.Info($"reward granted: {booster.EventName} ({booster.PlacementID})");
-        if (BoosterController() is { } controller) controller.Add(booster);
-        else Log.Warning($"reward {booster.EventName} granted with no drill to run it");
+        BoosterController?.Add(booster);
     }
 }

@@ -10,7 +10,6 @@ using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.UI.Popups;
-using Torvane.Zandrel.Utility;
 using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.RewardModule;
@@ -18,9 +17,6 @@ namespace Torvane.Zandrel.RewardModule;
 /// <summary>The offers: the reward system, the column of offer buttons on the left of the HUD, and the booster popup.</summary>
 public static class RewardHud
 {
-    /// <summary>Reference units a second a drifting offer icon moves.</summary>
-    public const float FLOATING_SPEED = 90f;
-
     public static RewardSystem Build(GameObject canvas, GameContent content, GameServices services, AdManager adManager, IBoosterReceiver grants, Dataset<Booster> boosters)
     {
         var table = content.Loading.Table;
@@ -37,30 +33,7 @@ public static class RewardHud
             RewardSystem = system,
             RewardButtonTemplate = parent => OfferButton(parent, table),
         });
-        if (ABBridge.FloatingRV) BuildFloatingOffers(canvas, popup, boosters);
         return system;
-    }
-
-    /// <summary>Drifting offer icons over the HUD, one every 45 seconds.</summary>
-    private static void BuildFloatingOffers(GameObject canvas, BoosterPopup popup, Dataset<Booster> boosters)
-    {
-        var layer = Element(canvas, "FloatingOffers", Fill());
-        layer.AddComponent(new FloatingRVCreator
-        {
-            Container = layer,
-            Canvas = canvas.GetComponent<Canvas>(),
-            BoosterDataset = boosters,
-            FloatingRVTemplate = parent =>
-            {
-                var back = Image(parent, "FloatingRV", At(0, 0, 80, 80), Rgba.FromHex("#2B1D14"), roundness: 1f);
-                var button = back.GameObject.AddComponent<UIButton>();
-                var ring = Image(back.GameObject, "Glow", Fill(), Rgba.FromHex("#F7D774"), roundness: 1f);
-                ring.OutlineThickness = 3f;
-                var icon = Image(back.GameObject, "Icon", At(0.5f, 0.5f, 46, 46), Rgba.White);
-                icon.Icon = "star";
-                return back.GameObject.AddComponent(new FloatingRV { Image = icon, Button = button, BoosterPopup = popup, Speed = FLOATING_SPEED });
-            },
-        });
     }
 
     private static RewardButton OfferButton(GameObject parent, string table)
@@ -107,7 +80,7 @@ public static class RewardHud
         Localize(watch.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.watch");
         Image(watch.GameObject, "Play", At(0f, 0.5f, 36, 36, 30, 0), Rgba.White).Icon = "play";
         var free = PopupBuilder.Button(view.Content, "FreeButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, Rgba.FromHex("#F2B531"));
-        Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.take");
+        Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.free");
         popup.AdButton = watch;
         popup.FreeButton = free;
         return popup;

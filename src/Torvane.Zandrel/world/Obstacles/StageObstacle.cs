@@ -134,12 +134,14 @@ public sealed class StageObstacle : Component
     {
         GoldChangedEventChannel?.AddListener(OnChanged);
         foreach (var e in Levels) e.EventChannel?.AddListener(OnChanged);
+        Localization.LocaleChanged += UpdateValues;
     }
 
     protected override void OnDisable()
     {
         GoldChangedEventChannel?.RemoveListener(OnChanged);
         foreach (var e in Levels) e.EventChannel?.RemoveListener(OnChanged);
+        Localization.LocaleChanged -= UpdateValues;
         if (UnlockButton?.StageObstacle == this) UnlockButton.Hide();
     }
 

@@ -88,6 +88,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var restTimer = ads.AddComponent<ISTimer>();
         var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
         ads.AddComponent<ISPopupStateManager>();
+        AdToastsBuilder.Build(content, adManager);
         PublisherParameters.Fetch(restTimer);
         var grants = systems.AddComponent<RewardGrants>();
 
@@ -96,7 +97,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
-        RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
+        var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
@@ -111,6 +112,13 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
         spawner.CameraController = follow;
+        systems.AddComponent(new DynamicReward
+        {
+            RewardSystem = rewards,
+            Drill = () => spawner.Drill,
+            WorldGenerator = generator,
+            FuelBooster = content.Boosters.OfferPool.Data.FirstOrDefault(b => b.PlacementID == DynamicReward.GAS_CAN_PLACEMENT),
+        });
         spawner.Audio = _audio;
         spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);
         BuildSound();

@@ -18,6 +18,7 @@ public sealed partial class AdManager : Component
     private Action? _failed;
     private Action? _notAvailable;
     private Action? _notInitialized;
+    private Action<AdManagerRecord>? _answered;
     private int _request;
 
     /// <summary>The publisher layer's ads.</summary>
@@ -63,6 +64,13 @@ public sealed partial class AdManager : Component
     {
         add => AtomicDelegate.Add(ref _failed, value);
         remove => AtomicDelegate.Remove(ref _failed, value);
+    }
+
+    /// <summary>Raised with a request's record once it is answered, after the screen's handlers (the ad reports listen).</summary>
+    public event Action<AdManagerRecord>? Answered
+    {
+        add => AtomicDelegate.Add(ref _answered, value);
+        remove => AtomicDelegate.Remove(ref _answered, value);
     }
 
     public event Action? NotAvailable
@@ -184,6 +192,7 @@ public sealed partial class AdManager : Component
 
         Rewarded = false;
         ended?.Invoke();
+        _answered?.Invoke(record);
     }
 
     private void AnswerInterstitial(int request, bool played)
@@ -200,5 +209,7 @@ public sealed partial class AdManager : Component
             Failed?.Invoke();
             _failed?.Invoke();
         }
+
+        _answered?.Invoke(record);
     }
 }

@@ -82,8 +82,12 @@ public abstract class RewardedCollectable : Collectable, ITriggerHandler
 
     protected override void Start()
     {
+        // Without gravity the collectable stays where it was placed: held still, so the drill cannot push it off either.
         if (GetComponent<Rigidbody2D>() is { } body && Torvane.Zandrel.Utility.ABBridge.RewardedSuggestionType == Torvane.Zandrel.Utility.ABBridge.RVSuggestionType.CollectableWithoutGravity)
+        {
             body.GravityScale = 0f;
+            body.IsKinematic = true;
+        }
         OnCollectedIndexChanged(CollectedCollectableIndexDataEntry.Value);
     }
 

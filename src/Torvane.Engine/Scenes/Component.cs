@@ -22,6 +22,9 @@ public abstract class Component
 
     internal bool EnabledCalled { get; set; }
 
+    /// <summary>Set while bindings wait for the next disable; they live in a side table, so components without any carry no field for them.</summary>
+    internal bool HasBindings { get; set; }
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component itself is switched on (its object may still be inactive).</summary>
@@ -49,6 +52,17 @@ public abstract class Component
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => RoutineRunner.StopAll(this);
+
+    /// <summary>
+    /// Attaches now and detaches when the component is next disabled or destroyed: the pair a listener
+    /// needs, written once. Call it while enabled, from OnEnable or later.
+    /// </summary>
+    public void WhileEnabled(Action attach, Action detach)
+    {
+        if (!EnabledCalled) throw new InvalidOperationException($"{GetType().Name} on '{GameObject?.Name}' binds while enabled only: call it from OnEnable or later.");
+        attach();
+        EnabledBindings.Add(this, detach);
+    }
 
     protected internal virtual void Awake() { }
 

@@ -1,3 +1,5 @@
+using Torvane.Engine.Services;
+
 namespace Torvane.Engine.Scenes;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _providesServices;
 
     /// <summary>Creates an object at the root of the active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -42,9 +45,44 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>What this object provides to its components and everything under it; made on first use.</summary>
+    public ServiceScope Services
+    {
+        get
+        {
+            _providesServices = true;
+            return ObjectServices.For(this);
+        }
+    }
+
+    /// <summary>The object's own services, if it ever provided any; most objects never do and pay nothing for it.</summary>
+    internal ServiceScope? OwnServices => _providesServices ? ObjectServices.For(this) : null;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component configured before it wakes: on a live object, Awake sees what <paramref name="configure"/> set.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var component = new T();
+        configure(component);
+        return AddComponent(component);
+    }
+
+    /// <summary>Publishes a service for this object's subtree under its declared type.</summary>
+    public T Provide<T>(T service) where T : class => Services.Provide(service);
+
+    /// <summary>
+    /// Holds this object asleep while it is put together: nothing on it or under it wakes until the returned
+    /// scope ends, then everything wakes in the order it was added, every part and service already in place.
+    /// </summary>
+    public IDisposable Assembling()
+    {
+        var wasActive = _activeSelf;
+        SetActive(false);
+        return new Restore(() => SetActive(wasActive));
+    }
 
     public T AddComponent<T>(T component) where T : Component
     {
@@ -184,6 +222,18 @@ public sealed class GameObject
         {
             for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActivation();
             for (var i = 0; i < _components.Count; i++) Lifecycle.Disable(_components[i]);
+        }
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        private Action? _undo = undo;
+
+        public void Dispose()
+        {
+            var undo = _undo;
+            _undo = null;
+            undo?.Invoke();
         }
     }
 

@@ -8,6 +8,8 @@ internal static class Lifecycle
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
+            var needs = Services.NeedPlan.Of(c.GetType());
+            if (!needs.IsEmpty) needs.Fill(c);
             c.Awoken = true;
             c.Awake();
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
@@ -28,6 +30,7 @@ internal static class Lifecycle
         FrameRegistry.Remove(c);
         Routines.RoutineRunner.StopAll(c);
         c.OnDisable();
+        if (c.HasBindings) EnabledBindings.Release(c);
     }
 
     internal static void Destroy(Component c)

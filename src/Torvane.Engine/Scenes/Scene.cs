@@ -1,3 +1,5 @@
+using Torvane.Engine.Services;
+
 namespace Torvane.Engine.Scenes;
 
 /// <summary>A set of root objects that is loaded, made active and unloaded as one.</summary>
@@ -12,7 +14,11 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         IsLive = live;
+        Services = new ServiceScope($"scene '{name}'");
     }
+
+    /// <summary>What the scene provides to every component in it: a lookup ends here before the app's.</summary>
+    public ServiceScope Services { get; }
 
     public string Name { get; }
 
@@ -98,6 +104,7 @@ public sealed class Scene
         _rootIndex.Clear();
         _holes = 0;
         IsLive = false;
+        Services.Clear();
     }
 
     private static GameObject? FindIn(GameObject obj, string name)

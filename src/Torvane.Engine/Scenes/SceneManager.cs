@@ -1,4 +1,5 @@
 using Torvane.Engine.Logging;
+using Torvane.Engine.Services;
 
 namespace Torvane.Engine.Scenes;
 
@@ -14,6 +15,9 @@ public static class SceneManager
     private static SceneLoadOperation? _pending;
 
     public static Scene ActiveScene => _active;
+
+    /// <summary>What the app provides to every scene: the last place a lookup for a needed service goes.</summary>
+    public static ServiceScope AppServices { get; } = new("the app");
 
     public static Scene PersistentScene => _persistent;
 
@@ -68,6 +72,7 @@ public static class SceneManager
         _persistent = new Scene("DontDestroyOnLoad", -1, live: true);
         _active = new Scene("Empty", -1, live: true);
         SceneLoaded = null;
+        AppServices.Clear();
     }
 
     internal static IDisposable BuildInto(Scene scene)

@@ -3,6 +3,7 @@ using Torvane.Core;
 using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
@@ -13,11 +14,14 @@ namespace Torvane.Zandrel.PlayerModule;
 /// <summary>Puts the drill at the current stage's gas station once the world is built, with its HUD and camera.</summary>
 public sealed class DrillSpawner : Component
 {
+    [Need]
     public GameContent Content { get; set; } = null!;
 
+    [Need]
     public WorldGenerator Generator { get; set; } = null!;
 
     /// <summary>The publisher's ads, statistics and switches the drill's HUD uses.</summary>
+    [Need]
     public GameServices Services { get; set; } = null!;
 
     public GameObject HudCanvas { get; set; } = null!;
@@ -35,12 +39,15 @@ public sealed class DrillSpawner : Component
 
     public PlayerMediator? Drill { get; private set; }
 
+    /// <summary>Raised once the drill and its HUD are up: what leads or watches the player hooks in here.</summary>
+    public event Action<PlayerMediator>? Spawned;
+
     protected override void Start()
     {
         var current = Generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault();
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
-        Drill = DrillFactory.Create(Content, Generator, () => InputState.Stick, at with { Z = 0 }, Audio);
+        Drill = DrillFactory.Create(() => InputState.Stick, at with { Z = 0 });
         DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
@@ -65,5 +72,6 @@ public sealed class DrillSpawner : Component
         }
 
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
+        Spawned?.Invoke(Drill);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Input;
 using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.Utility;
@@ -19,31 +21,47 @@ public sealed class PlayerMediator : Component, IPlayerMediator
 
     private bool _switchesApplied;
 
+    [Need]
     public PlayerMovement PlayerMovement { get; set; } = null!;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
+    [Need]
     public PlayerRotator PlayerRotator { get; set; } = null!;
 
     public IntDataEntry StageIndexDataEntry { get; set; } = null!;
 
+    [Need]
     public PlayerInput PlayerInput { get; set; } = null!;
 
+    [Need]
     public GraphicsEventBinder GraphicsEventBinder { get; set; } = null!;
 
+    [Need]
     public WorldGenerationSettings WorldGenerationSettings { get; set; } = null!;
 
+    [Need]
     public PlayerFuel PlayerFuel { get; set; } = null!;
 
+    [Need]
     public PlayerState PlayerState { get; set; } = null!;
 
+    [Need]
     public DefaultFuelHandler DefaultFuelHandler { get; set; } = null!;
 
+    [Need]
     public NitroFuelHandler NitroFuelHandler { get; set; } = null!;
 
+    [Need]
     public RageController RageController { get; set; } = null!;
 
+    [Need(Optional = true)]
     public PlayerSFX? PlayerSFX { get; set; }
+
+    /// <summary>This drill's own channels; the HUD of the player's drill listens to them.</summary>
+    [Need]
+    public DrillChannels Channels { get; set; } = null!;
 
     /// <summary>How many boosters run now; the booster controller sets it when boosters exist.</summary>
     public Func<int> BoostAmount { get; set; } = () => 0;
@@ -106,18 +124,10 @@ public sealed class PlayerMediator : Component, IPlayerMediator
 
     protected override void OnEnable()
     {
-        BlockBreaker.ComboModeChanged.AddListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.AddListener(OnBlockDestroyed);
-        StageIndexDataEntry.EventChannel?.AddListener(OnStageIndexChanged);
-        RageController.ConsumingChanged += OnRageModeChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        BlockBreaker.ComboModeChanged.RemoveListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.RemoveListener(OnBlockDestroyed);
-        StageIndexDataEntry.EventChannel?.RemoveListener(OnStageIndexChanged);
-        RageController.ConsumingChanged -= OnRageModeChanged;
+        this.Listen(BlockBreaker.ComboModeChanged, OnComboModeChanged);
+        this.Listen(BlockBreaker.BlockDestroyed, OnBlockDestroyed);
+        this.Listen(StageIndexDataEntry, OnStageIndexChanged);
+        WhileEnabled(() => RageController.ConsumingChanged += OnRageModeChanged, () => RageController.ConsumingChanged -= OnRageModeChanged);
     }
 
     protected override void Update()

@@ -34,16 +34,20 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
                 pump.AudioClip = new AudioClip(content.Sounds.RefuelSound);
                 break;
             case "Exchange":
-                var atm = Area(building, design).AddComponent<ATMArea>();
-                atm.Gold = content.Entries.Int("gold");
-                atm.TreasureAmount = content.Entries.Int("treasures");
-                atm.StageIndexData = content.Entries.Int("stageIndex");
-                atm.TreasureValueCostData = content.ExchangePrice;
-                atm.ScaleEffectTarget = pulse;
-                atm.SoundCue = SoundCue.Of([.. content.Sounds.ExchangeSounds]);
-                atm.AudioSource = audio?.AddSource(atm.GameObject) ?? atm.GameObject.AddComponent<AudioSource>();
-                atm.GoldEffect = Coin;
-                atm.GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f);
+                // Stages are built while the game runs: the exchange is configured before it wakes.
+                var exchange = Area(building, design);
+                var atm = exchange.AddComponent(new ATMArea
+                {
+                    Gold = content.Data.Gold,
+                    TreasureAmount = content.Data.Treasures,
+                    StageIndexData = content.Data.StageIndex,
+                    TreasureValueCostData = content.ExchangePrice,
+                    ScaleEffectTarget = pulse,
+                    SoundCue = SoundCue.Of([.. content.Sounds.ExchangeSounds]),
+                    AudioSource = audio?.AddSource(exchange) ?? exchange.AddComponent<AudioSource>(),
+                    GoldEffect = Coin,
+                    GoldEffectOffset = new Vector3(0, design.Height * 0.2f, -3f),
+                });
                 atm.GameObject.AddComponent(new CameraArea { EnterState = CAMERA_EXCHANGE, ExitState = CAMERA_PLATFORM, SetCameraTargetAsSelf = true });
                 break;
             case "Upgrade":

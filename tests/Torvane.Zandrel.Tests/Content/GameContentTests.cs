@@ -31,6 +31,20 @@ public sealed class GameContentTests : IDisposable
         Assert.NotEmpty(content.Loading.Hints);
     }
 
+    [Fact]
+    public void Every_typed_entry_is_the_authored_entry_of_its_own_name()
+    {
+        var content = GameContent.Load(ContentCopy.RepositoryContent);
+        var typed = typeof(GameEntries).GetProperties();
+
+        Assert.All(typed, p =>
+        {
+            var name = char.ToLowerInvariant(p.Name[0]) + p.Name[1..];
+            Assert.Same(content.Entries.Get<object>(name), p.GetValue(content.Data));
+        });
+        Assert.Equal(typed.Length, typed.Select(p => p.GetValue(content.Data)).Distinct().Count());
+    }
+
     public static TheoryData<string, string, string[]> Breakages => new()
     {
         { "chunk size is text", "stages/meadow.json", new[] { "content/stages/meadow.json", "chunkSize" } },
@@ -43,6 +57,9 @@ public sealed class GameContentTests : IDisposable
         { "unknown cost table", "stages/meadow.json", new[] { "content/stages/meadow.json", "stageCost", "free-lunch" } },
         { "no gas station", "stages/meadow.json", new[] { "content/stages/meadow.json", "platform.buildings", "meadow", "\"Fuel\"" } },
         { "unknown treasure set", "stages/meadow.json", new[] { "content/stages/meadow.json", "treasureSet", "glitter" } },
+        { "entry the code uses is missing", "entries.json", new[] { "content/entries.json", "entries.stageUnlocked", "missing" } },
+        { "entry the code uses is misspelt", "entries.json", new[] { "content/entries.json", "entries.nitroStack", "missing" } },
+        { "entry the code uses has the wrong kind", "entries.json", new[] { "content/entries.json", "entries.companions", "IntDataEntry" } },
         { "unknown dig clip", "stages/meadow.json", new[] { "content/stages/meadow.json", "block.sounds[0]", "Sound/thud" } },
         { "unknown drill clip", "drill.json", new[] { "content/drill.json", "sounds.fuelLow", "Sound/beep" } },
         { "unknown exchange clip", "sound.json", new[] { "content/sound.json", "exchange[0]", "Sound/ching" } },
@@ -71,6 +88,9 @@ public sealed class GameContentTests : IDisposable
             case "unknown cost table": node["stageCost"] = "free-lunch"; break;
             case "no gas station": node["platform"]!["buildings"]![0]!["name"] = "Bakery"; break;
             case "unknown treasure set": node["treasureSet"] = "glitter"; break;
+            case "entry the code uses is missing": node["entries"]!.AsObject().Remove("stageUnlocked"); break;
+            case "entry the code uses is misspelt": Rename(node["entries"]!.AsObject(), "nitroStack", "nitroStak"); break;
+            case "entry the code uses has the wrong kind": node["entries"]!["companions"]!["type"] = "bool"; node["entries"]!["companions"]!["default"] = false; break;
             case "unknown dig clip": node["block"]!["sounds"] = new JsonArray("Sound/thud"); break;
             case "unknown drill clip": node["sounds"]!["fuelLow"] = "Sound/beep"; break;
             case "unknown exchange clip": node["exchange"]![0] = "Sound/ching"; break;
@@ -85,6 +105,13 @@ public sealed class GameContentTests : IDisposable
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
+    }
+
+    private static void Rename(JsonObject entries, string from, string to)
+    {
+        var entry = entries[from]!;
+        entries.Remove(from);
+        entries[to] = entry;
     }
 
     [Theory]

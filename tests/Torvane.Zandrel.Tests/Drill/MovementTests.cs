@@ -11,8 +11,7 @@ public sealed class MovementTests : PhysicsStage
     private PlayerMovement Mover(Vector2 at, Vector2 velocity)
     {
         var body = FloatingBody(at, "Mover");
-        var movement = body.GameObject.AddComponent<PlayerMovement>();
-        movement.Body = body;
+        var movement = body.GameObject.AddComponent<PlayerMovement>(m => m.Body = body);
         Run(3);
         movement.Enabled = false;
         body.Velocity = velocity;

@@ -105,6 +105,8 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
 
     public void LoadingShown() => Calls.Add("loading shown");
 
+    public void HomeShown() => Calls.Add("home shown");
+
     public void InGame(string info, int value) => Calls.Add($"{info} {value}");
 
     public void Upgrade(string identifier, bool byVideo, int level) => Calls.Add($"upgrade {identifier} {(byVideo ? "video" : "gold")} {level}");

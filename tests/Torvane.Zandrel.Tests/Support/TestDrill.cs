@@ -21,10 +21,6 @@ public static class TestDrill
         body.FixedRotation = true;
         root.AddComponent(new CircleCollider2D { Radius = radius, Friction = 0f });
         root.AddComponent<BlockColliderSeeker>().Radius = 2;
-        var movement = root.AddComponent<PlayerMovement>();
-        movement.Body = body;
-        movement.Speed = 4f;
-        movement.CounterGravitySpeed = 3f;
-        return movement;
+        return root.AddComponent(new PlayerMovement { Body = body, Speed = 4f, CounterGravitySpeed = 3f });
     }
 }

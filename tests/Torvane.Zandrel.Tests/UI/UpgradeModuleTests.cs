@@ -48,6 +48,21 @@ public sealed class UpgradeModuleTests : StoreTest
         return module;
     }
 
+    [Fact]
+    public void A_card_taken_off_stops_selling_through_its_pay_button()
+    {
+        _gold.Value = 1000;
+        var card = Card(limit: 8);
+        card.PayButton.Click();
+        Assert.Equal(1, _level.Value);
+
+        Torvane.Engine.Scenes.GameObject.Destroy(card);
+        card.PayButton.Click();
+
+        Assert.Equal(1, _level.Value);
+        Assert.Equal(1000 - Prices[0], _gold.Value);
+    }
+
     public enum CardState
     {
         Buyable,

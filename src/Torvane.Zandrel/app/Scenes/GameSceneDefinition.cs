@@ -36,8 +36,13 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     {
         // Old installations keep a single drill level; it is migrated before anything reads the upgrades.
         new GameObject("UserDataUpdater").AddComponent<UserDataUpdater>();
-        new GameObject("GameTimer").AddComponent<GameTimer>();
-        new GameObject("EventManager").AddComponent(new Torvane.EventManager { Statistics = services.Statistics });
+        new GameObject("GameTimer").AddComponent(new GameTimer
+        {
+            StageIndexDataEntry = content.Data.StageIndex,
+            DrillUpgradeData = content.Drill.UpgradeData,
+            UpgradeLevelDataEntry = content.DrillLevel,
+        });
+        new GameObject("EventManager").AddComponent(new Torvane.EventManager { Statistics = services.Statistics, Sdk = services.Analytics });
         yield return 0.2f;
 
         var cameraObject = new GameObject("Main Camera");
@@ -57,15 +62,24 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         generator.BonusStage = content.BonusStage;
         generator.WorldGenerationSettings = content.WorldSettings;
 
+        // What every component of the game scene may need: the content, its data entries, the world, the app's services, the sound.
+        scene.Services.Provide(content);
+        scene.Services.Provide(content.Data);
+        scene.Services.Provide(generator);
+        scene.Services.Provide(services);
+        scene.Services.Provide(_audio);
+
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;
         loader.GameData = gameData;
         loader.SeedDataEntry = content.WorldSettings.SeedDataEntry;
-        loader.StageIndexData = content.Entries.Int("stageIndex");
-        loader.CompanionAmountDataEntry = content.Entries.Int("companions");
+        loader.StageIndexData = content.Data.StageIndex;
+        loader.CompanionAmountDataEntry = content.Data.Companions;
         loader.IdleLoader = systems.AddComponent<IdleLoader>();
+        var designEvents = Monetization.DesignEventsBuilder.Build(content, services, generator);
+        loader.SendStageStartEvent = designEvents.SendStageStartEvent;
 
         var saver = systems.AddComponent<GameSaver>();
         saver.GameData = gameData;
@@ -88,7 +102,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var restTimer = ads.AddComponent<ISTimer>();
         var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
         ads.AddComponent<ISPopupStateManager>();
-        AdToastsBuilder.Build(content, adManager);
+        AdToastsBuilder.Build(content, adManager, services.Analytics);
         PublisherParameters.Fetch(restTimer);
         var grants = systems.AddComponent<RewardGrants>();
 
@@ -96,21 +110,19 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         SavingProblemHud.Build(content.Loading.Table);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
-        UpgradePopupBuilder.Build(content, services);
+        var upgradePopup = UpgradePopupBuilder.Build(content, services);
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
         Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
-        new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Entries.Int("stageIndex") });
+        new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
-        spawner.Content = content;
-        spawner.Generator = generator;
-        spawner.Services = services;
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup);
         spawner.CameraController = follow;
         systems.AddComponent(new DynamicReward
         {
@@ -123,6 +135,13 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);
         BuildSound();
         yield return 1f;
+    }
+
+    /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup)
+    {
+        drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
+        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud);
     }
 
     /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>
@@ -156,7 +175,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), new Rgba(20, 14, 10, 170));
         var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, Rgba.FromHex("#F7D774"), Engine.UI.TextAlignment.Left);
         var stageLabel = canvas.AddComponent<StageLabel>();
-        stageLabel.StageIndex = content.Entries.Int("stageIndex");
+        stageLabel.StageIndex = content.Data.StageIndex;
         stageLabel.Table = content.Loading.Table;
         stageLabel.Label = label;
         return canvas;

@@ -11,11 +11,11 @@ public static class ProgressionWiring
     public static void Install(GameContent content, WorldGenerator generator, StageObstacleUnlockButton unlockButton, IGameStatistics statistics)
     {
         var settings = content.WorldSettings;
-        var gold = content.Entries.Int("gold");
+        var gold = content.Data.Gold;
         StageObstacleTemplate.Configure = obstacle =>
         {
-            obstacle.StageIndexData = content.Entries.Int("stageIndex");
-            obstacle.StageUnlockedData = content.Entries.Bool("stageUnlocked");
+            obstacle.StageIndexData = content.Data.StageIndex;
+            obstacle.StageUnlockedData = content.Data.StageUnlocked;
             obstacle.GoldData = gold;
             obstacle.GoldChangedEventChannel = gold.EventChannel;
             obstacle.DrillUpgradeLevelDataEntry = content.DrillLevel;
@@ -30,10 +30,10 @@ public static class ProgressionWiring
         StageEntranceArea.Configure = area =>
         {
             area.Generator = generator;
-            area.StageIndexData = content.Entries.Int("stageIndex");
+            area.StageIndexData = content.Data.StageIndex;
             area.StageEnteredChannel = content.StageEnteredChannel;
             area.SeedDataEntry = settings.SeedDataEntry;
-            area.StageUnlockedData = content.Entries.Bool("stageUnlocked");
+            area.StageUnlockedData = content.Data.StageUnlocked;
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Timing;
 using Torvane.Zandrel.Config;
 using Torvane.Zandrel.Events;
@@ -62,8 +63,10 @@ public sealed class BlockBreaker : Component, ICollisionHandler
 
     public Rigidbody2D Body { get; set; } = null!;
 
+    [Need(Optional = true)]
     public PlayerGraphics? PlayerGraphics { get; set; }
 
+    [Need(Optional = true)]
     public PlayerMovement? Movement { get; set; }
 
     public bool UseFeedbacks { get; set; }

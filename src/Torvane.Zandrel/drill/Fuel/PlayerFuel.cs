@@ -1,7 +1,8 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Timing;
-using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.PlayerModule;
@@ -33,6 +34,7 @@ public sealed class PlayerFuel : Component
 
     public BoundEvent FuelReplenished { get; } = new();
 
+    [Need(Optional = true)]
     public PlayerState? State { get; set; }
 
     public float Fuel

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -10,8 +11,10 @@ public sealed class GraphicsEventBinder : Component
 {
     private bool _rageModeActivated;
 
+    [Need]
     public PlayerGraphics PlayerGraphics { get; set; } = null!;
 
+    [Need]
     public PlayerRotator PlayerRotator { get; set; } = null!;
 
     public bool RageModeActivated

@@ -1,4 +1,5 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Movement;
@@ -20,10 +21,13 @@ public sealed class PlayerGraphics : Component
 
     public BoundEvent ModelDataChanged { get; } = new();
 
+    [Need(Optional = true)]
     public PlayerRotator? Rotator { get; set; }
 
+    [Need(Optional = true)]
     public PlayerMovement? Movement { get; set; }
 
+    [Need(Optional = true)]
     public Engine.Physics.Rigidbody2D? Body { get; set; }
 
     /// <summary>The current model object (the first child).</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Timing;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
@@ -19,6 +20,7 @@ public sealed class PlayerMovement : Component, ICollisionHandler
     private Vector3 _movementDirection;
     private Vector3 _smoothVelocity;
 
+    [Need]
     public Rigidbody2D Body { get; set; } = null!;
 
     public float Speed { get; set; } = 4f;

@@ -1,6 +1,7 @@
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.UI.FX;
@@ -27,9 +28,7 @@ public sealed class ComboCounter : Component
 
     public void Hide() => _targetAlpha = 0f;
 
-    protected override void OnEnable() => BlockBreaker.BlockDestroyed.AddListener(OnBlockDestroyed);
-
-    protected override void OnDisable() => BlockBreaker.BlockDestroyed.RemoveListener(OnBlockDestroyed);
+    protected override void OnEnable() => this.Listen(BlockBreaker.BlockDestroyed, OnBlockDestroyed);
 
     protected override void Start() => Group.Alpha = 0f;
 

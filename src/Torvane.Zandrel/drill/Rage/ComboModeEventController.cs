@@ -1,5 +1,7 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Storage;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.PlayerModule;
@@ -13,6 +15,7 @@ public sealed class ComboModeEventController : Component
     private int _breakCount;
     private bool _firstComboModeActivated;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
     /// <summary>Raised at the end of every dive (the design events send "SendComboEvent").</summary>
@@ -25,14 +28,8 @@ public sealed class ComboModeEventController : Component
 
     protected override void OnEnable()
     {
-        BlockBreaker.ComboModeChanged.AddListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.AddListener(OnBlockDestroyed);
-    }
-
-    protected override void OnDisable()
-    {
-        BlockBreaker.ComboModeChanged.RemoveListener(OnComboModeChanged);
-        BlockBreaker.BlockDestroyed.RemoveListener(OnBlockDestroyed);
+        this.Listen(BlockBreaker.ComboModeChanged, OnComboModeChanged);
+        this.Listen(BlockBreaker.BlockDestroyed, OnBlockDestroyed);
     }
 
     private void OnBlockDestroyed(Block block)

@@ -1,5 +1,7 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Engine.Timing;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.ValueStackModule;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -14,6 +16,7 @@ public sealed class RageController : Component
     private bool _isConsuming;
     private float _rage;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
     public float RageConsumptionPerSecond { get; set; } = 0.2f;
@@ -59,9 +62,7 @@ public sealed class RageController : Component
     protected override void Awake() =>
         _entry = new ValueStackEntry(RAGE_ENTRY, ValueStackEntry.ValueCalculationType.Multiply, RageDamageMultiplier);
 
-    protected override void OnEnable() => BlockBreaker.BlockDestroyed.AddListener(OnBlockDestroyed);
-
-    protected override void OnDisable() => BlockBreaker.BlockDestroyed.RemoveListener(OnBlockDestroyed);
+    protected override void OnEnable() => this.Listen(BlockBreaker.BlockDestroyed, OnBlockDestroyed);
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using Torvane.Engine.Audio;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
@@ -7,6 +8,7 @@ namespace Torvane.Zandrel;
 /// <summary>The sounds of a digging head: every block it breaks sounds its own digging cue, a hit that leaves it standing knocks.</summary>
 public class DrillSFX : Component
 {
+    [Need]
     public AudioSource AudioSource { get; set; } = null!;
 
     /// <summary>The knock of a hit on a block that takes more than one, or none.</summary>

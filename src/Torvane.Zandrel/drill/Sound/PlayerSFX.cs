@@ -1,4 +1,5 @@
 using Torvane.Engine.Audio;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
@@ -16,6 +17,7 @@ public sealed class PlayerSFX : DrillSFX
     public AudioClip? FuelLowSFX { get; set; }
 
     /// <summary>The head whose breaks this drill sounds; it knows which treasure the last break freed.</summary>
+    [Need(Optional = true)]
     public BlockBreaker? BlockBreaker { get; set; }
 
     public override void OnBlockBroken(Block block)

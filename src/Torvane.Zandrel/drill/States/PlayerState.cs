@@ -1,5 +1,6 @@
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Input;
 using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.WorldGeneration;
@@ -11,18 +12,23 @@ public sealed class PlayerState : Component
 {
     private readonly StateMachine _stateMachine = new(enterFirstState: false);
 
+    [Need]
     public PlayerInput Input { get; set; } = null!;
 
+    [Need]
     public PlayerRotator Rotator { get; set; } = null!;
 
+    [Need]
     public BlockBreaker Breaker { get; set; } = null!;
 
+    [Need]
     public PlayerMovement Movement { get; set; } = null!;
 
     public Func<World?> World { get; set; } = () => null;
 
     public ParticleEmitter? FuelDepletedParticle { get; set; }
 
+    [Need(Optional = true)]
     public TeleportationFX? TeleportationFX { get; set; }
 
     /// <summary>Lets go of the on-screen stick, so a finger still down stops steering.</summary>

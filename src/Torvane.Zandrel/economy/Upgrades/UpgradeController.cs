@@ -1,6 +1,8 @@
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
 using Torvane.Zandrel.Data.Game.Upgrade;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.ValueStackModule;
 
 namespace Torvane.Zandrel.PlayerModule;
@@ -12,12 +14,16 @@ public sealed class UpgradeController : Component
 
     private ValueStackEntry _speedUpgradeValueStackEntry = null!;
 
+    [Need]
     public DrillUpgradeDataEntry DrillUpgradeDataEntry { get; set; } = null!;
 
+    [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;
 
+    [Need]
     public PlayerGraphics PlayerGraphics { get; set; } = null!;
 
+    [Need]
     public PlayerFuel PlayerFuel { get; set; } = null!;
 
     public SpeedUpgradeData SpeedUpgradeData { get; set; } = null!;
@@ -50,12 +56,7 @@ public sealed class UpgradeController : Component
 
     protected override void OnEnable()
     {
-        foreach (var entry in Parts) entry.EventChannel?.AddListener(OnLevelChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var entry in Parts) entry.EventChannel?.RemoveListener(OnLevelChanged);
+        foreach (var entry in Parts) this.Listen(entry.EventChannel, OnLevelChanged);
     }
 
     protected override void Start() => ApplyDrillUpgrade();

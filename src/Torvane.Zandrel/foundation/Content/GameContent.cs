@@ -15,7 +15,11 @@ namespace Torvane.Zandrel.Content;
 /// </summary>
 public sealed class GameContent
 {
+    /// <summary>The entries by their authored names, for content that names an entry (world.json, upgrades.json).</summary>
     public required DataEntryRegistry Entries { get; init; }
+
+    /// <summary>The entries the code uses, checked at load.</summary>
+    public required GameEntries Data { get; init; }
 
     public required IReadOnlyDictionary<string, CostData> Costs { get; init; }
 
@@ -73,6 +77,7 @@ public sealed class GameContent
 
         var clips = AudioClipCatalog.Load(Path.Combine(files.Root, "sound"), CLIP_PREFIX);
         var entries = DataEntryRegistry.Load(files.Open("entries.json"));
+        var data = GameEntries.From(entries);
         var costs = LoadCosts(files.Open("costs.json"));
         var world = files.Open("world.json");
         var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
@@ -153,11 +158,12 @@ public sealed class GameContent
         return new GameContent
         {
             Entries = entries,
+            Data = data,
             Costs = costs,
             Stages = stages,
             OpeningSequence = new StageSet(opening),
             BonusStage = StageNamed(world["bonusStage"]),
-            RandomStages = new UniqueStageSet(random, entries.Int("stageIndex")),
+            RandomStages = new UniqueStageSet(random, data.StageIndex),
             WorldSettings = settings,
             Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
             StringTables = tables,
@@ -171,16 +177,16 @@ public sealed class GameContent
             Clips = clips,
             Sounds = SoundDesign.Load(files.Open("sound.json"), clips),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),
-            DrillLevel = DrillLevelOf(entries),
+            DrillLevel = DrillLevelOf(data),
             StageEnteredChannel = new Events.EventChannel("StageEntered"),
             ExchangePrice = costs.TryGetValue("exchange-price", out var price) ? price : throw new ContentException("content/costs.json", "tables.exchange-price", "is missing"),
         };
     }
 
     /// <summary>The drill level asset, enabled as it loads: from here on it announces every change of its four levels.</summary>
-    private static DrillUpgradeDataEntry DrillLevelOf(DataEntryRegistry entries)
+    private static DrillUpgradeDataEntry DrillLevelOf(GameEntries data)
     {
-        var level = new DrillUpgradeDataEntry(entries.Int("powerLevel"), entries.Int("sizeLevel"), entries.Int("fuelTankLevel"), entries.Int("diveLevel"), new IntEventChannel("DrillLevelChanged"));
+        var level = new DrillUpgradeDataEntry(data.PowerLevel, data.SizeLevel, data.FuelTankLevel, data.DiveLevel, new IntEventChannel("DrillLevelChanged"));
         level.Enable();
         return level;
     }

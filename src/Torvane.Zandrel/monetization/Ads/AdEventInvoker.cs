@@ -83,7 +83,6 @@ public sealed class AdEventInvoker : Component
     private void Design(string name, float value = 0f)
     {
         if (Send is { } send) send(name, value);
-        else if (AnalyticsSdk.Current is { IsInitialized: true } sdk) sdk.DesignEvent(name, value);
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

@@ -20,6 +20,5 @@ public sealed class AdFailToastMessage : ToastMessage
         base.Open();
         var name = string.Format(CultureInfo.InvariantCulture, "TorvaneEvents:ADS:{0}:{1}", EventName, StageIndexDataEntry.Value + 1);
         if (Send is { } send) send(name, 0f);
-        else if (AnalyticsSdk.Current is { IsInitialized: true } sdk) sdk.DesignEvent(name, 0f);
     }
 }

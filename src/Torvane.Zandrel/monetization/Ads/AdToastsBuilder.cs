@@ -11,24 +11,30 @@ namespace Torvane.Zandrel.Marketing;
 /// <summary>The ad toasts (no connection, nothing to show) and the reports of the ads to the design events.</summary>
 public static class AdToastsBuilder
 {
-    public static AdToastMessageDisplayer Build(GameContent content, AdManager adManager)
+    public static AdToastMessageDisplayer Build(GameContent content, AdManager adManager, Analytics.IAnalyticsSdk? analytics = null)
     {
+        // The reports go to the app's analytics SDK once it is up.
+        Action<string, float>? send = analytics is null ? null : (name, value) =>
+        {
+            if (analytics.IsInitialized) analytics.DesignEvent(name, value);
+        };
         var stageIndex = content.Entries.Int("stageIndex");
         adManager.GameObject.AddComponent(new AdEventInvoker
         {
             AdManager = adManager,
             StageIndexDataEntry = stageIndex,
             IsOnboarding = content.Entries.Bool("onboarding"),
+            Send = send,
         });
         return adManager.GameObject.AddComponent(new AdToastMessageDisplayer
         {
             AdManager = adManager,
-            NoInternetToastMessage = Toast(content, "NoInternetToast", "toast.noInternet", "NoInternet"),
-            NotAvailableToastMessage = Toast(content, "AdNotAvailableToast", "toast.adNotAvailable", "NotAvailable"),
+            NoInternetToastMessage = Toast(content, "NoInternetToast", "toast.noInternet", "NoInternet", send),
+            NotAvailableToastMessage = Toast(content, "AdNotAvailableToast", "toast.adNotAvailable", "NotAvailable", send),
         });
     }
 
-    private static AdFailToastMessage Toast(GameContent content, string name, string key, string eventName)
+    private static AdFailToastMessage Toast(GameContent content, string name, string key, string eventName, Action<string, float>? send)
     {
         var table = content.Loading.Table;
         var toastObject = Element(ToastLayer.Get(), name, At(0.5f, 0.16f, 420, 90));
@@ -47,6 +53,7 @@ public static class AdToastsBuilder
             StageIndexDataEntry = content.Entries.Int("stageIndex"),
             MaxSize = new Vector2(420, 90),
             MinSize = new Vector2(60, 40),
+            Send = send,
         });
         toastObject.SetActive(false);
         return toast;

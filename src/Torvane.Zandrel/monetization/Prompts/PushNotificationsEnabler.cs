@@ -1,5 +1,6 @@
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel;
 
@@ -12,9 +13,7 @@ public sealed class PushNotificationsEnabler : Component
 
     protected override void Start() => _ = _stageIndexDataEntry?.Value;
 
-    protected override void OnEnable() => _stageIndexDataEntry?.EventChannel?.AddListener(OnStageIndexChanged);
-
-    protected override void OnDisable() => _stageIndexDataEntry?.EventChannel?.RemoveListener(OnStageIndexChanged);
+    protected override void OnEnable() => this.Listen(_stageIndexDataEntry?.EventChannel, OnStageIndexChanged);
 
     private static void OnStageIndexChanged(int index)
     {

@@ -32,7 +32,7 @@ public static class ReviewPromptBuilder
             WorldGenerator = generator,
             Player = drill,
             BlockBreaker = breaker,
-            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            StageIndexDataEntry = content.Data.StageIndex,
             Popup = popup,
             Pages = pages,
         });

@@ -12,6 +12,8 @@ public static class BoosterRig
 {
     public const string BOOST_GLOW = "BoostGlow";
 
+    public const string BOOST_SPARKS = "BoostSparks";
+
     /// <summary>The smasher's reach while the drill grows, against the body's own radius.</summary>
     public const float SMASHER_REACH = 1.05f;
 
@@ -30,7 +32,7 @@ public static class BoosterRig
         var radius = drill.GetComponent<CircleCollider2D>()?.Radius ?? 0.6f;
         glow.Size = new System.Numerics.Vector2(radius * 2.6f, radius * 2.6f);
         glow.SortingOrder = 29;
-        var sparksObject = new GameObject("BoostSparks");
+        var sparksObject = new GameObject(BOOST_SPARKS);
         sparksObject.Transform.SetParent(drill.Transform, worldPositionStays: false);
         var sparks = sparksObject.AddComponent<ParticleEmitter>();
         sparks.Color = new Rgba(255, 190, 80);

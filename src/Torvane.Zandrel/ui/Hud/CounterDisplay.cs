@@ -2,6 +2,7 @@ using System.Globalization;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -18,11 +19,9 @@ public class CounterDisplay : Component
 
     protected override void OnEnable()
     {
-        Data.EventChannel?.AddListener(OnChanged);
+        this.Listen(Data, OnChanged);
         Show(Data.Value);
     }
-
-    protected override void OnDisable() => Data.EventChannel?.RemoveListener(OnChanged);
 
     private void OnChanged(int value)
     {

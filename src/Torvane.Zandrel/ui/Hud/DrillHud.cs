@@ -32,11 +32,11 @@ public static class DrillHud
         var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), Gold);
         coin.Icon = "coin";
         var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, Gold, TextAlignment.Left);
-        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Entries.Int("gold"), Text = goldText });
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText });
         Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), Rgba.FromHex("#E0445A")).Icon = "gem";
         var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
-        canvas.AddComponent(new TreasureDisplay { Data = content.Entries.Int("treasures"), Text = gemText, Pulse = gemPulse });
+        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse });
 
         // The fuel gauge under the bar.
         var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), Panel, roundness: 0.5f);
@@ -47,8 +47,8 @@ public static class DrillHud
         var fuelDisplay = canvas.AddComponent(new FuelDisplay
         {
             PlayerFuel = drill.PlayerFuel,
-            FuelChanged = DrillFactory.FuelChannel!,
-            FuelLow = DrillFactory.LowFuelChannel,
+            FuelChanged = drill.Channels.FuelChanged,
+            FuelLow = drill.Channels.LowFuel,
             Bar = fuelBar,
             Text = fuelText,
         });
@@ -75,7 +75,7 @@ public static class DrillHud
         Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true), table, "hud.fuelEmpty");
         canvas.AddComponent(new FuelDepletedButtonContainer
         {
-            FuelChangedEvent = DrillFactory.FuelChannel!,
+            FuelChangedEvent = drill.Channels.FuelChanged,
             Button = button,
             PlayerState = drill.PlayerState,
             PlayerFuel = drill.PlayerFuel,

@@ -24,7 +24,7 @@ public static class EconomyHud
     public static void Build(GameObject canvas, GameContent content, WorldGenerator generator, PlayerServices? player = null)
     {
         var table = content.Loading.Table;
-        var stageIndex = content.Entries.Int("stageIndex");
+        var stageIndex = content.Data.StageIndex;
 
         // One treasure = this much gold, on the stage being played.
         var value = Image(canvas, "TreasureValue", r => r.Place(new Vector2(0.5f, 0), new Vector2(112, 40), new Vector2(50, 92)), DrillHud.Panel, roundness: 0.5f);

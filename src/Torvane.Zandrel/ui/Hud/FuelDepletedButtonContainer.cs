@@ -1,6 +1,7 @@
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Services;
@@ -48,13 +49,14 @@ public sealed class FuelDepletedButtonContainer : Component
 
     protected override void Awake()
     {
-        Button.Clicked += Click;
         Button.GameObject.SetActive(false);
     }
 
-    protected override void OnEnable() => FuelChangedEvent.AddListener(OnFuelChanged);
-
-    protected override void OnDisable() => FuelChangedEvent.RemoveListener(OnFuelChanged);
+    protected override void OnEnable()
+    {
+        this.Listen(FuelChangedEvent, OnFuelChanged);
+        this.Listen(Button, Click);
+    }
 
     private void OnFuelChanged(float fraction)
     {

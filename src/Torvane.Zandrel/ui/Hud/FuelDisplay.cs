@@ -3,6 +3,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Events.Channels;
 using Torvane.Zandrel.PlayerModule;
 
@@ -37,14 +38,8 @@ public sealed class FuelDisplay : Component
 
     protected override void OnEnable()
     {
-        FuelChanged.AddListener(OnFuelChanged);
-        FuelLow?.AddListener(Gauge.Warn);
-    }
-
-    protected override void OnDisable()
-    {
-        FuelChanged.RemoveListener(OnFuelChanged);
-        FuelLow?.RemoveListener(Gauge.Warn);
+        this.Listen(FuelChanged, OnFuelChanged);
+        this.Listen(FuelLow, Gauge.Warn);
     }
 
     protected override void Update() => Gauge.Update(Clock.DeltaTime);

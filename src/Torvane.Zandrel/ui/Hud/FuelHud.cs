@@ -31,7 +31,7 @@ public static class FuelHud
         // The upgrade page closes when the tank runs dry, uncovering the tank-empty button under it.
         // (Found in the scene: a popup never opened yet has not announced itself.)
         foreach (var upgrades in SceneManager.ActiveScene.FindComponents<UpgradePopup>(includeInactive: true).ToArray())
-            upgrades.GameObject.AddComponent(new FuelDepletedPopupCloser { FuelChangedEventChannel = DrillFactory.FuelChannel!, Popup = upgrades });
+            upgrades.GameObject.AddComponent(new FuelDepletedPopupCloser { FuelChangedEventChannel = drill.Channels.FuelChanged, Popup = upgrades });
 
         if (!ABBridge.RefuelFeature)
         {
@@ -67,11 +67,11 @@ public static class FuelHud
         panel.GameObject.AddComponent(new NitroDisplay
         {
             PlayerFuel = drill.PlayerFuel,
-            FuelChanged = DrillFactory.FuelChannel!,
-            FuelLow = DrillFactory.LowFuelChannel,
+            FuelChanged = drill.Channels.FuelChanged,
+            FuelLow = drill.Channels.LowFuel,
             Bar = bar,
             StackText = stack,
-            NitroStackDataEntry = content.Entries.Int("nitroStack"),
+            NitroStackDataEntry = content.Data.NitroStack,
         });
         // The scene's own choice: the fuel gauge shows, the nitro gauge waits for the fuel type to ask for it.
         panel.GameObject.SetActive(false);

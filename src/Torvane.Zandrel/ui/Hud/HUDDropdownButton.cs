@@ -1,5 +1,6 @@
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -23,9 +24,7 @@ public sealed class HUDDropdownButton : Component
         }
     }
 
-    protected override void OnEnable() => Button.Clicked += OnClicked;
-
-    protected override void OnDisable() => Button.Clicked -= OnClicked;
+    protected override void OnEnable() => this.Listen(Button, OnClicked);
 
     private void OnClicked() => IsOpen = true;
 }

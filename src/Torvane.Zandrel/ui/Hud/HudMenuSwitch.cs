@@ -1,6 +1,7 @@
 using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -24,11 +25,9 @@ public sealed class HudMenuSwitch : Component
 
     protected override void OnEnable()
     {
-        Button.Clicked += OnClicked;
+        this.Listen(Button, OnClicked);
         Show();
     }
-
-    protected override void OnDisable() => Button.Clicked -= OnClicked;
 
     private void OnClicked()
     {

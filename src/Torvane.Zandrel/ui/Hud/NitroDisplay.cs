@@ -4,6 +4,7 @@ using Torvane.Engine.Timing;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
 
 namespace Torvane.Zandrel.UI;
@@ -38,16 +39,9 @@ public sealed class NitroDisplay : Component
 
     protected override void OnEnable()
     {
-        FuelChanged.AddListener(Gauge.Show);
-        FuelLow?.AddListener(Gauge.Warn);
-        NitroStackDataEntry.EventChannel?.AddListener(ShowStack);
-    }
-
-    protected override void OnDisable()
-    {
-        FuelChanged.RemoveListener(Gauge.Show);
-        FuelLow?.RemoveListener(Gauge.Warn);
-        NitroStackDataEntry.EventChannel?.RemoveListener(ShowStack);
+        this.Listen(FuelChanged, Gauge.Show);
+        this.Listen(FuelLow, Gauge.Warn);
+        this.Listen(NitroStackDataEntry, ShowStack);
     }
 
     protected override void Update() => Gauge.Update(Clock.DeltaTime);

@@ -17,7 +17,7 @@ public static class ProgressionHud
     public static (StageObstacleUnlockButton Button, UnlockPopUp Page) Build(GameObject canvas, GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
-        var unlocked = content.Entries.Bool("stageUnlocked");
+        var unlocked = content.Data.StageUnlocked;
 
         var buttonImage = Image(canvas, "UnlockButton", At(0, 0, 220, 64), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
         // Its own layer just above the HUD, so the arrow pointing at the obstacle never covers its label.

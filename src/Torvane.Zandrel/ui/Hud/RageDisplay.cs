@@ -1,6 +1,7 @@
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
 
 namespace Torvane.Zandrel.UI;
@@ -18,11 +19,9 @@ public sealed class RageDisplay : Component
 
     protected override void OnEnable()
     {
-        RageController.ConsumingChanged += OnConsumingChanged;
+        WhileEnabled(() => RageController.ConsumingChanged += OnConsumingChanged, () => RageController.ConsumingChanged -= OnConsumingChanged);
         OnConsumingChanged(RageController.IsConsuming);
     }
-
-    protected override void OnDisable() => RageController.ConsumingChanged -= OnConsumingChanged;
 
     protected override void Update() => Fill.FillAmount = RageController.Rage;
 

@@ -2,6 +2,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -18,15 +19,9 @@ public sealed class StageLabel : Component
 
     protected override void OnEnable()
     {
-        StageIndex.EventChannel?.AddListener(Refresh);
-        Localization.LocaleChanged += RefreshCurrent;
+        this.Listen(StageIndex, Refresh);
+        WhileEnabled(() => Localization.LocaleChanged += RefreshCurrent, () => Localization.LocaleChanged -= RefreshCurrent);
         RefreshCurrent();
-    }
-
-    protected override void OnDisable()
-    {
-        StageIndex.EventChannel?.RemoveListener(Refresh);
-        Localization.LocaleChanged -= RefreshCurrent;
     }
 
     private void RefreshCurrent() => Refresh(StageIndex.Value);

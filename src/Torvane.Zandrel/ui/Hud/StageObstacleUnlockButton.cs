@@ -3,6 +3,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -73,9 +74,7 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
         if (StageUnlockedData.Value) Hide();
     }
 
-    protected override void OnEnable() => Button.Clicked += OnClickUnLockBtn;
-
-    protected override void OnDisable() => Button.Clicked -= OnClickUnLockBtn;
+    protected override void OnEnable() => this.Listen(Button, OnClickUnLockBtn);
 
     protected override void LateUpdate()
     {

@@ -24,7 +24,5 @@ public sealed class TreasureIconSwitcher : Component
 
     protected override void Start() => Apply();
 
-    protected override void OnEnable() => StageEnteredEventChannel?.AddListener(Apply);
-
-    protected override void OnDisable() => StageEnteredEventChannel?.RemoveListener(Apply);
+    protected override void OnEnable() => this.Listen(StageEnteredEventChannel, Apply);
 }

@@ -3,6 +3,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -15,13 +16,7 @@ public sealed class TreasureValueDisplay : Component
 
     public UIText Text { get; set; } = null!;
 
-    protected override void OnEnable()
-    {
-        StageIndexData.EventChannel?.AddListener(Refresh);
-        Refresh(StageIndexData.Value);
-    }
-
-    protected override void OnDisable() => StageIndexData.EventChannel?.RemoveListener(Refresh);
+    protected override void OnEnable() => this.Listen(StageIndexData, Refresh, now: true);
 
     private void Refresh(int stageIndex) => Text.Text = TreasureCostData.GetCost(stageIndex).ToString(CultureInfo.InvariantCulture);
 }

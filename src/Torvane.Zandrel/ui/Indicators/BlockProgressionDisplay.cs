@@ -6,6 +6,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.Tweening;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.UI;
@@ -104,11 +105,10 @@ public sealed class BlockProgressionDisplay : Component
 
     protected override void Start() => Rebind();
 
-    protected override void OnEnable() => StageIndexChangedEventChannel?.AddListener(Rebind);
+    protected override void OnEnable() => this.Listen(StageIndexChangedEventChannel, Rebind);
 
     protected override void OnDisable()
     {
-        StageIndexChangedEventChannel?.RemoveListener(Rebind);
         if (_activeStageInstance is not null) _activeStageInstance.DestroyedBlockCountChanged -= OnDestroyedChanged;
     }
 

@@ -4,6 +4,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.UI;
@@ -68,9 +69,7 @@ public sealed class DistanceBar : Component
 
     protected override void Awake() => _stageIndex = StageIndexDataEntry.Value;
 
-    protected override void OnEnable() => StageIndexDataEntry.EventChannel?.AddListener(OnStageIndex);
-
-    protected override void OnDisable() => StageIndexDataEntry.EventChannel?.RemoveListener(OnStageIndex);
+    protected override void OnEnable() => this.Listen(StageIndexDataEntry, OnStageIndex);
 
     protected override void Update()
     {

@@ -3,6 +3,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI.Displays;
 
@@ -33,11 +34,5 @@ public sealed class IntDataEntryValueDisplay : Component
 
     protected override void Awake() => UpdateValues();
 
-    protected override void OnEnable()
-    {
-        UpdateValues();
-        DataEntry.EventChannel?.AddListener(UpdateValues);
-    }
-
-    protected override void OnDisable() => DataEntry.EventChannel?.RemoveListener(UpdateValues);
+    protected override void OnEnable() => this.Listen(DataEntry.EventChannel, UpdateValues, now: true);
 }

@@ -1,4 +1,5 @@
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -7,9 +8,7 @@ public sealed class StageIndexDirectionIndicator : DirectionIndicator
 {
     public BoolEventChannel? StageUnlockedEventChannel { get; set; }
 
-    protected override void OnEnable() => StageUnlockedEventChannel?.AddListener(OnUnlocked);
-
-    protected override void OnDisable() => StageUnlockedEventChannel?.RemoveListener(OnUnlocked);
+    protected override void OnEnable() => this.Listen(StageUnlockedEventChannel, OnUnlocked);
 
     private void OnUnlocked(bool unlocked)
     {

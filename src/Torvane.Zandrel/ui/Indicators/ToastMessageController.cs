@@ -3,6 +3,7 @@ using Torvane.Engine.Logging;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI;
@@ -25,12 +26,7 @@ public sealed class ToastMessageController : Component
 
     protected override void OnEnable()
     {
-        foreach (var e in Levels) e.EventChannel?.AddListener(OnLevelChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var e in Levels) e.EventChannel?.RemoveListener(OnLevelChanged);
+        foreach (var e in Levels) this.Listen(e, OnLevelChanged);
     }
 
     private IReadOnlyList<IntDataEntry> Levels => DrillUpgradeDataEntry.Parts;

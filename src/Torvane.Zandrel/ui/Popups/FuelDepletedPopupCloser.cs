@@ -1,5 +1,6 @@
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI.Popups;
 
@@ -13,9 +14,7 @@ public sealed class FuelDepletedPopupCloser : Component
 
     public Popup Popup { get; set; } = null!;
 
-    protected override void OnEnable() => FuelChangedEventChannel.AddListener(OnFuelChanged);
-
-    protected override void OnDisable() => FuelChangedEventChannel.RemoveListener(OnFuelChanged);
+    protected override void OnEnable() => this.Listen(FuelChangedEventChannel, OnFuelChanged);
 
     private void OnFuelChanged(float fraction)
     {

@@ -75,7 +75,7 @@ public static class SettingsPopupBuilder
     private static ToolsPopUp BuildTools(GameContent content, Services.GameServices services)
     {
         var table = content.Loading.Table;
-        var tools = new ToolsPopUp { PopupName = ToolsPopUp.NAME, Table = table, Services = services, GoldData = content.Entries.Int("gold"), DiamondData = content.Entries.Int("treasures") };
+        var tools = new ToolsPopUp { PopupName = ToolsPopUp.NAME, Table = table, Services = services, GoldData = content.Data.Gold, DiamondData = content.Data.Treasures };
         var view = PopupBuilder.Build(ToolsPopUp.NAME, new Vector2(480, 470), titleString: new LocalizedString(table, "tools.title"), popup: tools);
         var page = view.Content;
         tools.AdButton = SwitchRow(page, table, "tools.adButton", 0, out var adText);

@@ -1,6 +1,7 @@
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.UI;
 
@@ -19,15 +20,9 @@ public sealed class TabButton : Component
 
     protected override void OnEnable()
     {
-        Button.Clicked += OnClicked;
-        TabView.ActiveTabChanged += OnActiveTabChanged;
+        this.Listen(Button, OnClicked);
+        WhileEnabled(() => TabView.ActiveTabChanged += OnActiveTabChanged, () => TabView.ActiveTabChanged -= OnActiveTabChanged);
         ShowState();
-    }
-
-    protected override void OnDisable()
-    {
-        Button.Clicked -= OnClicked;
-        TabView.ActiveTabChanged -= OnActiveTabChanged;
     }
 
     private void OnClicked() => TabView.ActivateTab(Tab);

@@ -5,6 +5,7 @@ using Torvane.Engine.Tweening;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Services;
 
@@ -141,11 +142,13 @@ public sealed class UpgradeModule : Component
         }
     }
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
-        PayButton.Clicked += () => OnUpgradePayButtonPressed();
-        if (RewardedButton is not null) RewardedButton.Clicked += OnUpgradeRewardedButtonPressed;
+        this.Listen(PayButton, PayPressed);
+        if (RewardedButton is not null) this.Listen(RewardedButton, OnUpgradeRewardedButtonPressed);
     }
+
+    private void PayPressed() => OnUpgradePayButtonPressed();
 
     private void UpgradeRewarded()
     {

@@ -33,8 +33,8 @@ public static class UpgradePopupBuilder
             Table = table,
             DrillUpgradeData = content.Drill.UpgradeData,
             DrillUpgradeDataEntry = content.DrillLevel,
-            GoldDataEntry = content.Entries.Int("gold"),
-            StageIndex = content.Entries.Int("stageIndex"),
+            GoldDataEntry = content.Data.Gold,
+            StageIndex = content.Data.StageIndex,
             PopupName = UpgradePopup.NAME,
             Ads = services.Ads,
             Switches = services.Switches,
@@ -117,9 +117,9 @@ public static class UpgradePopupBuilder
         var module = new UpgradeModule
         {
             Module = design.Module,
-            GoldDataEntry = content.Entries.Int("gold"),
+            GoldDataEntry = content.Data.Gold,
             CostData = design.CostData,
-            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            StageIndexDataEntry = content.Data.StageIndex,
             MaxUpgradePerLevel = design.MaxUpgradePerLevel,
             StageUpToUpgradeContainer = capped.GameObject,
             Text = text,

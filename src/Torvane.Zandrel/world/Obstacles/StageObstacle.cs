@@ -9,6 +9,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.WorldGeneration;
@@ -132,16 +133,13 @@ public sealed class StageObstacle : Component
 
     protected override void OnEnable()
     {
-        GoldChangedEventChannel?.AddListener(OnChanged);
-        foreach (var e in Levels) e.EventChannel?.AddListener(OnChanged);
-        Localization.LocaleChanged += UpdateValues;
+        this.Listen(GoldChangedEventChannel, OnChanged);
+        foreach (var e in Levels) this.Listen(e.EventChannel, OnChanged);
+        WhileEnabled(() => Localization.LocaleChanged += UpdateValues, () => Localization.LocaleChanged -= UpdateValues);
     }
 
     protected override void OnDisable()
     {
-        GoldChangedEventChannel?.RemoveListener(OnChanged);
-        foreach (var e in Levels) e.EventChannel?.RemoveListener(OnChanged);
-        Localization.LocaleChanged -= UpdateValues;
         if (UnlockButton?.StageObstacle == this) UnlockButton.Hide();
     }
 

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Torvane.Zandrel.PlayerModule;
+
+/// <summary>
+/// What one drill brings to its own parts, beside what its scene shares with every drill (the content and
+/// the world generator): its name and tag, what steers it, its channels, and which of the player's
+/// extras it carries.
+/// </summary>
+public sealed class DrillProvider
+{
+    public required string Name { get; init; }
+
+    public required string Tag { get; init; }
+
+    public required Func<Vector2> Steering { get; init; }
+
+    public required DrillChannels Channels { get; init; }
+
+    /// <summary>Lets go of whatever steers the drill when it teleports (the on-screen stick for the player).</summary>
+    public Action? ReleaseSteering { get; init; }
+
+    /// <summary>Screen shake, hit particles and sounds.</summary>
+    public bool Feedbacks { get; init; }
+
+    /// <summary>The bought drill levels shape it (power, size, tank, dive).</summary>
+    public bool Upgrades { get; init; }
+}

@@ -52,6 +52,7 @@ public sealed class RewardScreenTests : ScreenTest
     {
         Offer();
         Assert.Single(_screen.Rewards.SuggestedBoosters);
+        Assert.True(Screen.IsDrawn(Screen.Find<Torvane.Engine.UI.UIImage>(RewardScreen.OFFER_BUTTON + "/TutorialHand")));
 
         RunUntil(() => _screen.Rewards.SuggestedBoosters.Count == 0, 11 * 60);
         Assert.DoesNotContain(Screen.Buttons(), b => b.GameObject.Name == "RewardButton");
@@ -70,9 +71,11 @@ public sealed class RewardScreenTests : ScreenTest
         Run(FRAMES_TO_ANSWER);
         Assert.Equal([_gold], _screen.Grants.Granted);
         Assert.Equal(1, Stored.Int("boost.booster_gold"));
+        Assert.Equal(1, Stored.Int("tutorial.rewarded"));
 
         _screen.Rewards.SuggestReward(_gold);
         Run(2);
+        Assert.DoesNotContain(Screen.Drawn(), n => n.Object.Name == "TutorialHand");
         Tap(RewardScreen.OFFER_BUTTON);
         Assert.False(Screen.IsDrawn(Screen.Button(RewardScreen.FREE_BUTTON)));
         Assert.True(Screen.IsClickable(Screen.Button(RewardScreen.WATCH_BUTTON)));

@@ -52,6 +52,7 @@ public sealed class RewardScreenTests : ScreenTest
     {
         Offer();
         Assert.Single(_screen.Rewards.SuggestedBoosters);
+        Assert.True(Screen.IsDrawn(Screen.Find<Torvane.Engine.UI.UIImage>(RewardScreen.OFFER_BUTTON + "/TutorialHand")));
 
         RunUntil(() => _screen.Rewards.SuggestedBoosters.Count == 0, 11 * 60);
         Assert.DoesNotContain(Screen.Buttons(), b => b.GameObject.Name == "RewardButton");
@@ -70,9 +71,11 @@ public sealed class RewardScreenTests : ScreenTest
         Run(FRAMES_TO_ANSWER);
         Assert.Equal([_gold], _screen.Grants.Granted);
         Assert.Equal(1, Stored.Int("boost.booster_gold"));
+        Assert.Equal(1, Stored.Int("tutorial.rewarded"));
 
         _screen.Rewards.SuggestReward(_gold);
         Run(2);
+        Assert.DoesNotContain(Screen.Drawn(), n => n.Object.Name == "TutorialHand");
         Tap(RewardScreen.OFFER_BUTTON);
         Assert.False(Screen.IsDrawn(Screen.Button(RewardScreen.FREE_BUTTON)));
         Assert.True(Screen.IsClickable(Screen.Button(RewardScreen.WATCH_BUTTON)));
@@ -134,5 +137,51 @@ public sealed class RewardScreenTests : ScreenTest
         _screen.RestTimer.Advance(_screen.RestTimer.Timer);
         Run();
         Assert.True(_screen.RestPopup.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(FakeAdReply.Plays, 1)]
+    [InlineData(FakeAdReply.Fails, 0)]
+    [InlineData(FakeAdReply.NotReady, 0)]
+    public void On_the_oppo_family_the_rest_button_shows_only_once_the_automatic_interstitial_is_over_a_second_at_least(FakeAdReply reply, int grants)
+    {
+        Yazo.GameTest.isOppoChanel = true;
+        Offer();
+        Ads.Reply = reply;
+        _screen.RestTimer.Advance(_screen.RestTimer.Timer);
+        Run();
+        Assert.Same(_screen.RestPopup, Screen.OpenPopup);
+        Assert.False(_screen.RestPopup.IsRestButtonShown);
+
+        Frames.RunSeconds(0.9f);
+        Assert.Empty(Ads.Opened);
+        Assert.False(_screen.RestPopup.IsRestButtonShown);
+
+        RunUntil(() => _screen.RestPopup.IsRestButtonShown, 60);
+        Assert.Equal(["game_fail"], Ads.Opened);
+        Assert.Equal(grants, _screen.Grants.Granted.Count);
+
+        // The button only closes it there: no second interstitial, no second grant.
+        Tap(RewardScreen.REST_BUTTON);
+        Run(FRAMES_TO_ANSWER);
+        Assert.Null(Screen.OpenPopup);
+        Assert.Equal(["game_fail"], Ads.Opened);
+        Assert.Equal(grants, _screen.Grants.Granted.Count);
+    }
+
+    [Fact]
+    public void On_the_oppo_family_a_rest_interstitial_that_never_answers_still_lets_the_player_go_on()
+    {
+        Yazo.GameTest.isOppoChanel = true;
+        Offer();
+        Ads.Reply = FakeAdReply.Never;
+        _screen.RestTimer.Advance(_screen.RestTimer.Timer);
+        Run();
+
+        RunUntil(() => _screen.RestPopup.IsRestButtonShown, 10 * 60);
+        Tap(RewardScreen.REST_BUTTON);
+        Run(FRAMES_TO_ANSWER);
+        Assert.Null(Screen.OpenPopup);
+        Assert.Empty(_screen.Grants.Granted);
     }
 }

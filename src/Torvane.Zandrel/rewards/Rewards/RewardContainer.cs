@@ -39,8 +39,11 @@ public sealed class RewardContainer : Component
 
     public int Amount => _activeButtons.Count;
 
-    /// <summary>The first button ever shown gets a hand pointing at it.</summary>
+    /// <summary>The last button made got the hand pointing at it: the first button ever shown does.</summary>
     public bool ShowsTutorialHand { get; private set; }
+
+    /// <summary>Puts the pointing hand on a button.</summary>
+    public Action<RewardButton>? TutorialHandTemplate { get; set; }
 
     public event Action<RewardButton>? RewardButtonAdded
     {
@@ -118,7 +121,11 @@ public sealed class RewardContainer : Component
         button.Button.Clicked += () => OnButtonTapped(button);
         _activeButtons.Add(button);
         ShowsTutorialHand = TutorialShown.Value == 0;
-        if (ShowsTutorialHand) TutorialShown.Value = 1;
+        if (ShowsTutorialHand)
+        {
+            TutorialShown.Value = 1;
+            TutorialHandTemplate?.Invoke(button);
+        }
 
         _added?.Invoke(button);
         UpdateLayout();

@@ -32,8 +32,17 @@ public static class RewardHud
         {
             RewardSystem = system,
             RewardButtonTemplate = parent => OfferButton(parent, table),
+            TutorialHandTemplate = TutorialHand,
         });
         return system;
+    }
+
+    /// <summary>A hand beside the button, nodding at it.</summary>
+    private static void TutorialHand(RewardButton button)
+    {
+        var hand = Image(button.GameObject, "TutorialHand", At(1f, 0.5f, 44, 44, 30, 0), Rgba.FromHex("#F7D774"));
+        hand.Icon = "arrow_left";
+        hand.GameObject.AddComponent(new LoopingPulse());
     }
 
     private static RewardButton OfferButton(GameObject parent, string table)

@@ -53,6 +53,9 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
             case "Upgrade":
                 Area(building, design).AddComponent<UpgradeArea>();
                 break;
+            case "Companion":
+                Area(building, design).AddComponent<CompanionModule.CompanionBuildingArea>();
+                break;
         }
     }
 

@@ -57,6 +57,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         scene.Services.Provide(_audio);
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
+        var companions = CompanionModule.CompanionWiring.Build(content, generator);
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;
@@ -64,6 +65,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         loader.SeedDataEntry = content.WorldSettings.SeedDataEntry;
         loader.StageIndexData = content.Data.StageIndex;
         loader.CompanionAmountDataEntry = content.Data.Companions;
+        loader.AddCompanions = companions.AddCompanions;
         loader.IdleLoader = systems.AddComponent<IdleLoader>();
 
         var saver = systems.AddComponent<GameSaver>();
@@ -88,6 +90,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
+        CompanionModule.CompanionPopupBuilder.Build(content, services);
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;

@@ -21,6 +21,10 @@ public sealed class GameEntries
 
     public required IntDataEntry CompanionSpeed { get; init; }
 
+    public required IntDataEntry FreeCompanions { get; init; }
+
+    public required IntDataEntry CompanionColor { get; init; }
+
     public required IntDataEntry Soil { get; init; }
 
     public required IntDataEntry Warehouse { get; init; }
@@ -45,6 +49,8 @@ public sealed class GameEntries
         StageUnlocked = entries.Bool("stageUnlocked"),
         Companions = entries.Int("companions"),
         CompanionSpeed = entries.Int("companionSpeed"),
+        FreeCompanions = entries.Int("freeCompanions"),
+        CompanionColor = entries.Int("companionColor"),
         Soil = entries.Int("soil"),
         Warehouse = entries.Int("warehouse"),
         NitroStack = entries.Int("nitroStack"),

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Data.Game.Upgrade;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Services;
+using Torvane.Zandrel.UI.Popups;
+using Torvane.Zandrel.Utility;
+
+namespace Torvane.Zandrel.CompanionModule;
+
+/// <summary>
+/// The bot building's popup: how many bots are owned, what the next costs in soil, a button to pay it and one to
+/// get three bots for a video. Soil buys one step at the price of the bots paid for so far; a video's bots are free
+/// and leave the price as it was.
+/// </summary>
+public sealed class CompanionPurchasePopup : Popup
+{
+    public const string NAME = "CompanionPurchasePopup";
+
+    public const string AD_NAME = "dj_mfzs";
+
+    public const int VIDEO_BOTS = 3;
+
+    public IntDataEntry CompanionAmountDataEntry { get; set; } = null!;
+
+    public IntDataEntry FreeCompanionAmountDataEntry { get; set; } = null!;
+
+    public IntDataEntry SoilAmountDataEntry { get; set; } = null!;
+
+    public CompanionCostData CompanionCostData { get; set; } = null!;
+
+    public IGameAds Ads { get; set; } = null!;
+
+    public UIText CurrentCompanionText { get; set; } = null!;
+
+    public UIText CompanionCostText { get; set; } = null!;
+
+    public UIText BuyAmountText { get; set; } = null!;
+
+    public UIButton DefaultPurchaseButton { get; set; } = null!;
+
+    public UIButton AdPurchaseButton { get; set; } = null!;
+
+    /// <summary>The soil button's looks when the price is, and is not, in reach.</summary>
+    public GameObject EnabledButton { get; set; } = null!;
+
+    public GameObject DisabledButton { get; set; } = null!;
+
+    public string Table { get; init; } = "Main";
+
+    public int PaidCompanionAmount => Math.Max(0, CompanionAmountDataEntry.Value - FreeCompanionAmountDataEntry.Value);
+
+    public int Cost => CompanionCostData.GetCost(PaidCompanionAmount);
+
+    public void UpdateValues()
+    {
+        var n = ABBridge.NumberBotsUnlockedEveryStep;
+        BuyAmountText.GameObject.SetActive(n > 1);
+        if (n > 1) BuyAmountText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} Bots", n);
+        var cost = Cost;
+        CurrentCompanionText.Text = Localization.Get(Table, "bots.count", CompanionAmountDataEntry.Value);
+        CompanionCostText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        var affordable = SoilAmountDataEntry.Value >= cost;
+        EnabledButton.SetActive(affordable);
+        DisabledButton.SetActive(!affordable);
+    }
+
+    public void BuyCompanion()
+    {
+        var cost = Cost;
+        if (SoilAmountDataEntry.Value < cost) return;
+        SoilAmountDataEntry.Value -= cost;
+        AddCompanion(Math.Max(1, ABBridge.NumberBotsUnlockedEveryStep));
+        Log.Info("======使用土块兑换的自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void AddCompanion() => AddCompanion(1);
+
+    public void AddCompanion(int amount)
+    {
+        CompanionAmountDataEntry.Value = Saturating(CompanionAmountDataEntry.Value, amount);
+        UpdateValues();
+    }
+
+    /// <summary>Three free bots, granted only when the video reports it was watched.</summary>
+    public void WatchVideo() => Ads.OpenRewarded(AD_NAME, OnVideoWatched, () => Log.Info("Companion video failed; no bots granted."));
+
+    public void Leave() => Close();
+
+    public void OnClickCloseBtn() => Close();
+
+    protected override void OnOpened()
+    {
+        AdPurchaseButton.GameObject.SetActive(Ads.IsRewardedReady(AD_NAME));
+        DefaultPurchaseButton.Clicked += BuyCompanion;
+        AdPurchaseButton.Clicked += WatchVideo;
+        SoilAmountDataEntry.EventChannel?.AddListener(OnSoilChanged);
+        UpdateValues();
+    }
+
+    protected override void OnClosed()
+    {
+        DefaultPurchaseButton.Clicked -= BuyCompanion;
+        AdPurchaseButton.Clicked -= WatchVideo;
+        SoilAmountDataEntry.EventChannel?.RemoveListener(OnSoilChanged);
+    }
+
+    private void OnSoilChanged(int soil) => UpdateValues();
+
+    private void OnVideoWatched()
+    {
+        // The free count first: the price never sees the new bots as paid for.
+        FreeCompanionAmountDataEntry.Value = Saturating(FreeCompanionAmountDataEntry.Value, VIDEO_BOTS);
+        AddCompanion(VIDEO_BOTS);
+        Log.Info("======看广告获得自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static int Saturating(int value, int add) => (int)Math.Min(int.MaxValue, (long)value + add);
+}

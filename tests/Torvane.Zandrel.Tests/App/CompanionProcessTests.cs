@@ -1,0 +1,73 @@
+using System.Text.Json.Nodes;
+using Torvane.Zandrel.Tests.Support;
+
+namespace Torvane.Zandrel.Tests.App;
+
+/// <summary>Bots bought at the bot building in the real game, digging on their own, and brought back by a restart.</summary>
+[Collection(nameof(CompanionProcessTests))]
+public sealed class CompanionProcessTests : IDisposable
+{
+    // The drill drives from the gas station into the bot building; the popup's soil button sits at (0.5, 0.523), the video button under it.
+    private const string TO_THE_BOT_BUILDING = "10 stick 1 0\n190 stick 0 0\n";
+    private const string BUY_THREE = TO_THE_BOT_BUILDING + "240 tap 0.5 0.523\n250 tap 0.5 0.523\n260 tap 0.5 0.523\n";
+    private const string WATCH_VIDEO = TO_THE_BOT_BUILDING + "240 tap 0.5 0.627\n";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-bots-" + Guid.NewGuid().ToString("N"));
+
+    public CompanionProcessTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    private JsonNode Play(string script, int frames, params string[] settings)
+    {
+        var path = Path.Combine(_folder, "input.txt");
+        File.WriteAllText(path, script);
+        var state = Path.Combine(_folder, "state.json");
+        var args = new List<string> { "--headless", "--frames", frames.ToString(), "--data-dir", Path.Combine(_folder, "data"), "--input", path, "--state", state, "--set", "seed=7", "--ads-seconds", "1" };
+        args.AddRange(settings);
+        var outcome = GameProcess.Run(GameProcess.GamePath, args.ToArray());
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        return JsonNode.Parse(File.ReadAllText(state))!;
+    }
+
+    private static int Dug(JsonNode s) => s["stages"]![0]!["cells"]!.GetValue<string>().Count(c => c == '0');
+
+    [Fact]
+    public void Three_bots_bought_with_soil_dig_the_stage_for_a_minute_raise_the_soil_and_come_back_after_a_restart()
+    {
+        // 21 + 52 + 263 soil for the first three bots.
+        var s = Play(BUY_THREE, 240 + 3600, "--set", "soil=400");
+
+        Assert.Equal(3, s["settings"]!["com"]!.GetValue<int>());
+        Assert.Equal(3, s["companions"]!["count"]!.GetValue<int>());
+        var dug = Dug(s);
+        Assert.True(dug > 20, $"the bots dug {dug} cells");
+        Assert.True(s["settings"]!["soil"]!.GetValue<int>() > 400 - 336, "soil rose from what the bots dug");
+        Assert.All(s["companions"]!["bots"]!.AsArray(), bot => Assert.NotEqual("None", bot!["state"]!.GetValue<string>()));
+
+        var again = Play(string.Empty, 30);
+        Assert.Equal(3, again["companions"]!["count"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData("fill", 3)]
+    [InlineData("nofill", 0)]
+    [InlineData("fail", 0)]
+    public void A_video_at_the_bot_building_gives_three_free_bots_only_when_it_was_watched(string ads, int bots)
+    {
+        var s = Play(WATCH_VIDEO, 600, "--ads", ads);
+
+        Assert.Equal(bots, s["companions"]!["count"]!.GetValue<int>());
+        Assert.Equal(bots, s["settings"]!["com.free"]?.GetValue<int>() ?? 0);
+    }
+}

@@ -1,3 +1,4 @@
+using Torvane.Engine.Device;
 using Torvane.Engine.Input;
 using Torvane.Engine.Lifecycle;
 using Torvane.Engine.Localisation;
@@ -33,5 +34,8 @@ public static class EngineRuntime
         InputState.Reset();
         Settings.Reset();
         Audio.AudioListener.ResetAll();
+        QualitySettings.Reset();
+        SystemInfo.Reset();
+        Graphics.Reset();
     }
 }

@@ -214,9 +214,11 @@ internal sealed class WorldDrawBuilder
         });
     }
 
+    // The graphics quality draws its share of each burst; the simulation keeps every particle.
     private void EmitParticles(ParticleEmitter emitter, in WorldDrawItem item)
     {
-        foreach (var p in emitter.Particles)
+        var particles = emitter.Particles;
+        foreach (var p in particles[..Math.Min(particles.Length, Device.QualitySettings.Particles(particles.Length))])
         {
             var size = MathF.Max(1f, p.Size * _pixelsPerUnit);
             _into.Add(new WorldCommand

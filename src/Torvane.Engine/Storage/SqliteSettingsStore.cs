@@ -358,6 +358,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         using var sync = _connection.CreateCommand();
         sync.CommandText = "PRAGMA synchronous=NORMAL;";
         sync.ExecuteNonQuery();
+
+        // A value replaced or deleted leaves no copy in the file's free space: a credential an earlier
+        // version kept here is gone once it is moved out.
+        using var secure = _connection.CreateCommand();
+        secure.CommandText = "PRAGMA secure_delete=ON;";
+        secure.ExecuteNonQuery();
     }
 
     private void Execute(string sql)

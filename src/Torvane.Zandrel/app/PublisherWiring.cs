@@ -19,11 +19,13 @@ public sealed class PublisherWiring : IDisposable
 
     private readonly DesktopPublisherServices _services;
     private readonly IntDataEntry? _stageIndex;
+    private readonly string _dataDirectory;
     private bool _testerAdDue;
 
-    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex)
+    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex, string dataDirectory)
     {
         _services = services;
+        _dataDirectory = dataDirectory;
         Ads = ads;
         _stageIndex = stageIndex;
         Startup = new GameCtrlStartupController();
@@ -35,8 +37,11 @@ public sealed class PublisherWiring : IDisposable
 
     public DesktopAdService Ads { get; }
 
-    /// <summary>What the game's scenes get of the publisher layer: its ads, statistics and switches.</summary>
-    public GameServices Services { get; } = new(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches());
+    /// <summary>What the game's scenes get of the publisher layer: its ads, statistics, switches, and the player's account and region.</summary>
+    public GameServices Services { get; private init; } = null!;
+
+    /// <summary>The device's class and the graphics quality set for it.</summary>
+    public DeviceQuality Device { get; } = new();
 
     public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
     {
@@ -51,7 +56,13 @@ public sealed class PublisherWiring : IDisposable
         AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
         PublisherSdk.Install(services, ads);
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
-        return new PublisherWiring(services, ads, content.Data.StageIndex);
+        return new PublisherWiring(services, ads, content.Data.StageIndex, options.DataDir)
+        {
+            Services = new GameServices(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches())
+            {
+                Player = new PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
+            },
+        };
     }
 
     public void Dispose()
@@ -61,7 +72,12 @@ public sealed class PublisherWiring : IDisposable
         _services.Dispose();
     }
 
-    private void OnPublisherReady() => _testerAdDue = true;
+    private void OnPublisherReady()
+    {
+        _testerAdDue = true;
+        Device.Start();
+        NetworkStart.Run(_dataDirectory);
+    }
 
     // An ad takes the game's focus, so it waits for the game scene: its focus-lost save then has a world to save.
     private void OpenTesterAd()

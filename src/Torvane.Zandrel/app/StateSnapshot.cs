@@ -12,10 +12,10 @@ namespace Torvane.Zandrel.App;
 /// <summary>The <c>--state</c> file: the settings store, the active stages, the active scene and the open popup, as JSON.</summary>
 public static class StateSnapshot
 {
-    public static void Write(string path, ISettingsStore store, AudioService? audio = null) =>
-        StateFileWriter.Write(path, Build(store, audio));
+    public static void Write(string path, ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null) =>
+        StateFileWriter.Write(path, Build(store, audio, device));
 
-    public static string Build(ISettingsStore store, AudioService? audio = null)
+    public static string Build(ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -24,6 +24,12 @@ public static class StateSnapshot
             w.WriteStartObject("settings");
             foreach (var entry in store.Snapshot())
             {
+                if (PublisherServicesSnapshot.HiddenSettings.Contains(entry.Key))
+                {
+                    w.WriteString(entry.Key, PublisherServicesSnapshot.HIDDEN);
+                    continue;
+                }
+
                 switch (entry.Kind)
                 {
                     case SettingKind.Int: w.WriteNumber(entry.Key, entry.IntValue); break;
@@ -52,6 +58,7 @@ public static class StateSnapshot
             WriteAds(w);
             WriteClock(w);
             if (audio is not null) WriteAudio(w, audio);
+            PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
             w.WriteEndObject();
         }

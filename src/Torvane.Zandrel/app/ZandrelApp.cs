@@ -160,7 +160,7 @@ public sealed class ZandrelApp : IDisposable
         {
             try
             {
-                StateSnapshot.Write(statePath, Store, Audio);
+                StateSnapshot.Write(statePath, Store, Audio, Publisher.Device);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {

@@ -45,11 +45,12 @@ public sealed class DrillSpawner : Component
         DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
-        EconomyHud.Build(HudCanvas, Content, Generator);
+        EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
         if (ClickSound is { } click)
         {
             foreach (var root in GameObject.Scene.Roots.ToArray()) SFX.SoundButtons.Fit(root, click);
         }
+
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
     }
 }

@@ -56,4 +56,13 @@ public interface IPublisherServices
     void Vibrate();
 
     void Vibrate(long milliseconds);
+
+    /// <summary>The platform's storage for credentials (kept apart from the settings store).</summary>
+    IProtectedStorage ProtectedStorage { get; }
+
+    /// <summary>Asks the user to sign in with a social network (1: WeChat); answers once whether they did.</summary>
+    void SignIn(int platform, Action<bool> onSignedIn);
+
+    /// <summary>The signed-in user's record at a social network; answers once with success and the record.</summary>
+    void GetUserInfo(int platform, Action<bool, SocialUserInfo?> onUserInfo);
 }

@@ -7,6 +7,10 @@ public sealed class DesktopPublisherOptions
     public const string STATISTICS_FILE = "statistics.jsonl";
     public const string PROJECT_ID_KEY = "yz.prjid";
     public const string DEFAULT_PROJECT_ID = "300001";
+    public const string PROTECTED_FOLDER = "protected";
+    public const string ACCOUNT_KEY = "yz.wx.account";
+    public const string NICKNAME_KEY = "yz.wx.nickname";
+    public const string DEFAULT_NICKNAME = "Digger";
 
     /// <summary>The distribution channel this build reports.</summary>
     public string Channel { get; init; } = "def";

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Torvane.Engine.Logging;
 using Torvane.Engine.Storage;
 
@@ -18,7 +19,16 @@ public sealed class DesktopPublisherServices : IPublisherServices, IDisposable
     {
         _options = options;
         _statistics = new StatisticsJournal(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, DesktopPublisherOptions.STATISTICS_FILE));
+        ProtectedStorage = new ProtectedFileStorage(options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, DesktopPublisherOptions.PROTECTED_FOLDER));
     }
+
+    public IProtectedStorage ProtectedStorage { get; }
+
+    /// <summary>The sign-in page now on screen, if any.</summary>
+    public SignInOverlay? OpenSignIn => _signIn is { IsDestroyed: false, IsAnswered: false } ? _signIn : null;
+
+    private SignInOverlay? _signIn;
+    private string? _signedInToken;
 
     public IStatisticsModule Statistics => _statistics;
 
@@ -87,5 +97,54 @@ public sealed class DesktopPublisherServices : IPublisherServices, IDisposable
 
     public void Vibrate(long milliseconds) => Log.Info($"publisher services: vibrate {milliseconds} ms");
 
+    /// <summary>Opens the sign-in page; a second request while one is up is answered no.</summary>
+    public void SignIn(int platform, Action<bool> onSignedIn)
+    {
+        if (OpenSignIn is not null)
+        {
+            GameTimer.inst.AddFrameTimer(() => onSignedIn(false));
+            return;
+        }
+
+        Log.Info($"publisher services: sign-in page of platform {platform}");
+        _signIn = SignInOverlay.Open(NetworkName(platform), allowed =>
+        {
+            _signedInToken = allowed ? NewToken() : null;
+            Log.Info("publisher services: sign-in " + (allowed ? "allowed" : "cancelled"));
+            onSignedIn(allowed);
+        });
+    }
+
+    /// <summary>The simulated account of this data folder: a fixed open id, the nickname setting and a fresh token per sign-in.</summary>
+    public void GetUserInfo(int platform, Action<bool, SocialUserInfo?> onUserInfo)
+    {
+        var token = _signedInToken;
+        GameTimer.inst.AddFrameTimer(() =>
+        {
+            if (token is null)
+            {
+                onUserInfo(false, null);
+                return;
+            }
+
+            onUserInfo(true, new SocialUserInfo(AccountId(), token, Setting(DesktopPublisherOptions.NICKNAME_KEY, DesktopPublisherOptions.DEFAULT_NICKNAME), string.Empty));
+        });
+    }
+
     public void Dispose() => _statistics.Dispose();
+
+    private static string NetworkName(int platform) => platform == Wechat.PLATFORM ? "WeChat" : $"network {platform}";
+
+    private static string NewToken() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+
+    private static string AccountId()
+    {
+        var id = Setting(DesktopPublisherOptions.ACCOUNT_KEY, string.Empty);
+        if (id.Length > 0) return id;
+        id = "o" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        if (Settings.IsInstalled) Settings.Store.SetString(DesktopPublisherOptions.ACCOUNT_KEY, id);
+        return id;
+    }
+
+    private static string Setting(string key, string fallback) => Settings.IsInstalled ? Settings.Store.GetString(key, fallback) : fallback;
 }

@@ -10,7 +10,7 @@ namespace Yazo;
 /// The publisher layer's entry point: applies the channel switches and the channel configuration file,
 /// then tells the loading screen it may go on. Also the layer's small loaders.
 /// </summary>
-public sealed class GameCtrl : PersistentSingleton<GameCtrl>
+public sealed partial class GameCtrl : PersistentSingleton<GameCtrl>
 {
     public const string gameConfigPath = "gameconfig.json";
 
@@ -84,19 +84,23 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
 
     public void LoadWebText(string url, Action<string>? onLoaded) => StartRoutine(coLoadWebText(url, (text, _) => onLoaded?.Invoke(text), true));
 
+    /// <summary>
+    /// Fetches a web text giving up after <paramref name="timeoutSeconds"/>; the text is empty on failure, the
+    /// error then says why. The log names the address as <paramref name="shownUrl"/>, so a key in the query stays out of it.
+    /// </summary>
+    public void LoadWebText(string url, string shownUrl, float timeoutSeconds, Action<string, string?>? onLoaded) =>
+        StartRoutine(coLoadWebText(url, onLoaded, true, timeoutSeconds, shownUrl));
+
     /// <summary>Fetches a text at once, spinning until the request is done; empty on failure.</summary>
     public string LoadWebText(string url)
     {
         using var request = WebRequest.Get(url);
         while (!request.IsDone) Thread.Sleep(1);
-        if (request.IsSucceeded) WebResponded?.Invoke(url, request.Date);
+        if (request.IsSucceeded) onWebResponse(url, request.Date);
         return request.IsSucceeded ? request.Text : string.Empty;
     }
 
     public void LoadWebResource(string url, Action<byte[]?>? onLoaded) => StartRoutine(coLoadWebResource(url, onLoaded));
-
-    /// <summary>Raised for every successful web response with its "Date" header; the network clock listens.</summary>
-    public static event Action<string, DateTimeOffset?>? WebResponded;
 
     public static T? LoadResource<T>(string path) where T : class => resourceLoader(path, typeof(T)) as T;
 
@@ -155,7 +159,7 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
         onFirstLoaded = null;
         isFirstLoaded = false;
         isAndroid = false;
-        WebResponded = null;
+        ResetNetworkClock();
         resourceLoader = static (_, _) => null;
         streamingAssetsPath = Path.Combine(AppContext.BaseDirectory, "content");
     }
@@ -201,9 +205,9 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
         StartRoutine(coLoadWebText(url, callback, reportFailure));
     }
 
-    private IEnumerator coLoadWebText(string url, Action<string, string?>? onLoaded, bool reportFailure)
+    private IEnumerator coLoadWebText(string url, Action<string, string?>? onLoaded, bool reportFailure, float? timeoutSeconds = null, string? shownUrl = null)
     {
-        var request = WebRequest.Get(url);
+        var request = WebRequest.Get(url, timeoutSeconds);
         try
         {
             do
@@ -216,7 +220,7 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
             {
                 if (reportFailure)
                 {
-                    Log.Info("request failed from url : " + url);
+                    Log.Info("request failed from url : " + (shownUrl ?? url));
                     Log.Info(request.Error ?? string.Empty);
                 }
 
@@ -224,7 +228,7 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
             }
             else
             {
-                WebResponded?.Invoke(url, request.Date);
+                onWebResponse(url, request.Date);
                 onLoaded?.Invoke(request.Text, null);
             }
         }
@@ -253,7 +257,7 @@ public sealed class GameCtrl : PersistentSingleton<GameCtrl>
             }
             else
             {
-                WebResponded?.Invoke(url, request.Date);
+                onWebResponse(url, request.Date);
                 onLoaded?.Invoke(request.Bytes);
             }
         }

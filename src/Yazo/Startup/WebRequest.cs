@@ -13,7 +13,13 @@ internal sealed class WebRequest : IDisposable
     private HttpResponseMessage? _response;
     private byte[]? _body;
 
-    private WebRequest(string url) => Url = url;
+    private readonly CancellationTokenSource? _timeout;
+
+    private WebRequest(string url, float? timeoutSeconds)
+    {
+        Url = url;
+        if (timeoutSeconds is { } seconds) _timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.01f, seconds)));
+    }
 
     public string Url { get; }
 
@@ -30,9 +36,9 @@ internal sealed class WebRequest : IDisposable
     /// <summary>The response's "Date" header, when a web server sent one.</summary>
     public DateTimeOffset? Date => _response?.Headers.Date;
 
-    public static WebRequest Get(string url)
+    public static WebRequest Get(string url, float? timeoutSeconds = null)
     {
-        var request = new WebRequest(url);
+        var request = new WebRequest(url, timeoutSeconds);
         request.Send();
         return request;
     }
@@ -41,6 +47,7 @@ internal sealed class WebRequest : IDisposable
     {
         _response?.Dispose();
         _response = null;
+        _timeout?.Dispose();
     }
 
     private void Send()
@@ -65,7 +72,7 @@ internal sealed class WebRequest : IDisposable
             return;
         }
 
-        _pending = Client.GetAsync(uri);
+        _pending = Client.GetAsync(uri, _timeout?.Token ?? CancellationToken.None);
     }
 
     private bool Finish()
@@ -81,9 +88,9 @@ internal sealed class WebRequest : IDisposable
 
             _body = _response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException)
         {
-            Error = ex.Message;
+            Error = _timeout is { IsCancellationRequested: true } ? "timed out" : ex.Message;
         }
 
         return true;

@@ -12,6 +12,11 @@ public static class YazoRuntime
         AD.Reset();
         AdRequestLog.Reset();
         AdOverlay.ResetCounter();
+        SignInOverlay.ResetCounter();
+        Wechat.Reset();
+        Location.Reset();
+        ForbiddenWords.Reset();
+        DevicePerformanceDetecter.ResetClassState();
         GameTJ.Reset();
         Task.ResetCounter();
         PublisherSdk.Reset();
@@ -19,6 +24,8 @@ public static class YazoRuntime
         TaskManager.ResetInstance();
         GameTimer.ResetInstance();
         AdDebug.ResetInstance();
+        WebDownload.ResetInstance();
+        DevicePerformanceDetecter.ResetInstance();
         Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
         SoundManager.ResetInstance();
         TapticManager.ResetInstance();

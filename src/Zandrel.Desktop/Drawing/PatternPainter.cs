@@ -15,8 +15,11 @@ internal static class PatternPainter
     /// <summary>The pictures the interface can use as icons too.</summary>
     public static bool Knows(string pattern) => pattern is "gem" or "geode" or "nugget" or "can" or "bot" or "key" or "coin" or "drill";
 
-    /// <summary>Detail over a filled tile whose top-left corner and size are given.</summary>
-    public static void DrawOverlay(string pattern, Vector2 centre, Vector2 size, int seed, Color baseColour)
+    /// <summary>
+    /// Detail over a filled tile whose top-left corner and size are given: its edges, and with <paramref name="fine"/>
+    /// its speckles and cracks.
+    /// </summary>
+    public static void DrawOverlay(string pattern, Vector2 centre, Vector2 size, int seed, Color baseColour, bool fine = true)
     {
         var w = MathF.Abs(size.X);
         var h = MathF.Abs(size.Y);
@@ -27,7 +30,7 @@ internal static class PatternPainter
         switch (pattern)
         {
             case "earth":
-                for (var i = 0; i < 3; i++)
+                for (var i = 0; i < (fine ? 3 : 0); i++)
                 {
                     var (u, v) = Hash2(seed, i);
                     var r = MathF.Max(1f, w * (0.035f + 0.03f * Hash(seed, i + 7)));
@@ -45,6 +48,7 @@ internal static class PatternPainter
                 Raylib.DrawRectangleRec(new Rectangle(x0, y0, bevel, h), WithAlpha(light, 150));
                 Raylib.DrawRectangleRec(new Rectangle(x0, y0 + h - bevel, w, bevel), WithAlpha(Shade(baseColour, 0.55f), 220));
                 Raylib.DrawRectangleRec(new Rectangle(x0 + w - bevel, y0, bevel, h), WithAlpha(Shade(baseColour, 0.6f), 200));
+                if (!fine) break;
                 var (a, b) = Hash2(seed, 3);
                 var p0 = new Vector2(x0 + w * (0.2f + 0.3f * a), y0 + h * 0.18f);
                 var p1 = new Vector2(x0 + w * (0.45f + 0.2f * b), y0 + h * 0.5f);

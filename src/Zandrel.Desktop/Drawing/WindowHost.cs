@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Torvane.Engine.Audio;
+using Torvane.Engine.Device;
 using Torvane.Engine.Rendering;
 using Torvane.Zandrel.App;
 using Zandrel.Desktop.Audio;
@@ -36,7 +37,10 @@ internal static class WindowHost
         {
             Raylib.SetWindowMinSize(Width / 2, Height / 2);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            GraphicsDeviceProbe.Fill();
+            using var immediate = new RaylibImmediateDrawer();
+            Graphics.Install(immediate);
+            Torvane.Engine.Logging.Log.Info($"graphics: {SystemInfo.GraphicsDeviceName} (vendor 0x{SystemInfo.GraphicsDeviceVendorId:X4}, {SystemInfo.GraphicsMemorySize} MB), {SystemInfo.ProcessorCount} cores, {SystemInfo.SystemMemorySize} MB");
             exitCode = Loop(app, options, contentDirectory);
             app.Shutdown();
             if (exitCode == 0) exitCode = app.ExitCode;
@@ -68,11 +72,19 @@ internal static class WindowHost
         var window = new WindowStateWatcher();
         var input = new DeviceInput();
         var timer = new FrameTimer();
+        var frameCap = 0;
         // A script's resize: the window takes the new size, and the next frame lays the view out in it.
         Screen.WindowSizeRequested += (width, height) => Raylib.SetWindowSize(width, height);
         while (true)
         {
             timer.Begin();
+            // The graphics quality chosen for the device caps the frame rate.
+            if (QualitySettings.FrameCap != frameCap)
+            {
+                frameCap = QualitySettings.FrameCap;
+                Raylib.SetTargetFPS(frameCap);
+            }
+
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
             var closing = Raylib.WindowShouldClose();
             var gameFramesBefore = app.GameFrames;

@@ -57,8 +57,10 @@ internal sealed class WorldPainter(TextPainter text)
         }
 
         ShapePainter.Draw(c.Shape, c.Centre, c.Size, c.Rotation, c.Color.ToRaylib(), c.BottomColor?.ToRaylib(), c.Outline, c.Roundness);
-        // Detail over a tile follows its pixels only while it stands upright.
-        if (pattern is not null && MathF.Abs(c.Rotation) < LEAST_TURN) PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib());
+        // Detail over a tile follows its pixels only while it stands upright; its fine part (speckles, cracks) is a
+        // touch the low graphics quality leaves out, the tiles keeping their edges.
+        if (pattern is not null && MathF.Abs(c.Rotation) < LEAST_TURN)
+            PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib(), Torvane.Engine.Device.QualitySettings.ScreenEffects);
     }
 
     private void PaintText(in WorldCommand c, DrawList list)

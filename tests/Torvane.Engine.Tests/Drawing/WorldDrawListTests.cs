@@ -176,6 +176,21 @@ public sealed class WorldDrawListTests : EngineTest
         });
     }
 
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 5)]
+    [InlineData(2, 7)]
+    public void The_graphics_quality_draws_its_share_of_the_particles_in_the_air(int quality, int drawn)
+    {
+        Torvane.Engine.Device.QualitySettings.SetQualityLevel(quality);
+        var emitter = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        emitter.Count = 7;
+        emitter.Play();
+
+        Assert.Equal(drawn, Drawn().Count(d => d == emitter));
+        Assert.Equal(7, emitter.Particles.Length);
+    }
+
     [Fact]
     public void A_world_text_keeps_its_lines_and_its_size_in_pixels()
     {

@@ -1,7 +1,7 @@
 namespace Torvane.Zandrel.Services;
 
 /// <summary>
-/// What the app gives every scene of the game from the publisher layer: ads, statistics and switches. The app
+/// What the app gives every scene of the game from the publisher layer: ads, statistics, switches, and the player's account and region. The app
 /// makes one from the publisher's stand-ins at start-up; tests make one of fakes.
 /// </summary>
 public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPublisherSwitches switches)
@@ -11,4 +11,7 @@ public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPubl
     public IGameStatistics Statistics { get; } = statistics;
 
     public IPublisherSwitches Switches { get; } = switches;
+
+    /// <summary>The player's social account and region for the HUD menu; none leaves their rows out.</summary>
+    public PlayerServices? Player { get; init; }
 }

@@ -5,6 +5,7 @@ using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Config;
 using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI.Popups;
 using Torvane.Zandrel.WorldGeneration;
 using static Torvane.Zandrel.UI.UiBuilder;
@@ -20,7 +21,7 @@ public static class EconomyHud
     /// <summary>The treasure counter's name in the UI directory: the cleared-stage reward flies there.</summary>
     public const string TREASURE_COUNTER = "TreasureCounter";
 
-    public static void Build(GameObject canvas, GameContent content, WorldGenerator generator)
+    public static void Build(GameObject canvas, GameContent content, WorldGenerator generator, PlayerServices? player = null)
     {
         var table = content.Loading.Table;
         var stageIndex = content.Data.StageIndex;
@@ -40,7 +41,7 @@ public static class EconomyHud
             counterIcon.AddComponent(new UIObjectReference { Identifier = TREASURE_COUNTER });
         }
 
-        BuildMenu(canvas, table);
+        BuildMenu(canvas, table, player);
         BuildObstacleMarker(canvas);
 
         // Rewards fly over everything else on the HUD.
@@ -64,26 +65,44 @@ public static class EconomyHud
         return copy;
     }
 
-    private static void BuildMenu(GameObject canvas, string table)
+    private static void BuildMenu(GameObject canvas, string table, PlayerServices? player)
     {
         var buttonImage = Image(canvas, "MenuButton", r => r.Place(new Vector2(1, 0), new Vector2(52, 52), new Vector2(-36, 176)), DrillHud.Panel, roundness: 0.5f);
         var button = buttonImage.GameObject.AddComponent<UIButton>();
         for (var i = 0; i < 3; i++) Image(buttonImage.GameObject, "Line" + i, At(0.5f, 0.5f, 26, 4, 0, (i - 1) * 9), DrillHud.Ink, roundness: 1f);
 
-        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(230, 128), new Vector2(-125, 270)), PopupPalette.Panel, roundness: 0.15f);
+        // Two switch rows, and the account and region rows when the publisher offers them; the panel hangs from 206 px.
+        var rows = player is null ? 2 : 4;
+        var height = 10 + rows * 58f;
+        var width = player is null ? 230f : 270f;
+        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(width, height), new Vector2(-10 - width / 2, 206 + height / 2)), PopupPalette.Panel, roundness: 0.15f);
         panel.GameObject.AddComponent<HideOnOutsideClick>();
         Row(panel.GameObject, table, "menu.sound", 10, () => UserConfig.IsSoundEnabled, v => UserConfig.IsSoundEnabled = v);
         Row(panel.GameObject, table, "menu.vibration", 68, () => UserConfig.IsHapticsEnabled, v => UserConfig.IsHapticsEnabled = v);
+        if (player is not null)
+        {
+            var (accountButton, accountLabel) = RowFrame(panel.GameObject, "menu.account", 126);
+            accountButton.GameObject.AddComponent(new AccountMenuRow { Button = accountButton, Label = accountLabel, Table = table, Account = player.Account });
+            var (regionButton, regionLabel) = RowFrame(panel.GameObject, "menu.regionRow", 184);
+            regionButton.GameObject.AddComponent(new RegionMenuRow { Button = regionButton, Label = regionLabel, Table = table, Region = player.Region });
+        }
+
         panel.GameObject.SetActive(false);
         buttonImage.GameObject.AddComponent(new HUDDropdownButton { Button = button, Container = panel.GameObject });
     }
 
     private static void Row(GameObject panel, string table, string key, float top, Func<bool> read, Action<bool> write)
     {
-        var rowImage = Image(panel, key, r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), PopupPalette.Header, roundness: 0.4f);
+        var (button, label) = RowFrame(panel, key, top);
+        button.GameObject.AddComponent(new HudMenuSwitch { Button = button, Label = label, Table = table, Key = key, Read = read, Write = write });
+    }
+
+    private static (UIButton Button, UIText Label) RowFrame(GameObject panel, string name, float top)
+    {
+        var rowImage = Image(panel, name, r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), PopupPalette.Header, roundness: 0.4f);
         var button = rowImage.GameObject.AddComponent<UIButton>();
         var label = Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White);
-        rowImage.GameObject.AddComponent(new HudMenuSwitch { Button = button, Label = label, Table = table, Key = key, Read = read, Write = write });
+        return (button, label);
     }
 
     private static void BuildObstacleMarker(GameObject canvas)

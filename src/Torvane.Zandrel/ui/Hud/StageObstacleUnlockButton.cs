@@ -49,7 +49,7 @@ public sealed class StageObstacleUnlockButton : Component, IStageUnlockButton
 
     public void OnClickUnLockBtn()
     {
-        Torvane.Engine.Logging.Log.Error("===解锁");
+        Torvane.Engine.Logging.Log.Write(Torvane.Engine.Logging.LogLevel.Error, "===解锁", Torvane.Engine.Logging.LogAudience.FileOnly);
         Switches.TimedInterstitialsAllowed = false;
         UnUnlockPage?.Show();
     }

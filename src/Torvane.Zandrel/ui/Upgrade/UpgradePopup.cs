@@ -102,7 +102,7 @@ public sealed class UpgradePopup : Popup
         if (!_coversMainScreen) return;
         _coversMainScreen = false;
         Switches.IsPopupShowing = false;
-        Log.Error("====ShowMainHuTui" + Switches.UsesMainWidget);
+        Log.Write(LogLevel.Error, "====ShowMainHuTui" + Switches.UsesMainWidget, LogAudience.FileOnly);
         if (Switches.UsesMainWidget) Ads.ShowMainWidget();
     }
 

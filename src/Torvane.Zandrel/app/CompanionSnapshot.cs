@@ -40,7 +40,7 @@ public static class CompanionSnapshot
     {
         w.WriteStartObject("warehouse");
         w.WriteNumber("count", content.Data.Warehouse.Value);
-        w.WriteNumber("limit", CompanionMediator.DEFAULT_WAREHOUSE_LIMIT);
+        w.WriteNumber("limit", content.Data.Warehouse.Limit.Y);
         w.WriteBoolean("enabled", Utility.ABBridge.CompanionWarehouse);
         w.WriteEndObject();
     }

@@ -54,7 +54,9 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
                 Area(building, design).AddComponent<UpgradeArea>();
                 break;
             case "Companion":
-                Area(building, design).AddComponent<CompanionModule.CompanionBuildingArea>();
+                var botArea = Area(building, design);
+                botArea.AddComponent<CompanionModule.CompanionBuildingArea>();
+                CompanionModule.WarehousePile.Fit(building, botArea, design, content);
                 break;
         }
     }

@@ -87,6 +87,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
 
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
+        CompanionModule.WarehouseHud.Build(hud, content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);

@@ -3,7 +3,6 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Randomness;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Services;
-using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.Utility;
@@ -18,8 +17,6 @@ public sealed class CompanionMediator : Component, ICompanionMediator
 {
     public const float BIGGER_SCALE = 1.5f;
 
-    public const int DEFAULT_WAREHOUSE_LIMIT = 50;
-
     private bool _useWarehouse;
 
     [Need]
@@ -32,10 +29,7 @@ public sealed class CompanionMediator : Component, ICompanionMediator
     public PlayerFuel PlayerFuel { get; set; } = null!;
 
     /// <summary>The warehouse's block count; a full warehouse stops the bot.</summary>
-    public IntDataEntry? CompanionWarehouseBlockCountDataEntry { get; set; }
-
-    /// <summary>The warehouse's capacity (its count's upper limit).</summary>
-    public int WarehouseLimit { get; set; } = DEFAULT_WAREHOUSE_LIMIT;
+    public CompanionWarehouseBlockCountDataEntry? CompanionWarehouseBlockCountDataEntry { get; set; }
 
     public bool UseWarehouse => _useWarehouse;
 
@@ -80,7 +74,7 @@ public sealed class CompanionMediator : Component, ICompanionMediator
     public void OnWarehouseCountChanged(int count)
     {
         if (!_useWarehouse) return;
-        var run = count != WarehouseLimit;
+        var run = CompanionWarehouseBlockCountDataEntry is not { } entry || count != entry.Limit.Y;
         if (AIController.Enabled != run) AIController.Enabled = run;
     }
 }

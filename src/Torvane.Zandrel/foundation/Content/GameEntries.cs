@@ -27,7 +27,7 @@ public sealed class GameEntries
 
     public required IntDataEntry Soil { get; init; }
 
-    public required IntDataEntry Warehouse { get; init; }
+    public required CompanionModule.CompanionWarehouseBlockCountDataEntry Warehouse { get; init; }
 
     public required IntDataEntry NitroStack { get; init; }
 
@@ -52,7 +52,7 @@ public sealed class GameEntries
         FreeCompanions = entries.Int("freeCompanions"),
         CompanionColor = entries.Int("companionColor"),
         Soil = entries.Int("soil"),
-        Warehouse = entries.Int("warehouse"),
+        Warehouse = entries.Get<CompanionModule.CompanionWarehouseBlockCountDataEntry>("warehouse"),
         NitroStack = entries.Int("nitroStack"),
         PowerLevel = entries.Int("powerLevel"),
         SizeLevel = entries.Int("sizeLevel"),

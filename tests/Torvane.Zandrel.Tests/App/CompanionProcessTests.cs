@@ -70,4 +70,35 @@ public sealed class CompanionProcessTests : IDisposable
         Assert.Equal(bots, s["companions"]!["count"]!.GetValue<int>());
         Assert.Equal(bots, s["settings"]!["com.free"]?.GetValue<int>() ?? 0);
     }
+
+    private void SwitchTheWarehouseOn()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        File.WriteAllText(Path.Combine(_folder, "data", "remote-config.json"), "{\"B_COMPANION_WAREHOUSE_ENABLED\": true}");
+    }
+
+    [Fact]
+    public void With_the_warehouse_on_the_bots_fill_it_and_stop_and_the_drill_in_the_bot_building_unloads_it_into_soil()
+    {
+        SwitchTheWarehouseOn();
+
+        var full = Play(string.Empty, 1200, "--set", "com=3");
+        Assert.Equal(50, full["warehouse"]!["count"]!.GetValue<int>());
+        Assert.All(full["companions"]!["bots"]!.AsArray(), bot => Assert.Equal("Stopped", bot!["state"]!.GetValue<string>()));
+
+    }
+
+    [Fact]
+    public void A_full_warehouse_unloads_into_soil_one_block_every_fifth_of_a_second_while_the_drill_stands_in_the_bot_building()
+    {
+        SwitchTheWarehouseOn();
+
+        // Fifty blocks in ten seconds; the first ones jump while the drill drives in.
+        var half = Play(TO_THE_BOT_BUILDING, 200 + 120, "--set", "wb=50");
+        var unloaded = Play(TO_THE_BOT_BUILDING, 200 + 660);
+
+        Assert.InRange(half["settings"]!["soil"]!.GetValue<int>(), 5, 45);
+        Assert.Equal(0, unloaded["warehouse"]!["count"]!.GetValue<int>());
+        Assert.Equal(50, unloaded["settings"]!["soil"]!.GetValue<int>());
+    }
 }

@@ -12,6 +12,9 @@ public sealed class CompanionProcessTests : IDisposable
     private const string BUY_THREE = TO_THE_BOT_BUILDING + "240 tap 0.5 0.523\n250 tap 0.5 0.523\n260 tap 0.5 0.523\n";
     private const string WATCH_VIDEO = TO_THE_BOT_BUILDING + "240 tap 0.5 0.627\n";
 
+    // Into the upgrade building, the looks tab, then the second skin (locked at first).
+    private const string SECOND_SKIN = "30 stick 1 0\n140 stick 0 0\n200 tap 0.70 0.256\n240 tap 0.5 0.545\n";
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-bots-" + Guid.NewGuid().ToString("N"));
 
     public CompanionProcessTests() => Directory.CreateDirectory(_folder);
@@ -100,5 +103,17 @@ public sealed class CompanionProcessTests : IDisposable
         Assert.InRange(half["settings"]!["soil"]!.GetValue<int>(), 5, 45);
         Assert.Equal(0, unloaded["warehouse"]!["count"]!.GetValue<int>());
         Assert.Equal(50, unloaded["settings"]!["soil"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData("fill", 1)]
+    [InlineData("nofill", 0)]
+    public void A_bot_skin_unlocked_by_a_watched_video_is_chosen_and_stays_chosen_after_a_restart(string ads, int skin)
+    {
+        var s = Play(SECOND_SKIN, 400, "--ads", ads);
+        Assert.Equal(skin, s["settings"]!["com.c"]?.GetValue<int>() ?? 0);
+
+        var again = Play(string.Empty, 30, "--set", "com=1", "--ads", "nofill");
+        Assert.Equal(skin, again["companions"]!["bots"]![0]!["skin"]!.GetValue<int>());
     }
 }

@@ -7,10 +7,10 @@ namespace Torvane.Zandrel.Tests.App;
 [Collection(nameof(CompanionProcessTests))]
 public sealed class CompanionProcessTests : IDisposable
 {
-    // The drill drives from the gas station into the bot building; the popup's soil button sits at (0.5, 0.523), the video button under it.
+    // The drill drives from the gas station into the bot building; the popup's soil button sits at (0.5, 0.5375), the video button under it.
     private const string TO_THE_BOT_BUILDING = "10 stick 1 0\n190 stick 0 0\n";
-    private const string BUY_THREE = TO_THE_BOT_BUILDING + "240 tap 0.5 0.523\n250 tap 0.5 0.523\n260 tap 0.5 0.523\n";
-    private const string WATCH_VIDEO = TO_THE_BOT_BUILDING + "240 tap 0.5 0.627\n";
+    private const string BUY_THREE = TO_THE_BOT_BUILDING + "240 tap 0.5 0.5375\n250 tap 0.5 0.5375\n260 tap 0.5 0.5375\n";
+    private const string WATCH_VIDEO = TO_THE_BOT_BUILDING + "240 tap 0.5 0.636\n";
 
     // Into the upgrade building, the looks tab, then the second skin (locked at first).
     private const string SECOND_SKIN = "30 stick 1 0\n140 stick 0 0\n200 tap 0.70 0.256\n240 tap 0.5 0.545\n";

@@ -6,6 +6,7 @@ using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game.Upgrade;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Services;
+using Torvane.Zandrel.UI;
 using Torvane.Zandrel.UI.Popups;
 using Torvane.Zandrel.Utility;
 
@@ -50,6 +51,9 @@ public sealed class CompanionPurchasePopup : Popup
     public GameObject DisabledButton { get; set; } = null!;
 
     public string Table { get; init; } = "Main";
+
+    /// <summary>The popup's tabs: buying first.</summary>
+    public TabView? TabView { get; set; }
 
     public int PaidCompanionAmount => Math.Max(0, CompanionAmountDataEntry.Value - FreeCompanionAmountDataEntry.Value);
 
@@ -98,6 +102,7 @@ public sealed class CompanionPurchasePopup : Popup
         DefaultPurchaseButton.Clicked += BuyCompanion;
         AdPurchaseButton.Clicked += WatchVideo;
         SoilAmountDataEntry.EventChannel?.AddListener(OnSoilChanged);
+        if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
         UpdateValues();
     }
 

@@ -64,7 +64,8 @@ public static class UpgradePopupBuilder
         return popup;
     }
 
-    private static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, string key, float from, float to)
+    /// <summary>A tab's button in a row of tabs, between the fractions <paramref name="from"/> and <paramref name="to"/> of its width.</summary>
+    public static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, string key, float from, float to)
     {
         var image = Image(row, "Tab:" + tab.Name, r => r.Stretch(new Vector2(from, 0), new Vector2(to, 1), 4, 0, 4, 0), TabIdle, roundness: 0.4f);
         var button = image.GameObject.AddComponent<UIButton>();
@@ -79,7 +80,8 @@ public static class UpgradePopupBuilder
         CompanionModule.ColorPageBuilder.Build(frame.GameObject, content, services);
     }
 
-    private static UpgradeModule Card(GameObject panel, GameContent content, GameServices services, UpgradeCardDesign design, float top)
+    /// <summary>One upgrade card at <paramref name="top"/> pixels down the page; the bot building's popup has one too.</summary>
+    public static UpgradeModule Card(GameObject panel, GameContent content, GameServices services, UpgradeCardDesign design, float top)
     {
         var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), CardColour, roundness: 0.2f);
         var c = card.GameObject;

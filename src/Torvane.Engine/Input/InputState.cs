@@ -23,6 +23,7 @@ public static class InputState
     private static bool _pointerDown;
     private static bool _pointerWasDown;
     private static readonly List<Canvas> _captures = new();
+    private static readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>The on-screen stick; the game shows it with its own widgets.</summary>
     public static OnScreenStick OnScreenStick { get; } = new();
@@ -50,6 +51,9 @@ public static class InputState
 
     public static void ClearScriptedStick() => _scripted = null;
 
+    /// <summary>Characters typed this frame (the keyboard's text input, or a script's), in order.</summary>
+    public static void AddTypedText(string text) => _typed.Append(text);
+
     // ---- read by the game -------------------------------------------------------------------------------
 
     public static bool IsKeyDown(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && k.IsDown;
@@ -57,6 +61,9 @@ public static class InputState
     public static bool WasKeyPressed(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && k.IsDown && !k.WasDown;
 
     public static bool WasKeyReleased(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && !k.IsDown && k.WasDown;
+
+    /// <summary>The characters typed this frame; nothing while the input is captured.</summary>
+    public static string TypedText => IsCaptured ? string.Empty : _typed.ToString();
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackPressed => WasKeyPressed(KeyNames.Escape);
@@ -188,6 +195,7 @@ public static class InputState
     internal static void EndFrame()
     {
         _pointerWasDown = _pointerDown;
+        _typed.Clear();
         foreach (var key in _keys.Values)
         {
             key.WasDown = key.IsDown;
@@ -200,6 +208,7 @@ public static class InputState
         _keys.Clear();
         _gamepad = Vector2.Zero;
         _scripted = null;
+        _typed.Clear();
         _pointerDown = false;
         _pointerWasDown = false;
         PointerPosition = Vector2.Zero;

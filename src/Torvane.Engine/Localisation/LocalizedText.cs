@@ -3,7 +3,7 @@ using Torvane.Engine.UI;
 
 namespace Torvane.Engine.Localisation;
 
-/// <summary>Keeps a text label on its object showing a localised string, following locale changes.</summary>
+/// <summary>Keeps a text label (or a text drawn in the world) on its object showing a localised string, following locale changes.</summary>
 public sealed class LocalizedText : Component
 {
     private LocalizedString? _string;
@@ -20,9 +20,9 @@ public sealed class LocalizedText : Component
 
     public void Refresh()
     {
-        var label = GetComponent<UIText>();
-        if (label is null || _string is null) return;
-        label.Text = _string.GetLocalizedString();
+        if (_string is null) return;
+        if (GetComponent<UIText>() is { } label) label.Text = _string.GetLocalizedString();
+        else if (GetComponent<Rendering.TextRenderer>() is { } world) world.Text = _string.GetLocalizedString();
     }
 
     protected internal override void OnEnable()

@@ -17,6 +17,9 @@ public enum InputCommandKind
     Pause,
     Resume,
 
+    /// <summary>Types the characters <see cref="InputScriptCommand.Key"/> into the field that has the keyboard.</summary>
+    Type,
+
     /// <summary>Resizes the window to X × Y pixels (headless: the screen the game lays out for).</summary>
     Window,
 }

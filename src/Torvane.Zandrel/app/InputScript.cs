@@ -81,6 +81,10 @@ public sealed class InputScript
                 if (!KeyNames.TryGetName(args[0], out var key)) return $"unknown key '{Shown(args[0])}'";
                 command = new InputScriptCommand(frame, InputCommandKind.Key, Key: key, Line: number);
                 return null;
+            case "type":
+                if (args.Length != 1) return "type takes one word of text, such as 250";
+                command = new InputScriptCommand(frame, InputCommandKind.Type, Key: args[0], Line: number);
+                return null;
             case "focus":
                 var kind = args.Length == 1 ? args[0].ToLowerInvariant() switch
                 {

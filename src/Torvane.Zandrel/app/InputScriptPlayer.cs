@@ -55,6 +55,9 @@ public sealed class InputScriptPlayer(InputScript script)
             case InputCommandKind.Key:
                 InputState.PressKey(command.Key!);
                 break;
+            case InputCommandKind.Type:
+                InputState.AddTypedText(command.Key!);
+                break;
             case InputCommandKind.FocusLost:
                 LifecycleHolds.SetFocus(LifecycleHolds.WINDOW, false);
                 break;

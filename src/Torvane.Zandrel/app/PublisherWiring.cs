@@ -35,6 +35,9 @@ public sealed class PublisherWiring : IDisposable
 
     public GameCtrlStartupController Startup { get; }
 
+    /// <summary>The publisher services stand-in of this run.</summary>
+    public DesktopPublisherServices Sdk => _services;
+
     public DesktopAdService Ads { get; }
 
     /// <summary>What the game's scenes get of the publisher layer: its ads, statistics, switches, and the player's account and region.</summary>
@@ -58,7 +61,7 @@ public sealed class PublisherWiring : IDisposable
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
         return new PublisherWiring(services, ads, content.Data.StageIndex, options.DataDir)
         {
-            Services = new GameServices(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches())
+            Services = new GameServices(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches(), new PublisherPages())
             {
                 Player = new PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
             },

@@ -60,6 +60,8 @@ public static class StateSnapshot
             if (audio is not null) WriteAudio(w, audio);
             PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
+            // The haptics pulses and the publisher SDK's vibrations: a desktop only counts them.
+            w.WriteNumber("vibrations", Torvane.Zandrel.Feedback.Haptics.Vibrations + ((Yazo.PublisherSdk.Services as Yazo.DesktopPublisherServices)?.Vibrations ?? 0));
             w.WriteEndObject();
         }
 

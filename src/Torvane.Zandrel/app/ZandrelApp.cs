@@ -20,7 +20,7 @@ namespace Torvane.Zandrel.App;
 /// </summary>
 public sealed class ZandrelApp : IDisposable
 {
-    public const string LanguageKey = "lang";
+    public const string LanguageKey = Config.GameLanguage.KEY;
     public const string LogFileName = "zandrel.log";
 
     private readonly FrameLoop _loop = new();
@@ -215,8 +215,10 @@ public sealed class ZandrelApp : IDisposable
         PlatformTemplate.Fitter = null;
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<IAP.IAPManager>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<SFX.InterfaceSFX>.ResetInstance();
         Yazo.YazoRuntime.Reset();
+        Feedback.Haptics.Reset();
     }
 
     /// <summary>The publisher layer's connection to this run: its SDK stand-ins and statistics hooks.</summary>
@@ -238,9 +240,11 @@ public sealed class ZandrelApp : IDisposable
 
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
         _owned.Add(Publisher);
+        // The platform's "end the application" (the exit popup, the SDK's exit dialog) quits through the normal path, which saves.
+        Publisher.Sdk.ExitRequested += RequestQuit;
         SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
         new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services, Audio));
+        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services, Audio) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
         SceneManager.LoadScene(SceneIndex.Loading);
     }
 }

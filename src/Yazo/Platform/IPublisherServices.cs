@@ -57,6 +57,12 @@ public interface IPublisherServices
 
     void Vibrate(long milliseconds);
 
+    /// <summary>The running app's version name.</summary>
+    string GetVersionName();
+
+    /// <summary>What the SDK knows of a newer version, answered at once.</summary>
+    UpdateInfo GetUpdateInfo();
+
     /// <summary>The platform's storage for credentials (kept apart from the settings store).</summary>
     IProtectedStorage ProtectedStorage { get; }
 

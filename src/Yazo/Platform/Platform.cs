@@ -58,6 +58,10 @@ public static class Platform
 
     public static void OpenMoreGame() => Sdk.OpenMoreGame();
 
+    public static string GetVersionName() => Sdk.GetVersionName();
+
+    public static UpdateInfo GetUpdateInfo() => Sdk.GetUpdateInfo();
+
     public static void ShowToast(string msg) => Sdk.ShowToast(msg);
 
     public static void OpenURL(string url) => Sdk.OpenURL(url);

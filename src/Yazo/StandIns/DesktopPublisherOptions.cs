@@ -24,6 +24,9 @@ public sealed class DesktopPublisherOptions
     /// <summary>Real-time seconds before a parameter fetch is answered.</summary>
     public float FetchDelaySeconds { get; init; } = 0.1f;
 
+    /// <summary>The version name the app reports.</summary>
+    public string VersionName { get; init; } = "1.0.0";
+
     /// <summary>Whether the channel has a native exit dialog.</summary>
     public bool SupportsExitDialog { get; init; }
 }

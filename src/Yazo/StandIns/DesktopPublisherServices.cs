@@ -73,9 +73,26 @@ public sealed class DesktopPublisherServices : IPublisherServices, IDisposable
 
     public string GetGameParam(string key) => _gameParamsFetched ? Params.GameParams.GetValueOrDefault(key, string.Empty) : string.Empty;
 
-    public bool IsSupportExit() => _options.SupportsExitDialog;
+    /// <summary>Whether the channel has the SDK's own exit dialog: set up so, or "supportExit" is "1" among the parameters' channel values.</summary>
+    public bool IsSupportExit() => _options.SupportsExitDialog || GetConfigValue("supportExit") == "1";
 
-    public void OpenExitGame() => ApplicationExit();
+    /// <summary>Vibrations asked of the SDK; a desktop has no motor, so they are only counted.</summary>
+    public int Vibrations { get; private set; }
+
+    /// <summary>The SDK's own exit dialog: leaving ends the app through the host's quit path.</summary>
+    public void OpenExitGame()
+    {
+        Log.Info("publisher services: exit dialog");
+        PlatformDialog.Show("Exit game?", "Your progress is saved.", [EXIT_CHOICE, CANCEL_CHOICE], choice =>
+        {
+            Log.Info("publisher services: exit dialog answered " + choice);
+            if (choice == EXIT_CHOICE) ApplicationExit();
+        });
+    }
+
+    public const string EXIT_CHOICE = "Exit";
+    public const string CANCEL_CHOICE = "Cancel";
+    public const string CLOSE_CHOICE = "Close";
 
     public void ApplicationExit()
     {
@@ -83,19 +100,48 @@ public sealed class DesktopPublisherServices : IPublisherServices, IDisposable
         ExitRequested?.Invoke();
     }
 
-    public void OpenPrivacyPolicy() => Log.Info("publisher services: privacy policy page");
+    public void OpenPrivacyPolicy() => Page("privacy policy", "Privacy policy", "How " + GetAppName() + " treats your data.");
 
-    public void OpenUserAgreementByWeb() => Log.Info("publisher services: user agreement page");
+    public void OpenUserAgreementByWeb() => Page("user agreement", "User agreement", "The terms of playing " + GetAppName() + ".");
 
-    public void OpenMoreGame() => Log.Info("publisher services: more games page");
+    public void OpenMoreGame() => Page("more games page", "More games", "More games from the publisher.");
 
     public void ShowToast(string message) => Log.Info("publisher services toast: " + message);
 
-    public void OpenURL(string url) => Log.Info("publisher services: open " + url);
+    public void OpenURL(string url) => Page("open " + url, "Opening a page", url);
 
-    public void Vibrate() => Log.Info("publisher services: vibrate");
+    public void Vibrate()
+    {
+        Vibrations++;
+        Log.Info("publisher services: vibrate");
+    }
 
-    public void Vibrate(long milliseconds) => Log.Info($"publisher services: vibrate {milliseconds} ms");
+    public void Vibrate(long milliseconds)
+    {
+        Vibrations++;
+        Log.Info($"publisher services: vibrate {milliseconds} ms");
+    }
+
+    public string GetVersionName() => _options.VersionName;
+
+    /// <summary>
+    /// A newer version when the parameters file names one ("newVersion" among its channel values, with "newVersionTips",
+    /// "newVersionUrl" and "forceUpdate"), else none.
+    /// </summary>
+    public UpdateInfo GetUpdateInfo()
+    {
+        var version = GetConfigValue("newVersion").Trim();
+        if (version.Length == 0 || version == _options.VersionName) return UpdateInfo.None;
+        var force = int.TryParse(GetConfigValue("forceUpdate"), out var flag) ? flag : 0;
+        return new UpdateInfo(true, force, version, GetConfigValue("newVersionTips"), GetConfigValue("newVersionUrl"));
+    }
+
+    /// <summary>Pages the SDK opens in a browser on a phone: a dialog in the window, closed by the player.</summary>
+    private static void Page(string what, string title, string body)
+    {
+        Log.Info("publisher services: " + what);
+        PlatformDialog.Show(title, body, [CLOSE_CHOICE], _ => Log.Info("publisher services: closed " + what));
+    }
 
     /// <summary>Opens the sign-in page; a second request while one is up is answered no.</summary>
     public void SignIn(int platform, Action<bool> onSignedIn)

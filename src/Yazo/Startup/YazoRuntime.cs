@@ -27,6 +27,7 @@ public static class YazoRuntime
         WebDownload.ResetInstance();
         DevicePerformanceDetecter.ResetInstance();
         Assets.Scripts.MyScripts.ExitGameManager.ResetFlags();
+        VersionUpdate.Reset();
         SoundManager.ResetInstance();
         TapticManager.ResetInstance();
         TapticManager.ResetSwitches();

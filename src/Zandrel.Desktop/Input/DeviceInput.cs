@@ -6,7 +6,7 @@ using Torvane.Engine.Rendering;
 namespace Zandrel.Desktop.Input;
 
 /// <summary>
-/// Feeds the mouse, the keyboard and gamepad 0's left stick into the engine's input state, once a frame before
+/// Feeds the mouse, the keyboard (keys and typed characters) and gamepad 0's left stick and back button (as Escape) into the engine's input state, once a frame before
 /// the tick. A press and release that both fall between two frames still count as down for one frame.
 /// </summary>
 internal sealed class DeviceInput
@@ -21,7 +21,10 @@ internal sealed class DeviceInput
         var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         InputState.SetPointer(pointer.X, pointer.Y, down);
 
-        foreach (var (name, key) in _keys) InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key));
+        var padBack = Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleLeft);
+        foreach (var (name, key) in _keys) InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key) || (padBack && name == KeyNames.Escape));
+        // Typed characters, for text fields.
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) InputState.AddTypedText(char.ConvertFromUtf32(c));
 
         if (Raylib.IsGamepadAvailable(Gamepad))
         {

@@ -6,11 +6,11 @@ namespace Torvane.Zandrel.Tests.Support;
 /// The publisher layer as a test wants it: every ad, statistics event and switch write is written down in order,
 /// and ads answer only when the test says so (or never).
 /// </summary>
-public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitches
+public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitches, IPlatformPages
 {
     public FakePublisher()
     {
-        Services = new GameServices(this, this, this);
+        Services = new GameServices(this, this, this, this);
     }
 
     public GameServices Services { get; }
@@ -32,6 +32,28 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
     public bool IsPopupShowing { get; set; }
 
     public bool TimedInterstitialsAllowed { get; set; } = true;
+
+    public bool IsTestBuild { get; set; }
+
+    public bool UsesFrameWidget { get; set; }
+
+    public bool IsExitPopupShowing { get; set; }
+
+    public bool SkipAds { get; set; }
+
+    public bool StickEnabled { get; set; } = true;
+
+    public string ContactLine { get; set; } = string.Empty;
+
+    public bool AdsDisabled { get; set; }
+
+    public void DisableAds()
+    {
+        Calls.Add("disable ads");
+        AdsDisabled = true;
+    }
+
+    public string PackageName => "com.example.test";
 
     private Action? _played;
     private Action? _failed;
@@ -55,6 +77,22 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
     public void HideMainWidget() => Calls.Add("hide widget");
 
     public void ShowMainWidget() => Calls.Add("show widget");
+
+    public void ShowFrameWidget() => Calls.Add("show frame widget");
+
+    public void HideFrameWidget() => Calls.Add("hide frame widget");
+
+    public void ShowLoadingPanelAd() => Calls.Add("show loading-panel ad");
+
+    public void CloseLoadingPanelAd() => Calls.Add("close loading-panel ad");
+
+    public void OpenPrivacyPolicy() => Calls.Add("privacy policy");
+
+    public void OpenUserAgreement() => Calls.Add("user agreement");
+
+    public void OpenUrl(string url) => Calls.Add("open " + url);
+
+    public void ExitApplication() => Calls.Add("exit application");
 
     public void LoadingShown() => Calls.Add("loading shown");
 

@@ -16,4 +16,24 @@ public sealed class PublisherAds : IGameAds
     public void HideMainWidget() => AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
 
     public void ShowMainWidget() => AD.ShowHutui(isXiaoMiChanel: true);
+
+    public void ShowFrameWidget() => AD.ShowHutui(isXiaoMiChanel: false);
+
+    public void HideFrameWidget() => AD.HideHutui(willRestore: false, isXiaoMiChanel: false);
+
+    public void ShowLoadingPanelAd() => AD.ShowLoadMsg();
+
+    public void CloseLoadingPanelAd() => AD.CloseLoadMsg();
+
+    public void DisableAds()
+    {
+        AD.haveNoAD = true;
+        AD.CloseBanner();
+    }
+
+    public bool AdsDisabled
+    {
+        get => AD.haveNoAD;
+        set => AD.haveNoAD = value;
+    }
 }

@@ -23,4 +23,32 @@ public sealed class PublisherSwitches : IPublisherSwitches
         get => GameTest.isZuanJire;
         set => GameTest.isZuanJire = value;
     }
+
+    public bool IsTestBuild => GameTest.isEnabled;
+
+    public bool UsesFrameWidget => GameTest.OpenHutui;
+
+    public bool IsExitPopupShowing
+    {
+        get => Assets.Scripts.MyScripts.ExitGameManager.isShowExitGame;
+        set => Assets.Scripts.MyScripts.ExitGameManager.isShowExitGame = value;
+    }
+
+    public bool SkipAds
+    {
+        get => GameTest.isSkipVideoAd && GameTest.isSkipPlaqueAd;
+        set
+        {
+            GameTest.isSkipVideoAd = value;
+            GameTest.isSkipPlaqueAd = value;
+        }
+    }
+
+    public bool StickEnabled
+    {
+        get => GameTest.isYaogan;
+        set => GameTest.isYaogan = value;
+    }
+
+    public string ContactLine => GameConfigs.channelCfg?.contact_us ?? string.Empty;
 }

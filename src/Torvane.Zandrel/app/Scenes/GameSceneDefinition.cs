@@ -19,6 +19,12 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
 {
     private readonly AudioService _audio = audio ?? new AudioService();
 
+    /// <summary>The platform's store the purchases go through; none, and the purchase buttons do nothing.</summary>
+    public IAP.IStore? Store { get; init; }
+
+    /// <summary>The analytics SDK's consent manager, for the consent button.</summary>
+    public Analytics.IConsentManager? Consent { get; init; }
+
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
     public const float CameraSize = 13.5f;
 
@@ -92,6 +98,11 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         UpgradePopupBuilder.Build(content, services);
         CompanionModule.CompanionPopupBuilder.Build(content, services);
+        SettingsPopupBuilder.Build(content, services, Consent);
+        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
+        new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
+        new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;

@@ -1,11 +1,13 @@
 namespace Torvane.Zandrel.Services;
 
 /// <summary>
-/// What the app gives every scene of the game from the publisher layer: ads, statistics, switches, and the player's account and region. The app
+/// What the app gives every scene of the game from the publisher layer: ads, statistics, switches, the platform's pages, and the player's account and region. The app
 /// makes one from the publisher's stand-ins at start-up; tests make one of fakes.
 /// </summary>
-public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPublisherSwitches switches)
+public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPublisherSwitches switches, IPlatformPages pages)
 {
+    public IPlatformPages Pages { get; } = pages;
+
     public IGameAds Ads { get; } = ads;
 
     public IGameStatistics Statistics { get; } = statistics;

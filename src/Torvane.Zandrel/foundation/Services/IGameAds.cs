@@ -17,4 +17,21 @@ public interface IGameAds
 
     /// <summary>Shows the main-screen cross-promotion widget again.</summary>
     void ShowMainWidget();
+
+    /// <summary>Shows the cross-promotion widget in a popup's frame (the exit popup's).</summary>
+    void ShowFrameWidget();
+
+    /// <summary>Hides the cross-promotion widget of a popup's frame.</summary>
+    void HideFrameWidget();
+
+    /// <summary>Shows the small native ad of the loading panel while a popup covers the screen.</summary>
+    void ShowLoadingPanelAd();
+
+    void CloseLoadingPanelAd();
+
+    /// <summary>Ads are off: interstitials, the banner and the loading-panel ad stay away.</summary>
+    bool AdsDisabled { get; set; }
+
+    /// <summary>Switches ads off for good (the ad-removal purchase): the banner goes and <see cref="AdsDisabled"/> becomes true.</summary>
+    void DisableAds();
 }

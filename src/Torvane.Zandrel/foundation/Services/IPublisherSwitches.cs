@@ -17,4 +17,22 @@ public interface IPublisherSwitches
 
     /// <summary>Timed rest interstitials may open; the unlock flow clears it while it runs.</summary>
     bool TimedInterstitialsAllowed { get; set; }
+
+    /// <summary>A test build: the settings popup offers the developer tools.</summary>
+    bool IsTestBuild { get; }
+
+    /// <summary>The exit popup shows the cross-promotion widget in its frame.</summary>
+    bool UsesFrameWidget { get; }
+
+    /// <summary>The game's exit popup is showing (the back key opens it only once).</summary>
+    bool IsExitPopupShowing { get; set; }
+
+    /// <summary>Rewarded videos and interstitials are skipped (a developer switch).</summary>
+    bool SkipAds { get; set; }
+
+    /// <summary>The developer switch of the on-screen stick.</summary>
+    bool StickEnabled { get; set; }
+
+    /// <summary>The channel's contact line; empty when it has none or no configuration is loaded.</summary>
+    string ContactLine { get; }
 }

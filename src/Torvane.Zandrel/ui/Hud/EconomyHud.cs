@@ -71,8 +71,8 @@ public static class EconomyHud
         var button = buttonImage.GameObject.AddComponent<UIButton>();
         for (var i = 0; i < 3; i++) Image(buttonImage.GameObject, "Line" + i, At(0.5f, 0.5f, 26, 4, 0, (i - 1) * 9), DrillHud.Ink, roundness: 1f);
 
-        // Two switch rows, and the account and region rows when the publisher offers them; the panel hangs from 206 px.
-        var rows = player is null ? 2 : 4;
+        // Two switch rows, the account and region rows when the publisher offers them, and the settings last; the panel hangs from 206 px.
+        var rows = (player is null ? 2 : 4) + 1;
         var height = 10 + rows * 58f;
         var width = player is null ? 230f : 270f;
         var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(width, height), new Vector2(-10 - width / 2, 206 + height / 2)), PopupPalette.Panel, roundness: 0.15f);
@@ -87,6 +87,7 @@ public static class EconomyHud
             regionButton.GameObject.AddComponent(new RegionMenuRow { Button = regionButton, Label = regionLabel, Table = table, Region = player.Region });
         }
 
+        SettingsRow(panel.GameObject, table, 10 + (rows - 1) * 58f);
         panel.GameObject.SetActive(false);
         buttonImage.GameObject.AddComponent(new HUDDropdownButton { Button = button, Container = panel.GameObject });
     }
@@ -103,6 +104,14 @@ public static class EconomyHud
         var button = rowImage.GameObject.AddComponent<UIButton>();
         var label = Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White);
         return (button, label);
+    }
+
+    private static void SettingsRow(GameObject panel, string table, float top)
+    {
+        var rowImage = Image(panel, "menu.settings", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), PopupPalette.Action, roundness: 0.4f);
+        var button = rowImage.GameObject.AddComponent<UIButton>();
+        Localize(Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White), table, "menu.settings");
+        rowImage.GameObject.AddComponent(new HudMenuPopupLink<SettingPopUp> { Button = button, Menu = panel });
     }
 
     private static void BuildObstacleMarker(GameObject canvas)

@@ -82,6 +82,12 @@ public class Popup : Component
 
     public virtual bool CanBeOpened => true;
 
+    /// <summary>
+    /// The builder has finished laying the popup out (it is made active, then closed). Popups shown by activating their
+    /// object directly treat their enabling as being shown only from then on.
+    /// </summary>
+    public bool IsBuilt { get; set; }
+
     /// <summary>The first existing popup of a type, or null.</summary>
     public static T? GetPopup<T>() where T : Popup
     {
@@ -129,6 +135,20 @@ public class Popup : Component
 
         OnClosed();
         _closed?.Invoke();
+    }
+
+    /// <summary>
+    /// For a popup whose object was activated directly rather than through <see cref="Open"/>: it counts as the open
+    /// popup and shows at once, without the opening hook and event.
+    /// </summary>
+    protected void ShowActivated()
+    {
+        _closing = false;
+        _openOrder.Remove(this);
+        _openOrder.Add(this);
+        if (FadeGroup is not { } group) return;
+        group.Interactable = true;
+        group.Alpha = 1f;
     }
 
     /// <summary>Reports the opening to the design events; meant to be bound to <see cref="Opened"/>.</summary>

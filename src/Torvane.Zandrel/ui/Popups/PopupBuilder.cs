@@ -56,6 +56,7 @@ public static class PopupBuilder
         close.Clicked += instance.Close;
         root.SetActive(false);
         group.Alpha = 0f;
+        instance.IsBuilt = true;
         return new PopupView<T>(instance, root, backdrop, panel, titleText, close, content);
     }
 

@@ -99,7 +99,10 @@ public static class UpgradePopupBuilder
         // Watching a video buys the level too, when one is ready.
         var rewardedImage = Image(c, "Rewarded", At(1f, 0.5f, 52, 52, -176, 0), Rgba.FromHex("#4F86C6"), roundness: 0.5f);
         var rewarded = rewardedImage.GameObject.AddComponent<UIButton>();
-        Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), Rgba.White).Icon = "play";
+        var playIcon = Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), Rgba.White);
+        playIcon.Icon = "play";
+        // The video icon follows the publisher's remote switch each time the button shows.
+        rewardedImage.GameObject.AddComponent(new Assets.Scripts.MyScripts.AuditSwitch { adImg = playIcon.GameObject });
         rewardedImage.GameObject.SetActive(false);
 
         var max = Image(c, "Max", At(1f, 0.5f, 130, 62, -80, 0), Rgba.FromHex("#8E7CD6"), roundness: 0.4f);

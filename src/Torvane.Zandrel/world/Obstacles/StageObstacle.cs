@@ -135,6 +135,7 @@ public sealed class StageObstacle : Component
     {
         this.Listen(GoldChangedEventChannel, OnChanged);
         foreach (var e in Levels) this.Listen(e.EventChannel, OnChanged);
+        WhileEnabled(() => Localization.LocaleChanged += UpdateValues, () => Localization.LocaleChanged -= UpdateValues);
     }
 
     protected override void OnDisable()

@@ -146,9 +146,9 @@ public sealed class PlatformTemplate
 
         var sign = Child(building, "Sign", new Vector3(0, design.Height * 0.68f, -0.03f));
         var text = sign.AddComponent<TextRenderer>();
-        text.Text = Localization.Get(StringTable, design.LabelKey);
         text.Size = 0.42f;
         text.Color = Rgba.White;
+        sign.AddComponent<LocalizedText>().String = new LocalizedString(StringTable, design.LabelKey);
         return building;
     }
 

@@ -58,6 +58,10 @@ public sealed class CompanionProcessTests : IDisposable
         Assert.True(s["settings"]!["soil"]!.GetValue<int>() > 400 - 336, "soil rose from what the bots dug");
         Assert.All(s["companions"]!["bots"]!.AsArray(), bot => Assert.NotEqual("None", bot!["state"]!.GetValue<string>()));
 
+        var statistics = File.ReadAllLines(Path.Combine(_folder, "data", "statistics.jsonl")).Where(l => l.Contains("\"self_bots\"")).ToArray();
+        Assert.Equal(3, statistics.Length);
+        Assert.Contains("\"get_mount\":\"3\",\"get_way\":\"1\"", statistics[2]);
+
         var again = Play(string.Empty, 30);
         Assert.Equal(3, again["companions"]!["count"]!.GetValue<int>());
     }

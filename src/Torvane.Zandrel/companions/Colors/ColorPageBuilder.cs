@@ -46,6 +46,6 @@ public static class ColorPageBuilder
             }));
         }
 
-        return page.AddComponent(new ColorSwitcher { ColorIndexDataEntry = content.Data.CompanionColor, Buttons = buttons, Ads = services.Ads });
+        return page.AddComponent(new ColorSwitcher { ColorIndexDataEntry = content.Data.CompanionColor, Buttons = buttons, Ads = services.Ads, Statistics = services.Statistics });
     }
 }

@@ -27,6 +27,9 @@ public sealed class ColorSwitcher : Component
 
     public required IGameAds Ads { get; init; }
 
+    /// <summary>Told of every skin unlocked; none sends nothing.</summary>
+    public IGameStatistics? Statistics { get; init; }
+
     private string AdName(bool isBigSkin) => isBigSkin ? DRILL_AD_NAME : BOTS_AD_NAME;
 
     public void UpdateUI(bool isBigSkin)
@@ -67,6 +70,7 @@ public sealed class ColorSwitcher : Component
         ColorIndexDataEntry.Value = button.ColorIndex;
         button.Select();
         UpdateUI(isBigSkin);
+        if (!isBigSkin) Statistics?.Bots("color_id", button.ColorIndex);
         Log.Error("======颜色ID，获得新颜色ID=" + button.ColorIndex.ToString(CultureInfo.InvariantCulture) + "; 大钻头的皮肤" + isBigSkin.ToString());
     }
 

@@ -32,6 +32,7 @@ public static class CompanionPopupBuilder
             SoilAmountDataEntry = content.Data.Soil,
             CompanionCostData = content.Costs.TryGetValue("companion", out var authored) && authored is CompanionCostData c ? c : new CompanionCostData(),
             Ads = services.Ads,
+            Statistics = services.Statistics,
             Table = table,
             PopupName = CompanionPurchasePopup.NAME,
         };

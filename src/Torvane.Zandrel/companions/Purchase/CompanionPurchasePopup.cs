@@ -35,6 +35,8 @@ public sealed class CompanionPurchasePopup : Popup
 
     public IGameAds Ads { get; set; } = null!;
 
+    public IGameStatistics Statistics { get; set; } = null!;
+
     public UIText CurrentCompanionText { get; set; } = null!;
 
     public UIText CompanionCostText { get; set; } = null!;
@@ -79,6 +81,7 @@ public sealed class CompanionPurchasePopup : Popup
         SoilAmountDataEntry.Value -= cost;
         AddCompanion(Math.Max(1, ABBridge.NumberBotsUnlockedEveryStep));
         Log.Info("======使用土块兑换的自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
+        Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "1");
     }
 
     public void AddCompanion() => AddCompanion(1);
@@ -121,6 +124,7 @@ public sealed class CompanionPurchasePopup : Popup
         FreeCompanionAmountDataEntry.Value = Saturating(FreeCompanionAmountDataEntry.Value, VIDEO_BOTS);
         AddCompanion(VIDEO_BOTS);
         Log.Info("======看广告获得自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
+        Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "2");
     }
 
     private static int Saturating(int value, int add) => (int)Math.Min(int.MaxValue, (long)value + add);

@@ -74,6 +74,37 @@ public sealed class CompanionRosterTests : PhysicsStage
         Assert.NotNull(ai.State);
     }
 
+    [Fact]
+    public void A_lookup_weighs_only_what_its_own_query_found_never_blocks_an_earlier_query_left_in_the_buffer()
+    {
+        var (controller, _) = Roster();
+        controller.PositionProvider = new FixedPosition(new Vector3(Centre(6, 15), 0));
+        // Rows 0 to 8 dug out but for one unbreakable block at (6, 4).
+        Chunk.GetBlock(6, 4)!.Unbreakable = true;
+        Dig(0, 0, 12, 4);
+        Dig(0, 5, 12, 4);
+        Dig(0, 4, 6);
+        Dig(7, 4, 5);
+        _content.Data.Companions.Value = 1;
+        var bot = controller.GetCompanion(0);
+        var ai = (DefaultCompanionAIHandler)bot.GetComponent<AIController>()!.AIHandler!;
+        bot.GetComponent<AIController>()!.Enabled = false;
+        ai.FollowPlayer = false;
+        ai.BlockLookupRange = 3f;
+        Run(2);
+        Assert.True(ai.FindTargetBlock());
+        Assert.True(ai.BlocksInRange[1] is not null, "the first query filled the buffer");
+
+        // Next to the one unbreakable block: that is all the query finds, and so nothing is dug.
+        bot.GetComponent<Torvane.Zandrel.Movement.PlayerMovement>()!.Teleport(new Vector3(Centre(6, 4) + new Vector2(0, 1.2f), 0));
+        Run(2);
+
+        Assert.False(ai.FindTargetBlock());
+        Assert.Null(ai.TargetBlock);
+        Assert.Same(Chunk.GetBlock(6, 4), ai.BlocksInRange[0]);
+        Assert.All(ai.BlocksInRange[1..].ToArray(), Assert.Null);
+    }
+
     private sealed class FixedPosition(Vector3 at) : IPositionProvider
     {
         public Vector3? Position => at;

@@ -120,4 +120,16 @@ public sealed class CompanionProcessTests : IDisposable
         var again = Play(string.Empty, 30, "--set", "com=1", "--ads", "nofill");
         Assert.Equal(skin, again["companions"]!["bots"]![0]!["skin"]!.GetValue<int>());
     }
+
+    [Fact]
+    public void The_bot_popup_opens_while_the_drill_stands_in_the_bot_building_and_closes_when_it_drives_out()
+    {
+        var inside = Play(TO_THE_BOT_BUILDING, 240);
+        Assert.Equal("CompanionPurchasePopup", inside["popup"]!.GetValue<string>());
+        Assert.True(inside["publisher"]!["isShowISPopup"]!.GetValue<bool>());
+
+        var left = Play(TO_THE_BOT_BUILDING + "200 stick -1 0\n245 stick 0 0\n", 300);
+        Assert.Null(left["popup"]);
+        Assert.False(left["publisher"]!["isShowISPopup"]!.GetValue<bool>());
+    }
 }

@@ -33,6 +33,7 @@ public static class CompanionPopupBuilder
             CompanionCostData = content.Costs.TryGetValue("companion", out var authored) && authored is CompanionCostData c ? c : new CompanionCostData(),
             Ads = services.Ads,
             Statistics = services.Statistics,
+            Switches = services.Switches,
             Table = table,
             PopupName = CompanionPurchasePopup.NAME,
         };

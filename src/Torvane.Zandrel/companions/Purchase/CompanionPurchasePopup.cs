@@ -37,6 +37,9 @@ public sealed class CompanionPurchasePopup : Popup
 
     public IGameStatistics Statistics { get; set; } = null!;
 
+    /// <summary>Whether the main-screen widget is in use, and the flag that a popup covers the main screen.</summary>
+    public IPublisherSwitches Switches { get; set; } = null!;
+
     public UIText CurrentCompanionText { get; set; } = null!;
 
     public UIText CompanionCostText { get; set; } = null!;
@@ -107,6 +110,8 @@ public sealed class CompanionPurchasePopup : Popup
         SoilAmountDataEntry.EventChannel?.AddListener(OnSoilChanged);
         if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
         UpdateValues();
+        if (Switches.UsesMainWidget) Ads.HideMainWidget();
+        Switches.IsPopupShowing = true;
     }
 
     protected override void OnClosed()
@@ -114,6 +119,10 @@ public sealed class CompanionPurchasePopup : Popup
         DefaultPurchaseButton.Clicked -= BuyCompanion;
         AdPurchaseButton.Clicked -= WatchVideo;
         SoilAmountDataEntry.EventChannel?.RemoveListener(OnSoilChanged);
+        // Closed by any path (its button, the backdrop, the drill driving out): the main screen is given back.
+        if (!Switches.IsPopupShowing) return;
+        Switches.IsPopupShowing = false;
+        if (Switches.UsesMainWidget) Ads.ShowMainWidget();
     }
 
     private void OnSoilChanged(int soil) => UpdateValues();

@@ -12,8 +12,8 @@ public sealed class CompanionProcessTests : IDisposable
     private const string BUY_THREE = TO_THE_BOT_BUILDING + "240 tap 0.5 0.5375\n250 tap 0.5 0.5375\n260 tap 0.5 0.5375\n";
     private const string WATCH_VIDEO = TO_THE_BOT_BUILDING + "240 tap 0.5 0.636\n";
 
-    // Into the upgrade building, the looks tab, then the second skin (locked at first).
-    private const string SECOND_SKIN = "30 stick 1 0\n140 stick 0 0\n200 tap 0.70 0.256\n240 tap 0.5 0.545\n";
+    // Into the upgrade building, the looks tab, then the second skin of the bots and of the drill (locked at first).
+    private const string SECOND_SKIN = "30 stick 1 0\n140 stick 0 0\n200 tap 0.70 0.256\n240 tap 0.30 0.517\n340 tap 0.30 0.644\n";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-bots-" + Guid.NewGuid().ToString("N"));
 
@@ -114,8 +114,9 @@ public sealed class CompanionProcessTests : IDisposable
     [InlineData("nofill", 0)]
     public void A_bot_skin_unlocked_by_a_watched_video_is_chosen_and_stays_chosen_after_a_restart(string ads, int skin)
     {
-        var s = Play(SECOND_SKIN, 400, "--ads", ads);
+        var s = Play(SECOND_SKIN, 460, "--ads", ads);
         Assert.Equal(skin, s["settings"]!["com.c"]?.GetValue<int>() ?? 0);
+        Assert.Equal(skin, s["settings"]!["pc"]?.GetValue<int>() ?? 0);
 
         var again = Play(string.Empty, 30, "--set", "com=1", "--ads", "nofill");
         Assert.Equal(skin, again["companions"]!["bots"]![0]!["skin"]!.GetValue<int>());

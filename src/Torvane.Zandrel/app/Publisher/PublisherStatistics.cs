@@ -12,6 +12,8 @@ public sealed class PublisherStatistics : IGameStatistics
 
     public void Upgrade(string identifier, bool byVideo, int level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo, level);
 
+    public void Drill(string info, int value) => ZandrelTJ.SelfDrill(info, value);
+
     public void Bots(string info, int value, string? way = null)
     {
         if (way is null) ZandrelTJ.SelfBots(info, value);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
@@ -19,33 +20,48 @@ public static class ColorPageBuilder
     /// <summary>The flag of skin <paramref name="index"/>: the first skin is unlocked from the start.</summary>
     public static BoolDataEntry UnlockedEntry(int index) => new(UNLOCKED_KEY_PREFIX + index, index == 0);
 
-    public static ColorSwitcher Build(GameObject page, GameContent content, GameServices services)
+    public const string DRILL_UNLOCKED_KEY_PREFIX = "pc.skin";
+
+    /// <summary>The flag of drill skin <paramref name="index"/>: the drill's own paint is there from the start.</summary>
+    public static BoolDataEntry DrillUnlockedEntry(int index) => new(DRILL_UNLOCKED_KEY_PREFIX + index, index == 0);
+
+    /// <summary>Two pages in one: the bots' skins on top, the drill's under them.</summary>
+    public static (ColorSwitcher Bots, ColorSwitcher Drill) Build(GameObject page, GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
-        Localize(Text(page, "BotsTitle", At(0.5f, 0.13f, 400, 40), string.Empty, 26, DrillHud.Ink), table, "colors.bots");
-        var skins = CompanionSkins.All;
+        var bots = Page(page, "Bots", 0f, table, "colors.bots", CompanionSkins.All, UnlockedEntry, content.Data.CompanionColor, services, bigSkin: false);
+        var drillSkins = new List<Material> { new("DrillOwnPaint", Rgba.FromHex("#F2B531")) };
+        drillSkins.AddRange(CompanionSkins.DrillSkins);
+        var drill = Page(page, "Drill", 0.5f, table, "colors.drill", drillSkins, DrillUnlockedEntry, content.Data.PlayerColor, services, bigSkin: true);
+        return (bots, drill);
+    }
+
+    private static ColorSwitcher Page(GameObject parent, string name, float top, string table, string titleKey, IReadOnlyList<Material> skins,
+        Func<int, BoolDataEntry> unlocked, IntDataEntry colour, GameServices services, bool bigSkin)
+    {
+        var page = Element(parent, name, r => r.Stretch(new Vector2(0, top), new Vector2(1, top + 0.5f), 0, 0, 0, 0));
+        Localize(Text(page, "Title", At(0.5f, 0.2f, 400, 34), string.Empty, 24, DrillHud.Ink), table, titleKey);
         var buttons = new List<ColorPickerButton>();
         for (var i = 0; i < skins.Count; i++)
         {
-            var column = i % 3;
-            var row = i / 3;
-            var swatch = Image(page, "Skin" + i, At(0.25f + column * 0.25f, 0.42f + row * 0.36f, 68, 68), skins[i].Color, roundness: 0.3f);
+            var swatch = Image(page, "Skin" + i, At((i + 0.5f) / skins.Count, 0.62f, 52, 52), skins[i].Color, roundness: 0.3f);
             var s = swatch.GameObject;
-            var ring = Image(s, "Selected", Fill(-7, -7, -7, -7), Ring, roundness: 0.35f);
+            var ring = Image(s, "Selected", Fill(-6, -6, -6, -6), Ring, roundness: 0.35f);
             ring.OutlineThickness = 4f;
-            var video = Image(s, "Video", At(1f, 1f, 30, 30, -8, -8), Rgba.FromHex("#4F86C6"), roundness: 1f);
-            Image(video.GameObject, "Play", Fill(8, 7, 6, 7), Rgba.White).Icon = "play";
+            var video = Image(s, "Video", At(1f, 1f, 26, 26, -6, -6), Rgba.FromHex("#4F86C6"), roundness: 1f);
+            Image(video.GameObject, "Play", Fill(7, 6, 5, 6), Rgba.White).Icon = "play";
             buttons.Add(s.AddComponent(new ColorPickerButton
             {
                 ColorIndex = i,
-                colorData = UnlockedEntry(i),
+                colorData = unlocked(i),
                 // The chosen skin cannot be tapped again, but it keeps its own colour.
                 Button = s.AddComponent(new UIButton { DisabledColor = skins[i].Color }),
                 adImg = video.GameObject,
                 SelImg = ring.GameObject,
+                isBigSkin = bigSkin,
             }));
         }
 
-        return page.AddComponent(new ColorSwitcher { ColorIndexDataEntry = content.Data.CompanionColor, Buttons = buttons, Ads = services.Ads, Statistics = services.Statistics });
+        return page.AddComponent(new ColorSwitcher { ColorIndexDataEntry = colour, bigSkinPage = bigSkin, Buttons = buttons, Ads = services.Ads, Statistics = services.Statistics });
     }
 }

@@ -70,7 +70,8 @@ public sealed class ColorSwitcher : Component
         ColorIndexDataEntry.Value = button.ColorIndex;
         button.Select();
         UpdateUI(isBigSkin);
-        if (!isBigSkin) Statistics?.Bots("color_id", button.ColorIndex);
+        if (isBigSkin) Statistics?.Drill("color_id", button.ColorIndex);
+        else Statistics?.Bots("color_id", button.ColorIndex);
         Log.Error("======颜色ID，获得新颜色ID=" + button.ColorIndex.ToString(CultureInfo.InvariantCulture) + "; 大钻头的皮肤" + isBigSkin.ToString());
     }
 

@@ -15,5 +15,8 @@ public static class CompanionSkins
         new Material("BotSnow", Rgba.FromHex("#E6E9EE")),
     ];
 
+    /// <summary>The drill's skins after its own paint: the bots' skins but the first, so skin i looks the same on both pages.</summary>
+    public static readonly IReadOnlyList<Material> DrillSkins = All.Skip(1).ToArray();
+
     public static Material At(int index) => All[Math.Clamp(index, 0, All.Count - 1)];
 }

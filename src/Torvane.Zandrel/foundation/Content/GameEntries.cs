@@ -25,6 +25,8 @@ public sealed class GameEntries
 
     public required IntDataEntry CompanionColor { get; init; }
 
+    public required IntDataEntry PlayerColor { get; init; }
+
     public required IntDataEntry Soil { get; init; }
 
     public required CompanionModule.CompanionWarehouseBlockCountDataEntry Warehouse { get; init; }
@@ -51,6 +53,7 @@ public sealed class GameEntries
         CompanionSpeed = entries.Int("companionSpeed"),
         FreeCompanions = entries.Int("freeCompanions"),
         CompanionColor = entries.Int("companionColor"),
+        PlayerColor = entries.Int("playerColor"),
         Soil = entries.Int("soil"),
         Warehouse = entries.Get<CompanionModule.CompanionWarehouseBlockCountDataEntry>("warehouse"),
         NitroStack = entries.Int("nitroStack"),

@@ -14,4 +14,7 @@ public interface IGameStatistics
 
     /// <summary>A bots' moment: "get_mount" with the bots owned now and how they came (<paramref name="way"/> "1" soil, "2" video), or "color_id" with a skin unlocked.</summary>
     void Bots(string info, int value, string? way = null);
+
+    /// <summary>A drill moment: "color_id" with a drill skin unlocked.</summary>
+    void Drill(string info, int value);
 }

@@ -1,8 +1,8 @@
 using Torvane.Engine.Logging;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Storage;
+using Torvane.Zandrel.Analytics;
 using Torvane.Zandrel.Content;
-using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Services;
 using Yazo;
 
@@ -18,16 +18,14 @@ public sealed class PublisherWiring : IDisposable
     public const string TEST_AD_KEY = "yz.testAd";
 
     private readonly DesktopPublisherServices _services;
-    private readonly IntDataEntry? _stageIndex;
     private readonly string _dataDirectory;
     private bool _testerAdDue;
 
-    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, IntDataEntry? stageIndex, string dataDirectory)
+    private PublisherWiring(DesktopPublisherServices services, DesktopAdService ads, string dataDirectory)
     {
         _services = services;
         _dataDirectory = dataDirectory;
         Ads = ads;
-        _stageIndex = stageIndex;
         Startup = new GameCtrlStartupController();
         Startup.Ready += OnPublisherReady;
         SceneManager.SceneLoaded += OnSceneLoaded;
@@ -46,7 +44,7 @@ public sealed class PublisherWiring : IDisposable
     /// <summary>The device's class and the graphics quality set for it.</summary>
     public DeviceQuality Device { get; } = new();
 
-    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content)
+    public static PublisherWiring Install(CommandLineOptions options, string contentDirectory, GameContent content, IAnalyticsSdk analytics)
     {
         GameCtrl.streamingAssetsPath = Path.GetFullPath(contentDirectory);
         var services = new DesktopPublisherServices(new DesktopPublisherOptions
@@ -59,11 +57,12 @@ public sealed class PublisherWiring : IDisposable
         AD.AnswerTimeoutSeconds = Math.Max(AD.AnswerTimeoutSeconds, options.AdSeconds + 30f);
         PublisherSdk.Install(services, ads);
         Log.Info($"publisher stand-ins: channel {options.Channel}, ads {options.Ads.ToString().ToLowerInvariant()}, {options.AdSeconds} s");
-        return new PublisherWiring(services, ads, content.Data.StageIndex, options.DataDir)
+        return new PublisherWiring(services, ads, options.DataDir)
         {
             Services = new GameServices(new PublisherAds(), new PublisherStatistics(), new PublisherSwitches(), new PublisherPages())
             {
                 Player = new PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
+                Analytics = analytics,
             },
         };
     }
@@ -93,11 +92,9 @@ public sealed class PublisherWiring : IDisposable
         AD.OpenPlaque(position, onCompleted: () => Log.Info($"tester interstitial {position} done"));
     }
 
-    // Until the level-start invoker of the design events lands, the game scene's start reports the stage entered.
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex != SceneIndex.Game) return;
-        if (_stageIndex is not null) EventManager.Instance.SendLevelStartEvent(_stageIndex.Value);
         OpenTesterAd();
     }
 }

@@ -54,6 +54,7 @@ public static class StateSnapshot
             CompanionSnapshot.Write(w);
             WriteProgression(w, world);
             WriteReadOuts(w);
+            WriteTutorial(w);
             WritePublisher(w);
             WriteAds(w);
             WriteClock(w);
@@ -78,6 +79,22 @@ public static class StateSnapshot
         w.WriteStartArray("recent");
         foreach (var name in audio.Recent) w.WriteStringValue(name);
         w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The tutorial running and its step, or null when none runs.</summary>
+    private static void WriteTutorial(Utf8JsonWriter w)
+    {
+        var controller = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.TutorialModule.TutorialController>(includeInactive: true).FirstOrDefault();
+        if (controller?.ActiveTutorialName is not { } name)
+        {
+            w.WriteNull("tutorial");
+            return;
+        }
+
+        w.WriteStartObject("tutorial");
+        w.WriteString("name", name);
+        w.WriteString("step", controller.ActiveStep);
         w.WriteEndObject();
     }
 

@@ -215,6 +215,7 @@ public sealed class ZandrelApp : IDisposable
         PlatformTemplate.Fitter = null;
         Torvane.Core.Patterns.Creational.Singleton<GameTimer>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<Torvane.EventManager>.ResetInstance();
+        Torvane.Core.Patterns.Creational.Singleton<Monetization.DesignEventManager>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<IAP.IAPManager>.ResetInstance();
         Torvane.Core.Patterns.Creational.Singleton<SFX.InterfaceSFX>.ResetInstance();
         Yazo.YazoRuntime.Reset();
@@ -232,13 +233,12 @@ public sealed class ZandrelApp : IDisposable
         DVR.Source = new JsonFileRemoteVariables(Path.Combine(Options.DataDir, "remote-config.json"));
         var journal = new AnalyticsJournal(Path.Combine(Options.DataDir, "events.jsonl"));
         _owned.Add(journal);
-        AnalyticsSdk.Current = journal;
 
         foreach (var table in Content.StringTables) Localization.AddTable(table);
         var language = Store.GetString(LanguageKey, Localization.FallbackLocale);
         Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FallbackLocale;
 
-        Publisher = PublisherWiring.Install(Options, _contentDirectory, Content);
+        Publisher = PublisherWiring.Install(Options, _contentDirectory, Content, journal);
         _owned.Add(Publisher);
         // The platform's "end the application" (the exit popup, the SDK's exit dialog) quits through the normal path, which saves.
         Publisher.Sdk.ExitRequested += RequestQuit;

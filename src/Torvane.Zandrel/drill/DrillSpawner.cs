@@ -36,6 +36,9 @@ public sealed class DrillSpawner : Component
 
     public PlayerMediator? Drill { get; private set; }
 
+    /// <summary>Raised once the drill and its HUD are up: what leads or watches the player hooks in here.</summary>
+    public event Action<PlayerMediator>? Spawned;
+
     protected override void Start()
     {
         var current = Generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault();
@@ -54,5 +57,6 @@ public sealed class DrillSpawner : Component
         }
 
         if (CameraController is not null) CameraController.Body = Drill.GetComponent<Rigidbody2D>();
+        Spawned?.Invoke(Drill);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torvane.Engine.Logging;
 using Torvane.Engine.Storage;
 
 namespace Torvane.Zandrel;
@@ -13,9 +14,13 @@ public static class SaveTimeStamp
 
     public static void StoreNow() => Store(DateTime.UtcNow);
 
+    /// <summary>The stored time; none when there is none, or when the stored text is no time (which the log then says).</summary>
     public static DateTime? Read()
     {
+        if (!Settings.Store.HasKey(KEY)) return null;
         var text = Settings.Store.GetString(KEY, string.Empty);
-        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t) ? t : null;
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t)) return t;
+        Log.Warning($"The stored time of saving \"{KEY}\" is not a time ('{(text.Length <= 40 ? text : text[..40] + "...")}'); it counts as none.");
+        return null;
     }
 }

@@ -62,6 +62,9 @@ internal sealed class IconPainter
             case "star":
                 Star(c, r, colour);
                 break;
+            case "hand":
+                Hand(c, r, colour);
+                break;
             default:
                 if (PatternPainter.Knows(icon))
                 {
@@ -104,5 +107,15 @@ internal sealed class IconPainter
             Raylib.DrawTriangle(tip, left, c, colour);
             Raylib.DrawTriangle(tip, c, right, colour);
         }
+    }
+
+    /// <summary>A hand pointing up with its forefinger; the fingertip is at the top of the rectangle, a little left of centre.</summary>
+    private static void Hand(Vector2 c, float r, Color colour)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.42f, c.Y - r, r * 0.3f, r * 1.2f), 1f, 6, colour);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.5f, c.Y - r * 0.05f, r * 1.05f, r * 1.0f), 0.45f, 6, colour);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.1f, c.Y - r * 0.3f, r * 0.26f, r * 0.5f), 1f, 6, colour);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X + r * 0.2f, c.Y - r * 0.22f, r * 0.26f, r * 0.45f), 1f, 6, colour);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.82f, c.Y + r * 0.05f, r * 0.45f, r * 0.24f), 1f, 6, colour);
     }
 }

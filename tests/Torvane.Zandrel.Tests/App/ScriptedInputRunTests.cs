@@ -90,6 +90,6 @@ public sealed class ScriptedInputRunTests : IDisposable
             .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
             .Select(e => e.GetProperty("event").GetString() + (e.TryGetProperty("attributes", out var a) ? " " + a.GetRawText() : string.Empty))
             .ToArray();
-        Assert.Equal(new[] { "app_loading_show", "self_inGame {\"stage_in\":\"1\"}" }, events);
+        Assert.Equal(new[] { "app_loading_show", "self_inGame {\"stage_in\":\"1\"}", "app_home_show" }, events);
     }
 }

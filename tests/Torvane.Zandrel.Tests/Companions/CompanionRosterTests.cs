@@ -107,6 +107,6 @@ public sealed class CompanionRosterTests : PhysicsStage
 
     private sealed class FixedPosition(Vector3 at) : IPositionProvider
     {
-        public Vector3? Position => at;
+        public Vector3 Position => at;
     }
 }

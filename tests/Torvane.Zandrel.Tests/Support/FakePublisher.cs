@@ -96,6 +96,8 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
 
     public void LoadingShown() => Calls.Add("loading shown");
 
+    public void HomeShown() => Calls.Add("home shown");
+
     public void InGame(string info, int value) => Calls.Add($"{info} {value}");
 
     public void Drill(string info, int value) => Calls.Add($"drill {info} {value}");

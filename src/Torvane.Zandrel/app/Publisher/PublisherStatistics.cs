@@ -8,6 +8,8 @@ public sealed class PublisherStatistics : IGameStatistics
 {
     public void LoadingShown() => ZandrelTJ.LoadingShow();
 
+    public void HomeShown() => ZandrelTJ.HomeShow();
+
     public void InGame(string info, int value) => ZandrelTJ.SlefInGame(info, value);
 
     public void Upgrade(string identifier, bool byVideo, int level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo, level);

@@ -34,8 +34,13 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     {
         // Old installations keep a single drill level; it is migrated before anything reads the upgrades.
         new GameObject("UserDataUpdater").AddComponent<UserDataUpdater>();
-        new GameObject("GameTimer").AddComponent<GameTimer>();
-        new GameObject("EventManager").AddComponent(new Torvane.EventManager { Statistics = services.Statistics });
+        new GameObject("GameTimer").AddComponent(new GameTimer
+        {
+            StageIndexDataEntry = content.Data.StageIndex,
+            DrillUpgradeData = content.Drill.UpgradeData,
+            UpgradeLevelDataEntry = content.DrillLevel,
+        });
+        new GameObject("EventManager").AddComponent(new Torvane.EventManager { Statistics = services.Statistics, Sdk = services.Analytics });
         yield return 0.2f;
 
         var cameraObject = new GameObject("Main Camera");
@@ -73,6 +78,8 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         loader.CompanionAmountDataEntry = content.Data.Companions;
         loader.AddCompanions = companions.AddCompanions;
         loader.IdleLoader = systems.AddComponent<IdleLoader>();
+        var designEvents = Monetization.DesignEventsBuilder.Build(content, services, generator);
+        loader.SendStageStartEvent = designEvents.SendStageStartEvent;
 
         var saver = systems.AddComponent<GameSaver>();
         saver.GameData = gameData;
@@ -96,7 +103,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         CompanionModule.WarehouseHud.Build(hud, content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
-        UpgradePopupBuilder.Build(content, services);
+        var upgradePopup = UpgradePopupBuilder.Build(content, services);
         CompanionModule.CompanionPopupBuilder.Build(content, services);
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
@@ -106,11 +113,19 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup);
         spawner.CameraController = follow;
         spawner.Audio = _audio;
         spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);
         BuildSound();
         yield return 1f;
+    }
+
+    /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup)
+    {
+        drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
+        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud);
     }
 
     /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>

@@ -13,12 +13,12 @@ public sealed class BuildingPositionProvider : IPositionProvider
 
     public string BuildingName { get; init; } = "Companion";
 
-    public Vector3? Position
+    public Vector3 Position
     {
         get
         {
             var stages = Generator.ActiveWorld?.ActiveStageInstances;
-            if (stages is null || stages.Count == 0) return null;
+            if (stages is null || stages.Count == 0) return Vector3.Zero;
             var building = stages[0].Platform.Buildings.GetBuilding(BuildingName);
             if (building is null) return stages[0].Platform.Transform.Position + new Vector3(0, LIFT, 0);
             var at = building.Building.Position;

@@ -39,13 +39,14 @@ public sealed class CompanionController : Component
 
     public void AddCompanion()
     {
-        var at = (PositionProvider ??= new BuildingPositionProvider { Generator = WorldGenerator }).Position;
-        if (at is not { } position)
+        // Between two stages there is nowhere to put a bot: it comes once a stage is active.
+        if (WorldGenerator.ActiveWorld is not { ActiveStageInstances.Count: > 0 })
         {
             _waiting++;
             return;
         }
 
+        var position = (PositionProvider ??= new BuildingPositionProvider { Generator = WorldGenerator }).Position;
         var bot = BotFactory.Create(++_made, position, Content, WorldGenerator, Transform);
         _activeCompanions.Add(bot.GameObject);
     }

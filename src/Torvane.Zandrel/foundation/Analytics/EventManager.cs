@@ -10,9 +10,10 @@ namespace Torvane;
 /// <summary>Sends progression events and the session's play time to the analytics SDK.</summary>
 public sealed class EventManager : Singleton<EventManager>
 {
-    private static IAnalyticsSdk? Sdk => AnalyticsSdk.Current;
+    /// <summary>The analytics SDK of the app's services; the game scene gives it (one made on demand has none).</summary>
+    public IAnalyticsSdk? Sdk { get; set; }
 
-    private static bool Ready => Sdk is { IsInitialized: true };
+    private bool Ready => Sdk is { IsInitialized: true };
 
     /// <summary>The publisher statistics for the stage-entered report; the game scene gives it (one made on demand has none).</summary>
     public IGameStatistics? Statistics { get; set; }

@@ -43,6 +43,12 @@ public sealed class GameEntries
 
     public required BoolDataEntry Onboarding { get; init; }
 
+    /// <summary>How many sales the exchange has made.</summary>
+    public required IntDataEntry Exchanges { get; init; }
+
+    /// <summary>How many treasure units the exchange has bought.</summary>
+    public required IntDataEntry ExchangedTreasures { get; init; }
+
     internal static GameEntries From(DataEntryRegistry entries) => new()
     {
         Gold = entries.Int("gold"),
@@ -62,5 +68,7 @@ public sealed class GameEntries
         FuelTankLevel = entries.Int("fuelTankLevel"),
         DiveLevel = entries.Int("diveLevel"),
         Onboarding = entries.Bool("onboarding"),
+        Exchanges = entries.Int("exchanges"),
+        ExchangedTreasures = entries.Int("exchangedTreasures"),
     };
 }

@@ -1,3 +1,5 @@
+using Torvane.Zandrel.Analytics;
+
 namespace Torvane.Zandrel.Services;
 
 /// <summary>
@@ -16,4 +18,7 @@ public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPubl
 
     /// <summary>The player's social account and region for the HUD menu; none leaves their rows out.</summary>
     public PlayerServices? Player { get; init; }
+
+    /// <summary>The ad and analytics SDK the design and progression events go to; none drops them.</summary>
+    public IAnalyticsSdk? Analytics { get; init; }
 }

@@ -6,6 +6,9 @@ public interface IGameStatistics
     /// <summary>The loading screen starts loading.</summary>
     void LoadingShown();
 
+    /// <summary>The game scene is up: the player sees the home screen.</summary>
+    void HomeShown();
+
     /// <summary>An in-game moment with its number: "stage_in", "stage_unlock", "stage_unlocked", "gass_out".</summary>
     void InGame(string info, int value);
 

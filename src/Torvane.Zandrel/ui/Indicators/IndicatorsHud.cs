@@ -14,6 +14,9 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The HUD's live indicators: stage progress, depth, the can-unlock toast, the arrow to the way down, building markers.</summary>
 public static class IndicatorsHud
 {
+    /// <summary>The HUD object holding the markers of buildings off the screen; a tutorial pointing somewhere of its own hides it.</summary>
+    public const string OFFSCREEN_INDICATORS = "OffscreenIndicators";
+
     public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGenerator generator, IGameStatistics statistics)
     {
         var table = content.Loading.Table;
@@ -74,9 +77,10 @@ public static class IndicatorsHud
             Statistics = statistics,
         });
 
+        var markers = Element(canvas, OFFSCREEN_INDICATORS, Fill());
         foreach (var name in new[] { "Exchange", "Upgrade" })
         {
-            var marker = Image(canvas, "Marker:" + name, At(0, 0, 56, 56), Rgba.FromHex("#F7D54A"), roundness: 0.5f);
+            var marker = Image(markers, "Marker:" + name, At(0, 0, 56, 56), Rgba.FromHex("#F7D54A"), roundness: 0.5f);
             marker.Icon = name == "Exchange" ? "coin" : "drill";
             var markerGroup = marker.GameObject.AddComponent<CanvasGroup>();
             markerGroup.Alpha = 0f;

@@ -154,6 +154,7 @@ public class Popup : Component
     /// <summary>Reports the opening to the design events; meant to be bound to <see cref="Opened"/>.</summary>
     public virtual void SendPopupOpenedEvent()
     {
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendPopupOpened();
     }
 
     protected virtual void OnOpened()

@@ -102,6 +102,14 @@ public sealed class StageObstacleTemplate
             c.SortingOrder = 7;
         }
 
+        // Reaching the obstacle is reaching the bottom of the stage.
+        var bottom = new GameObject("BottomApproach");
+        bottom.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        bottom.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        bottom.Layer = WorldLayers.Area;
+        WorldColliders.AddBox(bottom, new Vector2(Width, 2f), Vector2.Zero, trigger: true);
+        bottom.AddComponent<Monetization.BottomApproachSender>();
+
         var obstacle = new StageObstacle { AvailableContainer = available, UnavailableContainer = unavailable, UnlockText = label };
         Configure?.Invoke(obstacle);
         return obj.AddComponent(obstacle);

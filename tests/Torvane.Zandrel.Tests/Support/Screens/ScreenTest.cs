@@ -31,7 +31,7 @@ public abstract class ScreenTest : StoreTest
         Frames.Loop.BeforeFrame += Ads.Tick;
 
         var options = new CommandLineOptions { DataDir = Path.GetDirectoryName(Temp.FilePath)!, Headless = true };
-        _publisher = PublisherWiring.Install(options, ChunkFixture.ContentDirectory, Content);
+        _publisher = PublisherWiring.Install(options, ChunkFixture.ContentDirectory, Content, Analytics);
         PublisherSdk.Install(PublisherSdk.Services, Ads);
 
         Pointer = new ScreenPointer(Frames);
@@ -39,6 +39,9 @@ public abstract class ScreenTest : StoreTest
     }
 
     protected GameContent Content { get; } = ChunkFixture.LoadContent();
+
+    /// <summary>The design and progression events the screens sent.</summary>
+    protected RecordingAnalytics Analytics { get; } = new();
 
     /// <summary>What the game's scenes get of the publisher layer, as the app makes it.</summary>
     protected GameServices Services => _publisher.Services;

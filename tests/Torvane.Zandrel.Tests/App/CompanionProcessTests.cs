@@ -76,6 +76,9 @@ public sealed class CompanionProcessTests : IDisposable
 
         Assert.Equal(bots, s["companions"]!["count"]!.GetValue<int>());
         Assert.Equal(bots, s["settings"]!["com.free"]?.GetValue<int>() ?? 0);
+        var events = File.ReadAllText(Path.Combine(_folder, "data", "events.jsonl"));
+        Assert.Contains("Rewarded:Companion:Suggested", events);
+        Assert.Equal(bots > 0, events.Contains("Rewarded:Companion:Taken"));
     }
 
     private void SwitchTheWarehouseOn()

@@ -104,7 +104,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
-        CompanionModule.CompanionPopupBuilder.Build(content, services);
+        CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
         Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);

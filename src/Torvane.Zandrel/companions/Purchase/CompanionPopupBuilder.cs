@@ -22,7 +22,7 @@ public static class CompanionPopupBuilder
 
     public const int COMPANION_SPEED_LIMIT = 20;
 
-    public static CompanionPurchasePopup Build(GameContent content, GameServices services)
+    public static CompanionPurchasePopup Build(GameContent content, GameServices services, Monetization.DesignEventManager? designEvents = null)
     {
         var table = content.Loading.Table;
         var popup = new CompanionPurchasePopup
@@ -34,6 +34,7 @@ public static class CompanionPopupBuilder
             Ads = services.Ads,
             Statistics = services.Statistics,
             Switches = services.Switches,
+            DesignEvents = designEvents,
             Table = table,
             PopupName = CompanionPurchasePopup.NAME,
         };

@@ -25,6 +25,9 @@ public sealed class CompanionPurchasePopup : Popup
 
     public const int VIDEO_BOTS = 3;
 
+    /// <summary>The name the bots' videos and popup go by in the design events.</summary>
+    public const string DESIGN_NAME = "Companion";
+
     public IntDataEntry CompanionAmountDataEntry { get; set; } = null!;
 
     public IntDataEntry FreeCompanionAmountDataEntry { get; set; } = null!;
@@ -36,6 +39,9 @@ public sealed class CompanionPurchasePopup : Popup
     public IGameAds Ads { get; set; } = null!;
 
     public IGameStatistics Statistics { get; set; } = null!;
+
+    /// <summary>Where the bots' design events go; none sends nothing.</summary>
+    public Monetization.DesignEventManager? DesignEvents { get; set; }
 
     /// <summary>Whether the main-screen widget is in use, and the flag that a popup covers the main screen.</summary>
     public IPublisherSwitches Switches { get; set; } = null!;
@@ -82,6 +88,7 @@ public sealed class CompanionPurchasePopup : Popup
         var cost = Cost;
         if (SoilAmountDataEntry.Value < cost) return;
         SoilAmountDataEntry.Value -= cost;
+        DesignEvents?.SendCompanionPay();
         AddCompanion(Math.Max(1, ABBridge.NumberBotsUnlockedEveryStep));
         Log.Info("======使用土块兑换的自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
         Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "1");
@@ -92,11 +99,17 @@ public sealed class CompanionPurchasePopup : Popup
     public void AddCompanion(int amount)
     {
         CompanionAmountDataEntry.Value = Saturating(CompanionAmountDataEntry.Value, amount);
+        DesignEvents?.SendCompanionCount();
         UpdateValues();
     }
 
     /// <summary>Three free bots, granted only when the video reports it was watched.</summary>
-    public void WatchVideo() => Ads.OpenRewarded(AD_NAME, OnVideoWatched, () => Log.Info("Companion video failed; no bots granted."));
+    public void WatchVideo()
+    {
+        DesignEvents?.SendRewardedOpened(DESIGN_NAME);
+        Ads.OpenRewarded(AD_NAME, OnVideoWatched, OnVideoFailed);
+        DesignEvents?.SendCompanionWatch();
+    }
 
     public void Leave() => Close();
 
@@ -110,6 +123,7 @@ public sealed class CompanionPurchasePopup : Popup
         SoilAmountDataEntry.EventChannel?.AddListener(OnSoilChanged);
         if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
         UpdateValues();
+        DesignEvents?.SendRewardedSuggested(DESIGN_NAME);
         if (Switches.UsesMainWidget) Ads.HideMainWidget();
         Switches.IsPopupShowing = true;
     }
@@ -119,6 +133,7 @@ public sealed class CompanionPurchasePopup : Popup
         DefaultPurchaseButton.Clicked -= BuyCompanion;
         AdPurchaseButton.Clicked -= WatchVideo;
         SoilAmountDataEntry.EventChannel?.RemoveListener(OnSoilChanged);
+        DesignEvents?.SendCompanion("Cancel");
         // Closed by any path (its button, the backdrop, the drill driving out): the main screen is given back.
         if (!Switches.IsPopupShowing) return;
         Switches.IsPopupShowing = false;
@@ -127,11 +142,20 @@ public sealed class CompanionPurchasePopup : Popup
 
     private void OnSoilChanged(int soil) => UpdateValues();
 
+    private void OnVideoFailed()
+    {
+        DesignEvents?.SendRewardedFailed(DESIGN_NAME);
+        Log.Info("Companion video failed; no bots granted.");
+    }
+
     private void OnVideoWatched()
     {
         // The free count first: the price never sees the new bots as paid for.
         FreeCompanionAmountDataEntry.Value = Saturating(FreeCompanionAmountDataEntry.Value, VIDEO_BOTS);
         AddCompanion(VIDEO_BOTS);
+        DesignEvents?.SendRewardedClosed(DESIGN_NAME);
+        DesignEvents?.SendRewardedTaken(DESIGN_NAME);
+        DesignEvents?.SendCompanion("BoostTaken");
         Log.Info("======看广告获得自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
         Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "2");
     }

@@ -40,7 +40,11 @@ internal sealed class WorldPainter(TextPainter text)
         }
     }
 
-    /// <summary>Segment by segment from the oldest point, each a little wider and brighter, with round joints.</summary>
+    /// <summary>
+    /// Segment by segment from the oldest point, each a little wider and brighter. Points lie close enough that the
+    /// segments' overlap closes the joints; round caps at every joint would double the pixels blended, which a dozen
+    /// trails (the drill's and its bots') make costly.
+    /// </summary>
     private static void PaintLine(in WorldCommand c, DrawList list)
     {
         var last = c.PointCount - 1;
@@ -52,7 +56,6 @@ internal sealed class WorldPainter(TextPainter text)
             var a = list.Points[c.PointStart + i];
             var b = list.Points[c.PointStart + i + 1];
             Raylib.DrawLineEx(a, b, width, colour);
-            Raylib.DrawCircleV(b, width * 0.5f, colour);
         }
     }
 

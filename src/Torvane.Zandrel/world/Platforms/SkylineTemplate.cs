@@ -7,14 +7,12 @@ namespace Torvane.Zandrel.WorldGeneration;
 
 /// <summary>
 /// The land behind a stage's surface: far mountains with clouds and nearer hills, two parallax layers that lag behind
-/// the camera as it goes down, the far one more. A mask keeps both above the ground, so dug holes never show them; both
-/// lie behind every stage's backdrop, so the stage above and a cave's walls cover them.
+/// the camera as it goes down, the far one more. Both lie behind every stage's backdrop, which hangs from the ground
+/// down: what sinks below the ground is hidden behind it (dug holes show the backdrop), and the stage above covers
+/// what rises into it. No mask is needed, so digging, which adds masks by the hundred, costs the skyline nothing.
 /// </summary>
 public static class SkylineTemplate
 {
-    /// <summary>The mask layer of the sky area the skyline shows in.</summary>
-    public const int SKY_MASK_LAYER = 8;
-
     public const float FAR_SPEED = 0.5f;
     public const float NEAR_SPEED = 0.25f;
 
@@ -22,22 +20,14 @@ public static class SkylineTemplate
     public const float FAR_TRAVEL = 6f;
     public const float NEAR_TRAVEL = 3f;
 
-    /// <summary>How far the sky reaches over the surface's top: all the camera shows over it, and a little more.</summary>
-    private const float SKY_OVER_TOP = Torvane.Core.StageCameraFraming.DEFAULT_HEADROOM + 1f;
-
-    /// <summary>Behind the stages' backdrops (at 0.5).</summary>
+    /// <summary>Behind the stages' backdrops (at 0.5), so they cover what leaves the sky.</summary>
     public const float FAR_DEPTH = 0.6f;
     public const float NEAR_DEPTH = 0.55f;
 
     public static GameObject Instantiate(Transform stage, StagePalette palette, float platformHeight)
     {
-        var skyHeight = platformHeight + SKY_OVER_TOP;
         var root = new GameObject("Skyline");
         root.Transform.SetParent(stage, worldPositionStays: false);
-        var mask = Child(root.Transform, "SkyMask", new Vector3(0, skyHeight * 0.5f, 0)).AddComponent<SpriteMask>();
-        mask.Size = new Vector2(StageInstance.BACKDROP_WIDTH, skyHeight);
-        mask.RenderingLayerMask = SKY_MASK_LAYER;
-
         var far = Layer(root.Transform, "FarLayer", FAR_DEPTH, FAR_SPEED, FAR_TRAVEL);
         var mountain = Rgba.Lerp(palette.Sky, palette.Outline, 0.28f);
         var mountainTop = Rgba.Lerp(palette.Sky, Rgba.White, 0.45f);
@@ -46,8 +36,8 @@ public static class SkylineTemplate
         {
             var height = 3.2f + (i * 7 % 5) * 0.35f;
             var width = 4.6f + (i * 3 % 4) * 0.5f;
-            Shape(far, root.Transform, ShapeKind.Triangle, new Vector2(peaks[i], height * 0.5f - 0.3f), new Vector2(width, height), mountain, i);
-            Shape(far, root.Transform, ShapeKind.Triangle, new Vector2(peaks[i], height - 0.3f - height * 0.12f), new Vector2(width * 0.24f, height * 0.24f), mountainTop, 10 + i);
+            Shape(far, ShapeKind.Triangle, new Vector2(peaks[i], height * 0.5f - 0.3f), new Vector2(width, height), mountain, i);
+            Shape(far, ShapeKind.Triangle, new Vector2(peaks[i], height - 0.3f - height * 0.12f), new Vector2(width * 0.24f, height * 0.24f), mountainTop, 10 + i);
         }
 
         var cloud = new Rgba(255, 255, 255, 210);
@@ -55,9 +45,9 @@ public static class SkylineTemplate
         for (var i = 0; i < clouds.Length; i++)
         {
             var c = new Vector2(clouds[i][0], clouds[i][1]);
-            Shape(far, root.Transform, ShapeKind.Circle, c, new Vector2(1.6f, 1.1f), cloud, 20 + i * 3);
-            Shape(far, root.Transform, ShapeKind.Circle, c + new Vector2(0.8f, -0.15f), new Vector2(1.3f, 0.9f), cloud, 21 + i * 3);
-            Shape(far, root.Transform, ShapeKind.Circle, c + new Vector2(-0.8f, -0.2f), new Vector2(1.2f, 0.8f), cloud, 22 + i * 3);
+            Shape(far, ShapeKind.Circle, c, new Vector2(1.6f, 1.1f), cloud, 20 + i * 3);
+            Shape(far, ShapeKind.Circle, c + new Vector2(0.8f, -0.15f), new Vector2(1.3f, 0.9f), cloud, 21 + i * 3);
+            Shape(far, ShapeKind.Circle, c + new Vector2(-0.8f, -0.2f), new Vector2(1.2f, 0.8f), cloud, 22 + i * 3);
         }
 
         var near = Layer(root.Transform, "NearLayer", NEAR_DEPTH, NEAR_SPEED, NEAR_TRAVEL);
@@ -66,7 +56,7 @@ public static class SkylineTemplate
         for (var i = 0; i < hills.Length; i++)
         {
             var r = 2.6f + (i * 5 % 3) * 0.5f;
-            Shape(near, root.Transform, ShapeKind.Circle, new Vector2(hills[i], 0.4f), new Vector2(r * 2.4f, r * 1.3f), hill, 30 + i);
+            Shape(near, ShapeKind.Circle, new Vector2(hills[i], 0.4f), new Vector2(r * 2.4f, r * 1.3f), hill, 30 + i);
         }
 
         root.AddComponent(new StageParallax
@@ -89,7 +79,7 @@ public static class SkylineTemplate
         return layer;
     }
 
-    private static void Shape(GameObject layer, Transform maskRoot, ShapeKind kind, Vector2 at, Vector2 size, Rgba colour, int order)
+    private static void Shape(GameObject layer, ShapeKind kind, Vector2 at, Vector2 size, Rgba colour, int order)
     {
         var obj = Child(layer.Transform, kind.ToString(), new Vector3(at, 0f));
         var shape = obj.AddComponent<ShapeRenderer>();
@@ -97,9 +87,6 @@ public static class SkylineTemplate
         shape.Size = size;
         shape.Color = colour;
         shape.SortingOrder = order;
-        shape.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        shape.MaskRoot = maskRoot;
-        shape.MaskLayers = SKY_MASK_LAYER;
     }
 
     private static GameObject Child(Transform parent, string name, Vector3 localPosition)

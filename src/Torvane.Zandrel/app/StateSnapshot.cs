@@ -51,11 +51,13 @@ public static class StateSnapshot
             if (OpenPopupName() is { } popup) w.WriteString("popup", popup);
             else w.WriteNull("popup");
             WriteDrill(w, world);
+            WriteRewards(w, store);
             WriteProgression(w, world);
             WriteReadOuts(w);
             WriteTutorial(w);
             WritePublisher(w);
             WriteAds(w);
+            WriteOffers(w);
             WriteClock(w);
             if (audio is not null) WriteAudio(w, audio);
             PublisherServicesSnapshot.Write(w, device);
@@ -225,6 +227,30 @@ public static class StateSnapshot
         w.WriteEndObject();
     }
 
+    /// <summary>Each running booster with its kind and seconds left; the key count and the unopened chests.</summary>
+    private static void WriteRewards(Utf8JsonWriter w, ISettingsStore store)
+    {
+        w.WriteStartArray("boosters");
+        var controller = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.BoosterModule.BoosterController>().FirstOrDefault();
+        if (controller is not null && !controller.IsDestroyed)
+        {
+            foreach (var instance in controller.ActiveBoosters)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", instance.Booster.Kind);
+                w.WriteNumber("timeLeft", instance.TimeLeft);
+                w.WriteEndObject();
+            }
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("keys", store.GetInt(KEYS_KEY));
+        w.WriteNumber("chests", store.GetInt(CHESTS_KEY));
+    }
+
+    private const string KEYS_KEY = "keys";
+    private const string CHESTS_KEY = "chests";
+
     private static void WritePublisher(Utf8JsonWriter w)
     {
         w.WriteStartObject("publisher");
@@ -259,6 +285,67 @@ public static class StateSnapshot
         }
 
         w.WriteEndArray();
+    }
+
+    /// <summary>What is on offer and what was granted; the rest timer; every request the ad manager made, by placement.</summary>
+    private static void WriteOffers(Utf8JsonWriter w)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene.FindComponents<RewardModule.RewardSystem>(includeInactive: true).FirstOrDefault() is { } rewards)
+        {
+            var buttons = scene.FindComponents<RewardModule.RewardButton>(includeInactive: false).ToList();
+            w.WriteStartObject("offers");
+            w.WriteBoolean("enabled", rewards.Enabled);
+            w.WriteNumber("timer", rewards.Timer);
+            w.WriteNumber("interval", rewards.MultipliedDuration);
+            w.WriteStartArray("shown");
+            foreach (var booster in rewards.SuggestedBoosters)
+            {
+                w.WriteStartObject();
+                w.WriteString("placement", booster.PlacementID);
+                w.WriteString("name", booster.EventName);
+                if (buttons.FirstOrDefault(b => b.Booster == booster) is { } button) w.WriteNumber("timeLeft", Math.Max(0f, button.Duration - button.Timer));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            if (rewards.ActiveBooster is { } active) w.WriteString("active", active.PlacementID);
+            else w.WriteNull("active");
+            w.WriteStartArray("next");
+            foreach (var booster in rewards.NextSuggestions) w.WriteStringValue(booster.PlacementID);
+            w.WriteEndArray();
+            w.WriteStartArray("granted");
+            foreach (var grants in scene.FindComponents<RewardModule.RewardGrants>(includeInactive: true))
+            {
+                foreach (var booster in grants.Granted) w.WriteStringValue(booster.EventName);
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        if (scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault() is { } timer)
+        {
+            w.WriteStartObject("restTimer");
+            w.WriteNumber("interval", timer.Timer);
+            w.WriteNumber("counted", timer.CurrentTimer);
+            w.WriteEndObject();
+        }
+
+        if (scene.FindComponents<Marketing.AdManager>(includeInactive: true).FirstOrDefault() is { } manager)
+        {
+            w.WriteStartArray("adManager");
+            foreach (var record in manager.Requests)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", record.Kind);
+                w.WriteString("placement", record.PlacementID);
+                w.WriteString("outcome", record.Outcome);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        }
     }
 
     private static WorldGenerator? FindGenerator() =>

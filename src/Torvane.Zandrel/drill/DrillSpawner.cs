@@ -26,6 +26,9 @@ public sealed class DrillSpawner : Component
 
     public GameObject HudCanvas { get; set; } = null!;
 
+    /// <summary>Where the reward screens hand their boosters; they reach the drill's booster controller once it is up.</summary>
+    public RewardModule.RewardGrants? Grants { get; set; }
+
     public CameraController? CameraController { get; set; }
 
     /// <summary>What the drill's sounds play through; none is silent.</summary>
@@ -50,6 +53,19 @@ public sealed class DrillSpawner : Component
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);
         EconomyHud.Build(HudCanvas, Content, Generator, Services.Player);
         if (Drill.GetComponent<BlockBreaker>() is { } breaker) Marketing.ReviewPromptBuilder.BuildDisplayer(Content, Generator, Drill.GameObject, breaker, Services.Pages);
+        KeysHud.Build(HudCanvas, Content);
+        var chest = ChestModule.ChestView.Build(Content, Services);
+        chest.RewardObtainer = Drill.GameObject;
+        chest.MainCanvas = HudCanvas.GetComponent<Torvane.Engine.UI.Canvas>();
+        chest.ISTimer = GameObject.Scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault();
+        if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
+        {
+            BoosterHud.Build(HudCanvas, boosters);
+            RewardPresentationHud.Build(HudCanvas, Content, boosters);
+            if (Grants is not null) Grants.BoosterController = boosters;
+            Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });
+        }
+
         if (ClickSound is { } click)
         {
             foreach (var root in GameObject.Scene.Roots.ToArray()) SFX.SoundButtons.Fit(root, click);

@@ -150,6 +150,9 @@ public static class DrillTemplate
                 ModelUpgradeData = content.Upgrades.Model,
                 ComboUpgradeData = content.Upgrades.Combo,
             });
+
+            // The player's drill (the one with bought levels) also runs boosters.
+            BoosterModule.BoosterRig.Attach(root, content, movement, breaker);
         }
 
         return mediator;

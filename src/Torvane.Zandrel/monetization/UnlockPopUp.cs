@@ -5,6 +5,7 @@ using Torvane.Engine.UI;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.UI.Popups;
+using Torvane.Zandrel.Marketing;
 
 namespace Torvane.Zandrel.Marketing.UI.Popups;
 
@@ -15,6 +16,7 @@ namespace Torvane.Zandrel.Marketing.UI.Popups;
 public sealed class UnlockPopUp : Popup
 {
     public const string AD_NAME = "extra_fail";
+    public const string PLACEMENT = "stage_unlock";
 
     private Routine? _buttonRoutine;
     private bool _answered;
@@ -25,6 +27,9 @@ public sealed class UnlockPopUp : Popup
 
     /// <summary>Opens the page's interstitial.</summary>
     public IGameAds Ads { get; set; } = null!;
+
+    /// <summary>Asks for the page's interstitial; the scene's ad manager unless set.</summary>
+    public AdManager? AdManager { get; set; }
 
     /// <summary>Seconds of game time before the interstitial attempt.</summary>
     public float Wait { get; set; } = 1f;
@@ -72,7 +77,7 @@ public sealed class UnlockPopUp : Popup
     {
         yield return new WaitForSeconds(Wait);
         _answered = false;
-        Ads.OpenInterstitial(AD_NAME, () => _answered = true);
+        (AdManager ??= AdManager.InScene(Ads)).ShowInterstitial(AD_NAME, PLACEMENT, () => _answered = true, () => _answered = true);
         var until = Torvane.Engine.Timing.Clock.UnscaledTime + AnswerTimeout;
         yield return new WaitUntil(() => _answered || Torvane.Engine.Timing.Clock.UnscaledTime >= until);
         EnterBtn.GameObject.SetActive(true);

@@ -30,7 +30,7 @@ public sealed class CollectablePlacementTests : StoreTest
     [InlineData(5, 17)]
     public void The_collectable_ignores_the_block_that_holds_it_until_that_block_leaves(int stageIndex, int seed)
     {
-        var can = new CollectableTemplate { Name = "gas-can", Look = new Material("can", Rgba.White) };
+        var can = new CollectableTemplate { Name = "gas-can", Look = new Material("can", Rgba.White), Create = () => new FuelCanCollectable { CollectedCollectableIndexDataEntry = new Torvane.Zandrel.Data.User.IntDataEntry("col.si", -1), Booster = new Rewards.RecordingBooster() } };
         var instance = _fixture.Build(_fixture.Stage(height: 24, collectables: [can]), stageIndex, seed);
         var collectable = instance.Chunk.Collectable!;
         var own = collectable.Collider!;

@@ -34,8 +34,16 @@ public sealed class DrillConstructionTests : StoreTest
         var player = DrillFactory.Create(() => Vector2.Zero, new Vector3(0, 40, 0));
         var bot = BotFactory.Create(2, () => Vector2.Zero, new Vector3(5, 40, 0));
 
-        var playerOnly = new[] { nameof(AudioSource), nameof(PlayerSFX), nameof(UpgradeController) };
-        Assert.Equal(PartsOf(player).Where(p => !playerOnly.Contains(p)), PartsOf(bot));
+        var playerOnly = new[]
+        {
+            nameof(AudioSource), nameof(PlayerSFX), nameof(UpgradeController),
+            nameof(SpeedPowerUp), nameof(BoosterModule.DrillScaler), nameof(RewardModule.PlayerCollector), nameof(BoosterModule.BoosterController),
+        };
+        // The boosters' look (glow and sparks) belongs to the player's drill alone.
+        var boostLook = new[] { BoosterModule.BoosterRig.BOOST_GLOW, BoosterModule.BoosterRig.BOOST_SPARKS };
+        var playerParts = player.GameObject.GetComponentsInChildren<Component>(includeInactive: true)
+            .Where(c => !boostLook.Contains(c.GameObject.Name)).Select(c => c.GetType().Name);
+        Assert.Equal(playerParts.Where(p => !playerOnly.Contains(p)), PartsOf(bot));
         Assert.Equal(("Drill", DrillFactory.PLAYER_TAG), (player.GameObject.Name, player.GameObject.Tag));
         Assert.Equal(("Bot 2", BotFactory.BOT_TAG), (bot.GameObject.Name, bot.GameObject.Tag));
         Assert.All(playerOnly, name => Assert.Contains(name, PartsOf(player)));

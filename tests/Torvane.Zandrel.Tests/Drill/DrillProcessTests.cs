@@ -105,7 +105,7 @@ public sealed class DrillProcessTests : IDisposable
         var input = Path.Combine(_folder, name + ".txt");
         File.WriteAllLines(input, script);
         var state = Path.Combine(_folder, name + ".json");
-        var data = Path.Combine(_folder, name + "-data");
+        var data = GameProcess.WithoutRests(Path.Combine(_folder, name + "-data"));
         var outcome = GameProcess.Run(GameProcess.GamePath,
             ["--headless", "--data-dir", data, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", input, "--state", state, .. extra]);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");

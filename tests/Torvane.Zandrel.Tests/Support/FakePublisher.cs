@@ -58,6 +58,7 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
     private Action? _played;
     private Action? _failed;
     private Action? _interstitialDone;
+    private Action? _interstitialNotPlayed;
 
     public bool IsRewardedReady(string adName) => RewardedReady;
 
@@ -71,6 +72,14 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
     {
         Calls.Add("interstitial " + adName);
         _interstitialDone = onDone;
+        _interstitialNotPlayed = onDone;
+        if (AnswerInterstitialsAtOnce) AnswerInterstitial();
+    }
+
+    public void OpenInterstitial(string adName, Action onPlayed, Action onNotPlayed)
+    {
+        Calls.Add("interstitial " + adName);
+        (_interstitialDone, _interstitialNotPlayed) = (onPlayed, onNotPlayed);
         if (AnswerInterstitialsAtOnce) AnswerInterstitial();
     }
 
@@ -105,6 +114,6 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
     /// <summary>Ends the last rewarded video opened: played or failed.</summary>
     public void AnswerRewarded(bool played) => (played ? _played : _failed)?.Invoke();
 
-    /// <summary>Ends the last interstitial opened.</summary>
-    public void AnswerInterstitial() => _interstitialDone?.Invoke();
+    /// <summary>Ends the last interstitial opened: played, or (failed, not ready) not played.</summary>
+    public void AnswerInterstitial(bool played = true) => (played ? _interstitialDone : _interstitialNotPlayed)?.Invoke();
 }

@@ -56,6 +56,17 @@ public static class GameProcess
     }
 
     /// <summary>
+    /// Gives a data folder publisher parameters that put the rest popup (which holds the game until it is tapped)
+    /// an hour apart, for runs longer than a minute of game time that are about something else.
+    /// </summary>
+    public static string WithoutRests(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "publisher-params.json"), "{\"switches\": {\"vlogo\": \"1\"}, \"gameParams\": {\"grcp\": \"3600\"}}");
+        return dataDir;
+    }
+
+    /// <summary>
     /// A copy of the built game's folder whose content/ a test may break: the game reads the content next to itself.
     /// The large native runtimes folder is linked rather than copied where the system allows it.
     /// </summary>

@@ -13,6 +13,9 @@ public sealed class PublisherAds : IGameAds
 
     public void OpenInterstitial(string adName, Action? onDone = null) => AD.OpenPlaque(adName, onCompleted: onDone);
 
+    public void OpenInterstitial(string adName, Action onPlayed, Action onNotPlayed) =>
+        AD.OpenPlaque(adName, onPlayed: _ => onPlayed(), onFailed: onNotPlayed, onNotReady: onNotPlayed);
+
     public void HideMainWidget() => AD.HideHutui(willRestore: false, isXiaoMiChanel: true);
 
     public void ShowMainWidget() => AD.ShowHutui(isXiaoMiChanel: true);

@@ -6,7 +6,9 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.Economy;
+using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.RewardModule;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.WorldGeneration;
@@ -96,11 +98,21 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 
+        var ads = new GameObject(nameof(AdManager));
+        var restTimer = ads.AddComponent<ISTimer>();
+        var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
+        ads.AddComponent<ISPopupStateManager>();
+        AdToastsBuilder.Build(content, adManager, services.Analytics);
+        PublisherParameters.Fetch(restTimer);
+        var grants = systems.AddComponent<RewardGrants>();
+
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
+        var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
+        RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
         Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
@@ -109,8 +121,16 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
+        spawner.Grants = grants;
         spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup);
         spawner.CameraController = follow;
+        systems.AddComponent(new DynamicReward
+        {
+            RewardSystem = rewards,
+            Drill = () => spawner.Drill,
+            WorldGenerator = generator,
+            FuelBooster = content.Boosters.OfferPool.Data.FirstOrDefault(b => b.PlacementID == DynamicReward.GAS_CAN_PLACEMENT),
+        });
         spawner.Audio = _audio;
         spawner.ClickSound = new AudioClip(content.Sounds.ClickSound);
         BuildSound();

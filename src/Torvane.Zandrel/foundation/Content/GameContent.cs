@@ -58,6 +58,10 @@ public sealed class GameContent
 
     public required IReadOnlyList<StringTable> StringTables { get; init; }
 
+    public required BoosterCatalogue Boosters { get; init; }
+
+    public required ChestCatalogue Chests { get; init; }
+
     /// <summary>Clip names are "Sound/" and the file name in sound/ without its extension.</summary>
     public const string CLIP_PREFIX = "Sound/";
 
@@ -78,7 +82,9 @@ public sealed class GameContent
         var world = files.Open("world.json");
         var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
         var resourceChannel = new ResourceAnimationEventChannel("ResourceAnimation");
-        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs);
+        var loadingTable = files.Open("loading.json")["table"].NonEmptyString();
+        var boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, loadingTable);
+        var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs, entries, boosters);
         var visuals = VisualCatalogue.Load(files.Open("visuals.json"), entries, resourceChannel);
 
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
@@ -166,6 +172,8 @@ public sealed class GameContent
             KeyGainedEventChannel = keyChannel,
             ResourceAnimationEventChannel = resourceChannel,
             Drill = drill,
+            Boosters = boosters,
+            Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
             Clips = clips,
             Sounds = SoundDesign.Load(files.Open("sound.json"), clips),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),

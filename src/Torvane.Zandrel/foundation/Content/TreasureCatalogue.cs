@@ -14,7 +14,7 @@ public sealed class TreasureCatalogue
 
     public required IReadOnlyDictionary<string, CollectableTemplate> Collectables { get; init; }
 
-    internal static TreasureCatalogue Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs)
+    internal static TreasureCatalogue Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry registry, BoosterCatalogue boosters)
     {
         var treasures = new Dictionary<string, Treasure>(StringComparer.Ordinal);
         foreach (var (name, node) in root["treasures"].Properties())
@@ -60,14 +60,36 @@ public sealed class TreasureCatalogue
         var collectables = new Dictionary<string, CollectableTemplate>(StringComparer.Ordinal);
         foreach (var (name, node) in root["collectables"].Properties())
         {
+            var removeBlock = node.Optional("removeBlock")?.Bool() ?? false;
             collectables.Add(name, new CollectableTemplate
             {
                 Name = name,
                 Look = LookLoader.Load(name, node["look"]),
-                RemoveBlock = node.Optional("removeBlock")?.Bool() ?? false,
+                RemoveBlock = removeBlock,
+                Create = CollectableKind(name, node, removeBlock, registry, boosters),
             });
         }
 
         return new TreasureCatalogue { Treasures = treasures, Sets = sets, Collectables = collectables };
+    }
+
+    /// <summary>A fuel can gives its booster; a stuck bot joins the roster. Each is offered by the booster popup.</summary>
+    private static Func<Collectable> CollectableKind(string name, ContentNode node, bool removeBlock, DataEntryRegistry entries, BoosterCatalogue boosters)
+    {
+        var kind = node.Optional("kind")?.NonEmptyString() ?? "fuel";
+        var boosterKind = node["booster"].NonEmptyString();
+        var booster = boosters[boosterKind] ?? throw node["booster"].Fail($"names booster '{boosterKind}', which boosters.json does not have");
+        var taken = entries.Int("collectedCollectable");
+        var button = node.Optional("buttonText")?.String() ?? string.Empty;
+        return kind switch
+        {
+            "fuel" => () => new FuelCanCollectable { RemoveBlock = removeBlock, EventName = name, Booster = booster, CollectedCollectableIndexDataEntry = taken, ButtonText = button },
+            "bot" => () => new CompanionCollectable
+            {
+                RemoveBlock = removeBlock, EventName = name, Booster = booster, CollectedCollectableIndexDataEntry = taken, ButtonText = button,
+                CompanionAmountDataEntry = entries.Int("companions"), FreeCompanionAmountDataEntry = entries.Int("freeCompanions"),
+            },
+            _ => throw node["kind"].Fail($"is '{kind}', not one of fuel, bot"),
+        };
     }
 }

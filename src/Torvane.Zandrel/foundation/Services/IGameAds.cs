@@ -12,6 +12,9 @@ public interface IGameAds
     /// <summary>Opens an interstitial; <paramref name="onDone"/> runs once it is over, whatever the outcome.</summary>
     void OpenInterstitial(string adName, Action? onDone = null);
 
+    /// <summary>Opens an interstitial; exactly one of the two handlers runs once it is over (failed or not ready: not played).</summary>
+    void OpenInterstitial(string adName, Action onPlayed, Action onNotPlayed);
+
     /// <summary>Hides the main-screen cross-promotion widget until it is shown again.</summary>
     void HideMainWidget();
 

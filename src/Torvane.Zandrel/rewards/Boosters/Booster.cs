@@ -26,6 +26,9 @@ public abstract class Booster
 
     public DurationMultiplierType MultiplierType { get; init; }
 
+    /// <summary>The booster's authored name ("speed", "gold", ...): how the game and testers grant it by kind.</summary>
+    public string Kind { get; init; } = string.Empty;
+
     /// <summary>The rewarded-video placement the booster is offered through.</summary>
     public string PlacementID { get; init; } = string.Empty;
 

@@ -3,6 +3,7 @@ using Torvane.Engine.UI;
 using Torvane.Zandrel.Events.Channels;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
+using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI;
@@ -10,6 +11,9 @@ namespace Torvane.Zandrel.UI;
 /// <summary>Shows the tank-empty button while the tank is dry; pressing it teleports the drill to the gas station, refilled.</summary>
 public sealed class FuelDepletedButtonContainer : Component
 {
+    public const string AD_NAME = "activity_fail";
+    public const string PLACEMENT = "fuel_depleted";
+
     public FloatEventChannel FuelChangedEvent { get; set; } = null!;
 
     public UIButton Button { get; set; } = null!;
@@ -21,8 +25,11 @@ public sealed class FuelDepletedButtonContainer : Component
     /// <summary>Told when the tank runs dry.</summary>
     public IGameStatistics Statistics { get; set; } = null!;
 
-    /// <summary>Opens the interstitial after the teleport.</summary>
+    /// <summary>The publisher's ads, under the scene's ad manager.</summary>
     public IGameAds Ads { get; set; } = null!;
+
+    /// <summary>Asks for the interstitial after the teleport; the scene's ad manager unless set.</summary>
+    public AdManager? AdManager { get; set; }
 
     /// <summary>Channels of the oppo family skip that interstitial.</summary>
     public IPublisherSwitches Switches { get; set; } = null!;
@@ -37,7 +44,7 @@ public sealed class FuelDepletedButtonContainer : Component
         Pressed?.Invoke();
         PlayerState.Teleport();
         PlayerFuel.Fill();
-        if (!Switches.IsOppoChannel) Ads.OpenInterstitial("activity_fail");
+        if (!Switches.IsOppoChannel) (AdManager ??= AdManager.InScene(Ads)).ShowInterstitial(AD_NAME, PLACEMENT, null, null);
     }
 
     protected override void Awake()

@@ -6,6 +6,7 @@ using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events;
+using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Services;
 
 namespace Torvane.Zandrel.UI;
@@ -56,8 +57,11 @@ public sealed class UpgradeModule : Component
 
     public string RewardedPlacementID { get; set; } = string.Empty;
 
-    /// <summary>Offers and opens the rewarded video that buys a level.</summary>
+    /// <summary>Whether the rewarded video that buys a level can be offered.</summary>
     public IGameAds Ads { get; set; } = null!;
+
+    /// <summary>Opens that video; the scene's ad manager unless set.</summary>
+    public AdManager? AdManager { get; set; }
 
     /// <summary>Raised with (design event name, action) on every purchase step (the design events listen).</summary>
     public static event Action<string, string>? UpgradeEvent;
@@ -96,7 +100,11 @@ public sealed class UpgradeModule : Component
     public void OnUpgradeRewardedButtonPressed()
     {
         if (IsMaxed || IsStageCapped) return;
-        Ads.OpenRewarded(SwitchAdNameStr(Module.Identifier), UpgradeRewarded, () => UpgradeEvent?.Invoke(DesignEventName, "Failed"));
+        var ads = AdManager ??= AdManager.InScene(Ads);
+        ads.Timer?.ResetTimer();
+        ads.ShowRewardedVideo(SwitchAdNameStr(Module.Identifier), RewardedPlacementID, new AdManager.AdManagerCallback(
+            Succeeded: UpgradeRewarded,
+            Failed: () => UpgradeEvent?.Invoke(DesignEventName, "Failed")));
         UpgradeEvent?.Invoke(DesignEventName, "Watch");
     }
 

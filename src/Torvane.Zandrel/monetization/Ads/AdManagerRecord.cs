@@ -1,0 +1,18 @@
+namespace Torvane.Zandrel.Marketing;
+
+/// <summary>One request the ad manager made for a screen: what kind, for which placement, and how it ended.</summary>
+public sealed class AdManagerRecord(string kind, string placementID)
+{
+    public const string PENDING = "pending";
+
+    /// <summary>How many of the latest requests the manager keeps.</summary>
+    public const int KEPT = 20;
+
+    /// <summary>"rewarded" or "interstitial".</summary>
+    public string Kind { get; } = kind;
+
+    public string PlacementID { get; } = placementID;
+
+    /// <summary>"pending" until answered, then "Succeeded", "Failed" or "NoAd".</summary>
+    public string Outcome { get; set; } = PENDING;
+}

@@ -1,0 +1,88 @@
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Tweening;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
+using Torvane.Zandrel.Events.Channels;
+
+namespace Torvane.Zandrel.UI;
+
+/// <summary>The key slots toward the next chest: they appear when a key is found, fill as it lands, and fade away.</summary>
+public sealed class CollectedKeysDisplay : Component
+{
+    public const float FADE = 0.4f;
+    public const float HIDE_DELAY = 1f;
+
+    private int _displayedValue;
+    private Tween? _fade;
+    private Tween? _hideTween;
+
+    public KeyGainedEventChannel KeyGainedEventChannel { get; init; } = null!;
+
+    public IntDataEntry CollectedKeyCountDataEntry { get; init; } = null!;
+
+    public EventChannel KeyAnimationCompletedEventChannel { get; init; } = null!;
+
+    public CanvasGroup CanvasGroup { get; init; } = null!;
+
+    /// <summary>One image per key slot.</summary>
+    public IReadOnlyList<UIImage> ValueImages { get; init; } = Array.Empty<UIImage>();
+
+    public Rgba ActiveSprite { get; init; } = Rgba.FromHex("#F7D774");
+
+    public Rgba DeactiveSprite { get; init; } = new(90, 80, 70, 200);
+
+    public int DisplayedValue
+    {
+        get => _displayedValue;
+        set
+        {
+            _displayedValue = Math.Clamp(value, 0, ValueImages.Count);
+            for (var i = 0; i < ValueImages.Count; i++) ValueImages[i].Color = i < _displayedValue ? ActiveSprite : DeactiveSprite;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        KeyGainedEventChannel.AddListener(OnKeyGained);
+        CollectedKeyCountDataEntry.EventChannel?.AddListener(OnKeyCountChanged);
+        KeyAnimationCompletedEventChannel.AddListener(OnKeyLanded);
+        DisplayedValue = CollectedKeyCountDataEntry.Value;
+    }
+
+    protected override void OnDisable()
+    {
+        KeyGainedEventChannel.RemoveListener(OnKeyGained);
+        CollectedKeyCountDataEntry.EventChannel?.RemoveListener(OnKeyCountChanged);
+        KeyAnimationCompletedEventChannel.RemoveListener(OnKeyLanded);
+    }
+
+    protected override void OnDestroy()
+    {
+        _fade?.Kill();
+        _hideTween?.Kill();
+    }
+
+    private void OnKeyGained(KeyAnimationData data)
+    {
+        _hideTween?.Kill();
+        _hideTween = null;
+        _fade?.Kill();
+        _fade = CanvasGroup.TweenFade(1f, FADE);
+    }
+
+    // The new key is still on its way to its slot.
+    private void OnKeyCountChanged(int value) => DisplayedValue = value - 1;
+
+    private void OnKeyLanded()
+    {
+        DisplayedValue = CollectedKeyCountDataEntry.Value;
+        _hideTween?.Kill();
+        _hideTween = Tween.DelayedCall(HIDE_DELAY, () =>
+        {
+            _fade?.Kill();
+            _fade = CanvasGroup.TweenFade(0f, FADE);
+        });
+    }
+}

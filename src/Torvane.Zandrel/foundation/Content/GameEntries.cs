@@ -21,9 +21,15 @@ public sealed class GameEntries
 
     public required IntDataEntry CompanionSpeed { get; init; }
 
+    public required IntDataEntry FreeCompanions { get; init; }
+
+    public required IntDataEntry CompanionColor { get; init; }
+
+    public required IntDataEntry PlayerColor { get; init; }
+
     public required IntDataEntry Soil { get; init; }
 
-    public required IntDataEntry Warehouse { get; init; }
+    public required CompanionModule.CompanionWarehouseBlockCountDataEntry Warehouse { get; init; }
 
     public required IntDataEntry NitroStack { get; init; }
 
@@ -37,6 +43,12 @@ public sealed class GameEntries
 
     public required BoolDataEntry Onboarding { get; init; }
 
+    /// <summary>How many sales the exchange has made.</summary>
+    public required IntDataEntry Exchanges { get; init; }
+
+    /// <summary>How many treasure units the exchange has bought.</summary>
+    public required IntDataEntry ExchangedTreasures { get; init; }
+
     internal static GameEntries From(DataEntryRegistry entries) => new()
     {
         Gold = entries.Int("gold"),
@@ -45,13 +57,18 @@ public sealed class GameEntries
         StageUnlocked = entries.Bool("stageUnlocked"),
         Companions = entries.Int("companions"),
         CompanionSpeed = entries.Int("companionSpeed"),
+        FreeCompanions = entries.Int("freeCompanions"),
+        CompanionColor = entries.Int("companionColor"),
+        PlayerColor = entries.Int("playerColor"),
         Soil = entries.Int("soil"),
-        Warehouse = entries.Int("warehouse"),
+        Warehouse = entries.Get<CompanionModule.CompanionWarehouseBlockCountDataEntry>("warehouse"),
         NitroStack = entries.Int("nitroStack"),
         PowerLevel = entries.Int("powerLevel"),
         SizeLevel = entries.Int("sizeLevel"),
         FuelTankLevel = entries.Int("fuelTankLevel"),
         DiveLevel = entries.Int("diveLevel"),
         Onboarding = entries.Bool("onboarding"),
+        Exchanges = entries.Int("exchanges"),
+        ExchangedTreasures = entries.Int("exchangedTreasures"),
     };
 }

@@ -18,8 +18,8 @@ public static class DesignEventsBuilder
             StageIndexDataEntry = data.StageIndex,
             CompanionCountDataEntry = data.Companions,
             GoldDataEntry = data.Gold,
-            ExchanceCountDataEntry = content.Entries.Int("exchanges"),
-            ExchangeGemCountDataEntry = content.Entries.Int("exchangedTreasures"),
+            ExchanceCountDataEntry = content.Data.Exchanges,
+            ExchangeGemCountDataEntry = content.Data.ExchangedTreasures,
             WarehouseBlockDataEntry = data.Warehouse,
             Analytics = services.Analytics,
         });

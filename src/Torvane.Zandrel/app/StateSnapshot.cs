@@ -51,6 +51,7 @@ public static class StateSnapshot
             if (OpenPopupName() is { } popup) w.WriteString("popup", popup);
             else w.WriteNull("popup");
             WriteDrill(w, world);
+            CompanionSnapshot.Write(w);
             WriteRewards(w, store);
             WriteProgression(w, world);
             WriteReadOuts(w);
@@ -212,7 +213,7 @@ public static class StateSnapshot
     /// <summary>The player's drill, when the game scene has one: where it is, its play state and its tank.</summary>
     private static void WriteDrill(Utf8JsonWriter w, World? world)
     {
-        var drill = SceneManager.ActiveScene.FindComponents<PlayerMediator>().FirstOrDefault();
+        var drill = SceneManager.ActiveScene.FindComponents<PlayerMediator>().FirstOrDefault(m => m.GameObject.CompareTag(DrillFactory.PLAYER_TAG));
         if (drill is null || drill.IsDestroyed) return;
         var position = drill.Transform.Position;
         w.WriteStartObject("drill");

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.PlayerModule;
 
@@ -25,4 +27,10 @@ public sealed class DrillProvider
 
     /// <summary>The bought drill levels shape it (power, size, tank, dive).</summary>
     public bool Upgrades { get; init; }
+
+    /// <summary>The physics layer of the drill's body: the player's, or the bots' that pass through the drill and one another.</summary>
+    public int Layer { get; init; } = WorldLayers.Player;
+
+    /// <summary>Parts only this kind of drill carries, added to the root after the common ones and before anything wakes.</summary>
+    public Action<GameObject, PlayerMediator>? Fit { get; init; }
 }

@@ -32,7 +32,7 @@ public static class DrillTemplate
     public static PlayerMediator Build(DrillProvider provider, Vector3 position, Action<GameObject>? shared = null)
     {
         WorldLayers.EnsureRegistered();
-        var root = new GameObject(provider.Name) { Tag = provider.Tag, Layer = WorldLayers.Player };
+        var root = new GameObject(provider.Name) { Tag = provider.Tag, Layer = provider.Layer };
         root.Transform.Position = position;
         try
         {
@@ -44,7 +44,9 @@ public static class DrillTemplate
                 root.Provide(provider);
                 root.Provide(provider.Channels);
                 root.Provide(content.WorldSettings);
-                return Assemble(root, provider, content, generator);
+                var mediator = Assemble(root, provider, content, generator);
+                provider.Fit?.Invoke(root, mediator);
+                return mediator;
             }
         }
         catch

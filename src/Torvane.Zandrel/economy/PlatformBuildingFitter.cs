@@ -53,6 +53,11 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
             case "Upgrade":
                 Area(building, design).AddComponent<UpgradeArea>();
                 break;
+            case "Companion":
+                var botArea = Area(building, design);
+                botArea.AddComponent<CompanionModule.CompanionBuildingArea>();
+                CompanionModule.WarehousePile.Fit(building, botArea, design, content);
+                break;
         }
     }
 

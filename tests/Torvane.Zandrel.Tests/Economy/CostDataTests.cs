@@ -70,6 +70,16 @@ public sealed class CostDataTests : IDisposable
         Assert.Equal(cost, new CompanionCostData().GetCost(level));
     }
 
+    [Theory]
+    [InlineData(100, int.MaxValue)]
+    [InlineData(100_000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-5, 21)]
+    public void A_companion_price_past_what_an_int_holds_stays_at_the_top_and_never_turns_negative(int level, int cost)
+    {
+        Assert.Equal(cost, new CompanionCostData().GetCost(level));
+    }
+
     [Fact]
     public void A_companion_price_follows_the_remote_inflation_factor()
     {

@@ -109,6 +109,10 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
 
     public void InGame(string info, int value) => Calls.Add($"{info} {value}");
 
+    public void Drill(string info, int value) => Calls.Add($"drill {info} {value}");
+
+    public void Bots(string info, int value, string? way = null) => Calls.Add($"bots {info} {value}{(way is null ? string.Empty : " way " + way)}");
+
     public void Upgrade(string identifier, bool byVideo, int level) => Calls.Add($"upgrade {identifier} {(byVideo ? "video" : "gold")} {level}");
 
     /// <summary>Ends the last rewarded video opened: played or failed.</summary>

@@ -190,14 +190,14 @@ public sealed class UpgradePopupScreenTests : ScreenTest
         Run(30);
 
         Assert.False(Screen.IsDrawn(pay));
-        Assert.Contains("Paint jobs for your drill and your bots will be picked here.", Screen.Texts());
+        Assert.Contains("Bot colours", Screen.Texts());
         Pointer.TapWhere(pay);
         Assert.Equal(0, Stored.Int("u_sp"));
 
         Tap("Tabs/Tab:Upgrade");
         Run(30);
 
-        Assert.DoesNotContain("Paint jobs for your drill and your bots will be picked here.", Screen.Texts());
+        Assert.DoesNotContain("Bot colours", Screen.Texts());
         Tap(pay);
         Assert.Equal(1, Stored.Int("u_sp"));
     }
@@ -222,7 +222,7 @@ public sealed class UpgradePopupScreenTests : ScreenTest
         DriveIn();
 
         Assert.True(Screen.IsDrawn(Screen.Button("Card:upgrade.power/Pay")));
-        Assert.DoesNotContain("Paint jobs for your drill and your bots will be picked here.", Screen.Texts());
+        Assert.DoesNotContain("Bot colours", Screen.Texts());
     }
 
     [Fact]

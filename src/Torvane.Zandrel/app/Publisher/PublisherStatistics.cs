@@ -13,4 +13,12 @@ public sealed class PublisherStatistics : IGameStatistics
     public void InGame(string info, int value) => ZandrelTJ.SlefInGame(info, value);
 
     public void Upgrade(string identifier, bool byVideo, int level) => ZandrelTJ.DealWidthUpgrade(identifier, byVideo, level);
+
+    public void Drill(string info, int value) => ZandrelTJ.SelfDrill(info, value);
+
+    public void Bots(string info, int value, string? way = null)
+    {
+        if (way is null) ZandrelTJ.SelfBots(info, value);
+        else ZandrelTJ.SelfBots(info, value, "get_way", way);
+    }
 }

@@ -70,6 +70,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         scene.Services.Provide(_audio);
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
+        var companions = CompanionModule.CompanionWiring.Build(content, generator);
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;
@@ -77,6 +78,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         loader.SeedDataEntry = content.WorldSettings.SeedDataEntry;
         loader.StageIndexData = content.Data.StageIndex;
         loader.CompanionAmountDataEntry = content.Data.Companions;
+        loader.AddCompanions = companions.AddCompanions;
         loader.IdleLoader = systems.AddComponent<IdleLoader>();
         var designEvents = Monetization.DesignEventsBuilder.Build(content, services, generator);
         loader.SendStageStartEvent = designEvents.SendStageStartEvent;
@@ -108,9 +110,11 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
 
         var hud = BuildHud(content);
         SavingProblemHud.Build(content.Loading.Table);
+        CompanionModule.WarehouseHud.Build(hud, content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
+        CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);

@@ -17,7 +17,9 @@ public sealed class CompanionCostData : CostData
 
     public override int GetCost(int level)
     {
-        var price = MathF.Pow(level + 1, Pow) + CostMultiplier * BaseCost;
-        return (int)price;
+        // A price past what an int holds (a high level, a large power) is held at the top instead of wrapping below zero.
+        var price = MathF.Pow(Math.Max(0, level) + 1f, Pow) + CostMultiplier * BaseCost;
+        if (float.IsNaN(price) || price <= 0f) return 0;
+        return price >= int.MaxValue ? int.MaxValue : (int)price;
     }
 }

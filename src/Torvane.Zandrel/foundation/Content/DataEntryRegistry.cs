@@ -56,6 +56,9 @@ public sealed class DataEntryRegistry
             var channelField = node.Path + ".channel";
             object entry = type switch
             {
+                // A count with limits is the bots' warehouse: every write is held inside them.
+                "int" when node.Has("limit") => new CompanionModule.CompanionWarehouseBlockCountDataEntry(id, node["limit"].IntPair(0), node.Optional("default")?.Int() ?? 0,
+                    channelName is null ? null : registry.Channel(channelName, n => new IntEventChannel(n), channelField)),
                 "int" => new IntDataEntry(id, node.Optional("default")?.Int() ?? 0,
                     channelName is null ? null : registry.Channel(channelName, n => new IntEventChannel(n), channelField)),
                 "bool" => new BoolDataEntry(id, node.Optional("default")?.Bool() ?? false,

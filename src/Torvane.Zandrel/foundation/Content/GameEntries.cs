@@ -21,9 +21,15 @@ public sealed class GameEntries
 
     public required IntDataEntry CompanionSpeed { get; init; }
 
+    public required IntDataEntry FreeCompanions { get; init; }
+
+    public required IntDataEntry CompanionColor { get; init; }
+
+    public required IntDataEntry PlayerColor { get; init; }
+
     public required IntDataEntry Soil { get; init; }
 
-    public required IntDataEntry Warehouse { get; init; }
+    public required CompanionModule.CompanionWarehouseBlockCountDataEntry Warehouse { get; init; }
 
     public required IntDataEntry NitroStack { get; init; }
 
@@ -57,8 +63,11 @@ public sealed class GameEntries
         StageUnlocked = entries.Bool("stageUnlocked"),
         Companions = entries.Int("companions"),
         CompanionSpeed = entries.Int("companionSpeed"),
+        FreeCompanions = entries.Int("freeCompanions"),
+        CompanionColor = entries.Int("companionColor"),
+        PlayerColor = entries.Int("playerColor"),
         Soil = entries.Int("soil"),
-        Warehouse = entries.Int("warehouse"),
+        Warehouse = entries.Get<CompanionModule.CompanionWarehouseBlockCountDataEntry>("warehouse"),
         NitroStack = entries.Int("nitroStack"),
         PowerLevel = entries.Int("powerLevel"),
         SizeLevel = entries.Int("sizeLevel"),

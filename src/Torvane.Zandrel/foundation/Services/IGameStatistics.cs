@@ -14,4 +14,10 @@ public interface IGameStatistics
 
     /// <summary>An upgrade was bought, for gold or by a video, on its track's entry identifier; <paramref name="level"/> is the level owned now.</summary>
     void Upgrade(string identifier, bool byVideo, int level);
+
+    /// <summary>A bots' moment: "get_mount" with the bots owned now and how they came (<paramref name="way"/> "1" soil, "2" video), or "color_id" with a skin unlocked.</summary>
+    void Bots(string info, int value, string? way = null);
+
+    /// <summary>A drill moment: "color_id" with a drill skin unlocked.</summary>
+    void Drill(string info, int value);
 }

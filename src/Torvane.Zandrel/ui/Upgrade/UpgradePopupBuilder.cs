@@ -46,7 +46,7 @@ public static class UpgradePopupBuilder
         // Two tabs: the cards, and the looks of the drill and the bots.
         var upgradeTab = Element(view.Content, "UpgradeTab", Fill(0, TAB_ROW_HEIGHT + 8, 0, 0)).AddComponent(new TabContainer { Name = "Upgrade" });
         var customizeObject = Element(view.Content, "CustomizeTab", Fill(0, TAB_ROW_HEIGHT + 8, 0, 0));
-        BuildCustomizePlaceholder(customizeObject, table);
+        BuildColourPage(customizeObject, content, services);
         var customizeTab = customizeObject.AddComponent(new CustomizeTabContainer { Name = "Customize", MainContainer = view.Panel.GetComponent<UIRect>()!, TargetHeight = CUSTOMIZE_HEIGHT });
         var tabView = view.Content.AddComponent(new TabView { Tabs = new TabContainer[] { upgradeTab, customizeTab } });
         var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -TAB_ROW_HEIGHT));
@@ -64,7 +64,8 @@ public static class UpgradePopupBuilder
         return popup;
     }
 
-    private static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, string key, float from, float to)
+    /// <summary>A tab's button in a row of tabs, between the fractions <paramref name="from"/> and <paramref name="to"/> of its width.</summary>
+    public static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, string key, float from, float to)
     {
         var image = Image(row, "Tab:" + tab.Name, r => r.Stretch(new Vector2(from, 0), new Vector2(to, 1), 4, 0, 4, 0), TabIdle, roundness: 0.4f);
         var button = image.GameObject.AddComponent<UIButton>();
@@ -72,20 +73,15 @@ public static class UpgradePopupBuilder
         image.GameObject.AddComponent(new TabButton { TabView = view, Tab = tab, Button = button, ActiveColor = PopupPalette.Action, IdleColor = TabIdle });
     }
 
-    /// <summary>The colours of the drill and the bots are picked here once they can be; until then the tab says so.</summary>
-    private static void BuildCustomizePlaceholder(GameObject page, string table)
+    /// <summary>The bots' colours, picked in the customisation tab.</summary>
+    private static void BuildColourPage(GameObject page, GameContent content, GameServices services)
     {
         var frame = Image(page, "ColourContainer", Fill(0, 0, 0, 0), PopupPalette.Inset, roundness: 0.1f);
-        for (var i = 0; i < 4; i++)
-        {
-            var swatch = Image(frame.GameObject, "Swatch" + i, At(0.2f + i * 0.2f, 0.32f, 56, 56), new Rgba(255, 255, 255, 40), roundness: 0.3f);
-            swatch.OutlineThickness = 2f;
-        }
-
-        Localize(Text(frame.GameObject, "Placeholder", At(0.5f, 0.7f, 380, 90), string.Empty, 22, PopupPalette.MutedText, wrap: true), table, "upgrade.customize.placeholder");
+        CompanionModule.ColorPageBuilder.Build(frame.GameObject, content, services);
     }
 
-    private static UpgradeModule Card(GameObject panel, GameContent content, GameServices services, UpgradeCardDesign design, float top)
+    /// <summary>One upgrade card at <paramref name="top"/> pixels down the page; the bot building's popup has one too.</summary>
+    public static UpgradeModule Card(GameObject panel, GameContent content, GameServices services, UpgradeCardDesign design, float top)
     {
         var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), CardColour, roundness: 0.2f);
         var c = card.GameObject;

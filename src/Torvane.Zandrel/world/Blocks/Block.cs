@@ -199,9 +199,11 @@ public sealed class Block : Component, IPoolable
 
     private IntDataEntry? Credit()
     {
-        if (KilledBy is null || KilledBy.GetComponent<IPlayerMediator>() is not null) return _template.SoilAmountDataEntry;
+        if (KilledBy is null) return _template.SoilAmountDataEntry;
+        // A bot carries the drill's mediator too: it is asked first.
         if (KilledBy.GetComponent<ICompanionMediator>() is not null)
             return DVR.COMPANION_WAREHOUSE_ENABLED ? _template.WarehouseBlockAmountDataEntry : _template.SoilAmountDataEntry;
+        if (KilledBy.GetComponent<IPlayerMediator>() is not null) return _template.SoilAmountDataEntry;
         return null;
     }
 }

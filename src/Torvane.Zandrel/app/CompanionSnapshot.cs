@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.CompanionModule;
+using Torvane.Zandrel.Content;
+
+namespace Torvane.Zandrel.App;
+
+/// <summary>The state file's bots: how many live, where each is, what it does and which skin it wears; and the warehouse.</summary>
+public static class CompanionSnapshot
+{
+    public static void Write(Utf8JsonWriter w)
+    {
+        var controller = SceneManager.ActiveScene.FindComponents<CompanionController>().FirstOrDefault();
+        if (controller is null || controller.IsDestroyed) return;
+        w.WriteStartObject("companions");
+        w.WriteNumber("count", controller.CompanionAmount);
+        w.WriteStartArray("bots");
+        var skin = controller.Content.Data.CompanionColor.Value;
+        foreach (var bot in controller.Companions)
+        {
+            if (bot.IsDestroyed) continue;
+            w.WriteStartObject();
+            w.WriteStartArray("position");
+            w.WriteNumberValue(bot.Transform.Position.X);
+            w.WriteNumberValue(bot.Transform.Position.Y);
+            w.WriteEndArray();
+            var ai = bot.GetComponent<AIController>();
+            var state = ai is null ? "None" : !ai.Enabled ? "Stopped" : (ai.AIHandler as DefaultCompanionAIHandler)?.State?.GetType().Name ?? "None";
+            w.WriteString("state", state);
+            w.WriteNumber("skin", Math.Clamp(skin, 0, CompanionSkins.All.Count - 1));
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
+        WriteWarehouse(w, controller.Content);
+    }
+
+    private static void WriteWarehouse(Utf8JsonWriter w, GameContent content)
+    {
+        w.WriteStartObject("warehouse");
+        w.WriteNumber("count", content.Data.Warehouse.Value);
+        w.WriteNumber("limit", content.Data.Warehouse.Limit.Y);
+        w.WriteBoolean("enabled", Utility.ABBridge.CompanionWarehouse);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.Data.Game;
+using Torvane.Zandrel.Data.Game.Upgrade;
+using Torvane.Zandrel.Services;
+using Torvane.Zandrel.UI;
+using Torvane.Zandrel.UI.Popups;
+using static Torvane.Zandrel.UI.UiBuilder;
+
+namespace Torvane.Zandrel.CompanionModule;
+
+/// <summary>Lays out the bot building's popup: the count, the price in soil, the soil button and the video button.</summary>
+public static class CompanionPopupBuilder
+{
+    private static readonly Rgba Buy = Rgba.FromHex("#6CC24A");
+    private static readonly Rgba Unaffordable = Rgba.FromHex("#5B5F6B");
+    private static readonly Rgba Video = Rgba.FromHex("#4F86C6");
+    private static readonly Rgba Soil = Rgba.FromHex("#A0714A");
+
+    public const int COMPANION_SPEED_LIMIT = 20;
+
+    public static CompanionPurchasePopup Build(GameContent content, GameServices services, Monetization.DesignEventManager? designEvents = null)
+    {
+        var table = content.Loading.Table;
+        var popup = new CompanionPurchasePopup
+        {
+            CompanionAmountDataEntry = content.Data.Companions,
+            FreeCompanionAmountDataEntry = content.Data.FreeCompanions,
+            SoilAmountDataEntry = content.Data.Soil,
+            CompanionCostData = content.Costs.TryGetValue("companion", out var authored) && authored is CompanionCostData c ? c : new CompanionCostData(),
+            Ads = services.Ads,
+            Statistics = services.Statistics,
+            Switches = services.Switches,
+            DesignEvents = designEvents,
+            Table = table,
+            PopupName = CompanionPurchasePopup.NAME,
+        };
+        var view = PopupBuilder.Build(CompanionPurchasePopup.NAME, new Vector2(480, 500), titleString: new LocalizedString(table, "bots.title"), popup: popup);
+        view.CloseButton.Clicked -= popup.Close;
+        view.CloseButton.Clicked += popup.OnClickCloseBtn;
+
+        // Two tabs: buying bots, and making them dig harder.
+        const float rowHeight = UpgradePopupBuilder.TAB_ROW_HEIGHT;
+        var purchaseTab = Element(view.Content, "PurchaseTab", Fill(0, rowHeight + 16, 0, 0)).AddComponent(new TabContainer { Name = "Purchase" });
+        var upgradeTab = Element(view.Content, "UpgradeTab", Fill(0, rowHeight + 16, 0, 0)).AddComponent(new TabContainer { Name = "Upgrade" });
+        var tabView = view.Content.AddComponent(new TabView { Tabs = new[] { purchaseTab, upgradeTab } });
+        var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -rowHeight));
+        row.AddComponent<TabButtonGroup>();
+        UpgradePopupBuilder.TabButtonFor(row, tabView, purchaseTab, table, "bots.tab.purchase", 0f, 0.5f);
+        UpgradePopupBuilder.TabButtonFor(row, tabView, upgradeTab, table, "bots.tab.upgrade", 0.5f, 1f);
+        popup.TabView = tabView;
+        BuildUpgradeTab(upgradeTab.GameObject, content, services);
+
+        var page = purchaseTab.GameObject;
+        popup.CurrentCompanionText = Text(page, "Count", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -50), string.Empty, 30, DrillHud.Ink);
+        popup.BuyAmountText = Text(page, "BuyAmount", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 56, 0, -92), string.Empty, 24, Rgba.FromHex("#F7D54A"));
+
+        var payImage = Image(page, "Buy", At(0.5f, 0f, 240, 72, 0, 130), Buy, roundness: 0.4f);
+        popup.DefaultPurchaseButton = payImage.GameObject.AddComponent<UIButton>();
+        popup.EnabledButton = Image(payImage.GameObject, "Enabled", Fill(), Buy, roundness: 0.4f).GameObject;
+        popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), Unaffordable, roundness: 0.4f).GameObject;
+        Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), Soil, roundness: 0.3f);
+        popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, Rgba.White, TextAlignment.Left);
+
+        var videoImage = Image(page, "Video", At(0.5f, 0f, 240, 72, 0, 225), Video, roundness: 0.4f);
+        popup.AdPurchaseButton = videoImage.GameObject.AddComponent<UIButton>();
+        Image(videoImage.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), Rgba.White).Icon = "play";
+        Localize(Text(videoImage.GameObject, "Label", r => r.Stretch(Vector2.Zero, Vector2.One, 56, 0, 10, 0), string.Empty, 24, Rgba.White, TextAlignment.Left), table, "bots.video");
+        return popup;
+    }
+
+    /// <summary>The bots' drill card, paid in soil.</summary>
+    private static void BuildUpgradeTab(Torvane.Engine.Scenes.GameObject page, GameContent content, GameServices services)
+    {
+        var design = new UpgradeCardDesign(content.Data.CompanionSpeed, "bots.upgrade.speed", "drill",
+            content.Costs.TryGetValue("companion-speed-upgrade", out var cost) ? cost : new CostData(), COMPANION_SPEED_LIMIT, COMPANION_SPEED_LIMIT, "CompanionSpeed", "upgrade_companion");
+        var card = UpgradePopupBuilder.Card(page, content, services, design, 40);
+        card.GoldDataEntry = content.Data.Soil;
+        if (card.GameObject.Transform.Find("Pay")?.Find("Coin")?.GameObject.GetComponent<UIImage>() is { } coin)
+        {
+            coin.Icon = null;
+            coin.Color = Soil;
+        }
+
+        Localize(Text(page, "Hint", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 160, 0, -240), string.Empty, 20, DrillHud.Ink, wrap: true), content.Loading.Table, "bots.upgrade.hint");
+        page.AddComponent(new CompanionUpgradeTab { Modules = new[] { card }, SoilAmountDataEntry = content.Data.Soil });
+    }
+}

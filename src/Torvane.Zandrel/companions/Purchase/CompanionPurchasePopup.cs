@@ -1,0 +1,164 @@
+using System.Globalization;
+using Torvane.Engine.Localisation;
+using Torvane.Engine.Logging;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Data.Game.Upgrade;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Services;
+using Torvane.Zandrel.UI;
+using Torvane.Zandrel.UI.Popups;
+using Torvane.Zandrel.Utility;
+
+namespace Torvane.Zandrel.CompanionModule;
+
+/// <summary>
+/// The bot building's popup: how many bots are owned, what the next costs in soil, a button to pay it and one to
+/// get three bots for a video. Soil buys one step at the price of the bots paid for so far; a video's bots are free
+/// and leave the price as it was.
+/// </summary>
+public sealed class CompanionPurchasePopup : Popup
+{
+    public const string NAME = "CompanionPurchasePopup";
+
+    public const string AD_NAME = "dj_mfzs";
+
+    public const int VIDEO_BOTS = 3;
+
+    /// <summary>The name the bots' videos and popup go by in the design events.</summary>
+    public const string DESIGN_NAME = "Companion";
+
+    public IntDataEntry CompanionAmountDataEntry { get; set; } = null!;
+
+    public IntDataEntry FreeCompanionAmountDataEntry { get; set; } = null!;
+
+    public IntDataEntry SoilAmountDataEntry { get; set; } = null!;
+
+    public CompanionCostData CompanionCostData { get; set; } = null!;
+
+    public IGameAds Ads { get; set; } = null!;
+
+    public IGameStatistics Statistics { get; set; } = null!;
+
+    /// <summary>Where the bots' design events go; none sends nothing.</summary>
+    public Monetization.DesignEventManager? DesignEvents { get; set; }
+
+    /// <summary>Whether the main-screen widget is in use, and the flag that a popup covers the main screen.</summary>
+    public IPublisherSwitches Switches { get; set; } = null!;
+
+    public UIText CurrentCompanionText { get; set; } = null!;
+
+    public UIText CompanionCostText { get; set; } = null!;
+
+    public UIText BuyAmountText { get; set; } = null!;
+
+    public UIButton DefaultPurchaseButton { get; set; } = null!;
+
+    public UIButton AdPurchaseButton { get; set; } = null!;
+
+    /// <summary>The soil button's looks when the price is, and is not, in reach.</summary>
+    public GameObject EnabledButton { get; set; } = null!;
+
+    public GameObject DisabledButton { get; set; } = null!;
+
+    public string Table { get; init; } = "Main";
+
+    /// <summary>The popup's tabs: buying first.</summary>
+    public TabView? TabView { get; set; }
+
+    public int PaidCompanionAmount => Math.Max(0, CompanionAmountDataEntry.Value - FreeCompanionAmountDataEntry.Value);
+
+    public int Cost => CompanionCostData.GetCost(PaidCompanionAmount);
+
+    public void UpdateValues()
+    {
+        var n = ABBridge.NumberBotsUnlockedEveryStep;
+        BuyAmountText.GameObject.SetActive(n > 1);
+        if (n > 1) BuyAmountText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} Bots", n);
+        var cost = Cost;
+        CurrentCompanionText.Text = Localization.Get(Table, "bots.count", CompanionAmountDataEntry.Value);
+        CompanionCostText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        var affordable = SoilAmountDataEntry.Value >= cost;
+        EnabledButton.SetActive(affordable);
+        DisabledButton.SetActive(!affordable);
+    }
+
+    public void BuyCompanion()
+    {
+        var cost = Cost;
+        if (SoilAmountDataEntry.Value < cost) return;
+        SoilAmountDataEntry.Value -= cost;
+        DesignEvents?.SendCompanionPay();
+        AddCompanion(Math.Max(1, ABBridge.NumberBotsUnlockedEveryStep));
+        Log.Info("======使用土块兑换的自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
+        Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "1");
+    }
+
+    public void AddCompanion() => AddCompanion(1);
+
+    public void AddCompanion(int amount)
+    {
+        CompanionAmountDataEntry.Value = Saturating(CompanionAmountDataEntry.Value, amount);
+        DesignEvents?.SendCompanionCount();
+        UpdateValues();
+    }
+
+    /// <summary>Three free bots, granted only when the video reports it was watched.</summary>
+    public void WatchVideo()
+    {
+        DesignEvents?.SendRewardedOpened(DESIGN_NAME);
+        Ads.OpenRewarded(AD_NAME, OnVideoWatched, OnVideoFailed);
+        DesignEvents?.SendCompanionWatch();
+    }
+
+    public void Leave() => Close();
+
+    public void OnClickCloseBtn() => Close();
+
+    protected override void OnOpened()
+    {
+        AdPurchaseButton.GameObject.SetActive(Ads.IsRewardedReady(AD_NAME));
+        DefaultPurchaseButton.Clicked += BuyCompanion;
+        AdPurchaseButton.Clicked += WatchVideo;
+        SoilAmountDataEntry.EventChannel?.AddListener(OnSoilChanged);
+        if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
+        UpdateValues();
+        DesignEvents?.SendRewardedSuggested(DESIGN_NAME);
+        if (Switches.UsesMainWidget) Ads.HideMainWidget();
+        Switches.IsPopupShowing = true;
+    }
+
+    protected override void OnClosed()
+    {
+        DefaultPurchaseButton.Clicked -= BuyCompanion;
+        AdPurchaseButton.Clicked -= WatchVideo;
+        SoilAmountDataEntry.EventChannel?.RemoveListener(OnSoilChanged);
+        DesignEvents?.SendCompanion("Cancel");
+        // Closed by any path (its button, the backdrop, the drill driving out): the main screen is given back.
+        if (!Switches.IsPopupShowing) return;
+        Switches.IsPopupShowing = false;
+        if (Switches.UsesMainWidget) Ads.ShowMainWidget();
+    }
+
+    private void OnSoilChanged(int soil) => UpdateValues();
+
+    private void OnVideoFailed()
+    {
+        DesignEvents?.SendRewardedFailed(DESIGN_NAME);
+        Log.Info("Companion video failed; no bots granted.");
+    }
+
+    private void OnVideoWatched()
+    {
+        // The free count first: the price never sees the new bots as paid for.
+        FreeCompanionAmountDataEntry.Value = Saturating(FreeCompanionAmountDataEntry.Value, VIDEO_BOTS);
+        AddCompanion(VIDEO_BOTS);
+        DesignEvents?.SendRewardedClosed(DESIGN_NAME);
+        DesignEvents?.SendRewardedTaken(DESIGN_NAME);
+        DesignEvents?.SendCompanion("BoostTaken");
+        Log.Info("======看广告获得自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
+        Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "2");
+    }
+
+    private static int Saturating(int value, int add) => (int)Math.Min(int.MaxValue, (long)value + add);
+}

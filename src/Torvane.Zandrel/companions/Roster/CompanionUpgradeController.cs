@@ -1,0 +1,61 @@
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Services;
+using Torvane.Zandrel.Data;
+using Torvane.Zandrel.Data.Game.Upgrade;
+using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.Events;
+
+namespace Torvane.Zandrel.CompanionModule;
+
+/// <summary>
+/// A bot's digging power: its own upgrade level plus a share of the player's drill level. Applied when the bot
+/// starts and again whenever either level (or the bots' colour) changes.
+/// </summary>
+public sealed class CompanionUpgradeController : Component
+{
+    public const float DEFAULT_PLAYER_UPGRADE_EFFECT_RATE = 0.3f;
+
+    /// <summary>The bots' own track when nothing else is authored: a quarter more damage a level.</summary>
+    public static readonly SpeedUpgradeData DefaultCompanionSpeed = new() { ErosionRateByLevel = FloatCurve.Constant(0f), DamageByLevel = 0.25f, BaseValue = 1f };
+
+    public float PlayerUpgradeEffectRate { get; set; } = DEFAULT_PLAYER_UPGRADE_EFFECT_RATE;
+
+    public required IntDataEntry DrillSpeedDataEntry { get; init; }
+
+    public required IntDataEntry CompanionDrillSpeedDataEntry { get; init; }
+
+    public required SpeedUpgradeData SpeedUpgradeData { get; init; }
+
+    public SpeedUpgradeData CompanionSpeedUpgradeData { get; init; } = DefaultCompanionSpeed;
+
+    [Need]
+    public BlockBreaker BlockBreaker { get; set; } = null!;
+
+    /// <summary>The bots' skin index; none leaves the model as it is.</summary>
+    public IntDataEntry? CompanionColorDataEntry { get; init; }
+
+    /// <summary>Puts the skin of an index on the bot's model; the colour module sets it.</summary>
+    public Action<int>? ApplySkin { get; set; }
+
+    public void ApplyDrillUpgrade() =>
+        BlockBreaker.UpgradeMultiplier = CompanionSpeedUpgradeData.GetDamageValue(CompanionDrillSpeedDataEntry.Value)
+            + SpeedUpgradeData.GetDamageValue(DrillSpeedDataEntry.Value) * PlayerUpgradeEffectRate;
+
+    public void ApplyColorChange()
+    {
+        if (CompanionColorDataEntry is { } colour) ApplySkin?.Invoke(colour.Value);
+    }
+
+    protected override void Start()
+    {
+        ApplyDrillUpgrade();
+        ApplyColorChange();
+    }
+
+    protected override void OnEnable()
+    {
+        this.Listen(DrillSpeedDataEntry, _ => ApplyDrillUpgrade());
+        this.Listen(CompanionDrillSpeedDataEntry, _ => ApplyDrillUpgrade());
+        if (CompanionColorDataEntry is { } colour) this.Listen(colour, _ => ApplyColorChange());
+    }
+}

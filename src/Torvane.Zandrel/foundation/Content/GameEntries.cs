@@ -43,6 +43,12 @@ public sealed class GameEntries
 
     public required BoolDataEntry Onboarding { get; init; }
 
+    /// <summary>Keys found in the ground.</summary>
+    public required IntDataEntry Keys { get; init; }
+
+    /// <summary>Chests waiting to be opened.</summary>
+    public required IntDataEntry Chests { get; init; }
+
     /// <summary>How many sales the exchange has made.</summary>
     public required IntDataEntry Exchanges { get; init; }
 
@@ -68,6 +74,8 @@ public sealed class GameEntries
         FuelTankLevel = entries.Int("fuelTankLevel"),
         DiveLevel = entries.Int("diveLevel"),
         Onboarding = entries.Bool("onboarding"),
+        Keys = entries.Int("keys"),
+        Chests = entries.Int("chests"),
         Exchanges = entries.Int("exchanges"),
         ExchangedTreasures = entries.Int("exchangedTreasures"),
     };

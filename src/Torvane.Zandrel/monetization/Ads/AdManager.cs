@@ -191,6 +191,7 @@ public sealed partial class AdManager : Component
         }
 
         Rewarded = false;
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendFirstTimeRewardedEnded();
         ended?.Invoke();
         _answered?.Invoke(record);
     }

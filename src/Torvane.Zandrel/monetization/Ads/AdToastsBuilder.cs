@@ -18,12 +18,12 @@ public static class AdToastsBuilder
         {
             if (analytics.IsInitialized) analytics.DesignEvent(name, value);
         };
-        var stageIndex = content.Entries.Int("stageIndex");
+        var stageIndex = content.Data.StageIndex;
         adManager.GameObject.AddComponent(new AdEventInvoker
         {
             AdManager = adManager,
             StageIndexDataEntry = stageIndex,
-            IsOnboarding = content.Entries.Bool("onboarding"),
+            IsOnboarding = content.Data.Onboarding,
             Send = send,
         });
         return adManager.GameObject.AddComponent(new AdToastMessageDisplayer
@@ -50,7 +50,7 @@ public static class AdToastsBuilder
             DurationBar = bar,
             Rect = toastObject.GetComponent<UIRect>()!,
             EventName = eventName,
-            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            StageIndexDataEntry = content.Data.StageIndex,
             MaxSize = new Vector2(420, 90),
             MinSize = new Vector2(60, 40),
             Send = send,

@@ -74,7 +74,14 @@ public sealed class ISPopup : Popup
     public void OnButtonClicked()
     {
         if (!Switches.IsOppoChannel) ShowIS();
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendISButtonClicked();
         Close();
+    }
+
+    /// <summary>The rest popup counts as its own event, not as any popup.</summary>
+    public override void SendPopupOpenedEvent()
+    {
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendISPopupOpened();
     }
 
     public void ShowIS() => AdManager.ShowInterstitial(AD_NAME, PLACEMENT, OnISSucceeded, null);

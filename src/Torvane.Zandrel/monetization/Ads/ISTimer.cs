@@ -48,7 +48,7 @@ public sealed class ISTimer : Component
     public void OnParametersFetched(bool result, string? parameter)
     {
         Log.Info("========SetOnNewConfigFectched->Result=" + (result ? "True" : "False"));
-        Log.Error("grcp=" + (parameter ?? string.Empty));
+        Log.Write(LogLevel.Error, "grcp=" + (parameter ?? string.Empty), LogAudience.FileOnly);
         Timer = IntervalFrom(result, parameter);
     }
 

@@ -81,7 +81,7 @@ public static class ChestView
         var controllerObject = new GameObject("ChestOpening");
         var container = controllerObject.AddComponent(new ChestOpeningContainer
         {
-            UnopenedChestCountDataEntry = content.Entries.Int("chests"),
+            UnopenedChestCountDataEntry = content.Data.Chests,
             OpenButton = open,
             ChestOpenButton = chestButton,
             FreeClaimButton = free,

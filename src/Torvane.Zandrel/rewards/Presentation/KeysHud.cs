@@ -16,7 +16,7 @@ public static class KeysHud
 
     public static ChestController Build(GameObject canvas, GameContent content)
     {
-        var keys = content.Entries.Int("keys");
+        var keys = content.Data.Keys;
         var landed = new EventChannel("KeyAnimationCompleted");
         var panel = Image(canvas, CONTAINER, r => r.Place(new Vector2(0.5f, 0f), new Vector2(168, 56), new Vector2(0, 146)), DrillHud.Panel, roundness: 0.5f);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
@@ -47,7 +47,7 @@ public static class KeysHud
         return new GameObject("ChestController").AddComponent(new ChestController
         {
             KeyCountDataEntry = keys,
-            ChestCountDataEntry = content.Entries.Int("chests"),
+            ChestCountDataEntry = content.Data.Chests,
             KeyAnimationCompletedEventChannel = landed,
         });
     }

@@ -89,6 +89,9 @@ public sealed class BoosterPopup : Popup
     /// <summary>How many boosters this popup has granted in this run, free or by video.</summary>
     public int Granted { get; private set; }
 
+    private static Torvane.Zandrel.Monetization.DesignEventManager? Events =>
+        Torvane.Zandrel.Monetization.DesignEventManager.HasInstance ? Torvane.Zandrel.Monetization.DesignEventManager.Instance : null;
+
     public static string FreeKey(Booster booster) => FREE_KEY_PREFIX + booster.PlacementID;
 
     public bool WasTakenForFree(Booster booster) => new IntDataEntry(FreeKey(booster)).Value != 0;
@@ -99,13 +102,26 @@ public sealed class BoosterPopup : Popup
         var booster = (found as RewardedCollectable)?.Booster ?? _booster;
         if (booster is null) return;
         _showVideo = true;
+        var eventName = EventName;
+        Events?.SendFirstTimeRewardedOpened();
         // The popup closes at once and forgets its collectable; the answer comes later for the one shown now.
         AdManager.ShowRewardedVideo(RewardSystem.SwitchAdNameStr(booster.PlacementID), booster.PlacementID, new AdManager.AdManagerCallback(
             Succeeded: () =>
             {
+                Events?.SendCollectableEvent(eventName, "BoostTaken");
+                Events?.SendRewardedTaken(eventName);
                 if (found is not null) found.Consume();
                 else OnVideoSucceeded(booster);
+            },
+            Failed: () => Events?.SendRewardedFailed(eventName),
+            Started: () => Events?.SendRewardedOpened(eventName),
+            Ended: () =>
+            {
+                Events?.SendFirstTimeRewardedOpened();
+                Events?.SendCollectableEvent(eventName, "AdEnd");
+                Events?.SendRewardedClosed(eventName);
             }));
+        Events?.SendCollectableEvent(eventName, "Watch");
         LeaveMainScreen();
         Close();
     }

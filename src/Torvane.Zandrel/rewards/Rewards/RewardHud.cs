@@ -68,7 +68,7 @@ public static class RewardHud
         var popup = new BoosterPopup
         {
             BoosterController = grants,
-            StageIndexDataEntry = content.Entries.Int("stageIndex"),
+            StageIndexDataEntry = content.Data.StageIndex,
             AdManager = adManager,
             Ads = services.Ads,
             Switches = services.Switches,

@@ -89,6 +89,7 @@ public sealed class RewardSystem : Component
         _timer = 0f;
         _rewardSuggested?.Invoke(reward);
         _suggested.Add(reward);
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendRewardedSuggested(reward.EventName);
     }
 
     public void RemoveSuggestion(Booster booster)

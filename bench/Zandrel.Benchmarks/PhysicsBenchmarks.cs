@@ -59,7 +59,7 @@ public class PhysicsBenchmarks
     public void StepCircleRestingOn30Boxes() => _world.Step(1f / 50f);
 
     [Benchmark]
-    public int OverlapCircle() => _world.OverlapCircle(new Vector2(0.25f, 0f), 1.5f, PhysicsLayers.AllLayers, _found);
+    public int OverlapCircle() => _world.OverlapCircle(new Vector2(0.25f, 0f), 1.5f, PhysicsLayers.ALL_LAYERS, _found);
 
     private static BoxCollider2D Box(Vector2 position)
     {

@@ -14,7 +14,7 @@ namespace Torvane.Engine.Input;
 public static class InputState
 {
     /// <summary>Gamepad stick deflections shorter than this count as rest.</summary>
-    public const float GamepadDeadZone = 0.15f;
+    public const float GAMEPAD_DEAD_ZONE = 0.15f;
 
     private static readonly Dictionary<string, KeyState> _keys = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ButtonHitTester _hitTester = new();
@@ -66,7 +66,7 @@ public static class InputState
     public static string TypedText => IsCaptured ? string.Empty : _typed.ToString();
 
     /// <summary>The back key (Escape) went down this frame.</summary>
-    public static bool BackPressed => WasKeyPressed(KeyNames.Escape);
+    public static bool BackPressed => WasKeyPressed(KeyNames.ESCAPE);
 
     public static Vector2 PointerPosition { get; private set; }
 
@@ -104,8 +104,8 @@ public static class InputState
     {
         get
         {
-            var x = Axis(KeyNames.Right, KeyNames.D) - Axis(KeyNames.Left, KeyNames.A);
-            var y = Axis(KeyNames.Up, KeyNames.W) - Axis(KeyNames.Down, KeyNames.S);
+            var x = Axis(KeyNames.RIGHT, KeyNames.D) - Axis(KeyNames.LEFT, KeyNames.A);
+            var y = Axis(KeyNames.UP, KeyNames.W) - Axis(KeyNames.DOWN, KeyNames.S);
             return ClampLength(new Vector2(x, y));
         }
     }
@@ -116,8 +116,8 @@ public static class InputState
         get
         {
             var length = _gamepad.Length();
-            if (length <= GamepadDeadZone) return Vector2.Zero;
-            var scaled = Math.Min(1f, (length - GamepadDeadZone) / (1f - GamepadDeadZone));
+            if (length <= GAMEPAD_DEAD_ZONE) return Vector2.Zero;
+            var scaled = Math.Min(1f, (length - GAMEPAD_DEAD_ZONE) / (1f - GAMEPAD_DEAD_ZONE));
             return _gamepad * (scaled / length);
         }
     }

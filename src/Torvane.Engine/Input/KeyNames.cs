@@ -6,15 +6,15 @@ namespace Torvane.Engine.Input;
 /// </summary>
 public static class KeyNames
 {
-    public const string Up = "Up";
-    public const string Down = "Down";
-    public const string Left = "Left";
-    public const string Right = "Right";
-    public const string Escape = "Escape";
-    public const string Space = "Space";
-    public const string Enter = "Enter";
-    public const string Tab = "Tab";
-    public const string Backspace = "Backspace";
+    public const string UP = "Up";
+    public const string DOWN = "Down";
+    public const string LEFT = "Left";
+    public const string RIGHT = "Right";
+    public const string ESCAPE = "Escape";
+    public const string SPACE = "Space";
+    public const string ENTER = "Enter";
+    public const string TAB = "Tab";
+    public const string BACKSPACE = "Backspace";
     public const string W = "W";
     public const string A = "A";
     public const string S = "S";
@@ -39,7 +39,7 @@ public static class KeyNames
 
     private static Dictionary<string, string> Build()
     {
-        var names = new List<string> { Up, Down, Left, Right, Escape, Space, Enter, Tab, Backspace };
+        var names = new List<string> { UP, DOWN, LEFT, RIGHT, ESCAPE, SPACE, ENTER, TAB, BACKSPACE };
         for (var c = 'A'; c <= 'Z'; c++) names.Add(c.ToString());
         for (var c = '0'; c <= '9'; c++) names.Add(c.ToString());
         return names.ToDictionary(n => n, n => n, StringComparer.OrdinalIgnoreCase);

@@ -12,24 +12,24 @@ namespace Torvane.Engine.Input;
 /// </summary>
 public sealed class OnScreenStick
 {
-    public const float DefaultMovementRange = 50f;
-    public const float DefaultActiveAreaHeight = 0.35f;
-    public const float ReferenceWidth = 540f;
-    public const float ReferenceHeight = 960f;
+    public const float DEFAULT_MOVEMENT_RANGE = 50f;
+    public const float DEFAULT_ACTIVE_AREA_HEIGHT = 0.35f;
+    public const float REFERENCE_WIDTH = 540f;
+    public const float REFERENCE_HEIGHT = 960f;
 
     private Vector2 _pressPixel;
-    private float _movementRange = DefaultMovementRange;
+    private float _movementRange = DEFAULT_MOVEMENT_RANGE;
     private bool _enabled = true;
 
     /// <summary>The knob's reach for full deflection, in reference units.</summary>
     public float MovementRange
     {
         get => _movementRange;
-        set => _movementRange = float.IsFinite(value) && value > 0f ? value : DefaultMovementRange;
+        set => _movementRange = float.IsFinite(value) && value > 0f ? value : DEFAULT_MOVEMENT_RANGE;
     }
 
     /// <summary>The share of the screen's height, counted from the bottom, where a press starts the stick.</summary>
-    public float ActiveAreaHeight { get; set; } = DefaultActiveAreaHeight;
+    public float ActiveAreaHeight { get; set; } = DEFAULT_ACTIVE_AREA_HEIGHT;
 
     /// <summary>While off, presses do not start the stick; switching it off lets go of a held stick.</summary>
     public bool Enabled
@@ -49,7 +49,7 @@ public sealed class OnScreenStick
     public Canvas? Canvas { get; set; }
 
     /// <summary>Where the base rests while the stick is not touched, in reference units.</summary>
-    public Vector2 HomePosition { get; set; } = new(ReferenceWidth / 2f, ReferenceHeight * (1f - DefaultActiveAreaHeight / 2f));
+    public Vector2 HomePosition { get; set; } = new(REFERENCE_WIDTH / 2f, REFERENCE_HEIGHT * (1f - DEFAULT_ACTIVE_AREA_HEIGHT / 2f));
 
     public bool IsPressed { get; private set; }
 
@@ -68,7 +68,7 @@ public sealed class OnScreenStick
     public bool Visible => Opacity > 0f;
 
     /// <summary>Screen pixels per reference unit.</summary>
-    public float ScaleFactor => Canvas?.ScaleFactor ?? Math.Max(0.01f, Math.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight));
+    public float ScaleFactor => Canvas?.ScaleFactor ?? Math.Max(0.01f, Math.Min(Screen.Width / REFERENCE_WIDTH, Screen.Height / REFERENCE_HEIGHT));
 
     /// <summary>Raised with true when the stick is pressed and with false when it is let go.</summary>
     public event Action<bool>? PressedChanged;
@@ -114,11 +114,11 @@ public sealed class OnScreenStick
         KnobOffset = Vector2.Zero;
         Value = Vector2.Zero;
         PressedChanged = null;
-        _movementRange = DefaultMovementRange;
+        _movementRange = DEFAULT_MOVEMENT_RANGE;
         _enabled = true;
-        ActiveAreaHeight = DefaultActiveAreaHeight;
+        ActiveAreaHeight = DEFAULT_ACTIVE_AREA_HEIGHT;
         HideOnRelease = true;
         Canvas = null;
-        HomePosition = new Vector2(ReferenceWidth / 2f, ReferenceHeight * (1f - DefaultActiveAreaHeight / 2f));
+        HomePosition = new Vector2(REFERENCE_WIDTH / 2f, REFERENCE_HEIGHT * (1f - DEFAULT_ACTIVE_AREA_HEIGHT / 2f));
     }
 }

@@ -9,11 +9,11 @@ namespace Torvane.Engine.Localisation;
 /// </summary>
 public static class Localization
 {
-    public const string FallbackLocale = "en";
+    public const string FALLBACK_LOCALE = "en";
 
     private static readonly Dictionary<string, StringTable> _tables = new(StringComparer.Ordinal);
     private static Func<string, StringTable?>? _source;
-    private static string _locale = FallbackLocale;
+    private static string _locale = FALLBACK_LOCALE;
 
     public static event Action? LocaleChanged;
 
@@ -55,7 +55,7 @@ public static class Localization
     {
         var t = GetTable(table);
         string text;
-        if (t is null || !(t.TryGet(_locale, key, out text) || t.TryGet(FallbackLocale, key, out text)))
+        if (t is null || !(t.TryGet(_locale, key, out text) || t.TryGet(FALLBACK_LOCALE, key, out text)))
         {
             Log.Warning($"No text for '{key}' in table '{table}'.");
             return key;
@@ -74,7 +74,7 @@ public static class Localization
         var t = GetTable(table);
         if (t is not null)
         {
-            foreach (var locale in new[] { _locale, FallbackLocale })
+            foreach (var locale in new[] { _locale, FALLBACK_LOCALE })
             {
                 if ((count == 1 && t.TryGet(locale, key + ".one", out var text)) || t.TryGet(locale, key + ".other", out text))
                     return string.Format(CultureInfo.InvariantCulture, text, count);
@@ -88,7 +88,7 @@ public static class Localization
     {
         _tables.Clear();
         _source = null;
-        _locale = FallbackLocale;
+        _locale = FALLBACK_LOCALE;
         LocaleChanged = null;
     }
 

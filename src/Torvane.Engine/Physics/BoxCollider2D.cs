@@ -9,7 +9,7 @@ namespace Torvane.Engine.Physics;
 /// <summary>A rectangle of <see cref="Size"/> (before the object's scale) centred on the offset.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private const float MinExtent = 0.001f;
+    private const float MIN_EXTENT = 0.001f;
     private Vector2 _size = Vector2.One;
 
     public Vector2 Size
@@ -25,8 +25,8 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override Shape BuildShape(AVector2 center, float angle, Vector2 scale)
     {
-        var hx = MathF.Max(MathF.Abs(_size.X * scale.X) * 0.5f, MinExtent);
-        var hy = MathF.Max(MathF.Abs(_size.Y * scale.Y) * 0.5f, MinExtent);
+        var hx = MathF.Max(MathF.Abs(_size.X * scale.X) * 0.5f, MIN_EXTENT);
+        var hy = MathF.Max(MathF.Abs(_size.Y * scale.Y) * 0.5f, MIN_EXTENT);
         return new PolygonShape(PolygonTools.CreateRectangle(hx, hy, center, angle), 1f);
     }
 }

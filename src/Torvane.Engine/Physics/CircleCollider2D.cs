@@ -7,7 +7,7 @@ namespace Torvane.Engine.Physics;
 /// <summary>A circle of <see cref="Radius"/> (times the larger of the object's scales) centred on the offset.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    private const float MinRadius = 0.001f;
+    private const float MIN_RADIUS = 0.001f;
     private float _radius = 0.5f;
 
     public float Radius
@@ -23,7 +23,7 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override Shape BuildShape(AVector2 center, float angle, Vector2 scale)
     {
-        var r = MathF.Max(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Y), MinRadius);
+        var r = MathF.Max(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Y), MIN_RADIUS);
         return new CircleShape(r, 1f) { Position = center };
     }
 }

@@ -173,7 +173,7 @@ public abstract class Collider2D : Component, IPhysicsMember
         {
             _staticPosition = position;
             _staticRotation = rotation;
-            _ownBody.SetTransform(position.ToAether(), rotation * PhysicsConvert.DegToRad);
+            _ownBody.SetTransform(position.ToAether(), rotation * PhysicsConvert.DEG_TO_RAD);
         }
 
         RefreshFilter();
@@ -187,7 +187,7 @@ public abstract class Collider2D : Component, IPhysicsMember
         if (layer == _filterLayer && PhysicsLayers.Version == _filterVersion) return;
         _filterLayer = layer;
         _filterVersion = PhysicsLayers.Version;
-        var inRange = layer is >= 0 and < PhysicsLayers.MaxLayers;
+        var inRange = layer is >= 0 and < PhysicsLayers.MAX_LAYERS;
         fixture.CollisionCategories = inRange ? (Category)(1 << layer) : Category.None;
         fixture.CollidesWith = (Category)(int)PhysicsLayers.CollisionMaskOf(layer);
     }
@@ -224,7 +224,7 @@ public abstract class Collider2D : Component, IPhysicsMember
         var bodyRotation = rb.Transform.Rotation;
         var world = Transform.TransformPoint(new Vector3(_offset, 0f)).XY();
         var local = PhysicsConvert.Rotate(world - bodyPosition, -bodyRotation);
-        var angle = (Transform.Rotation - bodyRotation) * PhysicsConvert.DegToRad;
+        var angle = (Transform.Rotation - bodyRotation) * PhysicsConvert.DEG_TO_RAD;
         _fixture = body.CreateFixture(BuildShape(local.ToAether(), angle, AbsScale()));
         AttachedRigidbody = rb;
         Configure(_fixture);
@@ -236,7 +236,7 @@ public abstract class Collider2D : Component, IPhysicsMember
         _staticPosition = Transform.Position.XY();
         _staticRotation = Transform.Rotation;
         var position = _staticPosition.ToAether();
-        var rotation = _staticRotation * PhysicsConvert.DegToRad;
+        var rotation = _staticRotation * PhysicsConvert.DEG_TO_RAD;
         if (_ownBody is null)
         {
             _ownBody = world.Native.CreateBody(position, rotation, BodyType.Static);

@@ -6,15 +6,15 @@ namespace Torvane.Engine.Physics;
 /// </summary>
 public static class PhysicsLayers
 {
-    public const int MaxLayers = 32;
-    public const int Default = 0;
-    public const string DefaultName = "Default";
+    public const int MAX_LAYERS = 32;
+    public const int DEFAULT = 0;
+    public const string DEFAULT_NAME = "Default";
 
     /// <summary>A mask of every layer, for queries.</summary>
-    public const int AllLayers = ~0;
+    public const int ALL_LAYERS = ~0;
 
-    private static readonly string?[] _names = new string?[MaxLayers];
-    private static readonly uint[] _collides = new uint[MaxLayers];
+    private static readonly string?[] _names = new string?[MAX_LAYERS];
+    private static readonly uint[] _collides = new uint[MAX_LAYERS];
 
     static PhysicsLayers() => Reset();
 
@@ -26,7 +26,7 @@ public static class PhysicsLayers
     {
         var known = IndexOf(name);
         if (known >= 0) return known;
-        for (var i = 0; i < MaxLayers; i++)
+        for (var i = 0; i < MAX_LAYERS; i++)
         {
             if (_names[i] is null)
             {
@@ -35,7 +35,7 @@ public static class PhysicsLayers
             }
         }
 
-        throw new InvalidOperationException($"All {MaxLayers} layers are taken; '{name}' cannot be registered.");
+        throw new InvalidOperationException($"All {MAX_LAYERS} layers are taken; '{name}' cannot be registered.");
     }
 
     /// <summary>Names the layer at a given index.</summary>
@@ -52,7 +52,7 @@ public static class PhysicsLayers
     /// <summary>The index of a named layer, or -1.</summary>
     public static int IndexOf(string name)
     {
-        for (var i = 0; i < MaxLayers; i++)
+        for (var i = 0; i < MAX_LAYERS; i++)
         {
             if (_names[i] == name) return i;
         }
@@ -60,7 +60,7 @@ public static class PhysicsLayers
         return -1;
     }
 
-    public static string? NameOf(int index) => index is >= 0 and < MaxLayers ? _names[index] : null;
+    public static string? NameOf(int index) => index is >= 0 and < MAX_LAYERS ? _names[index] : null;
 
     /// <summary>The query mask of the named layers; an unknown name is an error.</summary>
     public static int GetMask(params string[] names)
@@ -111,13 +111,13 @@ public static class PhysicsLayers
     }
 
     /// <summary>The layers that a collider on this layer collides with, as a bit mask.</summary>
-    internal static uint CollisionMaskOf(int index) => index is >= 0 and < MaxLayers ? _collides[index] : 0u;
+    internal static uint CollisionMaskOf(int index) => index is >= 0 and < MAX_LAYERS ? _collides[index] : 0u;
 
     /// <summary>Forgets every name but "Default" and lets every pair collide again.</summary>
     public static void Reset()
     {
         Array.Clear(_names);
-        _names[Default] = DefaultName;
+        _names[DEFAULT] = DEFAULT_NAME;
         Array.Fill(_collides, uint.MaxValue);
         Version++;
     }
@@ -130,6 +130,6 @@ public static class PhysicsLayers
 
     private static void CheckIndex(int index)
     {
-        if (index is < 0 or >= MaxLayers) throw new ArgumentOutOfRangeException(nameof(index), $"A layer is 0 to {MaxLayers - 1}.");
+        if (index is < 0 or >= MAX_LAYERS) throw new ArgumentOutOfRangeException(nameof(index), $"A layer is 0 to {MAX_LAYERS - 1}.");
     }
 }

@@ -119,7 +119,7 @@ internal sealed class PhysicsQueries
         }
 
         _probe = _boxForPolygons;
-        _probeTransform = new Transform(center.ToAether(), angleDegrees * PhysicsConvert.DegToRad);
+        _probeTransform = new Transform(center.ToAether(), angleDegrees * PhysicsConvert.DEG_TO_RAD);
         var half = new AVector2(size.X * 0.5f, size.Y * 0.5f);
         var reach = MathF.Sqrt(half.X * half.X + half.Y * half.Y);
         var aabb = new AABB(new AVector2(center.X - reach, center.Y - reach), new AVector2(center.X + reach, center.Y + reach));
@@ -157,7 +157,7 @@ internal sealed class PhysicsQueries
         if (fixture.Tag is not Collider2D c) return false;
         if (fixture.IsSensor && !QueriesHitTriggers) return false;
         var layer = c.GameObject.Layer;
-        if (layer is < 0 or >= PhysicsLayers.MaxLayers || (_mask & (1 << layer)) == 0) return false;
+        if (layer is < 0 or >= PhysicsLayers.MAX_LAYERS || (_mask & (1 << layer)) == 0) return false;
         collider = c;
         return true;
     }

@@ -71,11 +71,11 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Body is null ? _angularVelocity : Body.AngularVelocity * PhysicsConvert.RadToDeg;
+        get => Body is null ? _angularVelocity : Body.AngularVelocity * PhysicsConvert.RAD_TO_DEG;
         set
         {
             _angularVelocity = value;
-            if (Body is not null) Body.AngularVelocity = value * PhysicsConvert.DegToRad;
+            if (Body is not null) Body.AngularVelocity = value * PhysicsConvert.DEG_TO_RAD;
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
     /// <summary>Where the body is in the world now (its transform until the body exists).</summary>
     public Vector2 Position => Body is null ? Transform.Position.XY() : Body.Position.ToNumerics();
 
-    public float Rotation => Body is null ? Transform.Rotation : Body.Rotation * PhysicsConvert.RadToDeg;
+    public float Rotation => Body is null ? Transform.Rotation : Body.Rotation * PhysicsConvert.RAD_TO_DEG;
 
     public bool IsAwake => Body?.Awake ?? false;
 
@@ -235,7 +235,7 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
         var rotation = Transform.Rotation;
         if (position != _syncedPosition || rotation != _syncedRotation)
         {
-            body.SetTransform(position.ToAether(), rotation * PhysicsConvert.DegToRad);
+            body.SetTransform(position.ToAether(), rotation * PhysicsConvert.DEG_TO_RAD);
             _syncedPosition = position;
             _syncedRotation = rotation;
         }
@@ -272,7 +272,7 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
         var transform = Transform;
         var p = body.Position;
         transform.Position = new Vector3(p.X, p.Y, transform.Position.Z);
-        transform.Rotation = body.Rotation * PhysicsConvert.RadToDeg;
+        transform.Rotation = body.Rotation * PhysicsConvert.RAD_TO_DEG;
         _syncedPosition = transform.Position.XY();
         _syncedRotation = transform.Rotation;
     }
@@ -281,13 +281,13 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
     {
         _syncedPosition = Transform.Position.XY();
         _syncedRotation = Transform.Rotation;
-        var body = world.Native.CreateBody(_syncedPosition.ToAether(), _syncedRotation * PhysicsConvert.DegToRad, ToAether(_bodyType));
+        var body = world.Native.CreateBody(_syncedPosition.ToAether(), _syncedRotation * PhysicsConvert.DEG_TO_RAD, ToAether(_bodyType));
         body.Tag = this;
         body.FixedRotation = _fixedRotation;
         body.LinearDamping = _linearDamping;
         body.AngularDamping = _angularDamping;
         body.LinearVelocity = _velocity.ToAether();
-        body.AngularVelocity = _angularVelocity * PhysicsConvert.DegToRad;
+        body.AngularVelocity = _angularVelocity * PhysicsConvert.DEG_TO_RAD;
         Body = body;
         ApplyGravity();
         world.AddBody(this);
@@ -303,7 +303,7 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
     {
         var body = Body!;
         _velocity = body.LinearVelocity.ToNumerics();
-        _angularVelocity = body.AngularVelocity * PhysicsConvert.RadToDeg;
+        _angularVelocity = body.AngularVelocity * PhysicsConvert.RAD_TO_DEG;
         _moveTarget = null;
         world.RemoveBody(this);
         if (body.World is not null) world.Native.Remove(body);

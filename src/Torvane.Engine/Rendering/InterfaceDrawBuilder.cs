@@ -57,7 +57,7 @@ internal sealed class InterfaceDrawBuilder
             var button = node.Object.GetComponent<UIButton>();
             var ownDisabled = button is { Interactable: false };
             var insideDisabled = InsideDisabledButton(node.Object);
-            var faded = node.Alpha * UIButton.DisabledOpacity;
+            var faded = node.Alpha * UIButton.DISABLED_OPACITY;
             var look = new InterfaceCommand { Source = node.Object, SortOrder = node.Canvas.SortOrder, Scale = node.Canvas.ScaleFactor };
             look = AddTurns(node, into, look);
             if (image is not null && image.Enabled)

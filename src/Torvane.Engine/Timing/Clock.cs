@@ -7,7 +7,7 @@ namespace Torvane.Engine.Timing;
 /// </summary>
 public static class Clock
 {
-    public const float DefaultFixedDeltaTime = 1f / 50f;
+    public const float DEFAULT_FIXED_DELTA_TIME = 1f / 50f;
 
     private static float _timeScale = 1f;
 
@@ -22,7 +22,7 @@ public static class Clock
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Seconds of one physics step; inside a fixed step <see cref="DeltaTime"/> reads this.</summary>
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    public static float FixedDeltaTime { get; set; } = DEFAULT_FIXED_DELTA_TIME;
 
     public static long FrameCount { get; private set; }
 
@@ -74,7 +74,7 @@ public static class Clock
         FrameCount = 0;
         FixedStepCount = 0;
         _timeScale = 1f;
-        FixedDeltaTime = DefaultFixedDeltaTime;
+        FixedDeltaTime = DEFAULT_FIXED_DELTA_TIME;
         TargetFrameRate = -1;
         InFixedStep = false;
     }

@@ -12,7 +12,7 @@ namespace Torvane.Engine.Timing;
 /// </summary>
 public sealed class FrameLoop
 {
-    private const int MaxFixedStepsPerFrame = 8;
+    private const int MAX_FIXED_STEPS_PER_FRAME = 8;
     private double _fixedAccumulator;
 
     /// <summary>Runs once a fixed step, after the components' FixedUpdate (the physics world steps here).</summary>
@@ -36,7 +36,7 @@ public sealed class FrameLoop
         // A hold that began during input or a scene load this frame (an ad opening) already stops this frame's physics.
         _fixedAccumulator += Clock.IsHeld ? 0f : Clock.DeltaTime;
         var steps = 0;
-        while (_fixedAccumulator >= Clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        while (_fixedAccumulator >= Clock.FixedDeltaTime && steps < MAX_FIXED_STEPS_PER_FRAME)
         {
             _fixedAccumulator -= Clock.FixedDeltaTime;
             steps++;
@@ -55,7 +55,7 @@ public sealed class FrameLoop
             FrameRegistry.RunStarts();
         }
 
-        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+        if (steps == MAX_FIXED_STEPS_PER_FRAME) _fixedAccumulator = 0;
 
         FrameRegistry.RunUpdate();
         TweenRunner.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);

@@ -3,7 +3,7 @@ namespace Torvane.Engine.Tweening;
 /// <summary>The ease curves: progress 0..1 in, eased progress out (0 at 0 and 1 at 1; back eases overshoot between).</summary>
 public static class Easing
 {
-    private const float BackOvershoot = 1.70158f;
+    private const float BACK_OVERSHOOT = 1.70158f;
 
     public static float Evaluate(Ease ease, float t)
     {
@@ -31,11 +31,11 @@ public static class Easing
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI * 0.5f);
             case Ease.InOutSine: return 0.5f * (1f - MathF.Cos(MathF.PI * t));
-            case Ease.InBack: return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
+            case Ease.InBack: return t * t * ((BACK_OVERSHOOT + 1f) * t - BACK_OVERSHOOT);
             case Ease.OutBack:
             {
                 var u = t - 1f;
-                return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);
+                return 1f + u * u * ((BACK_OVERSHOOT + 1f) * u + BACK_OVERSHOOT);
             }
 
             case Ease.OutBounce: return OutBounce(t);
@@ -45,22 +45,22 @@ public static class Easing
 
     private static float OutBounce(float t)
     {
-        const float n = 7.5625f;
-        const float d = 2.75f;
-        if (t < 1f / d) return n * t * t;
-        if (t < 2f / d)
+        const float BOUNCE_SCALE = 7.5625f;
+        const float BOUNCE_SPAN = 2.75f;
+        if (t < 1f / BOUNCE_SPAN) return BOUNCE_SCALE * t * t;
+        if (t < 2f / BOUNCE_SPAN)
         {
-            t -= 1.5f / d;
-            return n * t * t + 0.75f;
+            t -= 1.5f / BOUNCE_SPAN;
+            return BOUNCE_SCALE * t * t + 0.75f;
         }
 
-        if (t < 2.5f / d)
+        if (t < 2.5f / BOUNCE_SPAN)
         {
-            t -= 2.25f / d;
-            return n * t * t + 0.9375f;
+            t -= 2.25f / BOUNCE_SPAN;
+            return BOUNCE_SCALE * t * t + 0.9375f;
         }
 
-        t -= 2.625f / d;
-        return n * t * t + 0.984375f;
+        t -= 2.625f / BOUNCE_SPAN;
+        return BOUNCE_SCALE * t * t + 0.984375f;
     }
 }

@@ -13,7 +13,7 @@ namespace Torvane.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    public const Ease DefaultEase = Ease.OutQuad;
+    public const Ease DEFAULT_EASE = Ease.OutQuad;
 
     private Action? _onComplete;
     private GameObject? _linkObject;
@@ -37,7 +37,7 @@ public abstract class Tween
 
     public LoopType LoopType { get; internal set; } = LoopType.Restart;
 
-    public Ease Ease { get; internal set; } = DefaultEase;
+    public Ease Ease { get; internal set; } = DEFAULT_EASE;
 
     /// <summary>Plays on the unscaled (real-time) clock, so it keeps going while the game is slowed or stopped.</summary>
     public bool IgnoreTimeScale { get; internal set; }

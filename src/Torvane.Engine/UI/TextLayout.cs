@@ -8,7 +8,7 @@ namespace Torvane.Engine.UI;
 /// </summary>
 public static class TextLayout
 {
-    public const float LineSpacing = 1.15f;
+    public const float LINE_SPACING = 1.15f;
 
     /// <summary>
     /// Breaks a text into lines no wider than <paramref name="maxWidth"/>: at spaces where it can, inside a word (or a
@@ -35,7 +35,7 @@ public static class TextLayout
 
     /// <summary>The height of a block of lines.</summary>
     public static float BlockHeight(int lineCount, float size) =>
-        lineCount <= 0 ? 0f : lineCount * size * LineSpacing - (size * LineSpacing - size);
+        lineCount <= 0 ? 0f : lineCount * size * LINE_SPACING - (size * LINE_SPACING - size);
 
     /// <summary>
     /// The largest font size from <paramref name="size"/> down to <paramref name="minSize"/>, in whole steps, at which the

@@ -10,10 +10,10 @@ namespace Torvane.Engine.UI;
 public sealed class UIButton : Component
 {
     /// <summary>How much a held button darkens when no pressed colour is given.</summary>
-    public const float PressedDarkening = 0.78f;
+    public const float PRESSED_DARKENING = 0.78f;
 
     /// <summary>How much of the opacity a disabled button keeps (its image and its labels).</summary>
-    public const float DisabledOpacity = 0.6f;
+    public const float DISABLED_OPACITY = 0.6f;
 
     public bool Interactable { get; set; } = true;
 
@@ -50,7 +50,7 @@ public sealed class UIButton : Component
         var normal = NormalColor ?? imageColor;
         return VisualState switch
         {
-            ButtonVisualState.Pressed => PressedColor ?? Scale(normal, PressedDarkening),
+            ButtonVisualState.Pressed => PressedColor ?? Scale(normal, PRESSED_DARKENING),
             ButtonVisualState.Disabled => DisabledColor ?? Grey(normal),
             _ => normal,
         };
@@ -63,6 +63,6 @@ public sealed class UIButton : Component
     {
         var luma = (byte)Math.Clamp(0.3f * c.R + 0.59f * c.G + 0.11f * c.B, 0f, 255f);
         var grey = (byte)((luma + 128) / 2);
-        return new Rgba(grey, grey, grey, (byte)(c.A * DisabledOpacity));
+        return new Rgba(grey, grey, grey, (byte)(c.A * DISABLED_OPACITY));
     }
 }

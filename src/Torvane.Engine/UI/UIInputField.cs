@@ -78,13 +78,13 @@ public sealed class UIInputField : Component
             changed = true;
         }
 
-        if (InputState.WasKeyPressed(KeyNames.Backspace) && _text.Length > 0)
+        if (InputState.WasKeyPressed(KeyNames.BACKSPACE) && _text.Length > 0)
         {
             _text = _text[..^1];
             changed = true;
         }
 
-        if (InputState.WasKeyPressed(KeyNames.Enter))
+        if (InputState.WasKeyPressed(KeyNames.ENTER))
         {
             Blur();
             return;

@@ -30,9 +30,9 @@ public static class CommandLine
         string? input = null;
         int? frames = null;
         var headless = false;
-        var channel = CommandLineOptions.DefaultChannel;
+        var channel = CommandLineOptions.DEFAULT_CHANNEL;
         var ads = Yazo.DesktopAdMode.Fill;
-        var adSeconds = CommandLineOptions.DefaultAdSeconds;
+        var adSeconds = CommandLineOptions.DEFAULT_AD_SECONDS;
         var sets = new List<SettingAssignment>();
 
         for (var i = 0; i < args.Count; i++)

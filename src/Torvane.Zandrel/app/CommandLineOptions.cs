@@ -21,17 +21,17 @@ public sealed class CommandLineOptions
     public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
 
     /// <summary>The distribution channel the publisher services report.</summary>
-    public string Channel { get; init; } = DefaultChannel;
+    public string Channel { get; init; } = DEFAULT_CHANNEL;
 
     /// <summary>How the desktop ad stand-in answers.</summary>
     public DesktopAdMode Ads { get; init; } = DesktopAdMode.Fill;
 
     /// <summary>Real-time seconds an interstitial or rewarded video plays.</summary>
-    public int AdSeconds { get; init; } = DefaultAdSeconds;
+    public int AdSeconds { get; init; } = DEFAULT_AD_SECONDS;
 
-    public const string DefaultChannel = "def";
+    public const string DEFAULT_CHANNEL = "def";
 
-    public const int DefaultAdSeconds = 5;
+    public const int DEFAULT_AD_SECONDS = 5;
 
     public static string DefaultDataDir()
     {

@@ -94,7 +94,7 @@ public sealed class PublisherWiring : IDisposable
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.BuildIndex != SceneIndex.Game) return;
+        if (scene.BuildIndex != SceneIndex.GAME) return;
         OpenTesterAd();
     }
 }

@@ -20,8 +20,8 @@ namespace Torvane.Zandrel.App;
 /// </summary>
 public sealed class ZandrelApp : IDisposable
 {
-    public const string LanguageKey = Config.GameLanguage.KEY;
-    public const string LogFileName = "zandrel.log";
+    public const string LANGUAGE_KEY = Config.GameLanguage.KEY;
+    public const string LOG_FILE_NAME = "zandrel.log";
 
     private readonly FrameLoop _loop = new();
     private readonly List<IDisposable> _owned = new();
@@ -75,11 +75,11 @@ public sealed class ZandrelApp : IDisposable
         EngineRuntime.Reset();
         ResetGameStatics();
         Log.ClearSinks();
-        var logSink = FileLogSink.TryOpen(Path.Combine(options.DataDir, LogFileName), out var logFailure);
+        var logSink = FileLogSink.TryOpen(Path.Combine(options.DataDir, LOG_FILE_NAME), out var logFailure);
         if (logSink is not null) Log.AddSink(logSink);
         // Without its file the log goes to the console whole.
         Log.AddSink(new ConsoleLogSink(logSink is null ? LogLevel.Info : LogLevel.Warning));
-        if (logFailure is not null) Log.Warning($"{LogFileName} in {options.DataDir} cannot be written ({logFailure}); the log goes to the console only.");
+        if (logFailure is not null) Log.Warning($"{LOG_FILE_NAME} in {options.DataDir} cannot be written ({logFailure}); the log goes to the console only.");
         if (lockFailure is not null) Log.Warning($"The data folder {options.DataDir} cannot be locked ({lockFailure}); a second game started on it would not be noticed.");
         Log.Info($"Zandrel starting; data folder {options.DataDir}{(options.Headless ? " (headless)" : string.Empty)}");
 
@@ -146,7 +146,7 @@ public sealed class ZandrelApp : IDisposable
         Audio.IsSuspended = Clock.IsHeld;
         Audio.Tick(deltaSeconds);
         Store.RetryUnsaved();
-        if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) GameFrames++;
+        if (SceneManager.ActiveScene.BuildIndex == SceneIndex.GAME) GameFrames++;
     }
 
     public void RequestQuit() => _quitRequested = true;
@@ -202,7 +202,7 @@ public sealed class ZandrelApp : IDisposable
         var player = new InputScriptPlayer(script);
         _loop.BeforeFrame += () =>
         {
-            if (SceneManager.ActiveScene.BuildIndex == SceneIndex.Game) player.Step(GameFrames);
+            if (SceneManager.ActiveScene.BuildIndex == SceneIndex.GAME) player.Step(GameFrames);
         };
     }
 
@@ -237,16 +237,16 @@ public sealed class ZandrelApp : IDisposable
 
         foreach (var table in Content.StringTables) Localization.AddTable(table);
         Localisation.LanguageFonts.Current = Content.Fonts;
-        var language = Store.GetString(LanguageKey, Localization.FallbackLocale);
-        Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FallbackLocale;
+        var language = Store.GetString(LANGUAGE_KEY, Localization.FALLBACK_LOCALE);
+        Localization.CurrentLocale = Content.StringTables.Any(t => t.Locales.Contains(language)) ? language : Localization.FALLBACK_LOCALE;
 
         Publisher = PublisherWiring.Install(Options, _contentDirectory, Content, journal);
         _owned.Add(Publisher);
         // The platform's "end the application" (the exit popup, the SDK's exit dialog) quits through the normal path, which saves.
         Publisher.Sdk.ExitRequested += RequestQuit;
-        SceneManager.Register(SceneIndex.Loading, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
+        SceneManager.Register(SceneIndex.LOADING, new LoadingSceneDefinition(Content, Publisher.Startup, Publisher.Services.Statistics));
         new GameObject(nameof(Yazo.SoundManager), SceneManager.PersistentScene).AddComponent(new Yazo.SoundManager { audio = Audio });
-        SceneManager.Register(SceneIndex.Game, new GameSceneDefinition(Content, Publisher.Services, Audio) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
-        SceneManager.LoadScene(SceneIndex.Loading);
+        SceneManager.Register(SceneIndex.GAME, new GameSceneDefinition(Content, Publisher.Services, Audio) { Store = new Store.DesktopStore(Options.DataDir), Consent = new DesktopConsentManager() });
+        SceneManager.LoadScene(SceneIndex.LOADING);
     }
 }

@@ -27,7 +27,7 @@ public static class BotFactory
         Tag = BOT_TAG,
         Steering = steering,
         Channels = new DrillChannels($"Bot{number}FuelChanged", $"Bot{number}LowFuel"),
-        Layer = WorldLayers.Companion,
+        Layer = WorldLayers.COMPANION,
         Fit = fit,
     };
 

@@ -29,7 +29,7 @@ public sealed class DrillProvider
     public bool Upgrades { get; init; }
 
     /// <summary>The physics layer of the drill's body: the player's, or the bots' that pass through the drill and one another.</summary>
-    public int Layer { get; init; } = WorldLayers.Player;
+    public int Layer { get; init; } = WorldLayers.PLAYER;
 
     /// <summary>Parts only this kind of drill carries, added to the root after the common ones and before anything wakes.</summary>
     public Action<GameObject, PlayerMediator>? Fit { get; init; }

@@ -76,7 +76,7 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
     /// <summary>A trigger the size of the building's front, from the ground up.</summary>
     private static GameObject Area(GameObject building, BuildingDesign design)
     {
-        var area = new GameObject("Area") { Layer = WorldLayers.Area };
+        var area = new GameObject("Area") { Layer = WorldLayers.AREA };
         area.Transform.SetParent(building.Transform, worldPositionStays: false);
         area.Transform.LocalPosition = new Vector3(0, design.Height * 0.5f, 0);
         WorldColliders.AddBox(area, new Vector2(design.Width * 0.8f, design.Height), Vector2.Zero, trigger: true);

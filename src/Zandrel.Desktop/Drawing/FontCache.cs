@@ -11,16 +11,16 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MinBaseSize = 64;
-    private const int MaxBaseSize = 192;
-    private const int BaseSizeStep = 32;
+    private const int MIN_BASE_SIZE = 64;
+    private const int MAX_BASE_SIZE = 192;
+    private const int BASE_SIZE_STEP = 32;
 
     private readonly string? _path;
     private readonly SortedSet<int> _codepoints = new();
     private bool _dirty = true;
     private bool _loaded;
     private Font _font;
-    private int _baseSize = MinBaseSize;
+    private int _baseSize = MIN_BASE_SIZE;
     private float _largestThisFrame;
 
     /// <summary>The game's own font of a content folder.</summary>
@@ -72,7 +72,7 @@ internal sealed class FontCache : IDisposable
         var wanted = WantedBaseSize(_largestThisFrame);
         _largestThisFrame = 0f;
         // Grow at once; shrink only when far smaller texts are all that is left, to avoid reloading back and forth.
-        if (wanted > _baseSize || wanted <= _baseSize - 2 * BaseSizeStep)
+        if (wanted > _baseSize || wanted <= _baseSize - 2 * BASE_SIZE_STEP)
         {
             _baseSize = wanted;
             _dirty = true;
@@ -104,14 +104,14 @@ internal sealed class FontCache : IDisposable
             if (shipped is not null) return shipped;
         }
 
-        const string system = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        return File.Exists(system) ? system : null;
+        const string SYSTEM = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        return File.Exists(SYSTEM) ? SYSTEM : null;
     }
 
     internal static int WantedBaseSize(float largestPixelSize)
     {
-        var steps = (int)MathF.Ceiling(Math.Max(0f, largestPixelSize) / BaseSizeStep);
-        return Math.Clamp(steps * BaseSizeStep, MinBaseSize, MaxBaseSize);
+        var steps = (int)MathF.Ceiling(Math.Max(0f, largestPixelSize) / BASE_SIZE_STEP);
+        return Math.Clamp(steps * BASE_SIZE_STEP, MIN_BASE_SIZE, MAX_BASE_SIZE);
     }
 
     private static Font LoadFromFile(string path, int[] codepoints, int baseSize)

@@ -7,7 +7,7 @@ namespace Zandrel.Desktop.Drawing;
 /// <summary>Measures and draws lines of text with the cached font, in screen pixels.</summary>
 internal sealed class TextPainter
 {
-    private const float LineSpacing = TextLayout.LineSpacing;
+    private const float LINE_SPACING = TextLayout.LINE_SPACING;
 
     private readonly FontLibrary _fonts;
 
@@ -22,7 +22,7 @@ internal sealed class TextPainter
     {
         if (count == 0 || size <= 0.5f || colour.A == 0) return;
         var font = _fonts.Get(fontName).Font;
-        var lineHeight = size * LineSpacing;
+        var lineHeight = size * LINE_SPACING;
         var top = centreY - (count * lineHeight - (lineHeight - size)) * 0.5f;
         for (var i = 0; i < count; i++)
         {

@@ -15,15 +15,15 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal static class WindowHost
 {
-    private const int Width = 540;
-    private const int Height = 960;
-    private const float LongestFrame = 0.1f;
+    private const int WIDTH = 540;
+    private const int HEIGHT = 960;
+    private const float LONGEST_FRAME = 0.1f;
 
     public static int Run(ZandrelApp app, CommandLineOptions options, string contentDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Zandrel");
+        Raylib.InitWindow(WIDTH, HEIGHT, "Zandrel");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zandrel: could not open a window (is there a display?); try --headless.");
@@ -35,7 +35,7 @@ internal static class WindowHost
         var speakers = OpenSound(app);
         try
         {
-            Raylib.SetWindowMinSize(Width / 2, Height / 2);
+            Raylib.SetWindowMinSize(WIDTH / 2, HEIGHT / 2);
             Raylib.SetExitKey(KeyboardKey.Null);
             GraphicsDeviceProbe.Fill();
             using var immediate = new RaylibImmediateDrawer();
@@ -55,7 +55,7 @@ internal static class WindowHost
         return exitCode;
     }
 
-    private const float ScriptedFrame = 1f / 60f;
+    private const float SCRIPTED_FRAME = 1f / 60f;
 
     /// <summary>The game's sound goes to the default device; without one the log says so once and the game plays silently.</summary>
     private static RaylibAudioOutput? OpenSound(ZandrelApp app)
@@ -95,7 +95,7 @@ internal static class WindowHost
                 Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 input.Poll();
                 // A scripted run steps like a headless one, so the same script does the same thing in the window.
-                app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LongestFrame) : ScriptedFrame);
+                app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
             }
 
             var last = closing || app.QuitRequested;

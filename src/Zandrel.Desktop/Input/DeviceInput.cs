@@ -11,7 +11,7 @@ namespace Zandrel.Desktop.Input;
 /// </summary>
 internal sealed class DeviceInput
 {
-    private const int Gamepad = 0;
+    private const int GAMEPAD = 0;
 
     private static readonly (string Name, KeyboardKey Key)[] _keys = BuildKeys();
 
@@ -21,16 +21,16 @@ internal sealed class DeviceInput
         var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         InputState.SetPointer(pointer.X, pointer.Y, down);
 
-        var padBack = Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleLeft);
-        foreach (var (name, key) in _keys) InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key) || (padBack && name == KeyNames.Escape));
+        var padBack = Raylib.IsGamepadAvailable(GAMEPAD) && Raylib.IsGamepadButtonDown(GAMEPAD, GamepadButton.MiddleLeft);
+        foreach (var (name, key) in _keys) InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key) || (padBack && name == KeyNames.ESCAPE));
         // Typed characters, for text fields.
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) InputState.AddTypedText(char.ConvertFromUtf32(c));
 
-        if (Raylib.IsGamepadAvailable(Gamepad))
+        if (Raylib.IsGamepadAvailable(GAMEPAD))
         {
             // The pad's y axis points down; the stick's points up.
-            var x = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
-            var y = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
+            var x = Raylib.GetGamepadAxisMovement(GAMEPAD, GamepadAxis.LeftX);
+            var y = Raylib.GetGamepadAxisMovement(GAMEPAD, GamepadAxis.LeftY);
             InputState.SetGamepadStick(x, -y);
         }
         else
@@ -52,15 +52,15 @@ internal sealed class DeviceInput
     {
         var keys = new List<(string, KeyboardKey)>
         {
-            (KeyNames.Up, KeyboardKey.Up),
-            (KeyNames.Down, KeyboardKey.Down),
-            (KeyNames.Left, KeyboardKey.Left),
-            (KeyNames.Right, KeyboardKey.Right),
-            (KeyNames.Escape, KeyboardKey.Escape),
-            (KeyNames.Space, KeyboardKey.Space),
-            (KeyNames.Enter, KeyboardKey.Enter),
-            (KeyNames.Tab, KeyboardKey.Tab),
-            (KeyNames.Backspace, KeyboardKey.Backspace),
+            (KeyNames.UP, KeyboardKey.Up),
+            (KeyNames.DOWN, KeyboardKey.Down),
+            (KeyNames.LEFT, KeyboardKey.Left),
+            (KeyNames.RIGHT, KeyboardKey.Right),
+            (KeyNames.ESCAPE, KeyboardKey.Escape),
+            (KeyNames.SPACE, KeyboardKey.Space),
+            (KeyNames.ENTER, KeyboardKey.Enter),
+            (KeyNames.TAB, KeyboardKey.Tab),
+            (KeyNames.BACKSPACE, KeyboardKey.Backspace),
         };
         for (var c = 'A'; c <= 'Z'; c++) keys.Add((c.ToString(), KeyboardKey.A + (c - 'A')));
         for (var c = '0'; c <= '9'; c++) keys.Add((c.ToString(), KeyboardKey.Zero + (c - '0')));

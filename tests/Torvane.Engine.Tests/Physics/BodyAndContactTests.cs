@@ -95,7 +95,7 @@ public sealed class BodyAndContactTests : PhysicsTest
         Assert.False(madeInsideStep);
         Assert.True(made!.IsInWorld);
         Assert.False(ground.IsInWorld);
-        Assert.True(World.Raycast(new Vector2(20f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.AllLayers, out var hit));
+        Assert.True(World.Raycast(new Vector2(20f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.ALL_LAYERS, out var hit));
         Assert.Same(made, hit.Collider);
     }
 
@@ -158,7 +158,7 @@ public sealed class BodyAndContactTests : PhysicsTest
     public void Layers_that_do_not_collide_pass_through_each_other()
     {
         var block = PhysicsLayers.Register("Block");
-        PhysicsLayers.SetCollision(PhysicsLayers.Default, block, false);
+        PhysicsLayers.SetCollision(PhysicsLayers.DEFAULT, block, false);
         StaticBox(Vector2.Zero, new Vector2(10f, 1f), block);
         var ball = Ball(new Vector2(0f, 2f));
 
@@ -191,15 +191,15 @@ public sealed class BodyAndContactTests : PhysicsTest
         var box = StaticBox(new Vector2(0f, 0f), Vector2.One);
         box.Transform.Position = new Vector3(5f, 0f, 0f);
         Steps(1);
-        Assert.True(World.Raycast(new Vector2(5f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.AllLayers, out _));
+        Assert.True(World.Raycast(new Vector2(5f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.ALL_LAYERS, out _));
 
         box.GameObject.SetActive(false);
         Assert.False(box.IsInWorld);
-        Assert.False(World.Raycast(new Vector2(5f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.AllLayers, out _));
+        Assert.False(World.Raycast(new Vector2(5f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.ALL_LAYERS, out _));
 
         box.Transform.Position = new Vector3(-5f, 0f, 0f);
         box.GameObject.SetActive(true);
-        Assert.True(World.Raycast(new Vector2(-5f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.AllLayers, out var hit));
+        Assert.True(World.Raycast(new Vector2(-5f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.ALL_LAYERS, out var hit));
         Assert.InRange(hit.Point.Y, 0.49f, 0.51f);
     }
 

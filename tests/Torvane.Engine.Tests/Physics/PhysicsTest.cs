@@ -17,7 +17,7 @@ public abstract class PhysicsTest : EngineTest
         for (var i = 0; i < count; i++) World.Step(Dt);
     }
 
-    protected static BoxCollider2D StaticBox(Vector2 position, Vector2 size, int layer = PhysicsLayers.Default, string name = "box")
+    protected static BoxCollider2D StaticBox(Vector2 position, Vector2 size, int layer = PhysicsLayers.DEFAULT, string name = "box")
     {
         var obj = new GameObject(name) { Layer = layer };
         obj.Transform.Position = new Vector3(position, 0f);

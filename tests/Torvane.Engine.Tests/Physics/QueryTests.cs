@@ -17,7 +17,7 @@ public sealed class QueryTests : PhysicsTest
         var mask = PhysicsLayers.GetMask("Block");
 
         var found = Run(query, mask);
-        var all = Run(query, PhysicsLayers.AllLayers);
+        var all = Run(query, PhysicsLayers.ALL_LAYERS);
 
         Assert.Equal(new[] { far }, found);
         Assert.Contains(nearer, all);
@@ -30,7 +30,7 @@ public sealed class QueryTests : PhysicsTest
         StaticBox(new Vector2(3f, 0f), Vector2.One);
         StaticBox(new Vector2(6f, 0f), Vector2.One);
 
-        Assert.True(World.Raycast(Vector2.Zero, new Vector2(2f, 0f), 10f, PhysicsLayers.AllLayers, out var hit));
+        Assert.True(World.Raycast(Vector2.Zero, new Vector2(2f, 0f), 10f, PhysicsLayers.ALL_LAYERS, out var hit));
 
         Assert.Equal(2.5f, hit.Point.X, 3);
         Assert.Equal(2.5f, hit.Distance, 3);
@@ -43,7 +43,7 @@ public sealed class QueryTests : PhysicsTest
         var boxes = Enumerable.Range(1, 4).Select(i => StaticBox(new Vector2(i * 2f, 0f), Vector2.One)).ToArray();
         var buffer = new RaycastHit2D[3];
 
-        var count = World.RaycastAll(Vector2.Zero, Vector2.UnitX, 20f, PhysicsLayers.AllLayers, buffer);
+        var count = World.RaycastAll(Vector2.Zero, Vector2.UnitX, 20f, PhysicsLayers.ALL_LAYERS, buffer);
 
         Assert.Equal(3, count);
         Assert.Equal(boxes.Take(3), buffer.Select(h => h.Collider));
@@ -55,7 +55,7 @@ public sealed class QueryTests : PhysicsTest
         var box = StaticBox(new Vector2(5f, 0f), Vector2.One);
         var buffer = new RaycastHit2D[4];
 
-        var count = World.CircleCast(Vector2.Zero, 0.5f, Vector2.UnitX, 10f, PhysicsLayers.AllLayers, buffer);
+        var count = World.CircleCast(Vector2.Zero, 0.5f, Vector2.UnitX, 10f, PhysicsLayers.ALL_LAYERS, buffer);
 
         Assert.Equal(1, count);
         Assert.Same(box, buffer[0].Collider);
@@ -70,8 +70,8 @@ public sealed class QueryTests : PhysicsTest
         StaticBox(new Vector2(1f, 1f), new Vector2(1f, 1f));
         var buffer = new Collider2D[4];
 
-        Assert.Equal(0, World.OverlapCircle(Vector2.Zero, 0.6f, PhysicsLayers.AllLayers, buffer));
-        Assert.Equal(1, World.OverlapCircle(Vector2.Zero, 0.8f, PhysicsLayers.AllLayers, buffer));
+        Assert.Equal(0, World.OverlapCircle(Vector2.Zero, 0.6f, PhysicsLayers.ALL_LAYERS, buffer));
+        Assert.Equal(1, World.OverlapCircle(Vector2.Zero, 0.8f, PhysicsLayers.ALL_LAYERS, buffer));
     }
 
     [Fact]
@@ -85,10 +85,10 @@ public sealed class QueryTests : PhysicsTest
 
         var buffer = new Collider2D[9];
 
-        Assert.Equal(1, World.OverlapBox(new Vector2(1f, -1f), Vector2.One, 0f, PhysicsLayers.AllLayers, buffer));
+        Assert.Equal(1, World.OverlapBox(new Vector2(1f, -1f), Vector2.One, 0f, PhysicsLayers.ALL_LAYERS, buffer));
         Assert.Same(grid[1, 1], buffer[0]);
-        Assert.Equal(1, World.OverlapCircle(new Vector2(1f, -1f), 0.49f, PhysicsLayers.AllLayers, buffer));
-        Assert.Equal(5, World.OverlapCircle(new Vector2(1f, -1f), 0.55f, PhysicsLayers.AllLayers, buffer));
+        Assert.Equal(1, World.OverlapCircle(new Vector2(1f, -1f), 0.49f, PhysicsLayers.ALL_LAYERS, buffer));
+        Assert.Equal(5, World.OverlapCircle(new Vector2(1f, -1f), 0.55f, PhysicsLayers.ALL_LAYERS, buffer));
     }
 
     private static Collider2D[] Run(string query, int mask)

@@ -64,9 +64,9 @@ public sealed class InputFieldTests : EngineTest
         field.Button.Click();
         Type("98");
 
-        InputState.PressKey(KeyNames.Backspace);
+        InputState.PressKey(KeyNames.BACKSPACE);
         _loop.Tick(1f / 60f);
-        InputState.PressKey(KeyNames.Enter);
+        InputState.PressKey(KeyNames.ENTER);
         _loop.Tick(1f / 60f);
         Type("5");
 

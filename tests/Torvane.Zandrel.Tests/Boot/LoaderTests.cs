@@ -51,7 +51,7 @@ public sealed class LoaderTests : StoreTest
         var hints = new[] { new LocalizedString("Main", "hint.a"), new LocalizedString("Main", "hint.b") };
         Localization.AddTable(new StringTable("Main", new Dictionary<string, IReadOnlyDictionary<string, string>>
         {
-            [Localization.FallbackLocale] = new Dictionary<string, string> { ["hint.a"] = "A", ["hint.b"] = "B" },
+            [Localization.FALLBACK_LOCALE] = new Dictionary<string, string> { ["hint.a"] = "A", ["hint.b"] = "B" },
         }));
         SceneManager.Register(0, new Scene("Loading", _ =>
         {

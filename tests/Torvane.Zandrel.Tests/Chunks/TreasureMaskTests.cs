@@ -131,7 +131,7 @@ public sealed class TreasureMaskTests : StoreTest
         var instance = _fixture.Build(_fixture.Stage(requiredGold: 0), stageIndex);
         var keyed = instance.Chunk.Blocks.Where(b => b?.GetComponent<HiddenKeyProvider>() is not null).ToArray();
 
-        Assert.Equal(Chunk.KeysPerChunk, keyed.Length);
+        Assert.Equal(Chunk.KEYS_PER_CHUNK, keyed.Length);
         Assert.All(keyed, b => Assert.Equal(
             new[] { b!.Graphics, b.VisualRenderer },
             b.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).ToArray()));

@@ -23,7 +23,7 @@ public sealed class CameraAreaTests : PhysicsStage
         _states.Add(new CameraState("In") { SizeFactor = 0.5f, Offset = new Vector2(0, -1f) });
         _states.Play("Out");
 
-        var areaObject = new GameObject("Area") { Layer = WorldLayers.Area };
+        var areaObject = new GameObject("Area") { Layer = WorldLayers.AREA };
         areaObject.Transform.Position = new Vector3(3f, 6f, 0);
         WorldColliders.AddBox(areaObject, new Vector2(2f, 2f), Vector2.Zero, trigger: true);
         _area = areaObject.AddComponent(new CameraArea { EnterState = "In", ExitState = "Out", SetCameraTargetAsSelf = true });
@@ -33,7 +33,7 @@ public sealed class CameraAreaTests : PhysicsStage
     {
         var body = FloatingBody(new Vector2(-3f, 6f), tag);
         body.GameObject.Tag = tag;
-        body.GameObject.Layer = WorldLayers.Player;
+        body.GameObject.Layer = WorldLayers.PLAYER;
         body.GameObject.AddComponent<CircleCollider2D>().Radius = 0.4f;
         return body;
     }

@@ -31,7 +31,7 @@ public sealed class DrillSoundTests : StoreTest
             ? b.TreasureInstance is { Health: 1, IsCollected: false }
             : b.TreasureInstance is null))!;
 
-        _drill.BlockBreaker.ApplyDamage(block, BlockBreaker.SureKill);
+        _drill.BlockBreaker.ApplyDamage(block, BlockBreaker.SURE_KILL);
 
         Assert.Equal(expected, _output.Calls);
     }

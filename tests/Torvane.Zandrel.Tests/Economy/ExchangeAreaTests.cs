@@ -43,7 +43,7 @@ public sealed class ExchangeAreaTests : StoreTest
 
     private ATMArea Area(CostData prices, IntDataEntry stageIndex)
     {
-        var obj = new GameObject("Exchange") { Layer = WorldLayers.Area };
+        var obj = new GameObject("Exchange") { Layer = WorldLayers.AREA };
         WorldColliders.AddBox(obj, new Vector2(2f, 2f), Vector2.Zero, trigger: true);
         var area = obj.AddComponent(new ATMArea
         {
@@ -58,7 +58,7 @@ public sealed class ExchangeAreaTests : StoreTest
 
     private static Collider2D Player()
     {
-        var obj = new GameObject("Drill") { Tag = "Player", Layer = WorldLayers.Player };
+        var obj = new GameObject("Drill") { Tag = "Player", Layer = WorldLayers.PLAYER };
         obj.Transform.Position = new Vector3(20f, 0f, 0f);
         return obj.AddComponent<CircleCollider2D>();
     }
@@ -125,7 +125,7 @@ public sealed class ExchangeAreaTests : StoreTest
         _treasure.Value = 5;
         var area = Area();
         var spy = area.GameObject.AddComponent<TriggerSpy>();
-        var obj = new GameObject("Drill") { Tag = "Player", Layer = WorldLayers.Player };
+        var obj = new GameObject("Drill") { Tag = "Player", Layer = WorldLayers.PLAYER };
         obj.Transform.Position = new Vector3(-3f, 0f, 0f);
         var body = obj.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;

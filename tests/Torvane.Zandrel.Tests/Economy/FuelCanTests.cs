@@ -49,7 +49,7 @@ public sealed class FuelCanTests : StoreTest
         var (fuel, breaker) = Drill(handler, tank, before);
         var block = CanBlock(share);
 
-        breaker.ApplyDamage(block, BlockBreaker.SureKill);
+        breaker.ApplyDamage(block, BlockBreaker.SURE_KILL);
 
         Assert.Equal(after, fuel.Fuel, 4);
         Assert.Equal(1, _fixture.Treasures.Value);
@@ -69,7 +69,7 @@ public sealed class FuelCanTests : StoreTest
         drill.PlayerFuel.MaxFuel = 2.5f;
         drill.PlayerFuel.Fuel = 0.5f;
 
-        drill.BlockBreaker.ApplyDamage(block, BlockBreaker.SureKill);
+        drill.BlockBreaker.ApplyDamage(block, BlockBreaker.SURE_KILL);
 
         // The hit that breaks the can burns its own bit of fuel too.
         Assert.True(share > 0f);
@@ -82,7 +82,7 @@ public sealed class FuelCanTests : StoreTest
         var (fuel, _) = Drill(new DefaultFuelHandler(), 2.5f, 1f);
         var bot = new GameObject("Bot").AddComponent<BlockBreaker>();
 
-        bot.ApplyDamage(CanBlock(0.25f), BlockBreaker.SureKill);
+        bot.ApplyDamage(CanBlock(0.25f), BlockBreaker.SURE_KILL);
         CanBlock(0.25f).Destroy();
 
         Assert.Equal(1f, fuel.Fuel);

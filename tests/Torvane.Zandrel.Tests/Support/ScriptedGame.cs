@@ -21,8 +21,8 @@ public sealed class ScriptedGame : IDisposable
         File.WriteAllLines(path, script);
         var options = CommandLine.Parse(["--data-dir", DataDirectory, "--headless", "--input", path, .. extraArgs]).Options!;
         App = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
-        for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.Game; i++) App.Tick(FRAME);
-        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
+        for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.GAME; i++) App.Tick(FRAME);
+        Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
     }
 
     public ZandrelApp App { get; }

@@ -15,7 +15,7 @@ public static class TestDrill
     public static PlayerMovement Create(Vector3 position, float radius = LARGEST_RADIUS)
     {
         WorldLayers.EnsureRegistered();
-        var root = new GameObject("Drill") { Tag = TriggerBodies.PLAYER_TAG, Layer = WorldLayers.Player };
+        var root = new GameObject("Drill") { Tag = TriggerBodies.PLAYER_TAG, Layer = WorldLayers.PLAYER };
         root.Transform.Position = position;
         var body = root.AddComponent<Rigidbody2D>();
         body.FixedRotation = true;

@@ -20,7 +20,7 @@ public sealed class HudLayeringTests : IDisposable
         var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=7"]).Options!;
         _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         for (var i = 0; i < 1200 && _app.GameFrames < 3; i++) _app.Tick(1f / 60f);
-        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
     }
 
     public void Dispose()

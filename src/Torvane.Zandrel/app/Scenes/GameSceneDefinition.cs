@@ -28,7 +28,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     public Analytics.IConsentManager? Consent { get; init; }
 
     /// <summary>Half the visible height in world units: a 12–14 column chunk fills the width of a portrait screen.</summary>
-    public const float CameraSize = 13.5f;
+    public const float CAMERA_SIZE = 13.5f;
 
     public string Name => "Game";
 
@@ -48,7 +48,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<AudioListener>();
-        camera.OrthographicSize = CameraSize;
+        camera.OrthographicSize = CAMERA_SIZE;
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Camera = camera;
         rig.Damping = 6f;

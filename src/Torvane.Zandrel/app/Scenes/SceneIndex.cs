@@ -3,6 +3,6 @@ namespace Torvane.Zandrel.App;
 /// <summary>Build indices of the game's scenes.</summary>
 public static class SceneIndex
 {
-    public const int Loading = 0;
-    public const int Game = 1;
+    public const int LOADING = 0;
+    public const int GAME = 1;
 }

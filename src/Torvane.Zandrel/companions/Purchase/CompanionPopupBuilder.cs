@@ -43,11 +43,11 @@ public static class CompanionPopupBuilder
         view.CloseButton.Clicked += popup.OnClickCloseBtn;
 
         // Two tabs: buying bots, and making them dig harder.
-        const float rowHeight = UpgradePopupBuilder.TAB_ROW_HEIGHT;
-        var purchaseTab = Element(view.Content, "PurchaseTab", Fill(0, rowHeight + 16, 0, 0)).AddComponent(new TabContainer { Name = "Purchase" });
-        var upgradeTab = Element(view.Content, "UpgradeTab", Fill(0, rowHeight + 16, 0, 0)).AddComponent(new TabContainer { Name = "Upgrade" });
+        const float ROW_HEIGHT = UpgradePopupBuilder.TAB_ROW_HEIGHT;
+        var purchaseTab = Element(view.Content, "PurchaseTab", Fill(0, ROW_HEIGHT + 16, 0, 0)).AddComponent(new TabContainer { Name = "Purchase" });
+        var upgradeTab = Element(view.Content, "UpgradeTab", Fill(0, ROW_HEIGHT + 16, 0, 0)).AddComponent(new TabContainer { Name = "Upgrade" });
         var tabView = view.Content.AddComponent(new TabView { Tabs = new[] { purchaseTab, upgradeTab } });
-        var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -rowHeight));
+        var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -ROW_HEIGHT));
         row.AddComponent<TabButtonGroup>();
         UpgradePopupBuilder.TabButtonFor(row, tabView, purchaseTab, table, "bots.tab.purchase", 0f, 0.5f);
         UpgradePopupBuilder.TabButtonFor(row, tabView, upgradeTab, table, "bots.tab.upgrade", 0.5f, 1f);

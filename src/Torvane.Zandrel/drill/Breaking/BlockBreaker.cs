@@ -18,11 +18,11 @@ namespace Torvane.Zandrel;
 /// </summary>
 public sealed class BlockBreaker : Component, ICollisionHandler
 {
-    public const float ComboEntrySpeed = -9f;
-    public const float SureKill = 1_000_000f;
-    private const int MaxHits = 4;
+    public const float COMBO_ENTRY_SPEED = -9f;
+    public const float SURE_KILL = 1_000_000f;
+    private const int MAX_HITS = 4;
 
-    private readonly RaycastHit2D[] _blocksHitInDirection = new RaycastHit2D[MaxHits];
+    private readonly RaycastHit2D[] _blocksHitInDirection = new RaycastHit2D[MAX_HITS];
     private float _time;
     private Vector2 _inputDirection;
     private Vector2 _previousVelocity;
@@ -165,7 +165,7 @@ public sealed class BlockBreaker : Component, ICollisionHandler
         }
 
         Vibrate();
-        ApplyDamage(block, SureKill);
+        ApplyDamage(block, SURE_KILL);
         Body.Velocity = _comboEntranceVelocity;
         _comboDestroy--;
     }
@@ -178,7 +178,7 @@ public sealed class BlockBreaker : Component, ICollisionHandler
 
     private void UpdateComboMode()
     {
-        if (_previousVelocity.Y < ComboEntrySpeed && !_gainedCombo && IsComboEnabled)
+        if (_previousVelocity.Y < COMBO_ENTRY_SPEED && !_gainedCombo && IsComboEnabled)
         {
             _comboEntranceVelocity = Body.Velocity;
             _gainedCombo = true;
@@ -187,7 +187,7 @@ public sealed class BlockBreaker : Component, ICollisionHandler
             _comboBrokeOnce = false;
             if (Movement is not null) Movement.CanBounce = false;
         }
-        else if (_previousVelocity.Y >= ComboEntrySpeed && _gainedCombo)
+        else if (_previousVelocity.Y >= COMBO_ENTRY_SPEED && _gainedCombo)
         {
             _comboDestroy = 0;
             _gainedCombo = false;

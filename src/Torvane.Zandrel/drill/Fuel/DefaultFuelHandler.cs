@@ -5,7 +5,7 @@ namespace Torvane.Zandrel.PlayerModule;
 /// <summary>Fuel burns with time and with hits; an empty tank stops the drill until it is refilled.</summary>
 public sealed class DefaultFuelHandler : FuelHandler
 {
-    public const float LowFuelShare = 0.4f;
+    public const float LOW_FUEL_SHARE = 0.4f;
 
     private float _fuel;
     private bool _invokedFuelDepleted;
@@ -41,7 +41,7 @@ public sealed class DefaultFuelHandler : FuelHandler
             }
 
             FuelChangedEventChannel?.Raise(_fuel / MaxFuel);
-            var low = LowFuelShare * MaxFuel;
+            var low = LOW_FUEL_SHARE * MaxFuel;
             if (value < low && !_invokedLowFuelEvent)
             {
                 LowFuelEventChannel?.Raise(true);

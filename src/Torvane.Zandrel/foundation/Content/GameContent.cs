@@ -144,7 +144,7 @@ public sealed class GameContent
         var hints = loading["hints"].Items().Select(h =>
         {
             var key = h.NonEmptyString();
-            if (!main.TryGet(Localization.FallbackLocale, key, out _)) throw h.Fail($"names text '{key}', which table '{table}' does not have");
+            if (!main.TryGet(Localization.FALLBACK_LOCALE, key, out _)) throw h.Fail($"names text '{key}', which table '{table}' does not have");
             return new LocalizedString(table, key);
         }).ToArray();
 
@@ -152,7 +152,7 @@ public sealed class GameContent
         {
             foreach (var b in stage.Platform.Buildings)
             {
-                if (!main.TryGet(Localization.FallbackLocale, b.LabelKey, out _))
+                if (!main.TryGet(Localization.FALLBACK_LOCALE, b.LabelKey, out _))
                     throw new ContentException($"content/stages/{stage.Name}.json", "platform.buildings", $"label '{b.LabelKey}' is not a text of table '{table}'");
             }
         }

@@ -11,7 +11,7 @@ namespace Torvane.Zandrel.Content;
 public static class StageLoader
 {
     /// <summary>The nearby treasure of a collectable sits five columns aside, so chunks need ten columns.</summary>
-    public const int MinimumChunkWidth = 10;
+    public const int MINIMUM_CHUNK_WIDTH = 10;
 
     /// <summary>The digging sound of a stage whose block names none.</summary>
     public const string DEFAULT_DIG_SOUND = "Sound/dig";
@@ -20,7 +20,7 @@ public static class StageLoader
     {
         var name = root["name"].NonEmptyString();
         var (width, height) = root["chunkSize"].IntPair(1);
-        if (width < MinimumChunkWidth) throw root["chunkSize"].Fail($"stage '{name}' is {width} columns wide; a chunk needs at least {MinimumChunkWidth}");
+        if (width < MINIMUM_CHUNK_WIDTH) throw root["chunkSize"].Fail($"stage '{name}' is {width} columns wide; a chunk needs at least {MINIMUM_CHUNK_WIDTH}");
         if (height < 5) throw root["chunkSize"].Fail($"stage '{name}' is {height} rows high; a chunk needs at least 5");
         // A typo (120 for 12) stops here instead of building hundreds of thousands of blocks.
         if (width > Stage.MAXIMUM_CHUNK_COLUMNS) throw root["chunkSize"].Fail($"stage '{name}' is {width} columns wide; a chunk has at most {Stage.MAXIMUM_CHUNK_COLUMNS}");

@@ -23,8 +23,8 @@ public static class StringTableLoader
 
         foreach (var (table, locales) in byTable)
         {
-            if (!locales.TryGetValue(Localization.FallbackLocale, out var english))
-                throw new ContentException("content/strings", table, $"has no '{Localization.FallbackLocale}' texts");
+            if (!locales.TryGetValue(Localization.FALLBACK_LOCALE, out var english))
+                throw new ContentException("content/strings", table, $"has no '{Localization.FALLBACK_LOCALE}' texts");
             foreach (var (locale, texts) in locales)
             {
                 var missing = english.Keys.FirstOrDefault(k => !texts.ContainsKey(k));

@@ -31,7 +31,7 @@ public sealed class CollectableTemplate
         shape.Size = new Vector2(0.8f, 0.8f);
         shape.SortingOrder = 25;
         WorldLayers.EnsureRegistered();
-        obj.Layer = WorldLayers.Collectable;
+        obj.Layer = WorldLayers.COLLECTABLE;
         // A body that rests on the block below and falls when it is dug away, held at the stage's bottom by the
         // collectable barrier; it keeps the blocks around it solid, as the drill does.
         var body = obj.AddComponent<Rigidbody2D>();

@@ -54,13 +54,13 @@ public sealed class BlockTemplate
 
         // Blocks are solid only near a moving body (see ChunkColliderField); the collider starts switched off.
         WorldLayers.EnsureRegistered();
-        obj.Layer = WorldLayers.Block;
+        obj.Layer = WorldLayers.BLOCK;
         var collider = obj.AddComponent<BoxCollider2D>();
         collider.Size = Vector2.One;
         collider.Enabled = false;
 
         var block = obj.AddComponent(new Block(this, graphics, visualRenderer, collider));
-        graphics.OverlayProperty = BlockBreakFX.CrackTextureID;
+        graphics.OverlayProperty = BlockBreakFX.CRACK_TEXTURE_ID;
         obj.AddComponent(new BlockBreakFX { Block = block, CrackTextures = CrackTextures, MeshRenderer = graphics });
         return obj;
     }

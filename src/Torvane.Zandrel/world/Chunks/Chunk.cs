@@ -20,11 +20,11 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class Chunk
 {
-    public const int MaxTreasureAttempts = 100000;
-    public const int MaxCollectableAttempts = 100000;
-    public const int MinimumTreasureRow = 3;
-    public const int MinimumKeyRow = 4;
-    public const int KeysPerChunk = 3;
+    public const int MAX_TREASURE_ATTEMPTS = 100000;
+    public const int MAX_COLLECTABLE_ATTEMPTS = 100000;
+    public const int MINIMUM_TREASURE_ROW = 3;
+    public const int MINIMUM_KEY_ROW = 4;
+    public const int KEYS_PER_CHUNK = 3;
 
     private readonly MaterialPropertyBlock _propertyBlock = new();
     private readonly List<Block> _range = new();
@@ -163,7 +163,7 @@ public sealed class Chunk
             return;
         }
 
-        if (Height - 2 < MinimumTreasureRow)
+        if (Height - 2 < MINIMUM_TREASURE_ROW)
         {
             Log.Warning($"A chunk {Height} rows high has no row deep enough for treasure; stage with seed {Seed} keeps none.");
             return;
@@ -184,14 +184,14 @@ public sealed class Chunk
             }
 
             attempts++;
-            if (attempts > MaxTreasureAttempts)
+            if (attempts > MAX_TREASURE_ATTEMPTS)
             {
                 Log.Warning(string.Format("Could not find a suitable block for treasure: Seed: {0}", Seed));
                 return;
             }
 
             var block = _blocks[index];
-            if (block is null || block.Position.Y < MinimumTreasureRow || block.Unbreakable || block.TreasureInstance is not null) continue;
+            if (block is null || block.Position.Y < MINIMUM_TREASURE_ROW || block.Unbreakable || block.TreasureInstance is not null) continue;
 
             TreasureInstance instance;
             var (x, y) = (block.Position.X, block.Position.Y);
@@ -257,7 +257,7 @@ public sealed class Chunk
         var minRow = stageInstance.StageIndex == 0 ? 10 : 4;
         Block? block = null;
         int x = 0, y = 0;
-        for (var attempt = 0; attempt < MaxCollectableAttempts; attempt++)
+        for (var attempt = 0; attempt < MAX_COLLECTABLE_ATTEMPTS; attempt++)
         {
             x = GlobalRandom.Range(1, Width - 1);
             y = GlobalRandom.Range(minRow, Height - 4);
@@ -305,8 +305,8 @@ public sealed class Chunk
             if (IsKeyEligible(b)) eligible++;
         }
 
-        var wanted = Math.Min(KeysPerChunk, eligible);
-        if (wanted < KeysPerChunk) Log.Warning($"Only {eligible} cells can hide a key on stage {stageIndex} (seed {Seed}); {wanted} keys are placed.");
+        var wanted = Math.Min(KEYS_PER_CHUNK, eligible);
+        if (wanted < KEYS_PER_CHUNK) Log.Warning($"Only {eligible} cells can hide a key on stage {stageIndex} (seed {Seed}); {wanted} keys are placed.");
         var placed = 0;
         while (placed < wanted)
         {
@@ -326,7 +326,7 @@ public sealed class Chunk
         guard.Transform.SetParent(obstacle.Transform.Parent, worldPositionStays: false);
         guard.Transform.Position = obstacle.Transform.Position;
         WorldLayers.EnsureRegistered();
-        guard.Layer = WorldLayers.CollectableObstacle;
+        guard.Layer = WorldLayers.COLLECTABLE_OBSTACLE;
         WorldColliders.AddBox(guard, new Vector2(13, 1), Vector2.Zero);
         Obstacle = obstacle;
         return obstacle;
@@ -401,13 +401,13 @@ public sealed class Chunk
     }
 
     private static bool IsKeyEligible(Block? b) =>
-        b is not null && !b.Unbreakable && b.GetComponent<HiddenKeyProvider>() is null && b.Position.Y >= MinimumKeyRow;
+        b is not null && !b.Unbreakable && b.GetComponent<HiddenKeyProvider>() is null && b.Position.Y >= MINIMUM_KEY_ROW;
 
     private bool TryGetAvailableBlockIndex(HashSet<int> used, DepthCurve? curve, out int index)
     {
         index = -1;
         if (used.Count >= _blocks.Length) return false;
-        for (var tries = 0; tries < MaxTreasureAttempts; tries++)
+        for (var tries = 0; tries < MAX_TREASURE_ATTEMPTS; tries++)
         {
             index = CalculateBlockIndex(curve);
             if (!used.Contains(index)) return true;

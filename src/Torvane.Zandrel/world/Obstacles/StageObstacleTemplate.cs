@@ -107,7 +107,7 @@ public sealed class StageObstacleTemplate
         var bottom = new GameObject("BottomApproach");
         bottom.Transform.SetParent(obj.Transform, worldPositionStays: false);
         bottom.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        bottom.Layer = WorldLayers.Area;
+        bottom.Layer = WorldLayers.AREA;
         WorldColliders.AddBox(bottom, new Vector2(Width, 2f), Vector2.Zero, trigger: true);
         bottom.AddComponent<Monetization.BottomApproachSender>();
 

@@ -5,34 +5,34 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// <summary>The physics layers of the world and which of them meet.</summary>
 public static class WorldLayers
 {
-    public const int Default = PhysicsLayers.Default;
-    public const int Block = 8;
-    public const int CollectableObstacle = 9;
-    public const int Player = 10;
-    public const int Companion = 11;
-    public const int Area = 12;
-    public const int Collectable = 13;
+    public const int DEFAULT = PhysicsLayers.DEFAULT;
+    public const int BLOCK = 8;
+    public const int COLLECTABLE_OBSTACLE = 9;
+    public const int PLAYER = 10;
+    public const int COMPANION = 11;
+    public const int AREA = 12;
+    public const int COLLECTABLE = 13;
 
-    public const string BlockName = "Block";
+    public const string BLOCK_NAME = "Block";
 
     /// <summary>Names the layers and sets the matrix; cheap to call again.</summary>
     public static void EnsureRegistered()
     {
-        if (PhysicsLayers.NameOf(Block) == BlockName) return;
-        PhysicsLayers.Register(BlockName, Block);
-        PhysicsLayers.Register("CollectableObstacle", CollectableObstacle);
-        PhysicsLayers.Register("Player", Player);
-        PhysicsLayers.Register("Companion", Companion);
-        PhysicsLayers.Register("Area", Area);
-        PhysicsLayers.Register("Collectable", Collectable);
+        if (PhysicsLayers.NameOf(BLOCK) == BLOCK_NAME) return;
+        PhysicsLayers.Register(BLOCK_NAME, BLOCK);
+        PhysicsLayers.Register("CollectableObstacle", COLLECTABLE_OBSTACLE);
+        PhysicsLayers.Register("Player", PLAYER);
+        PhysicsLayers.Register("Companion", COMPANION);
+        PhysicsLayers.Register("Area", AREA);
+        PhysicsLayers.Register("Collectable", COLLECTABLE);
         // The barrier under a chunk holds back only collectables; the drill and the bots pass the obstacle itself.
-        for (var i = 0; i < PhysicsLayers.MaxLayers; i++) PhysicsLayers.SetCollision(CollectableObstacle, i, i == Collectable);
+        for (var i = 0; i < PhysicsLayers.MAX_LAYERS; i++) PhysicsLayers.SetCollision(COLLECTABLE_OBSTACLE, i, i == COLLECTABLE);
         // Trigger areas on the platform only care about the drill and the bots.
-        for (var i = 0; i < PhysicsLayers.MaxLayers; i++) PhysicsLayers.SetCollision(Area, i, i is Player or Companion);
+        for (var i = 0; i < PhysicsLayers.MAX_LAYERS; i++) PhysicsLayers.SetCollision(AREA, i, i is PLAYER or COMPANION);
         // Bots do not push the drill around, nor each other.
-        PhysicsLayers.SetCollision(Companion, Player, false);
-        PhysicsLayers.SetCollision(Companion, Companion, false);
+        PhysicsLayers.SetCollision(COMPANION, PLAYER, false);
+        PhysicsLayers.SetCollision(COMPANION, COMPANION, false);
     }
 
-    public static int BlockMask => PhysicsLayers.MaskOf(Block);
+    public static int BlockMask => PhysicsLayers.MaskOf(BLOCK);
 }

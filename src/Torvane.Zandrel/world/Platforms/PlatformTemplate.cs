@@ -8,8 +8,8 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// <summary>Makes copies of a stage's platform: ground slab, buildings with signs, the entrance area and the column masks.</summary>
 public sealed class PlatformTemplate
 {
-    public const float Width = 20f;
-    public const float SlabThickness = 0.6f;
+    public const float WIDTH = 20f;
+    public const float SLAB_THICKNESS = 0.6f;
 
     /// <summary>Where the walkable surface ends on either side of x = 0: inside a portrait view, so the wall is seen.</summary>
     public const float END_WALL_INNER_X = 7.2f;
@@ -41,20 +41,20 @@ public sealed class PlatformTemplate
 
         // The surface is at the stage origin: over the chunk the top-row blocks are the ground, to either
         // side a solid slab. The slab is drawn behind the blocks, so only its ends show.
-        var slab = Child(root, "Ground", new Vector3(0, -SlabThickness * 0.5f, 0.1f));
+        var slab = Child(root, "Ground", new Vector3(0, -SLAB_THICKNESS * 0.5f, 0.1f));
         var slabShape = slab.AddComponent<ShapeRenderer>();
-        slabShape.Size = new Vector2(Width, SlabThickness);
+        slabShape.Size = new Vector2(WIDTH, SLAB_THICKNESS);
         slabShape.Color = Palette.PlatformTop;
         slabShape.BottomColor = Palette.PlatformBody;
         // Where a top-row block is dug, its platform mask cuts the slab away: the grass lip opens there.
         slabShape.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
         slabShape.MaskRoot = parent;
         slabShape.MaskLayers = BlockPlatformMask.MASK_LAYER;
-        var side = (Width - Columns) * 0.5f;
+        var side = (WIDTH - Columns) * 0.5f;
         foreach (var sign in new[] { -1f, 1f })
         {
-            var ledge = Child(root, sign < 0 ? "LeftLedge" : "RightLedge", new Vector3(sign * (Columns * 0.5f + side * 0.5f), -SlabThickness * 0.5f, 0));
-            WorldColliders.AddBox(ledge, new Vector2(side, SlabThickness), Vector2.Zero);
+            var ledge = Child(root, sign < 0 ? "LeftLedge" : "RightLedge", new Vector3(sign * (Columns * 0.5f + side * 0.5f), -SLAB_THICKNESS * 0.5f, 0));
+            WorldColliders.AddBox(ledge, new Vector2(side, SLAB_THICKNESS), Vector2.Zero);
         }
 
         BuildEndWalls(root);
@@ -75,13 +75,13 @@ public sealed class PlatformTemplate
         {
             // A lid over the platform keeps the drill in the current stage; the lower stage's lid is off so the drill can drop in.
             var up = Child(root, "UpCollider", new Vector3(0, Height + 0.5f, 0));
-            WorldColliders.AddBox(up, new Vector2(Width, 1f), Vector2.Zero);
+            WorldColliders.AddBox(up, new Vector2(WIDTH, 1f), Vector2.Zero);
             platform.UpCollider = up;
         }
 
         var entrance = Child(root, "StageEntrance", new Vector3(0, Height * 0.5f, 0));
-        entrance.Layer = WorldLayers.Area;
-        WorldColliders.AddBox(entrance, new Vector2(Width, Height), Vector2.Zero, trigger: true);
+        entrance.Layer = WorldLayers.AREA;
+        WorldColliders.AddBox(entrance, new Vector2(WIDTH, Height), Vector2.Zero, trigger: true);
         platform.StageEntranceArea = entrance.AddComponent<StageEntranceArea>();
 
         var masks = new List<GameObject>();
@@ -105,7 +105,7 @@ public sealed class PlatformTemplate
     private void BuildEndWalls(GameObject root)
     {
         var inner = MathF.Max(END_WALL_INNER_X, Columns * 0.5f);
-        var bottom = -SlabThickness;
+        var bottom = -SLAB_THICKNESS;
         var top = Height + 1f;
         foreach (var sign in new[] { -1f, 1f })
         {

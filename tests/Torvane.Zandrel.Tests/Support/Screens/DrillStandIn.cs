@@ -16,7 +16,7 @@ public sealed class DrillStandIn
     public DrillStandIn(Vector2 position)
     {
         WorldLayers.EnsureRegistered();
-        var root = new GameObject("Drill") { Tag = TriggerBodies.PLAYER_TAG, Layer = WorldLayers.Player };
+        var root = new GameObject("Drill") { Tag = TriggerBodies.PLAYER_TAG, Layer = WorldLayers.PLAYER };
         root.Transform.Position = new Vector3(position, 0);
         Body = root.AddComponent<Rigidbody2D>();
         Body.GravityScale = 0f;

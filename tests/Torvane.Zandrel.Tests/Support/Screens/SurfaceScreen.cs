@@ -67,7 +67,7 @@ public sealed class SurfaceScreen
     private void BuildObjects()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = GameSceneDefinition.CameraSize;
+        camera.OrthographicSize = GameSceneDefinition.CAMERA_SIZE;
         camera.Transform.Position = new Vector3(0, 0, -10);
 
         var hud = UiBuilder.Canvas("HudCanvas", 10);

@@ -111,22 +111,22 @@ def write(name, buf, rate):
     print("%-14s %5.2f s" % (name, len(buf) / rate))
 
 
-def render_effect(name, spec, rate, rng):
-    buf = [0.0] * int(spec["seconds"] * rate)
-    for layer in spec["layers"]:
+def render_effect(name, recipe, rate, rng):
+    buf = [0.0] * int(recipe["seconds"] * rate)
+    for layer in recipe["layers"]:
         render_layer(buf, rate, layer, rng)
-    buf = normalise(buf, spec.get("gain", 0.8))
+    buf = normalise(buf, recipe.get("gain", 0.8))
     fade_edges(buf, rate)
     write(name, buf, rate)
 
 
-def render_music(spec, rate, rng):
+def render_music(recipe, rate, rng):
     """Whole bars of chords, bass, arpeggio, a lead tune and drums; tails that run past the end wrap to the start, so it loops without a seam."""
-    beat = 60.0 / spec["tempo"]
-    bar = beat * spec["beatsPerBar"]
-    chords = spec["chords"]
+    beat = 60.0 / recipe["tempo"]
+    bar = beat * recipe["beatsPerBar"]
+    chords = recipe["chords"]
     buf = [0.0] * int(bar * len(chords) * rate)
-    pad, bass, arp, lead = spec["pad"], spec["bass"], spec["arpeggio"], spec.get("lead")
+    pad, bass, arp, lead = recipe["pad"], recipe["bass"], recipe["arpeggio"], recipe.get("lead")
     for index, chord in enumerate(chords):
         at = index * bar
         notes = [note_hz(n) for n in chord]
@@ -137,7 +137,7 @@ def render_music(spec, rate, rng):
             render_layer(buf, rate, {"wave": bass["wave"], "from": root, "level": bass["level"], "attack": 0.01,
                                      "sustain": bass["length"] * beat, "release": 0.08, "lowpass": bass["lowpass"]},
                          rng, at + b * beat, wrap=True)
-        steps = int(spec["beatsPerBar"] / arp["step"])
+        steps = int(recipe["beatsPerBar"] / arp["step"])
         for s in range(steps):
             hz = notes[arp["order"][s % len(arp["order"])]] * 2 ** arp.get("octave", 0)
             render_layer(buf, rate, {"wave": arp["wave"], "from": hz, "level": arp["level"], "attack": 0.005,
@@ -150,13 +150,13 @@ def render_music(spec, rate, rng):
                                          "sustain": lead["length"] * beat, "release": 0.12, "vibrato": lead.get("vibrato", 0),
                                          "vibratoDepth": lead.get("vibratoDepth", 0), "lowpass": 3000},
                              rng, at + s * lead["step"] * beat, wrap=True)
-        for b in spec["kick"]["beats"]:
-            render_layer(buf, rate, {"wave": "sine", "from": 120, "to": 40, "level": spec["kick"]["level"],
+        for b in recipe["kick"]["beats"]:
+            render_layer(buf, rate, {"wave": "sine", "from": 120, "to": 40, "level": recipe["kick"]["level"],
                                      "attack": 0.002, "decay": 0.12}, rng, at + b * beat, wrap=True)
-        for b in spec["hat"]["beats"]:
-            render_layer(buf, rate, {"wave": "noise", "level": spec["hat"]["level"], "attack": 0.001,
+        for b in recipe["hat"]["beats"]:
+            render_layer(buf, rate, {"wave": "noise", "level": recipe["hat"]["level"], "attack": 0.001,
                                      "decay": 0.03, "lowpass": 9000}, rng, at + b * beat, wrap=True)
-    write(spec["name"], normalise(buf, spec.get("gain", 0.5)), rate)
+    write(recipe["name"], normalise(buf, recipe.get("gain", 0.5)), rate)
 
 
 def main():
@@ -165,8 +165,8 @@ def main():
     rate = settings["sampleRate"]
     os.makedirs(OUT, exist_ok=True)
     # Each clip draws its noise from its own seed, so adding or changing one leaves the others as they were.
-    for name, spec in settings["effects"].items():
-        render_effect(name, spec, rate, random.Random("%s:%s" % (settings["seed"], name)))
+    for name, recipe in settings["effects"].items():
+        render_effect(name, recipe, rate, random.Random("%s:%s" % (settings["seed"], name)))
     music = settings["music"]
     render_music(music, rate, random.Random("%s:%s" % (settings["seed"], music["name"])))
 

@@ -28,7 +28,7 @@ public sealed class BlockCrackTests : IDisposable
         return obj.AddComponent(new BlockBreakFX { CrackTextures = cracks, MeshRenderer = renderer });
     }
 
-    private static Material? Shown(BlockBreakFX fx) => fx.MeshRenderer!.PropertyBlock?.GetTexture(BlockBreakFX.CRACK_TEXTURE_ID);
+    private static Material? Shown(BlockBreakFX fx) => fx.MeshRenderer!.PropertyBlock?.GetTexture(BlockBreakFX.CrackTextureID);
 
     [Theory]
     [InlineData(1f, 0)]

@@ -7,7 +7,7 @@ namespace Torvane.Zandrel.CompanionModule;
 /// <summary>With nothing to dig in reach, roams to random points inside the stage.</summary>
 public sealed class WanderState(BotSteering steering, Func<Vector3> position) : IState
 {
-    public const float REACH_DISTANCE = 3.0f;
+    public const float ReachDistance = 3.0f;
 
     public Vector3 Target { get; set; }
 
@@ -22,7 +22,7 @@ public sealed class WanderState(BotSteering steering, Func<Vector3> position) : 
         var here = position();
         direction = BotSteering.Towards(here, Target);
         steering.Steer(direction);
-        if (Vector3.Distance(here, Target) < REACH_DISTANCE)
+        if (Vector3.Distance(here, Target) < ReachDistance)
         {
             var min = Bounds.Min;
             var max = Bounds.Max;

@@ -12,7 +12,7 @@ namespace Torvane.Zandrel.FX;
 public sealed class BlockBreakFX : Component, IPoolable
 {
     /// <summary>The renderer property the crack texture goes in.</summary>
-    public const string CRACK_TEXTURE_ID = "_CrackTexture";
+    public const string CrackTextureID = "_CrackTexture";
 
     private readonly MaterialPropertyBlock _textureBlock = new();
     private Block? _block;
@@ -66,7 +66,7 @@ public sealed class BlockBreakFX : Component, IPoolable
     {
         if (texture is null || _meshRenderer is null) return;
         _meshRenderer.GetPropertyBlock(_textureBlock);
-        _textureBlock.SetTexture(CRACK_TEXTURE_ID, texture);
+        _textureBlock.SetTexture(CrackTextureID, texture);
         _meshRenderer.SetPropertyBlock(_textureBlock);
     }
 

@@ -60,7 +60,7 @@ public sealed class BlockTemplate
         collider.Enabled = false;
 
         var block = obj.AddComponent(new Block(this, graphics, visualRenderer, collider));
-        graphics.OverlayProperty = BlockBreakFX.CRACK_TEXTURE_ID;
+        graphics.OverlayProperty = BlockBreakFX.CrackTextureID;
         obj.AddComponent(new BlockBreakFX { Block = block, CrackTextures = CrackTextures, MeshRenderer = graphics });
         return obj;
     }

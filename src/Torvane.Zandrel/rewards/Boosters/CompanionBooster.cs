@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Scenes;
+using Torvane.Zandrel.CompanionModule;
 using Torvane.Zandrel.Data.User;
 
 namespace Torvane.Zandrel.BoosterModule;
@@ -9,6 +10,8 @@ public sealed class CompanionBooster : Booster
 {
     public const int BOTS = 2;
 
+    public const float FX_DEPTH = -2.5f;
+
     public IntDataEntry CompanionAmountDataEntry { get; init; } = null!;
 
     public IntDataEntry FreeCompanionAmountDataEntry { get; init; } = null!;
@@ -16,26 +19,30 @@ public sealed class CompanionBooster : Booster
     /// <summary>The effect shown where the newest bot appears.</summary>
     public Func<Vector3, GameObject>? CompanionCreationFX { get; init; }
 
-    /// <summary>The scene's bots, newest last, when the roster is in the scene.</summary>
+    /// <summary>The live bots, newest last: the scene's roster unless a test says otherwise.</summary>
     public Func<IReadOnlyList<GameObject>>? Companions { get; init; }
 
     public override void Activate(GameObject target)
     {
+        // The roster creates the bots as soon as the amount changes.
         CompanionAmountDataEntry.Value += BOTS;
         FreeCompanionAmountDataEntry.Value += BOTS;
-        var bots = Companions?.Invoke() ?? Array.Empty<GameObject>();
+        var bots = (Companions ?? SceneBots).Invoke();
         var at = target.Transform.Position;
-        var amount = CompanionAmountDataEntry.Value;
-        if (amount - 1 >= 0 && amount - 1 < bots.Count && bots[amount - 1] is { IsDestroyed: false } newest)
+        var amount = bots.Count;
+        if (amount >= 1 && bots[amount - 1] is { IsDestroyed: false } newest)
         {
             newest.Transform.Position = at;
-            CompanionCreationFX?.Invoke(new Vector3(newest.Transform.Position.X, newest.Transform.Position.Y, -2.5f));
+            CompanionCreationFX?.Invoke(new Vector3(newest.Transform.Position.X, newest.Transform.Position.Y, FX_DEPTH));
         }
 
-        if (amount - 2 >= 0 && amount - 2 < bots.Count && bots[amount - 2] is { IsDestroyed: false } second) second.Transform.Position = at;
+        if (amount >= 2 && bots[amount - 2] is { IsDestroyed: false } second) second.Transform.Position = at;
     }
 
     public override void Deactivate(GameObject target)
     {
     }
+
+    private static IReadOnlyList<GameObject> SceneBots() =>
+        SceneManager.ActiveScene.FindComponents<CompanionController>().FirstOrDefault()?.Companions ?? (IReadOnlyList<GameObject>)Array.Empty<GameObject>();
 }

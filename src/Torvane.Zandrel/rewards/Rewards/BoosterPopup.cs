@@ -27,6 +27,7 @@ public sealed class BoosterPopup : Popup
     private Booster? _booster;
     private Routine? _stopCor1;
     private bool _showVideo;
+    private bool _leftMainScreen;
 
     public UIButton AdButton { get; set; } = null!;
 
@@ -166,12 +167,16 @@ public sealed class BoosterPopup : Popup
         var free = neverFree && StageIndexDataEntry.Value == 0;
         FreeButton.GameObject.SetActive(free);
         AdButton.GameObject.SetActive(!free);
+        Ads.ShowLoadingPanelAd();
         Switches.IsPopupShowing = true;
         if (Switches.UsesMainWidget) Ads.HideMainWidget();
     }
 
     protected override void OnClosed()
     {
+        // Also when driving away from a collectable closes the popup: the loading-panel ad never outlives it.
+        if (!_leftMainScreen) Ads.CloseLoadingPanelAd();
+        _leftMainScreen = false;
         Collectable = null;
         Subscribe(false);
         StopRoutine(_stopCor1);
@@ -205,6 +210,8 @@ public sealed class BoosterPopup : Popup
 
     private void LeaveMainScreen()
     {
+        Ads.CloseLoadingPanelAd();
+        _leftMainScreen = true;
         if (Switches.UsesMainWidget) Ads.ShowMainWidget();
         Switches.IsPopupShowing = false;
     }

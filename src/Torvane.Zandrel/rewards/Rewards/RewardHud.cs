@@ -10,6 +10,7 @@ using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Services;
 using Torvane.Zandrel.UI;
 using Torvane.Zandrel.UI.Popups;
+using Yazo;
 using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.RewardModule;
@@ -17,6 +18,9 @@ namespace Torvane.Zandrel.RewardModule;
 /// <summary>The offers: the reward system, the column of offer buttons on the left of the HUD, and the booster popup.</summary>
 public static class RewardHud
 {
+    /// <summary>The loading-panel ad under a popup panel.</summary>
+    public static readonly Action<UIRect> LOAD_MSG_AREA = UiBuilder.At(0.5f, 1f, 320, 160, 0, 100);
+
     public static RewardSystem Build(GameObject canvas, GameContent content, GameServices services, AdManager adManager, IBoosterReceiver grants, Dataset<Booster> boosters)
     {
         var table = content.Loading.Table;
@@ -92,6 +96,8 @@ public static class RewardHud
         Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.free");
         popup.AdButton = watch;
         popup.FreeButton = free;
+        // Where the publisher's loading-panel ad shows while the popup is open: just under the panel.
+        Element(view.Panel.GameObject, "AdLoadMsg", LOAD_MSG_AREA).AddComponent<AdLoadMsg>();
         return popup;
     }
 }

@@ -74,9 +74,10 @@ public sealed class FakeAdService : IAdService
         }
     }
 
-    public void Close(string adName)
-    {
-    }
+    /// <summary>The native ads showing now, with the rectangle each was asked for.</summary>
+    public Dictionary<string, RectangleF> Natives { get; } = new();
+
+    public void Close(string adName) => Natives.Remove(adName);
 
     public bool IsReady(string adName) => Reply != FakeAdReply.NotReady;
 
@@ -86,9 +87,7 @@ public sealed class FakeAdService : IAdService
     {
     }
 
-    public void OpenNativeWhenReady(RectangleF rect, string adName)
-    {
-    }
+    public void OpenNativeWhenReady(RectangleF rect, string adName) => Natives[adName] = rect;
 
     public void SetAdClickHook(Action<string> onClicked)
     {

@@ -19,6 +19,7 @@ public sealed class RewardScreen
     public const string OFFER_BUTTON = "HudCanvas/Rewards/RewardButton";
     public const string WATCH_BUTTON = "BoosterPopup/Panel/Content/AdButton";
     public const string FREE_BUTTON = "BoosterPopup/Panel/Content/FreeButton";
+    public const string CLOSE_BUTTON = "BoosterPopup/Panel/CloseButton";
     public const string REST_BUTTON = "ISPopup/Panel/Content/RestButton";
 
     private RewardScreen()

@@ -85,6 +85,19 @@ public sealed partial class AdManager : Component
         remove => AtomicDelegate.Remove(ref _notInitialized, value);
     }
 
+    protected override void Awake()
+    {
+        // One manager a scene: a second one destroys itself.
+        foreach (var found in SceneManager.ActiveScene.FindComponents<AdManager>(includeInactive: true))
+        {
+            if (found != this && !found.IsDestroyed)
+            {
+                GameObject.Destroy(this);
+                return;
+            }
+        }
+    }
+
     /// <summary>The active scene's ad manager; one over <paramref name="ads"/> is made when the scene has none.</summary>
     public static AdManager InScene(IGameAds ads)
     {
@@ -202,6 +215,8 @@ public sealed partial class AdManager : Component
         record.Outcome = played ? "Succeeded" : "Failed";
         if (played)
         {
+            // Other popups wait a moment after an interstitial.
+            SceneManager.ActiveScene.FindComponents<ISPopupStateManager>().FirstOrDefault()?.OnISShown();
             Successed?.Invoke();
             _successed?.Invoke();
         }

@@ -24,6 +24,8 @@ public static class AdToastsBuilder
             AdManager = adManager,
             StageIndexDataEntry = stageIndex,
             IsOnboarding = content.Data.Onboarding,
+            ISStartCountDataEntry = content.Entries.Int("isStartCount"),
+            ISEndCountDataEntry = content.Entries.Int("isEndCount"),
             Send = send,
         });
         return adManager.GameObject.AddComponent(new AdToastMessageDisplayer

@@ -80,7 +80,9 @@ public class Popup : Component
     /// <summary>True while the popup fades out after closing.</summary>
     public bool IsClosing => _closing;
 
-    public virtual bool CanBeOpened => true;
+    /// <summary>False for half a second after an interstitial has shown.</summary>
+    public virtual bool CanBeOpened =>
+        SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.Marketing.ISPopupStateManager>().FirstOrDefault() is not { ISDelayActivated: true };
 
     /// <summary>
     /// The builder has finished laying the popup out (it is made active, then closed). Popups shown by activating their

@@ -43,7 +43,10 @@ public sealed class RewardOfferProcessTests : IDisposable
         Assert.Equal("rewarded", request["kind"]!.GetValue<string>());
         Assert.Equal("booster_gold", request["placement"]!.GetValue<string>());
         Assert.Equal(outcome, request["outcome"]!.GetValue<string>());
-        var ad = Assert.Single(state["ads"]!.AsArray())!;
+        // The booster popup showed the loading-panel ad under it while open; the one video is the offer's.
+        var shown = state["ads"]!.AsArray();
+        Assert.Contains(shown, a => a!["position"]!.GetValue<string>() == "load_msg");
+        var ad = Assert.Single(shown, a => a!["position"]!.GetValue<string>() != "load_msg")!;
         Assert.Equal("shop_mfzs", ad["position"]!.GetValue<string>());
         Assert.Equal(granted, Strings(state["offers"]!["granted"]!));
         Assert.Empty(state["offers"]!["shown"]!.AsArray());

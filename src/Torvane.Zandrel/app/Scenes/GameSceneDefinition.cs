@@ -79,7 +79,12 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         loader.StageIndexData = content.Data.StageIndex;
         loader.CompanionAmountDataEntry = content.Data.Companions;
         loader.AddCompanions = companions.AddCompanions;
-        loader.IdleLoader = systems.AddComponent<IdleLoader>();
+        var idleLoader = systems.AddComponent<IdleLoader>();
+        idleLoader.WorldGenerator = generator;
+        idleLoader.CompanionAmountDataEntry = content.Data.Companions;
+        idleLoader.TreasureAmountDataEntry = content.Data.Treasures;
+        idleLoader.SaveWorld = gameData.Save;
+        loader.IdleLoader = idleLoader;
         var designEvents = Monetization.DesignEventsBuilder.Build(content, services, generator);
         loader.SendStageStartEvent = designEvents.SendStageStartEvent;
 
@@ -120,6 +125,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
         Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
+        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);

@@ -119,7 +119,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
-        CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
+        var companionPopup = CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
@@ -132,7 +132,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
-        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup);
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup);
         spawner.CameraController = follow;
         systems.AddComponent(new DynamicReward
         {
@@ -148,10 +148,10 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     }
 
     /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
-    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup)
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup)
     {
         drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
-        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud);
+        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
     }
 
     /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>

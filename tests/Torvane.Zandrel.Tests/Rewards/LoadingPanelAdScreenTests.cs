@@ -50,4 +50,21 @@ public sealed class LoadingPanelAdScreenTests : ScreenTest
         Assert.DoesNotContain(AD.AdNames.LoadMsg, Ads.Natives.Keys);
         Assert.False(AD.isLoadMsgOpened);
     }
+
+    [Fact]
+    public void The_loading_panel_ad_opens_under_the_rest_popup_and_closes_with_it()
+    {
+        Content.Entries.Int("stageIndex").Value = 1;
+        var screen = RewardScreen.Build(Content, Services, _gold);
+        Run(2);
+        screen.RestTimer.Advance(screen.RestTimer.Timer);
+        Run();
+        Assert.True(screen.RestPopup.IsOpen);
+        Assert.Contains(AD.AdNames.LoadMsg, Ads.Natives.Keys);
+
+        Tap(RewardScreen.REST_BUTTON);
+        Run(2);
+        Assert.False(screen.RestPopup.IsOpen);
+        Assert.DoesNotContain(AD.AdNames.LoadMsg, Ads.Natives.Keys);
+    }
 }

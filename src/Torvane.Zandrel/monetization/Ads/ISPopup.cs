@@ -107,6 +107,7 @@ public sealed class ISPopup : Popup
         Switches.IsPopupShowing = true;
         _timeScaleBefore = Clock.ChosenTimeScale;
         Clock.TimeScale = 0f;
+        Ads.ShowLoadingPanelAd();
         if (Switches.UsesMainWidget) Ads.HideMainWidget();
     }
 
@@ -116,6 +117,7 @@ public sealed class ISPopup : Popup
         StopRoutine(_countdown);
         Switches.IsPopupShowing = false;
         Clock.TimeScale = _timeScaleBefore > 0f ? _timeScaleBefore : 1f;
+        Ads.CloseLoadingPanelAd();
         if (Switches.UsesMainWidget) Ads.ShowMainWidget();
     }
 

@@ -36,6 +36,7 @@ public static class RestPopupBuilder
         Localize(PopupBuilder.Body(view.Content, "Body", At(0.5f, 0.55f, 380, 90), string.Empty), table, "rest.body");
         var rest = PopupBuilder.Button(view.Content, "RestButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, Rgba.FromHex("#6CC24A"));
         popup.RestBtn = rest;
+        Element(view.Panel.GameObject, "AdLoadMsg", Torvane.Zandrel.RewardModule.RewardHud.LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
         popup.TextRest = rest.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!;
 
         var toggler = new GameObject("ISPopupToggler");

@@ -8,7 +8,7 @@ using Torvane.Engine.Timing;
 namespace Torvane.Zandrel.PlayerModule;
 
 /// <summary>The drill bit spins while hits keep coming and shakes the drill a little on each; it spins down after the last.</summary>
-public sealed class DrillAnimation : Component
+public class DrillAnimation : Component
 {
     private Routine? _stop;
     private float _shake;

@@ -83,6 +83,7 @@ public static class BotFactory
             DrillSpeedDataEntry = content.Data.PowerLevel,
             CompanionDrillSpeedDataEntry = content.Data.CompanionSpeed,
             SpeedUpgradeData = content.Upgrades.Speed,
+            CompanionSpeedUpgradeData = content.Upgrades.CompanionSpeed,
             CompanionColorDataEntry = content.Data.CompanionColor,
         });
         upgrades.ApplySkin = index => root.GetComponentInChildren<ModelColor>(includeInactive: true)?.Apply(CompanionSkins.At(index));

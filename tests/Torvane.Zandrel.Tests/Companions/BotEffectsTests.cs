@@ -88,4 +88,20 @@ public sealed class BotEffectsTests : PhysicsStage
         Assert.Same(sfx, mediator.DrillSFX);
         Assert.Same(bot.GetComponent<BlockBreaker>(), mediator.BlockBreaker);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 0)]
+    [InlineData(2, 5)]
+    public void A_bot_digs_with_the_authored_bot_track_plus_a_share_of_the_player_track(int botLevel, int playerLevel)
+    {
+        _content.Data.CompanionSpeed.Value = botLevel;
+        _content.Data.PowerLevel.Value = playerLevel;
+        var bot = Bot();
+        Run(1);
+
+        var expected = _content.Upgrades.CompanionSpeed.GetDamageValue(botLevel)
+            + _content.Upgrades.Speed.GetDamageValue(playerLevel) * CompanionUpgradeController.DEFAULT_PLAYER_UPGRADE_EFFECT_RATE;
+        Assert.Equal(expected, bot.GetComponent<BlockBreaker>()!.UpgradeMultiplier, 4);
+    }
 }

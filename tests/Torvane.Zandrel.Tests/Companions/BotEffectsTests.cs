@@ -76,6 +76,24 @@ public sealed class BotEffectsTests : PhysicsStage
     }
 
     [Fact]
+    public void After_the_last_hit_the_drill_keeps_spinning_for_its_wait_and_then_spins_down()
+    {
+        var model = DrillModelFactory.Create(1f, default, default, default);
+        var animation = model.GetComponent<DrillAnimation>()!;
+        Run(1);
+
+        animation.OnDamageApplied();
+        Run(30);
+        animation.OnDamageApplied();
+        Run(30);
+        Assert.Equal(1f, animation.TargetDrillRotationSpeed);
+        Assert.True(animation.CurrentDrillRotationSpeed > 0.5f);
+
+        Run(30);
+        Assert.Equal(0f, animation.TargetDrillRotationSpeed);
+    }
+
+    [Fact]
     public void A_bot_carries_its_own_digging_sounds_through_the_mediator()
     {
         var bot = Bot();

@@ -56,6 +56,7 @@ public static class StateSnapshot
             WriteProgression(w, world);
             WriteReadOuts(w);
             WriteTutorial(w);
+            WriteIdle(w);
             WritePublisher(w);
             WriteAds(w);
             WriteOffers(w);
@@ -81,6 +82,23 @@ public static class StateSnapshot
         w.WriteStartArray("recent");
         foreach (var name in audio.Recent) w.WriteStringValue(name);
         w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The last idle income granted in this run (hours, blocks, soil, treasure), or null when none was.</summary>
+    private static void WriteIdle(Utf8JsonWriter w)
+    {
+        if (Torvane.Zandrel.IdleGrant.Last is not { } grant)
+        {
+            w.WriteNull("idle");
+            return;
+        }
+
+        w.WriteStartObject("idle");
+        w.WriteNumber("hours", grant.Hours);
+        w.WriteNumber("blocks", grant.Blocks);
+        w.WriteNumber("soil", grant.Soil);
+        w.WriteNumber("treasure", grant.Treasure);
         w.WriteEndObject();
     }
 

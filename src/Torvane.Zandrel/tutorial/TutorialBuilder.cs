@@ -22,7 +22,7 @@ public static class TutorialBuilder
     private static readonly Rgba HandColour = Rgba.FromHex("#FFE0B2");
 
     /// <param name="moreStates">Tutorials of other modules, such as the bots' (registered under <see cref="TutorialController.COMPANION_TUTORIAL"/>).</param>
-    public static TutorialController Build(GameContent content, PlayerMediator drill, WorldGenerator generator, UpgradePopup? popup, GameObject hudCanvas, IEnumerable<TutorialState>? moreStates = null)
+    public static TutorialController Build(GameContent content, PlayerMediator drill, WorldGenerator generator, UpgradePopup? popup, GameObject hudCanvas, IEnumerable<TutorialState>? moreStates = null, CompanionModule.CompanionPurchasePopup? companionPopup = null)
     {
         var ui = BuildUI(content, drill.Transform, generator, hudCanvas);
         var power = popup?.Modules.FirstOrDefault(m => m.Module == content.DrillLevel.DrillSpeedDataEntry);
@@ -45,12 +45,21 @@ public static class TutorialBuilder
                 },
             },
         };
-        states.AddRange(moreStates ?? []);
+        states.AddRange(moreStates ?? [CompanionTutorialFor(content, companionPopup)]);
         states.Add(new NullTutorial());
         var controller = BuildController(content, ui, states);
         controller.OffscreenIndicatorParent = hudCanvas.Transform.Find(IndicatorsHud.OFFSCREEN_INDICATORS)?.GameObject;
         return controller;
     }
+
+    /// <summary>The bot tutorial over the bot popup: bots owned, the bots' drill level, soil.</summary>
+    public static CompanionTutorial CompanionTutorialFor(GameContent content, CompanionModule.CompanionPurchasePopup? popup) => new()
+    {
+        CompanionAmountDataEntry = content.Data.Companions,
+        CompanionUpgradeDataEntry = content.Data.CompanionSpeed,
+        SoilAmountDataEntry = content.Data.Soil,
+        CompanionPurchasePopup = popup,
+    };
 
     /// <summary>The controller over the given tutorials, awake and started with the scene.</summary>
     public static TutorialController BuildController(GameContent content, TutorialUI ui, List<TutorialState> states)
@@ -88,6 +97,8 @@ public static class TutorialBuilder
         var sellMessage = ArrowToast(table, hudCanvas, drill, "SellToast", "tutorial.sell", "tutorial.exchange", "coin", new BuildingPositionProvider(generator, "Exchange"));
         var upgradeMessage = ArrowToast(table, hudCanvas, drill, "UpgradeToast", "tutorial.upgrade", "tutorial.shop", "drill", new BuildingPositionProvider(generator, "Upgrade"));
 
+        var companionMessage = ArrowToast(table, hudCanvas, drill, "CompanionToast", "tutorial.companion", "tutorial.bots", "drill", new BuildingPositionProvider(generator, "Companion"));
+
         var handObject = Element(canvas, "TutorialHand", At(0, 0, 64, 64));
         var handImage = Image(handObject, "Image", Fill(), HandColour);
         handImage.Icon = "hand";
@@ -107,6 +118,7 @@ public static class TutorialBuilder
             DragToDigMessage = digMessage,
             SellMessage = sellMessage,
             UpgradeMessage = upgradeMessage,
+            CompanionMessage = companionMessage,
             TutorialHand = hand,
             StickHint = stickHint,
             DiveHintPanel = panel,

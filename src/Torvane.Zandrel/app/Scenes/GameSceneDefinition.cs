@@ -79,7 +79,12 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         loader.StageIndexData = content.Data.StageIndex;
         loader.CompanionAmountDataEntry = content.Data.Companions;
         loader.AddCompanions = companions.AddCompanions;
-        loader.IdleLoader = systems.AddComponent<IdleLoader>();
+        var idleLoader = systems.AddComponent<IdleLoader>();
+        idleLoader.WorldGenerator = generator;
+        idleLoader.CompanionAmountDataEntry = content.Data.Companions;
+        idleLoader.TreasureAmountDataEntry = content.Data.Treasures;
+        idleLoader.SaveWorld = gameData.Save;
+        loader.IdleLoader = idleLoader;
         var designEvents = Monetization.DesignEventsBuilder.Build(content, services, generator);
         loader.SendStageStartEvent = designEvents.SendStageStartEvent;
 
@@ -114,19 +119,20 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
-        CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
+        var companionPopup = CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
         Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
         Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
+        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
-        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup);
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup);
         spawner.CameraController = follow;
         systems.AddComponent(new DynamicReward
         {
@@ -142,10 +148,10 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     }
 
     /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
-    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup)
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup)
     {
         drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
-        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud);
+        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
     }
 
     /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>

@@ -54,6 +54,7 @@ public static class CompanionPopupBuilder
         row.AddComponent<TabButtonGroup>();
         UpgradePopupBuilder.TabButtonFor(row, tabView, purchaseTab, table, "bots.tab.purchase", 0f, 0.5f);
         UpgradePopupBuilder.TabButtonFor(row, tabView, upgradeTab, table, "bots.tab.upgrade", 0.5f, 1f);
+        row.Transform.Find("Tab:" + upgradeTab.Name)?.GameObject.AddComponent(new Torvane.Core.UIObjectReference { Identifier = TutorialModule.CompanionTutorial.UPGRADE_TAB_BUTTON });
         popup.TabView = tabView;
         BuildUpgradeTab(upgradeTab.GameObject, content, services);
 
@@ -63,6 +64,7 @@ public static class CompanionPopupBuilder
 
         var payImage = Image(page, "Buy", At(0.5f, 0f, 240, 72, 0, 130), Buy, roundness: 0.4f);
         popup.DefaultPurchaseButton = payImage.GameObject.AddComponent<UIButton>();
+        payImage.GameObject.AddComponent(new Torvane.Core.UIObjectReference { Identifier = TutorialModule.CompanionTutorial.PURCHASE_BUTTON });
         popup.EnabledButton = Image(payImage.GameObject, "Enabled", Fill(), Buy, roundness: 0.4f).GameObject;
         popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), Unaffordable, roundness: 0.4f).GameObject;
         Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), Soil, roundness: 0.3f);
@@ -84,6 +86,7 @@ public static class CompanionPopupBuilder
             content.Costs.TryGetValue("companion-speed-upgrade", out var cost) ? cost : new CostData(), COMPANION_SPEED_LIMIT, COMPANION_SPEED_LIMIT, "CompanionSpeed", "upgrade_companion");
         var card = UpgradePopupBuilder.Card(page, content, services, design, 40);
         card.GoldDataEntry = content.Data.Soil;
+        card.PayButton.GameObject.AddComponent(new Torvane.Core.UIObjectReference { Identifier = TutorialModule.CompanionTutorial.UPGRADE_BUTTON });
         if (card.GameObject.Transform.Find("Pay")?.Find("Coin")?.GameObject.GetComponent<UIImage>() is { } coin)
         {
             coin.Icon = null;

@@ -69,7 +69,7 @@ public static class CompanionPopupBuilder
         popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), Unaffordable, roundness: 0.4f).GameObject;
         Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), Soil, roundness: 0.3f);
         popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, Rgba.White, TextAlignment.Left);
-        popup.RequiredSoilText = Text(page, "RequiredSoil", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 168, 0, -196), string.Empty, 20, DrillHud.Ink);
+        popup.RequiredSoilText = Text(page, "RequiredSoil", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 167, 0, -187), string.Empty, 18, DrillHud.Ink);
         popup.RequiredSoilTextFormatKey = REQUIRED_SOIL_FORMAT;
 
         var videoImage = Image(page, "Video", At(0.5f, 0f, 240, 72, 0, 225), Video, roundness: 0.4f);

@@ -25,6 +25,7 @@ internal sealed class PhysicsQueries
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Fixture> _candidates = new();
     private readonly CircleShape _circle = new(0.5f, 1f);
+    private readonly DistanceProxyCache _proxies = new();
     private TOIInput _toi = new();
     private PolygonShape? _boxForPolygons;
     private PolygonShape? _boxForCircles;
@@ -209,7 +210,7 @@ internal sealed class PhysicsQueries
         }
 
         _toi.ProxyA = _circleProxy;
-        _toi.ProxyB = new DistanceProxy(fixture.Shape, 0);
+        _toi.ProxyB = _proxies.For(fixture.Shape);
         _toi.SweepA = new Sweep { C0 = origin.ToAether(), C = (origin + dir * distance).ToAether(), A0 = 0f, A = 0f, Alpha0 = 0f, LocalCenter = AVector2.Zero };
         var center = body.WorldCenter;
         _toi.SweepB = new Sweep { C0 = center, C = center, A0 = body.Rotation, A = body.Rotation, Alpha0 = 0f, LocalCenter = body.LocalCenter };

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torvane.Engine.Audio;
+using Torvane.Engine.Services;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.DrillModule;
@@ -41,6 +43,14 @@ public static class BotFactory
         return DrillTemplate.Build(Bot(number, () => steering.Direction, (root, drill) => Fit(root, drill, steering, content, generator, parent)), position);
     }
 
+    /// <summary>A bot's digging sounds, through the scene's audio service when there is one.</summary>
+    private static DrillSFX Sounds(GameObject root, GameContent content)
+    {
+        var audio = ServiceLookup.Resolve<AudioService>(root);
+        root.Provide(audio?.AddSource(root) ?? root.AddComponent<AudioSource>());
+        return root.AddComponent(new DrillSFX { HitSFX = new AudioClip(content.Drill.HitSound) });
+    }
+
     private static void Fit(GameObject root, PlayerMediator drill, BotSteering steering, GameContent content, WorldGenerator? generator, Transform? parent)
     {
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: true);
@@ -53,14 +63,27 @@ public static class BotFactory
 
         var handler = new DefaultCompanionAIHandler { Movement = movement, BlockBreaker = breaker, Steering = steering, BlockLookupRange = BLOCK_LOOKUP_RANGE };
         root.Provide(root.AddComponent(new AIController { WorldGenerator = generator, AIHandler = handler }));
-        root.AddComponent(new CompanionMediator { CompanionWarehouseBlockCountDataEntry = content.Data.Warehouse });
-
         var graphics = root.GetComponentInChildren<PlayerGraphics>(includeInactive: true)!;
+        graphics.CompanionAnimation = true;
+        var sfx = Sounds(root, content);
+        breaker.DamageApplied.AddListener(sfx.OnDamageApplied);
+        var mediator = root.AddComponent(new CompanionMediator
+        {
+            CompanionWarehouseBlockCountDataEntry = content.Data.Warehouse,
+            DrillSFX = sfx,
+            BlockBreaker = breaker,
+        });
+        // The bot's own hook plays the hit reactions in place of the drill's binder.
+        var binder = root.GetComponent<GraphicsEventBinder>();
+        if (binder is not null) breaker.DamageApplied.RemoveListener(binder.OnDamageApplied);
+        breaker.DamageApplied.AddListener(mediator.OnDamageApplied);
+
         var upgrades = root.AddComponent(new CompanionUpgradeController
         {
             DrillSpeedDataEntry = content.Data.PowerLevel,
             CompanionDrillSpeedDataEntry = content.Data.CompanionSpeed,
             SpeedUpgradeData = content.Upgrades.Speed,
+            CompanionSpeedUpgradeData = content.Upgrades.CompanionSpeed,
             CompanionColorDataEntry = content.Data.CompanionColor,
         });
         upgrades.ApplySkin = index => root.GetComponentInChildren<ModelColor>(includeInactive: true)?.Apply(CompanionSkins.At(index));

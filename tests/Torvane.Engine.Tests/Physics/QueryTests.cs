@@ -65,6 +65,23 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void A_circle_cast_along_a_row_of_equal_boxes_allocates_nothing_once_warm_and_still_finds_every_box()
+    {
+        var boxes = Enumerable.Range(1, 8).Select(i => StaticBox(new Vector2(i * 1.5f, 0f), Vector2.One)).ToArray();
+        var buffer = new RaycastHit2D[16];
+        World.CircleCast(Vector2.Zero, 0.3f, Vector2.UnitX, 20f, PhysicsLayers.ALL_LAYERS, buffer);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var count = 0;
+        for (var i = 0; i < 50; i++) count = World.CircleCast(Vector2.Zero, 0.3f, Vector2.UnitX, 20f, PhysicsLayers.ALL_LAYERS, buffer);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(boxes, buffer.Take(count).Select(h => h.Collider));
+        Assert.InRange(buffer[2].Distance, 3.65f, 3.75f);
+    }
+
+    [Fact]
     public void An_overlap_leaves_out_shapes_whose_bounds_touch_but_whose_outline_does_not()
     {
         StaticBox(new Vector2(1f, 1f), new Vector2(1f, 1f));

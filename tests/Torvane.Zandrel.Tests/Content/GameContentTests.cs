@@ -71,6 +71,9 @@ public sealed class GameContentTests : IDisposable
         { "a cloud of coins", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].animationGoldAmount", "between 0 and 100" } },
         { "a drill cap past overflow", "drill.json", new[] { "content/drill.json", "upgrades.maxLevel", "between 1 and 10000" } },
         { "a card limit past overflow", "upgrades.json", new[] { "content/upgrades.json", "cards[2].limit", "between 1 and 10000" } },
+        { "no bot track", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed", "missing" } },
+        { "a bot track that weakens", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.damageByLevel", "between 0 and 1000" } },
+        { "a bot track without a base", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.baseValue" } },
         { "a gold block worth billions", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].goldAmount", "between 0 and 1000000" } },
     };
 
@@ -102,6 +105,9 @@ public sealed class GameContentTests : IDisposable
             case "a cloud of coins": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["animationGoldAmount"] = 100000; break;
             case "a drill cap past overflow": node["upgrades"]!["maxLevel"] = 2_000_000_000; break;
             case "a card limit past overflow": node["cards"]![2]!["limit"] = 2_000_000_000; break;
+            case "no bot track": node.AsObject().Remove("companionSpeed"); break;
+            case "a bot track that weakens": node["companionSpeed"]!["damageByLevel"] = -0.5; break;
+            case "a bot track without a base": node["companionSpeed"]!["baseValue"] = 0; break;
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
@@ -124,6 +130,23 @@ public sealed class GameContentTests : IDisposable
 
         Assert.DoesNotContain('\n', ex.Message);
         Assert.All(fragments, f => Assert.Contains(f, ex.Message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0.25, 1.0, 3, 1.75)]
+    [InlineData(0.5, 2.0, 4, 4.0)]
+    [InlineData(0.0, 1.5, 9, 1.5)]
+    public void The_bots_own_power_track_is_read_from_the_upgrade_file(double perLevel, double baseValue, int level, float factor)
+    {
+        _copy.Edit("upgrades.json", node =>
+        {
+            node["companionSpeed"]!["damageByLevel"] = perLevel;
+            node["companionSpeed"]!["baseValue"] = baseValue;
+        });
+
+        var track = GameContent.Load(_copy.Folder).Upgrades.CompanionSpeed;
+
+        Assert.Equal(factor, track.GetDamageValue(level), 4);
     }
 
     [Theory]

@@ -124,6 +124,34 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_step_with_transitions_allocates_nothing()
+    {
+        var a = new CountingState();
+        var b = new CountingState();
+        var c = new CountingState();
+        var machine = new StateMachine();
+        machine.AddState(a);
+        machine.AddState(b);
+        machine.AddState(c);
+        var flip = false;
+        machine.AddTransition(new Transition(a, b, () => flip), new Transition(b, a, () => !flip), new Transition(c, a, () => true));
+        machine.Update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            flip = i % 2 == 0;
+            machine.Update();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Same(a, machine.State);
+        Assert.Equal(101, a.Entries);
+        Assert.Equal(100, b.Entries);
+    }
+
+    [Fact]
     public void A_transition_whose_condition_fails_or_that_leaves_another_state_is_not_taken()
     {
         var machine = MachineWithThreeStates();

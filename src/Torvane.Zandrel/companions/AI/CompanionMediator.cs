@@ -6,6 +6,8 @@ using Torvane.Engine.Services;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.PlayerModule;
 using Torvane.Zandrel.Utility;
+using Torvane.Zandrel.WorldGeneration;
+using Torvane.Zandrel.DrillModule;
 
 namespace Torvane.Zandrel.CompanionModule;
 
@@ -18,6 +20,7 @@ public sealed class CompanionMediator : Component, ICompanionMediator
     public const float BIGGER_SCALE = 1.5f;
 
     private bool _useWarehouse;
+    private PlayerGraphics? _graphics;
 
     [Need]
     public AIController AIController { get; set; } = null!;
@@ -27,6 +30,12 @@ public sealed class CompanionMediator : Component, ICompanionMediator
 
     [Need]
     public PlayerFuel PlayerFuel { get; set; } = null!;
+
+    /// <summary>The bot's digging sounds; none keeps it silent.</summary>
+    public DrillSFX? DrillSFX { get; set; }
+
+    /// <summary>The bot's head, whose broken blocks sound through <see cref="DrillSFX"/>.</summary>
+    public BlockBreaker? BlockBreaker { get; set; }
 
     /// <summary>The warehouse's block count; a full warehouse stops the bot.</summary>
     public CompanionWarehouseBlockCountDataEntry? CompanionWarehouseBlockCountDataEntry { get; set; }
@@ -50,7 +59,20 @@ public sealed class CompanionMediator : Component, ICompanionMediator
     protected override void OnEnable()
     {
         if (CompanionWarehouseBlockCountDataEntry is { } entry) this.Listen(entry, OnWarehouseCountChanged);
+        if (BlockBreaker is { } breaker) this.Listen(breaker.BlockDestroyed, OnBlockDestroyed);
     }
+
+    /// <summary>Bound to the head's damage event: the current model's drill shakes and spins up and its hit particle plays.</summary>
+    public void OnDamageApplied((float Damage, Block Block) hit)
+    {
+        if (hit.Block.Unbreakable) return;
+        _graphics ??= GetComponentInChildren<PlayerGraphics>(includeInactive: true);
+        if (_graphics is not { } graphics) return;
+        graphics.DrillAnimation?.OnDamageApplied();
+        graphics.PlayerParticle?.OnDamageApplied();
+    }
+
+    private void OnBlockDestroyed(Block block) => DrillSFX?.OnBlockBroken(block);
 
     public void ApplyDisplayType(ABBridge.BotDisplayType type)
     {

@@ -22,6 +22,9 @@ public static class CompanionPopupBuilder
 
     public const int COMPANION_SPEED_LIMIT = 20;
 
+    /// <summary>The text key of the authored format of the soil the next bot needs.</summary>
+    public const string REQUIRED_SOIL_FORMAT = "bots.required";
+
     public static CompanionPurchasePopup Build(GameContent content, GameServices services, Monetization.DesignEventManager? designEvents = null)
     {
         var table = content.Loading.Table;
@@ -66,6 +69,8 @@ public static class CompanionPopupBuilder
         popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), Unaffordable, roundness: 0.4f).GameObject;
         Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), Soil, roundness: 0.3f);
         popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, Rgba.White, TextAlignment.Left);
+        popup.RequiredSoilText = Text(page, "RequiredSoil", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 167, 0, -187), string.Empty, 18, DrillHud.Ink);
+        popup.RequiredSoilTextFormatKey = REQUIRED_SOIL_FORMAT;
 
         var videoImage = Image(page, "Video", At(0.5f, 0f, 240, 72, 0, 225), Video, roundness: 0.4f);
         popup.AdPurchaseButton = videoImage.GameObject.AddComponent<UIButton>();

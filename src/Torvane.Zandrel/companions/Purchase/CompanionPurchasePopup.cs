@@ -52,6 +52,15 @@ public sealed class CompanionPurchasePopup : Popup
 
     public UIText BuyAmountText { get; set; } = null!;
 
+    /// <summary>The soil the next bot needs, in <see cref="RequiredSoilTextFormat"/>.</summary>
+    public UIText? RequiredSoilText { get; set; }
+
+    /// <summary>The authored format of <see cref="RequiredSoilText"/>, with one placeholder for the price.</summary>
+    public string RequiredSoilTextFormat { get; set; } = "{0}";
+
+    /// <summary>The text key the format is read from, in the language of the moment, each time the popup opens; none keeps the format as set.</summary>
+    public string? RequiredSoilTextFormatKey { get; set; }
+
     public UIButton DefaultPurchaseButton { get; set; } = null!;
 
     public UIButton AdPurchaseButton { get; set; } = null!;
@@ -78,6 +87,7 @@ public sealed class CompanionPurchasePopup : Popup
         var cost = Cost;
         CurrentCompanionText.Text = Localization.Get(Table, "bots.count", CompanionAmountDataEntry.Value);
         CompanionCostText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        if (RequiredSoilText is { } required) required.Text = FormatRequiredSoil(RequiredSoilTextFormat, cost);
         var affordable = SoilAmountDataEntry.Value >= cost;
         EnabledButton.SetActive(affordable);
         DisabledButton.SetActive(!affordable);
@@ -118,6 +128,7 @@ public sealed class CompanionPurchasePopup : Popup
     protected override void OnOpened()
     {
         AdPurchaseButton.GameObject.SetActive(Ads.IsRewardedReady(AD_NAME));
+        if (RequiredSoilTextFormatKey is { } key) RequiredSoilTextFormat = Localization.Get(Table, key);
         DefaultPurchaseButton.Clicked += BuyCompanion;
         AdPurchaseButton.Clicked += WatchVideo;
         SoilAmountDataEntry.EventChannel?.AddListener(OnSoilChanged);
@@ -154,10 +165,24 @@ public sealed class CompanionPurchasePopup : Popup
         FreeCompanionAmountDataEntry.Value = Saturating(FreeCompanionAmountDataEntry.Value, VIDEO_BOTS);
         AddCompanion(VIDEO_BOTS);
         DesignEvents?.SendRewardedClosed(DESIGN_NAME);
+        DesignEvents?.SendCompanion("AdEnd");
         DesignEvents?.SendRewardedTaken(DESIGN_NAME);
         DesignEvents?.SendCompanion("BoostTaken");
         Log.Info("======看广告获得自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));
         Statistics.Bots("get_mount", CompanionAmountDataEntry.Value, "2");
+    }
+
+    /// <summary>The price in the authored format; a format that does not take one placeholder shows the bare price.</summary>
+    public static string FormatRequiredSoil(string format, int cost)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, cost);
+        }
+        catch (FormatException)
+        {
+            return cost.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private static int Saturating(int value, int add) => (int)Math.Min(int.MaxValue, (long)value + add);

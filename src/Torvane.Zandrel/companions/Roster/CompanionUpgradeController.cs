@@ -15,9 +15,6 @@ public sealed class CompanionUpgradeController : Component
 {
     public const float DEFAULT_PLAYER_UPGRADE_EFFECT_RATE = 0.3f;
 
-    /// <summary>The bots' own track when nothing else is authored: a quarter more damage a level.</summary>
-    public static readonly SpeedUpgradeData DefaultCompanionSpeed = new() { ErosionRateByLevel = FloatCurve.Constant(0f), DamageByLevel = 0.25f, BaseValue = 1f };
-
     public float PlayerUpgradeEffectRate { get; set; } = DEFAULT_PLAYER_UPGRADE_EFFECT_RATE;
 
     public required IntDataEntry DrillSpeedDataEntry { get; init; }
@@ -26,7 +23,8 @@ public sealed class CompanionUpgradeController : Component
 
     public required SpeedUpgradeData SpeedUpgradeData { get; init; }
 
-    public SpeedUpgradeData CompanionSpeedUpgradeData { get; init; } = DefaultCompanionSpeed;
+    /// <summary>The bots' own track, as the content authors it.</summary>
+    public required SpeedUpgradeData CompanionSpeedUpgradeData { get; init; }
 
     [Need]
     public BlockBreaker BlockBreaker { get; set; } = null!;

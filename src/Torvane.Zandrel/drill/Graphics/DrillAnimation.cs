@@ -1,16 +1,14 @@
-using System.Collections;
 using System.Numerics;
 using Torvane.Engine.Physics;
-using Torvane.Engine.Routines;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 
 namespace Torvane.Zandrel.PlayerModule;
 
 /// <summary>The drill bit spins while hits keep coming and shakes the drill a little on each; it spins down after the last.</summary>
-public sealed class DrillAnimation : Component
+public class DrillAnimation : Component
 {
-    private Routine? _stop;
+    private float _spinLeft;
     private float _shake;
     private float _spinAngle;
     private Transform? _pivot;
@@ -35,13 +33,19 @@ public sealed class DrillAnimation : Component
     {
         _shake = BounceFrequency * 4f;
         TargetDrillRotationSpeed = 1f;
-        StopRoutine(_stop);
-        _stop = StartRoutine(SpinDown());
+        // A countdown, not a routine per hit: many heads hit many times a second.
+        _spinLeft = DrillStopWaitDuration;
     }
 
     protected override void Update()
     {
         var dt = Clock.DeltaTime;
+        if (_spinLeft > 0f)
+        {
+            _spinLeft -= dt;
+            if (_spinLeft <= 0f) TargetDrillRotationSpeed = 0f;
+        }
+
         CurrentDrillRotationSpeed += (TargetDrillRotationSpeed - CurrentDrillRotationSpeed) * Math.Clamp(dt * 4f, 0f, 1f);
         Velocity = Body?.Velocity.Length() ?? 0f;
         _spinAngle = (_spinAngle + CurrentDrillRotationSpeed * dt * 40f) % 1f;
@@ -64,11 +68,5 @@ public sealed class DrillAnimation : Component
             var phase = (_spinAngle + i * 0.5f) % 1f;
             stripe.LocalPosition = stripe.LocalPosition with { X = -0.12f + phase * 0.22f };
         }
-    }
-
-    private IEnumerator SpinDown()
-    {
-        yield return new WaitForSeconds(DrillStopWaitDuration);
-        TargetDrillRotationSpeed = 0f;
     }
 }

@@ -15,6 +15,9 @@ public sealed class PlayerGraphics : Component
 
     public bool CreateOnStart { get; set; } = true;
 
+    /// <summary>Every model this shows animates as a bot's (its fan turns with the climb and fall).</summary>
+    public bool CompanionAnimation { get; set; }
+
     public DrillAnimation? DrillAnimation { get; private set; }
 
     public PlayerParticle? PlayerParticle { get; private set; }
@@ -44,7 +47,7 @@ public sealed class PlayerGraphics : Component
             var model = value.Template();
             model.Transform.SetParent(Transform, worldPositionStays: false);
             model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            DrillAnimation = model.GetComponentInChildren<DrillAnimation>(includeInactive: true);
+            DrillAnimation = CompanionAnimation ? CompanionDrillAnimation.Fit(model) : model.GetComponentInChildren<DrillAnimation>(includeInactive: true);
             PlayerParticle = model.GetComponentInChildren<PlayerParticle>(includeInactive: true);
             if (Rotator is not null) Rotator.RotationTarget = model.Transform;
             if (DrillAnimation is not null) DrillAnimation.Body = Body;

@@ -10,6 +10,12 @@ public sealed class UpgradeDesign
 {
     public required SpeedUpgradeData Speed { get; init; }
 
+    /// <summary>The bots' own power track: the damage factor of each bot upgrade level.</summary>
+    public required SpeedUpgradeData CompanionSpeed { get; init; }
+
+    /// <summary>The largest damage factor a level of the bots' track may add, and the largest base factor.</summary>
+    public const float MAXIMUM_COMPANION_FACTOR = 1000f;
+
     public required FuelUpgradeData Fuel { get; init; }
 
     public required ModelUpgradeData Model { get; init; }
@@ -28,6 +34,7 @@ public sealed class UpgradeDesign
 
         var speed = root["speed"];
         var fuel = root["fuel"];
+        var companion = root["companionSpeed"];
         var cards = root["cards"].Items().Select(c =>
         {
             var cost = c["cost"].NonEmptyString();
@@ -44,6 +51,12 @@ public sealed class UpgradeDesign
         return new UpgradeDesign
         {
             Speed = new SpeedUpgradeData { ErosionRateByLevel = Curve(speed["erosionRateByLevel"]), DamageByLevel = speed["damageByLevel"].Float(0f), BaseValue = speed["baseValue"].Float(0.01f) },
+            CompanionSpeed = new SpeedUpgradeData
+            {
+                ErosionRateByLevel = FloatCurve.Constant(0f),
+                DamageByLevel = companion["damageByLevel"].Float(0f, MAXIMUM_COMPANION_FACTOR),
+                BaseValue = companion["baseValue"].Float(0.01f, MAXIMUM_COMPANION_FACTOR),
+            },
             Fuel = new FuelUpgradeData { MaxFuelByLevel = Curve(fuel["maxFuelByLevel"]), BaseValue = fuel["baseValue"].Float(0.01f) },
             Model = new ModelUpgradeData { ModelDataset = new Dataset<ModelData>(drill.Models), ModelByLevel = root["model"]["modelByLevel"].Int(1, DrillDesign.MAXIMUM_LEVEL) },
             Combo = new ComboUpgradeData { ComboAmountByLevel = Curve(root["combo"]["comboAmountByLevel"]) },

@@ -138,9 +138,14 @@ public sealed class StateMachine
     {
         _state?.Update();
 
-        foreach (var transition in GetTransitionsOfState(_state))
+        // The transitions out of the state this step began in, as they stood then; read in place, nothing is allocated.
+        var from = _state;
+        if (from is null) return;
+        var count = Transitions.Count;
+        for (var i = 0; i < count && i < Transitions.Count; i++)
         {
-            if (transition.IsConditionMet()) SetStateWithSettings(transition.To, transition.settings);
+            var transition = Transitions[i];
+            if (ReferenceEquals(transition.From, from) && transition.IsConditionMet()) SetStateWithSettings(transition.To, transition.settings);
         }
     }
 

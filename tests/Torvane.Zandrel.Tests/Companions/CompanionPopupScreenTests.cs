@@ -1,0 +1,97 @@
+using Torvane.Engine.Scenes;
+using Torvane.Zandrel.CompanionModule;
+using Torvane.Zandrel.Monetization;
+using Torvane.Zandrel.Tests.Support;
+using Torvane.Zandrel.Tests.Support.Screens;
+
+namespace Torvane.Zandrel.Tests.Companions;
+
+/// <summary>The bot popup as a player sees it: the soil the next bot needs, and the design events of its video.</summary>
+public sealed class CompanionPopupScreenTests : ScreenTest
+{
+    private CompanionPurchasePopup _popup = null!;
+
+    public CompanionPopupScreenTests()
+    {
+        Torvane.Core.Patterns.Creational.Singleton<DesignEventManager>.ResetInstance();
+    }
+
+    public override void Dispose()
+    {
+        Torvane.Core.Patterns.Creational.Singleton<DesignEventManager>.ResetInstance();
+        base.Dispose();
+    }
+
+    private void Open(int soil, int bots = 0)
+    {
+        Content.Data.Soil.Value = soil;
+        Content.Data.Companions.Value = bots;
+        BuiltScene.Load("Game", () =>
+        {
+            var events = new GameObject("Events").AddComponent(new DesignEventManager
+            {
+                StageIndexDataEntry = Content.Data.StageIndex,
+                GoldDataEntry = Content.Data.Gold,
+                ExchanceCountDataEntry = Content.Entries.Int("exchanges"),
+                ExchangeGemCountDataEntry = Content.Entries.Int("exchangedTreasures"),
+                WarehouseBlockDataEntry = Content.Data.Warehouse,
+                Analytics = Analytics,
+            });
+            _popup = CompanionPopupBuilder.Build(Content, Services, events);
+        });
+        Run(2);
+        _popup.Open();
+        Run(10);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Needs 21 soil")]
+    [InlineData(500, 1, "Needs 52 soil")]
+    [InlineData(5000, 3, "Needs 1044 soil")]
+    public void The_popup_shows_the_soil_the_next_bot_needs_in_the_authored_words(int soil, int bots, string shown)
+    {
+        Open(soil, bots);
+
+        Assert.Contains(shown, Screen.Texts());
+    }
+
+    [Fact]
+    public void Buying_a_bot_moves_the_soil_needed_on_to_the_next_price()
+    {
+        Open(100);
+
+        Tap(_popup.DefaultPurchaseButton);
+        Run(5);
+
+        Assert.Contains("Needs 52 soil", Screen.Texts());
+        Assert.DoesNotContain("Needs 21 soil", Screen.Texts());
+    }
+
+    [Fact]
+    public void A_watched_video_reports_its_end_after_the_close_and_grants_three_bots()
+    {
+        Open(0);
+
+        Tap(_popup.AdPurchaseButton);
+        RunUntil(() => Content.Data.Companions.Value == 3, 60);
+
+        var names = Analytics.Names.ToList();
+        var closed = names.FindIndex(n => n.EndsWith("Rewarded:Companion:Closed:1", StringComparison.Ordinal));
+        var ended = names.IndexOf("TorvaneEvents:Companion:AdEnd:1");
+        Assert.True(ended >= 0, string.Join(", ", names));
+        Assert.InRange(closed, 0, ended - 1);
+    }
+
+    [Fact]
+    public void A_video_that_fails_reports_no_end_and_grants_nothing()
+    {
+        Ads.Reply = FakeAdReply.Fails;
+        Open(0);
+
+        Tap(_popup.AdPurchaseButton);
+        Run(30);
+
+        Assert.Equal(0, Content.Data.Companions.Value);
+        Assert.DoesNotContain("TorvaneEvents:Companion:AdEnd:1", Analytics.Names);
+    }
+}

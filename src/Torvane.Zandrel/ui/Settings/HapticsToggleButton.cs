@@ -1,4 +1,3 @@
-using Torvane.Engine.UI;
 using Torvane.Zandrel.Config;
 using Torvane.Zandrel.UI.Buttons;
 
@@ -10,19 +9,6 @@ public sealed class HapticsToggleButton : SettingsToggleButton
     public const float SAMPLE_INTENSITY = 0.5f;
     public const float SAMPLE_SHARPNESS = 0.5f;
     public const float SAMPLE_SECONDS = 0.5f;
-
-    private SwitchPicture _enabledSprite = SwitchPicture.On;
-    private SwitchPicture _disabledSprite = SwitchPicture.Off;
-    private UIImage? _image;
-
-    public SwitchPicture EnabledSprite { get => _enabledSprite; set => _enabledSprite = value; }
-
-    public SwitchPicture DisabledSprite { get => _disabledSprite; set => _disabledSprite = value; }
-
-    public UIImage? Image { get => _image; set => _image = value; }
-
-    /// <summary>The button's plain label; not consulted.</summary>
-    public UIText? Text { get; set; }
 
     public override void OnClick()
     {
@@ -38,13 +24,5 @@ public sealed class HapticsToggleButton : SettingsToggleButton
     {
         SetValueOnly(UserConfig.IsHapticsEnabled);
         UpdateVisuals(UserConfig.IsHapticsEnabled);
-    }
-
-    public void UpdateVisuals(bool v)
-    {
-        if (_image is null) return;
-        var picture = v ? _enabledSprite : _disabledSprite;
-        _image.Icon = picture.Icon;
-        _image.Color = picture.Color;
     }
 }

@@ -14,6 +14,19 @@ public abstract class SettingsToggleButton : Component
     private bool _value;
     private LocalizedText? _localizeStringEvent;
     private UIButton? _button;
+    private SwitchPicture _enabledSprite = SwitchPicture.On;
+    private SwitchPicture _disabledSprite = SwitchPicture.Off;
+    private UIImage? _image;
+
+    public SwitchPicture EnabledSprite { get => _enabledSprite; set => _enabledSprite = value; }
+
+    public SwitchPicture DisabledSprite { get => _disabledSprite; set => _disabledSprite = value; }
+
+    public UIImage? Image { get => _image; set => _image = value; }
+
+    /// <summary>The button's plain label; not consulted.</summary>
+    public UIText? Text { get; set; }
+
 
     public bool Value
     {
@@ -35,6 +48,15 @@ public abstract class SettingsToggleButton : Component
     public abstract void OnClick();
 
     public abstract void UpdateVisuals();
+
+    /// <summary>Shows the picture of the switch being on or off.</summary>
+    public void UpdateVisuals(bool v)
+    {
+        if (_image is null) return;
+        var picture = v ? _enabledSprite : _disabledSprite;
+        _image.Icon = picture.Icon;
+        _image.Color = picture.Color;
+    }
 
     /// <summary>Sets the label's variable "0" (its first argument) to the value when it is a yes/no variable; otherwise nothing.</summary>
     public void SetLocalizationVariables()

@@ -45,6 +45,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private int _deferDepth;
     private long _lastAttempt;
     private string? _writeProblem;
+    private CommitJournal? _journal;
     private bool _disposed;
 
     private SqliteSettingsStore(string path, bool readOnly, Func<long>? milliseconds)
@@ -211,6 +212,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// From now on every commit is named in <paramref name="journal"/> before it is attempted and acknowledged
+    /// there once it has landed; the store owns the journal and closes it with itself.
+    /// </summary>
+    public void JournalCommits(CommitJournal journal)
+    {
+        ArgumentNullException.ThrowIfNull(journal);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _journal?.Dispose();
+            _journal = journal;
+        }
+    }
+
     public IDisposable DeferWrites()
     {
         lock (_gate)
@@ -260,6 +276,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
 
             _disposed = true;
+            _journal?.Dispose();
             _writer.Dispose();
             _connection.Dispose();
         }
@@ -315,9 +332,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         _lastAttempt = _milliseconds();
         var waiting = _unsaved.Count;
+        var commit = _journal?.Trying(_unsaved);
         var failure = _writer.Apply(_unsaved);
         if (failure is null)
         {
+            if (commit is { } number) _journal!.Landed(number);
             _unsaved.Clear();
             if (_writeProblem is null) return;
             _writeProblem = null;

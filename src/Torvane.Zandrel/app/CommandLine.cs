@@ -20,6 +20,7 @@ public static class CommandLine
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
         "                      focus lost|gained, pause, resume, window W H); FRAME counts game-scene frames like --frames",
+        "  --commits FILE      journal every settings commit: a line before it is tried, an acknowledgement once it landed",
         "  --help              show this text");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -28,6 +29,7 @@ public static class CommandLine
         string? screenshot = null;
         string? state = null;
         string? input = null;
+        string? commits = null;
         int? frames = null;
         var headless = false;
         var channel = CommandLineOptions.DEFAULT_CHANNEL;
@@ -65,6 +67,11 @@ public static class CommandLine
                     if (!TryValue(args, ref i, out var inputFile)) return Missing(arg, "FILE");
                     if (string.IsNullOrWhiteSpace(inputFile)) return EmptyPath(arg, "FILE");
                     input = inputFile;
+                    break;
+                case "--commits":
+                    if (!TryValue(args, ref i, out var journal)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(journal)) return EmptyPath(arg, "FILE");
+                    commits = journal;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var n)) return Missing(arg, "N");
@@ -113,6 +120,7 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             StatePath = state,
             InputPath = input,
+            CommitsPath = commits,
             Sets = sets,
             Channel = channel,
             Ads = ads,

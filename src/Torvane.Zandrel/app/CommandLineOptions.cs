@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     /// <summary>An input script to play, as given on the command line (it names the file in error lines).</summary>
     public string? InputPath { get; init; }
 
+    /// <summary>A file the settings store names each commit in before it tries it and acknowledges it in after.</summary>
+    public string? CommitsPath { get; init; }
+
     public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
 
     /// <summary>The distribution channel the publisher services report.</summary>

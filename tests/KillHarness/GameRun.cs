@@ -6,12 +6,15 @@ namespace KillHarness;
 /// <summary>The game as a process of its own, its error output gathered as it comes.</summary>
 public sealed class GameRun : IDisposable
 {
+    private static readonly HashSet<Process> Live = [];
+
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
 
     private GameRun(Process process)
     {
         _process = process;
+        lock (Live) Live.Add(process);
         _process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -48,6 +51,25 @@ public sealed class GameRun : IDisposable
         return new GameRun(Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started"));
     }
 
+    /// <summary>Kills every game still running, for a harness that is being stopped itself.</summary>
+    public static void KillAll()
+    {
+        lock (Live)
+        {
+            foreach (var process in Live)
+            {
+                try
+                {
+                    process.Kill();
+                }
+                catch (InvalidOperationException)
+                {
+                    // Already gone.
+                }
+            }
+        }
+    }
+
     /// <summary>SIGKILL: the process gets no chance to save or close anything.</summary>
     public void Kill()
     {
@@ -73,6 +95,7 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         if (!_process.HasExited) Kill();
+        lock (Live) Live.Remove(_process);
         _process.Dispose();
     }
 }

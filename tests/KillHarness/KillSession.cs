@@ -36,8 +36,29 @@ public sealed class KillSession
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(ScriptPath, _script.Text);
-        for (var k = 0; k < kills; k++) _report.Add(KillOnce(k));
-        _report.SessionEnded(_script.Kind, CloseCleanly());
+        for (var k = 0; k < kills; k++)
+        {
+            try
+            {
+                _report.Add(KillOnce(k));
+            }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or System.Text.Json.JsonException)
+            {
+                _report.Add(new KillOutcome(_script.Kind, -1, 0, false, false, "the checks could not run: " + ex.Message));
+            }
+        }
+
+        string? closing;
+        try
+        {
+            closing = CloseCleanly();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or System.Text.Json.JsonException)
+        {
+            closing = "the checks could not run: " + ex.Message;
+        }
+
+        _report.SessionEnded(_script.Kind, closing);
     }
 
     private KillOutcome KillOnce(int run)
@@ -89,7 +110,7 @@ public sealed class KillSession
             return "the database does not open after the kill: " + ex.Message;
         }
 
-        if (Directory.GetFiles(Data, "settings.db.bad-*").Length > 0) return "the database was moved aside as unusable";
+        if (Directory.Exists(Data) && Directory.GetFiles(Data, "settings.db.bad-*").Length > 0) return "the database was moved aside as unusable";
         var acknowledged = log.Acknowledged(before);
         if (!Same(after, acknowledged))
         {

@@ -44,6 +44,8 @@ public static class Program
             Seed = seed,
             Workers = workers,
         };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => GameRun.KillAll();
+        Console.CancelKeyPress += (_, _) => GameRun.KillAll();
         var started = DateTime.UtcNow;
         var report = Harness.Run(options, line => Console.Error.Write("\r" + line + "   "));
         Console.Error.WriteLine();

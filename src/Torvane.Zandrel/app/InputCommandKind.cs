@@ -22,4 +22,7 @@ public enum InputCommandKind
 
     /// <summary>Resizes the window to X × Y pixels (headless: the screen the game lays out for).</summary>
     Window,
+
+    /// <summary>Writes one log line with the frame, the live heap after a full collection and the physics body count.</summary>
+    Probe,
 }

@@ -66,8 +66,16 @@ public static class StoredRows
         }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM settings WHERE key = $key;";
+        // A file killed between its creation and its first commit has no table yet: it holds nothing.
+        command.CommandText = "SELECT value FROM settings WHERE key = $key AND EXISTS (SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'settings');";
         command.Parameters.AddWithValue("$key", key);
-        return command.ExecuteScalar();
+        try
+        {
+            return command.ExecuteScalar();
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode == 1)
+        {
+            return null;
+        }
     }
 }

@@ -43,6 +43,8 @@ public static class Program
         Directory.CreateDirectory(data);
         // A rest popup every ten hours at most: the soak is about the long run, not about pausing.
         File.WriteAllText(Path.Combine(data, "publisher-params.json"), "{\"gameParams\": {\"grcp\": \"36000\"}}");
+        // A chest's reward costs a video, which never plays here: the soak lets every chest go and keeps ten bots.
+        File.WriteAllText(Path.Combine(data, "remote-config.json"), "{\"I_CHEST_ACQUISITION_TYPE\": 1}");
         var frames = (int)(hours * 60 * SoakScript.FRAMES_PER_MINUTE);
         var script = Path.Combine(folder, "soak.txt");
         File.WriteAllText(script, SoakScript.Build(frames));

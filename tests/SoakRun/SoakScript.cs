@@ -5,7 +5,7 @@ namespace SoakRun;
 
 /// <summary>
 /// The soak's input script: dig straight down, let go, try the unlock button where each stage's camera may put it
-/// (and GO DOWN on its page), tap a chest away, and again; a probe every game minute.
+/// (and GO DOWN on its page), let a chest go, and again; a probe every game minute.
 /// </summary>
 public static class SoakScript
 {
@@ -30,10 +30,12 @@ public static class SoakScript
                 text.AppendLine(c, $"{g} tap 0.5 0.6625");
             }
 
+            // A chest that came up: open it, and once its video button has its way out, let it go (no video plays
+            // here), so the bots stay ten.
             g += 60;
             text.AppendLine(c, $"{g} tap 0.5 0.708");
-            g += 60;
-            text.AppendLine(c, $"{g} tap 0.5 0.708");
+            g += 300;
+            text.AppendLine(c, $"{g} tap 0.5 0.802");
             f = g + 20;
         }
 

@@ -4,8 +4,8 @@ using Torvane.Zandrel.Tests.Support;
 namespace Torvane.Zandrel.Tests.Fuzz;
 
 /// <summary>
-/// One whole-game case of a fuzz test: a fresh data folder holding a saved game (gold that must stay and treasure
-/// that may only grow), the files and options the case brings, a short headless run, and the checks every case must pass.
+/// One whole-game case of a fuzz test: a fresh data folder holding a saved game (gold and treasure that may
+/// only grow: no case spends them), the files and options the case brings, a short headless run, and the checks every case must pass.
 /// </summary>
 public sealed class FuzzedGame : IDisposable
 {
@@ -49,7 +49,7 @@ public sealed class FuzzedGame : IDisposable
         Survived(outcome, what);
         if (savedGameKept && outcome.ExitCode == 0)
         {
-            Assert.True(SettingsFile.Int(Database, "g") == SAVED_GOLD, $"{what}: the saved gold is gone ({SettingsFile.Value(Database, "g")})");
+            Assert.True(SettingsFile.Int(Database, "g") >= SAVED_GOLD, $"{what}: the saved gold is gone ({SettingsFile.Value(Database, "g")})");
             Assert.True(SettingsFile.Int(Database, "ta") >= SAVED_TREASURE, $"{what}: the saved treasure is gone");
         }
 

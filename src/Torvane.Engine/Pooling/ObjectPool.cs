@@ -21,8 +21,14 @@ public sealed class ObjectPool
     private readonly Dictionary<PoolTemplate, Stack<PooledObject>> _free = new(ReferenceEqualityComparer.Instance);
     private readonly List<DelayedRelease> _delayed = new();
     private readonly List<DelayedRelease> _due = new();
+    private readonly List<GameObject> _destroyed = new();
     private GameObject? _root;
     private Routine? _pump;
+    private int _sweepAt = FIRST_SWEEP;
+
+    // An object destroyed while it was out (with a parent that went, say) is forgotten by the first sweep after the
+    // pool has doubled; sweeps come rarer as the pool grows, so their cost per object made stays constant.
+    private const int FIRST_SWEEP = 1024;
 
     public static ObjectPool Current => _current ??= new ObjectPool();
 
@@ -145,8 +151,24 @@ public sealed class ObjectPool
     {
         var obj = template.Create() ?? throw new InvalidOperationException($"Pool template '{template.Name}' made no object.");
         var entry = new PooledObject(template, obj);
+        if (_entries.Count >= _sweepAt) ForgetDestroyed();
         _entries[obj] = entry;
         return entry;
+    }
+
+    /// <summary>How many objects the pool keeps track of, out or free; the destroyed ones are dropped now and then.</summary>
+    public int TrackedCount => _entries.Count;
+
+    private void ForgetDestroyed()
+    {
+        foreach (var obj in _entries.Keys)
+        {
+            if (obj.IsDestroyed) _destroyed.Add(obj);
+        }
+
+        foreach (var obj in _destroyed) _entries.Remove(obj);
+        _destroyed.Clear();
+        _sweepAt = Math.Max(FIRST_SWEEP, _entries.Count * 2);
     }
 
     private bool TryGetOut(GameObject? obj, out PooledObject entry)

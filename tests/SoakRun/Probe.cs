@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace SoakRun;
 
-/// <summary>One <c>probe frame=F heap=BYTES bodies=N</c> line of the game's log.</summary>
-public sealed record Probe(int Frame, long Heap, int Bodies)
+/// <summary>One <c>probe frame=F heap=BYTES bodies=N pooled=M</c> line of the game's log.</summary>
+public sealed record Probe(int Frame, long Heap, int Bodies, int Pooled)
 {
     public double Minute => Frame / (double)SoakScript.FRAMES_PER_MINUTE;
 
@@ -15,8 +15,9 @@ public sealed record Probe(int Frame, long Heap, int Bodies)
         return new Probe(
             int.Parse(fields["frame"], CultureInfo.InvariantCulture),
             long.Parse(fields["heap"], CultureInfo.InvariantCulture),
-            int.Parse(fields["bodies"], CultureInfo.InvariantCulture));
+            int.Parse(fields["bodies"], CultureInfo.InvariantCulture),
+            fields.TryGetValue("pooled", out var pooled) ? int.Parse(pooled, CultureInfo.InvariantCulture) : 0);
     }
 
-    public string Row() => string.Format(CultureInfo.InvariantCulture, "{0,6:F0} {1,11:F0} {2,8}", Minute, Heap / 1024.0, Bodies);
+    public string Row() => string.Format(CultureInfo.InvariantCulture, "{0,6:F0} {1,11:F0} {2,8} {3,8}", Minute, Heap / 1024.0, Bodies, Pooled);
 }

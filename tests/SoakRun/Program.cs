@@ -8,17 +8,20 @@ namespace SoakRun;
 /// <summary>
 /// Plays the game headless for HOURS of game time with 10 bots and a stage swap every half minute or so, a probe
 /// every game minute, and reports the live heap and the physics body count over time.
-/// Usage: SoakRun --game PATH/zandrel.dll [--hours H] [--out DIR]
+/// Usage: SoakRun --game PATH/zandrel.dll [--hours H] [--out DIR] [--settle MINUTES] (flat is judged after MINUTES, default 120).
 /// </summary>
 public static class Program
 {
-    private const double SETTLED_MINUTES = 10;
+    // The block pool keeps one stage's worth of blocks for each stage design it has met, at the largest size met:
+    // the heap climbs in those steps until every design has come up big, which takes about two game hours.
+    private const double DEFAULT_SETTLED_MINUTES = 120;
 
     public static int Main(string[] args)
     {
         string? game = null;
         var hours = 8.0;
         string? output = null;
+        var settledMinutes = DEFAULT_SETTLED_MINUTES;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -26,6 +29,7 @@ public static class Program
                 case "--game": game = args[i + 1]; break;
                 case "--hours": hours = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--out": output = args[i + 1]; break;
+                case "--settle": settledMinutes = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine($"unknown option '{args[i]}'");
                     return 2;
@@ -34,7 +38,7 @@ public static class Program
 
         if (game is null || !File.Exists(game) || hours <= 0)
         {
-            Console.Error.WriteLine("usage: SoakRun --game PATH/zandrel.dll [--hours H] [--out DIR]");
+            Console.Error.WriteLine("usage: SoakRun --game PATH/zandrel.dll [--hours H] [--out DIR] [--settle MINUTES]");
             return 2;
         }
 
@@ -69,17 +73,17 @@ public static class Program
         var probes = log.Select(Probe.Parse).OfType<Probe>().ToArray();
         var stages = log.Count(l => l.Contains("Generated level with seed", StringComparison.Ordinal));
         var exceptions = log.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToArray();
-        var csv = new StringBuilder("minute,heap_bytes,bodies\n");
-        foreach (var p in probes) csv.AppendLine(CultureInfo.InvariantCulture, $"{p.Minute:F0},{p.Heap},{p.Bodies}");
+        var csv = new StringBuilder("minute,heap_bytes,bodies,pooled\n");
+        foreach (var p in probes) csv.AppendLine(CultureInfo.InvariantCulture, $"{p.Minute:F0},{p.Heap},{p.Bodies},{p.Pooled}");
         File.WriteAllText(Path.Combine(folder, "probes.csv"), csv.ToString());
 
         Console.WriteLine($"stages built: {stages}; probes: {probes.Length}; exceptions in the log: {exceptions.Length}; console errors: {(errors.Length == 0 ? "none" : errors)}");
-        Console.WriteLine("minute   heap (KB)   bodies");
+        Console.WriteLine("minute   heap (KB)   bodies   pooled");
         var step = Math.Max(1, probes.Length / 16);
         for (var i = 0; i < probes.Length; i += step) Console.WriteLine(probes[i].Row());
         if (probes.Length > 0 && (probes.Length - 1) % step != 0) Console.WriteLine(probes[^1].Row());
 
-        var settled = probes.Where(p => p.Minute >= SETTLED_MINUTES).ToArray();
+        var settled = probes.Where(p => p.Minute >= settledMinutes).ToArray();
         var flat = true;
         if (settled.Length >= 2)
         {
@@ -87,7 +91,7 @@ public static class Program
             var last = settled.Skip(settled.Length * 3 / 4).ToArray();
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "after minute {0}: heap {1:F0}-{2:F0} KB (first quarter mean {3:F0}, last quarter mean {4:F0}); bodies {5}-{6} (means {7:F1} and {8:F1})",
-                SETTLED_MINUTES, settled.Min(p => p.Heap) / 1024.0, settled.Max(p => p.Heap) / 1024.0, first.Average(p => p.Heap) / 1024.0, last.Average(p => p.Heap) / 1024.0,
+                settledMinutes, settled.Min(p => p.Heap) / 1024.0, settled.Max(p => p.Heap) / 1024.0, first.Average(p => p.Heap) / 1024.0, last.Average(p => p.Heap) / 1024.0,
                 settled.Min(p => p.Bodies), settled.Max(p => p.Bodies), first.Average(p => p.Bodies), last.Average(p => p.Bodies)));
             // Flat: the last quarter's mean within a tenth of the first quarter's (a leak over hours shows far above that).
             flat = last.Average(p => p.Heap) <= first.Average(p => p.Heap) * 1.1 && last.Average(p => p.Bodies) <= first.Average(p => p.Bodies) * 1.1 + 2;

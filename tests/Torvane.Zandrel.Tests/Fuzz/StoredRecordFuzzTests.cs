@@ -56,8 +56,12 @@ public sealed class StoredRecordFuzzTests(ITestOutputHelper output)
 
             var what = $"cd '{mask}' cd.si {stage} si {index}";
             game.Run(60, ["--ads-seconds", "0"], what, savedGameKept: true);
-            // A restart never pays for cells: the soil can come only from what the drill itself broke (here: nothing).
-            Assert.True(Support.SettingsFile.Int(game.Database, "soil") == 0, what + ": soil paid for the saved cells");
+            // A restart never pays for saved cells: the soil comes only from cells the drill broke in this run
+            // (it may sink through a hole the mask opened). A letter other than '1' restores as a removed cell.
+            var after = Support.SettingsFile.Value(game.Database, "cd") as string ?? string.Empty;
+            var restored = Support.SettingsFile.Int(game.Database, "cd.si") == stage ? mask.Take(after.Length).Count(ch => ch != '1') : 0;
+            var broken = after.Count(ch => ch == '0') - restored;
+            Assert.True(Support.SettingsFile.Int(game.Database, "soil") <= Math.Max(0, broken), $"{what}: soil {Support.SettingsFile.Int(game.Database, "soil")} for {broken} cells broken in the run");
             Interlocked.Increment(ref count);
         }, iter: FuzzBudget.ProcessCases(8), threads: 3);
         output.WriteLine($"saved masks: {count} cases");

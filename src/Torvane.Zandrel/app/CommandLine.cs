@@ -19,7 +19,7 @@ public static class CommandLine
         "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails (default: fill)",
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
-        "                      focus lost|gained, pause, resume, window W H); FRAME counts game-scene frames like --frames",
+        "                      focus lost|gained, pause, resume, window W H, probe); FRAME counts game-scene frames like --frames",
         "  --commits FILE      journal every settings commit: a line before it is tried, an acknowledgement once it landed",
         "  --help              show this text");
 

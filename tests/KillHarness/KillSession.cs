@@ -10,6 +10,7 @@ namespace KillHarness;
 public sealed class KillSession
 {
     private static readonly TimeSpan ClosingLimit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan FirstCommitLimit = TimeSpan.FromSeconds(30);
 
     private readonly HarnessOptions _options;
     private readonly SessionScript _script;
@@ -52,6 +53,8 @@ public sealed class KillSession
         try
         {
             closing = CloseCleanly();
+            _report.SessionEnded(_script.Kind, closing, Progress());
+            return;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or System.Text.Json.JsonException)
         {
@@ -81,9 +84,13 @@ public sealed class KillSession
         var args = new List<string> { "--headless", "--data-dir", Data, "--input", ScriptPath, "--commits", journal };
         if (run == 0) args.AddRange(_script.Settings);
 
+        // One kill in four is timed from the start of the process, so start-up is killed too; the others from the
+        // run's first acknowledged commit, so a slow machine still kills most runs in play.
+        var fromStart = _random.Next(4) == 0;
         string stderr;
         using (var game = GameRun.Start(_options.GamePath, args))
         {
+            if (!fromStart) WaitForFirstCommit(journal, game);
             Thread.Sleep(delay);
             if (game.HasExited)
                 return new KillOutcome(_script.Kind, delay, 0, false, false, $"the game ended on its own (exit {game.ExitCode}): {game.Stderr.Trim()}");
@@ -95,6 +102,16 @@ public sealed class KillSession
         var fault = CheckAfterKill(before, log, soilBefore, cellsBefore, stageBefore, run == 0, out var landed);
         if (fault is null && stderr.Trim().Length > 0) fault = "the console said: " + stderr.Trim();
         return new KillOutcome(_script.Kind, delay, log.AcknowledgedCount, log.Pending is not null, landed, fault);
+    }
+
+    private static void WaitForFirstCommit(string journal, GameRun game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.HasExited && clock.Elapsed < FirstCommitLimit)
+        {
+            if (File.Exists(journal) && File.ReadAllText(journal).Contains("{\"ack\":", StringComparison.Ordinal)) return;
+            Thread.Sleep(5);
+        }
     }
 
     private string? CheckAfterKill(Dictionary<string, string> before, CommitLog log, long soilBefore, string? cellsBefore, long stageBefore, bool first, out bool landed)
@@ -173,6 +190,15 @@ public sealed class KillSession
         var stage = snapshot["stages"]?[0]?["index"]?.GetValue<int>();
         var stored = StoredRows.Int(Database, "si");
         return stage == stored ? null : $"the game played stage {stage} while the store says {stored}";
+    }
+
+    private SessionProgress? Progress()
+    {
+        var state = Path.Combine(_folder, "state.json");
+        if (!File.Exists(state)) return null;
+        var settings = JsonNode.Parse(File.ReadAllText(state))?["settings"];
+        int Read(string key) => settings?[key] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
+        return new SessionProgress(Read("si"), Read("com"), Read("u_sp") + Read("u_si") + Read("u_f") + Read("u_dc"), Read("xc"));
     }
 
     private static int Removed(string? cells) => cells?.Count(c => c == '0') ?? 0;

@@ -19,9 +19,9 @@ public sealed record SessionScript(SessionKind Kind, string Text, string[] Setti
 
     public static IReadOnlyList<SessionScript> All { get; } =
     [
-        new(SessionKind.Dig, DIG, Common, 2600),
-        new(SessionKind.SellAndUpgrade, SELL_AND_UPGRADE, Common, 1800),
-        new(SessionKind.Bots, BOTS, [.. Common, "--set", "soil=400"], 1800),
-        new(SessionKind.NextStage, NEXT_STAGE, [.. Common, "--set", "g=100000", "--ads", "nofill"], 2000),
+        new(SessionKind.Dig, DIG, Common, 2400),
+        new(SessionKind.SellAndUpgrade, SELL_AND_UPGRADE, Common, 1600),
+        new(SessionKind.Bots, BOTS, [.. Common, "--set", "soil=400"], 1600),
+        new(SessionKind.NextStage, NEXT_STAGE, [.. Common, "--set", "g=100000", "--ads", "nofill"], 1800),
     ];
 }

@@ -35,7 +35,7 @@ public sealed class KillHarnessProcessTests : IDisposable
             Kills = 24,
             KillsPerSession = 6,
             Seed = 18,
-            Workers = 4,
+            Workers = 2,
         });
 
         Assert.True(report.Faults.Count == 0, report.Summary());

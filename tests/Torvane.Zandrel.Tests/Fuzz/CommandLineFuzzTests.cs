@@ -67,7 +67,7 @@ public sealed class CommandLineFuzzTests(ITestOutputHelper output)
                 var args = values.SelectMany(v => new[] { "--set", v }).Append("--ads-seconds").Append("0").ToArray();
                 game.Run(120, args, "--set " + string.Join(" --set ", values), savedGameKept: false);
                 Interlocked.Increment(ref count);
-            }, iter: FuzzBudget.ProcessCases(6), threads: 3);
+            }, iter: FuzzBudget.ProcessCases(6), threads: 2);
         output.WriteLine($"--set values played: {count} cases");
     }
 }

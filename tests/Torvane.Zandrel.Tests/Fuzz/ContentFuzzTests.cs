@@ -12,7 +12,7 @@ namespace Torvane.Zandrel.Tests.Fuzz;
 [Trait("Category", "Fuzz")]
 public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
 {
-    private const int THREADS = 3;
+    private const int THREADS = 2;
     private const string PLAY = "5 stick 0 -1\n100 stick 1 0\n160 stick 0 0\n";
 
     private static readonly string[] Files = Directory.GetFiles(ContentCopy.RepositoryContent, "*.json", SearchOption.AllDirectories)

@@ -47,7 +47,7 @@ public sealed class DataFolderFuzzTests(ITestOutputHelper output)
             var script = game.WriteFile("play.txt", System.Text.Encoding.UTF8.GetBytes(PLAY));
             game.Run(420, ["--input", script, "--set", "soil=100", "--ads-seconds", "0"], $"{file} {text}");
             Interlocked.Increment(ref count);
-        }, iter: cases, threads: 3);
+        }, iter: cases, threads: 2);
         output.WriteLine($"{file}: {count} cases");
     }
 }

@@ -29,7 +29,7 @@ public sealed class HttpAnswerFuzzTests(ITestOutputHelper output)
                 "--set", "yz.locationAk=key", "--set", $"yz.download=\"{server.Root}/pack.bin\""], "answers: " + System.Text.Encoding.ASCII.GetString(answer("/getTime")).Split("\r\n\r\n")[0]);
             Interlocked.Add(ref requests, server.Requests);
             Interlocked.Increment(ref count);
-        }, iter: FuzzBudget.ProcessCases(6), threads: 3);
+        }, iter: FuzzBudget.ProcessCases(6), threads: 2);
         output.WriteLine($"web answers: {count} cases, {requests} requests answered");
         Assert.True(requests >= count, $"only {requests} requests reached the server in {count} cases");
     }

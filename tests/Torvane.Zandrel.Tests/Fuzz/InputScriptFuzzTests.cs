@@ -87,7 +87,7 @@ public sealed class InputScriptFuzzTests(ITestOutputHelper output)
             var script = game.WriteFile("monkey.txt", Encoding.UTF8.GetBytes(text));
             game.Run(1000, ["--input", script, "--ads-seconds", "0", "--set", "soil=300"], "script:\n" + text, savedGameKept: false);
             Interlocked.Increment(ref count);
-        }, iter: FuzzBudget.ProcessCases(6), threads: 3);
+        }, iter: FuzzBudget.ProcessCases(6), threads: 2);
         output.WriteLine($"random play: {count} cases");
     }
 }

@@ -35,7 +35,7 @@ public sealed class StoredRecordFuzzTests(ITestOutputHelper output)
             var script = game.WriteFile("dig.txt", System.Text.Encoding.UTF8.GetBytes(DIG));
             game.Run(330, ["--input", script, "--ads-seconds", "0"], what, savedGameKept: records.All(r => r.Key is not ("g" or "ta" or "si" or "seed")));
             Interlocked.Increment(ref count);
-        }, iter: FuzzBudget.ProcessCases(8), threads: 3, print: r => string.Join(", ", r.Select(StoredValueGen.Show)));
+        }, iter: FuzzBudget.ProcessCases(8), threads: 2, print: r => string.Join(", ", r.Select(StoredValueGen.Show)));
         output.WriteLine($"stored records: {count} cases");
     }
 
@@ -63,7 +63,7 @@ public sealed class StoredRecordFuzzTests(ITestOutputHelper output)
             var broken = after.Count(ch => ch == '0') - restored;
             Assert.True(Support.SettingsFile.Int(game.Database, "soil") <= Math.Max(0, broken), $"{what}: soil {Support.SettingsFile.Int(game.Database, "soil")} for {broken} cells broken in the run");
             Interlocked.Increment(ref count);
-        }, iter: FuzzBudget.ProcessCases(8), threads: 3);
+        }, iter: FuzzBudget.ProcessCases(8), threads: 2);
         output.WriteLine($"saved masks: {count} cases");
     }
 }

@@ -22,6 +22,7 @@ public sealed class InputRecorder : IDisposable
     private readonly HashSet<string> _keys = new(StringComparer.OrdinalIgnoreCase);
     private long _written;
     private bool _stopped;
+    private bool _capturing;
     private bool _pointerDown;
     private Vector2 _pointer;
     private Vector2 _pad;
@@ -84,6 +85,12 @@ public sealed class InputRecorder : IDisposable
     public void Capture(int gameFrames)
     {
         if (_stopped) return;
+        if (!_capturing)
+        {
+            _capturing = true;
+            Log.Info($"recording the player's input from game frame {gameFrames}");
+        }
+
         CaptureWindow(gameFrames);
         CaptureKeys(gameFrames);
         CapturePointer(gameFrames);

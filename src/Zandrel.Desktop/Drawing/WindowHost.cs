@@ -94,7 +94,8 @@ internal static class WindowHost
             if (!closing)
             {
                 Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                input.Poll();
+                // A scripted run's script is the player: the devices would let go of what it holds (a drag, a key).
+                if (options.InputPath is null) input.Poll();
                 // A scripted run steps like a headless one, so the same script does the same thing in the window.
                 app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
             }

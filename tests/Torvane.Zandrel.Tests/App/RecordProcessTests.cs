@@ -1,0 +1,87 @@
+using Torvane.Zandrel.Tests.Support;
+
+namespace Torvane.Zandrel.Tests.App;
+
+/// <summary>The built game recording a headless scripted session with --record, and the recording replayed with --input.</summary>
+[Collection(nameof(RecordProcessTests))]
+public sealed class RecordProcessTests : IDisposable
+{
+    // Bots (their own choices), steering, the exit popup opened by the back key and closed by Stay, a resize, focus and pause.
+    private const string SESSION =
+        "5 stick 0 -1\n150 stick 0 1\n320 stick 1 0.3\n360 stick 0 0\n400 key Escape\n420 tap 0.69 0.606\n" +
+        "440 window 720 960\n460 focus lost\n480 focus gained\n500 pause\n520 resume\n560 stick -1 -0.5\n700 stick 0 0\n";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-record-" + Guid.NewGuid().ToString("N"));
+
+    public RecordProcessTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    private string PathOf(string name) => Path.Combine(_folder, name);
+
+    private GameProcess.Outcome Record(string data, string record, string state, int frames)
+    {
+        File.WriteAllText(PathOf("session.txt"), SESSION);
+        return GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", data, "--frames", frames.ToString(), "--input", PathOf("session.txt"),
+            "--record", record, "--state", state, "--set", "com=3", "--ads-seconds", "1");
+    }
+
+    [Fact]
+    public void A_recorded_session_replays_headless_to_the_same_state_from_its_own_header()
+    {
+        var recordedData = GameProcess.WithoutRests(PathOf("recorded"));
+        var recorded = Record(recordedData, PathOf("rec.txt"), PathOf("recorded.json"), 800);
+        Assert.Equal(0, recorded.ExitCode);
+
+        var lines = File.ReadAllLines(PathOf("rec.txt"));
+        Assert.Equal("# zandrel recording 1", lines[0]);
+        Assert.Contains("#@ set com=3", lines);
+        Assert.Contains(lines, l => l.StartsWith("#@ set seed=", StringComparison.Ordinal));
+        Assert.Contains("#@ ads-seconds 1", lines);
+        Assert.Contains(lines, l => l.StartsWith("#@ file publisher-params.json ", StringComparison.Ordinal));
+        Assert.Contains("400 hold Escape", lines);
+        Assert.Contains("401 release Escape", lines);
+        Assert.Contains(lines, l => l.StartsWith("420 pointer ", StringComparison.Ordinal) && l.EndsWith(" down", StringComparison.Ordinal));
+        Assert.Contains("440 window 720 960", lines);
+        Assert.Contains("460 focus lost", lines);
+        Assert.Equal("800 quit", lines[^1]);
+
+        // No --frames, no --set, no publisher parameters: the recording brings them.
+        var replayData = PathOf("replayed");
+        var replayed = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", replayData, "--input", PathOf("rec.txt"), "--state", PathOf("replayed.json"));
+        Assert.Equal(0, replayed.ExitCode);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(recordedData, "publisher-params.json")), File.ReadAllBytes(Path.Combine(replayData, "publisher-params.json")));
+        var none = Array.Empty<string>();
+        Assert.Equal(StateComparison.Comparable(PathOf("recorded.json"), StateComparison.CLOCK_SETTINGS, none),
+            StateComparison.Comparable(PathOf("replayed.json"), StateComparison.CLOCK_SETTINGS, none));
+        Assert.Contains("\"count\": 3", File.ReadAllText(PathOf("replayed.json")));
+    }
+
+    [Fact]
+    public void A_save_is_not_carried_so_recording_onto_it_or_replaying_onto_one_is_refused_with_one_line_and_exit_code_2()
+    {
+        var data = PathOf("data");
+        Assert.Equal(0, Record(data, PathOf("rec.txt"), PathOf("first.json"), 30).ExitCode);
+        var recordingBefore = File.ReadAllText(PathOf("rec.txt"));
+
+        var again = Record(data, PathOf("again.txt"), PathOf("again.json"), 30);
+        Assert.Equal(2, again.ExitCode);
+        Assert.Equal(new[] { $"--record starts a new game only: the data folder {data} holds a save (settings.db), which a recording cannot carry; give a new --data-dir" }, again.ErrorLines);
+        Assert.False(File.Exists(PathOf("again.txt")));
+
+        var replay = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", data, "--input", PathOf("rec.txt"));
+        Assert.Equal(2, replay.ExitCode);
+        Assert.Equal(new[] { $"{PathOf("rec.txt")}: a recording replays on a data folder without a save, and {data} holds one (settings.db); give a new --data-dir" }, replay.ErrorLines);
+        Assert.Equal(recordingBefore, File.ReadAllText(PathOf("rec.txt")));
+    }
+}

@@ -19,7 +19,8 @@ public static class CommandLine
         "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails (default: fill)",
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
-        "                      focus lost|gained, pause, resume, window W H); FRAME counts game-scene frames like --frames",
+        "                      focus lost|gained, pause, resume, window W H, hold|release NAME, pointer X Y down|up, pad X Y,",
+        "                      char CODE, dt SECONDS, quit); FRAME counts game-scene frames like --frames",
         "  --record FILE       write what the player does as an --input script, with the seed and settings it started from",
         "  --help              show this text");
 

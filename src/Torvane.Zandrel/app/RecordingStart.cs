@@ -43,6 +43,8 @@ public static class RecordingStart
             }
         }
 
+        if (options.RecordPath is { } record && options.InputPath is { } input && Path.GetFullPath(record) == Path.GetFullPath(input))
+            return $"--record {record} would write over the script --input plays; give the recording a file of its own";
         if (options.RecordPath is not null && hasSave)
             return $"--record starts a new game only: the data folder {options.DataDir} holds a save ({STORE_FILE_NAME}), which a recording cannot carry; give a new --data-dir";
         return null;

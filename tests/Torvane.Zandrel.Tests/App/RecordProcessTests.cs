@@ -84,4 +84,21 @@ public sealed class RecordProcessTests : IDisposable
         Assert.Equal(new[] { $"{PathOf("rec.txt")}: a recording replays on a data folder without a save, and {data} holds one (settings.db); give a new --data-dir" }, replay.ErrorLines);
         Assert.Equal(recordingBefore, File.ReadAllText(PathOf("rec.txt")));
     }
+
+    [Fact]
+    public void A_record_file_that_cannot_be_made_or_that_is_the_played_script_stops_start_up_before_the_data_folder_is_made()
+    {
+        var data = PathOf("data");
+        var missing = PathOf(Path.Combine("no-such-folder", "rec.txt"));
+        var unwritable = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", data, "--frames", "5", "--record", missing);
+        Assert.Equal(2, unwritable.ExitCode);
+        Assert.StartsWith($"--record {missing}: the file cannot be written: ", Assert.Single(unwritable.ErrorLines));
+
+        File.WriteAllText(PathOf("session.txt"), SESSION);
+        var same = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", data, "--input", PathOf("session.txt"), "--record", PathOf("session.txt"));
+        Assert.Equal(2, same.ExitCode);
+        Assert.Equal(new[] { $"--record {PathOf("session.txt")} would write over the script --input plays; give the recording a file of its own" }, same.ErrorLines);
+        Assert.Equal(SESSION, File.ReadAllText(PathOf("session.txt")));
+        Assert.False(Directory.Exists(data));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torvane.Engine.Storage;
 using Yazo;
 
 namespace Torvane.Zandrel.App;
@@ -33,10 +34,18 @@ public sealed class RecordingHeader
 
     public IReadOnlyList<RecordedFile> DataFiles { get; init; } = Array.Empty<RecordedFile>();
 
+    /// <summary>Every value the settings store held at the start (a save the run played on), before the <see cref="Sets"/>.</summary>
+    public IReadOnlyList<SettingValue> Stored { get; init; } = Array.Empty<SettingValue>();
+
+    /// <summary>The wall clock at the start: a replay moves the save's time by as much as it starts later, so the time away counts the same.</summary>
+    public DateTime? Started { get; init; }
+
     public void WriteTo(TextWriter writer)
     {
         writer.WriteLine(MARKER);
         writer.WriteLine("# what the player did, frame by frame; replay with: zandrel --input THIS_FILE --data-dir NEW_FOLDER [--headless]");
+        if (Started is { } started) writer.WriteLine($"{DIRECTIVE} started {started.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture)}");
+        foreach (var value in Stored) writer.WriteLine($"{DIRECTIVE} stored {StoredText(value)}");
         foreach (var set in Sets) writer.WriteLine($"{DIRECTIVE} set {set.Key}={set.Text}");
         writer.WriteLine($"{DIRECTIVE} channel {Channel}");
         writer.WriteLine($"{DIRECTIVE} ads {AdModeName(Ads)}");
@@ -44,6 +53,17 @@ public sealed class RecordingHeader
         writer.WriteLine($"{DIRECTIVE} random {Random.ToString(CultureInfo.InvariantCulture)}");
         foreach (var file in DataFiles) writer.WriteLine($"{DIRECTIVE} file {file.Name} {Convert.ToBase64String(file.Bytes)}");
     }
+
+    /// <summary>A stored value as its header line holds it: the kind, the key and the value (a string in base64, so any text fits).</summary>
+    private static string StoredText(SettingValue value) => value.Kind switch
+    {
+        SettingKind.Int => $"int {value.Key} {value.IntValue.ToString(CultureInfo.InvariantCulture)}",
+        SettingKind.Float => $"float {value.Key} {((float)value.FloatValue).ToString(CultureInfo.InvariantCulture)}",
+        _ => $"string {value.Key} {Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(value.StringValue ?? string.Empty))}",
+    };
+
+    /// <summary>Whether a stored key can stand on a header line (a word of printable characters).</summary>
+    public static bool CanCarry(string key) => key.Length > 0 && key.All(c => !char.IsWhiteSpace(c) && !char.IsControl(c));
 
     public static string AdModeName(DesktopAdMode mode) => mode switch
     {

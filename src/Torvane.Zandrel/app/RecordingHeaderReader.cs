@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torvane.Engine.Storage;
 using Yazo;
 
 namespace Torvane.Zandrel.App;
@@ -12,6 +13,8 @@ public sealed class RecordingHeaderReader
     private DesktopAdMode _ads = DesktopAdMode.Fill;
     private int _adSeconds = CommandLineOptions.DEFAULT_AD_SECONDS;
     private int _random;
+    private DateTime? _started;
+    private readonly List<SettingValue> _stored = new();
 
     /// <summary>Takes one directive (the line after <c>#@</c>); null when it was good, else what is wrong with it.</summary>
     public string? Read(string directive)
@@ -48,6 +51,13 @@ public sealed class RecordingHeaderReader
                 return null;
             case "file":
                 return ReadFile(args);
+            case "stored":
+                return ReadStored(args);
+            case "started":
+                if (args.Length != 1 || !DateTime.TryParse(args[0], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var started))
+                    return "started takes the time the run started, such as 2026-12-24T06:50:00.0000000Z";
+                _started = started.ToUniversalTime();
+                return null;
             default:
                 return $"unknown header line '{parts[0]}'";
         }
@@ -61,7 +71,42 @@ public sealed class RecordingHeaderReader
         AdSeconds = _adSeconds,
         Random = _random,
         DataFiles = _files.ToArray(),
+        Stored = _stored.ToArray(),
+        Started = _started,
     };
+
+    private string? ReadStored(ReadOnlySpan<string> args)
+    {
+        const string USAGE = "stored takes int, float or string, a key and its value (a string's in base64)";
+        if (args.Length != 3) return USAGE;
+        var key = args[1];
+        switch (args[0])
+        {
+            case "int" when int.TryParse(args[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i):
+                _stored.Add(new SettingValue(key, SettingKind.Int, i, 0d, null));
+                return null;
+            case "float" when float.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f):
+                _stored.Add(new SettingValue(key, SettingKind.Float, 0, f, null));
+                return null;
+            case "string":
+                var bytes = new byte[args[2].Length];
+                if (!Convert.TryFromBase64String(args[2], bytes, out var length)) return USAGE;
+                string text;
+                try
+                {
+                    text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, length);
+                }
+                catch (System.Text.DecoderFallbackException)
+                {
+                    return $"stored string {key} is not UTF-8";
+                }
+
+                _stored.Add(new SettingValue(key, SettingKind.String, 0, 0d, text));
+                return null;
+            default:
+                return USAGE;
+        }
+    }
 
     private string? ReadFile(ReadOnlySpan<string> args)
     {

@@ -3,8 +3,9 @@ using Torvane.Engine.Storage;
 namespace Torvane.Zandrel.App;
 
 /// <summary>
-/// How a recorded run starts, and how its replay starts the same way: the header's channel, ads and settings come before the
-/// command line's own settings; both need a data folder without a save, for a save is not carried; the header's data files are laid down.
+/// How a recorded run starts, and how its replay starts the same way: the save the run started from (every stored value) comes
+/// first, then the header's settings, then the command line's own; the replay needs a data folder without a save of its own, and
+/// the header's data files are laid down in it.
 /// </summary>
 public static class RecordingStart
 {
@@ -45,8 +46,6 @@ public static class RecordingStart
 
         if (options.RecordPath is { } record && options.InputPath is { } input && Path.GetFullPath(record) == Path.GetFullPath(input))
             return $"--record {record} would write over the script --input plays; give the recording a file of its own";
-        if (options.RecordPath is not null && hasSave)
-            return $"--record starts a new game only: the data folder {options.DataDir} holds a save ({STORE_FILE_NAME}), which a recording cannot carry; give a new --data-dir";
         return null;
     }
 
@@ -73,8 +72,10 @@ public static class RecordingStart
     /// The header of a run about to be recorded: its settings, with a world seed drawn here when none is set (so the header
     /// names it), written into the store, and the random generator's first state.
     /// </summary>
-    public static RecordingHeader HeaderFor(CommandLineOptions options, IReadOnlyList<SettingAssignment> sets, ISettingsStore store, string seedKey, int random)
+    public static RecordingHeader HeaderFor(CommandLineOptions options, IReadOnlyList<SettingAssignment> sets, IReadOnlyList<SettingValue> saved, ISettingsStore store, string seedKey, int random)
     {
+        var skipped = saved.Where(v => !RecordingHeader.CanCarry(v.Key)).Select(v => v.Key).ToArray();
+        if (skipped.Length > 0) Torvane.Engine.Logging.Log.Warning($"The recording leaves out {skipped.Length} stored values whose keys hold blanks.");
         var all = sets.ToList();
         if (store.GetInt(seedKey, 0) == 0)
         {
@@ -92,6 +93,33 @@ public static class RecordingStart
             AdSeconds = options.AdSeconds,
             Random = random,
             DataFiles = DataFilesOf(options.DataDir),
+            Stored = saved.Where(v => RecordingHeader.CanCarry(v.Key)).ToArray(),
+            Started = DateTime.UtcNow,
         };
+    }
+
+    /// <summary>A replay's start from the recorded save: every stored value, as it was before the recorded run's own settings.</summary>
+    public static void Restore(ISettingsStore store, RecordingHeader header)
+    {
+        foreach (var value in header.Stored)
+        {
+            switch (value.Kind)
+            {
+                case SettingKind.Int: store.SetInt(value.Key, (int)value.IntValue); break;
+                case SettingKind.Float: store.SetFloat(value.Key, (float)value.FloatValue); break;
+                default: store.SetString(value.Key, value.StringValue ?? string.Empty); break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The save's time (stored or set) moved on by as much as the replay starts after the recording did, in whole seconds, so the
+    /// time away, and the idle income it brings, count as they did; run once the settings are in.
+    /// </summary>
+    public static void MoveSaveTime(RecordingHeader header)
+    {
+        if (header.Started is not { } started || !Settings.Store.HasKey(SaveTimeStamp.KEY) || SaveTimeStamp.Read() is not { } saved) return;
+        var later = TimeSpan.FromSeconds(Math.Round((DateTime.UtcNow - started).TotalSeconds));
+        SaveTimeStamp.Store(saved + later);
     }
 }

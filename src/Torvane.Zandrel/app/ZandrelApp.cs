@@ -140,7 +140,11 @@ public sealed class ZandrelApp : IDisposable
         }
 
         Settings.Store = store;
+        if (script?.Header is { } start) RecordingStart.Restore(store, start);
+        // The save a recording starts from is carried whole, as it was before this start's own settings.
+        var saved = recorder is null ? null : store.Snapshot();
         foreach (var set in sets) set.ApplyTo(store);
+        if (script?.Header is { } started) RecordingStart.MoveSaveTime(started);
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
         if (folderLock is not null) app._owned.Add(folderLock);
@@ -152,7 +156,7 @@ public sealed class ZandrelApp : IDisposable
         {
             app._recorder = recorder;
             app._owned.Add(recorder);
-            recorder.Begin(RecordingStart.HeaderFor(options, options.Sets, store, content.WorldSettings.SeedDataEntry.Identifier, random!.Value));
+            recorder.Begin(RecordingStart.HeaderFor(options, options.Sets, saved!, store, content.WorldSettings.SeedDataEntry.Identifier, random!.Value));
         }
 
         if (random is { } first) Torvane.Engine.Randomness.GlobalRandom.InitState(first);

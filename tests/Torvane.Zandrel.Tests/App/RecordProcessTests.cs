@@ -68,16 +68,55 @@ public sealed class RecordProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_save_is_not_carried_so_recording_onto_it_or_replaying_onto_one_is_refused_with_one_line_and_exit_code_2()
+    public void A_session_recorded_on_a_save_carries_it_and_replays_to_the_same_state_with_the_time_away_counting_the_same()
+    {
+        var data = PathOf("data");
+        Assert.Equal(0, Record(data, PathOf("first.txt"), PathOf("first.json"), 300).ExitCode);
+        // Away two and a half hours: the three bots' idle income comes at this start, and at the replay's, a little later.
+        var away = DateTime.UtcNow.AddHours(-2.5).ToString("G", System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(PathOf("session.txt"), SESSION);
+        var recorded = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", data, "--frames", "500", "--input", PathOf("session.txt"),
+            "--record", PathOf("rec.txt"), "--state", PathOf("recorded.json"), "--set", $"time=\"{away}\"");
+        Assert.Equal(0, recorded.ExitCode);
+        var lines = File.ReadAllLines(PathOf("rec.txt"));
+        Assert.Contains(lines, l => l.StartsWith("#@ started ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("#@ stored int soil ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("#@ stored string cd ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("#@ set seed=", StringComparison.Ordinal));
+        Assert.InRange(IdleHours(PathOf("recorded.json")), 2.49, 2.6);
+
+        // The time away is kept to the second (the save's time has no finer grain, and each start takes its own time to
+        // read it); what it brought, and everything else, is the same.
+        var replayed = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", PathOf("replayed"), "--input", PathOf("rec.txt"), "--state", PathOf("replayed.json"));
+        Assert.Equal(0, replayed.ExitCode);
+        Assert.InRange(Math.Abs(IdleHours(PathOf("recorded.json")) - IdleHours(PathOf("replayed.json"))), 0d, 1d / 60d);
+        Assert.Equal(Comparable(PathOf("recorded.json")), Comparable(PathOf("replayed.json")));
+
+        // Told that its recording started an hour before it did, a replay moves the save's time on by an hour more: the time
+        // away counts up to the recorded start (1.5 hours here, where counting up to the replay's own start would find 2.5).
+        var started = lines.Single(l => l.StartsWith("#@ started ", StringComparison.Ordinal));
+        var earlier = DateTime.Parse(started["#@ started ".Length..], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind).AddHours(-1);
+        File.WriteAllLines(PathOf("later.txt"), lines.Select(l => l == started ? "#@ started " + earlier.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture) : l));
+        var later = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", PathOf("later"), "--input", PathOf("later.txt"), "--frames", "5", "--state", PathOf("later.json"));
+        Assert.Equal(0, later.ExitCode);
+        Assert.InRange(IdleHours(PathOf("later.json")), 1.49, 1.6);
+    }
+
+    private static double IdleHours(string state) => System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(state))!["idle"]!["hours"]!.GetValue<double>();
+
+    private static string Comparable(string state)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(StateComparison.Comparable(state, StateComparison.CLOCK_SETTINGS, []))!;
+        node["idle"]!.AsObject().Remove("hours");
+        return node.ToJsonString();
+    }
+
+    [Fact]
+    public void A_replay_onto_a_save_of_its_own_is_refused_with_one_line_and_exit_code_2_touching_nothing()
     {
         var data = PathOf("data");
         Assert.Equal(0, Record(data, PathOf("rec.txt"), PathOf("first.json"), 30).ExitCode);
         var recordingBefore = File.ReadAllText(PathOf("rec.txt"));
-
-        var again = Record(data, PathOf("again.txt"), PathOf("again.json"), 30);
-        Assert.Equal(2, again.ExitCode);
-        Assert.Equal(new[] { $"--record starts a new game only: the data folder {data} holds a save (settings.db), which a recording cannot carry; give a new --data-dir" }, again.ErrorLines);
-        Assert.False(File.Exists(PathOf("again.txt")));
 
         var replay = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", data, "--input", PathOf("rec.txt"));
         Assert.Equal(2, replay.ExitCode);

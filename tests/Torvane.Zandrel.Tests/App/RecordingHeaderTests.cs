@@ -20,6 +20,13 @@ public sealed class RecordingHeaderTests
         AdSeconds = 0,
         Random = -123456,
         DataFiles = [new RecordedFile("remote-config.json", "{\"B_FLOATING_RV\": true}\n"u8.ToArray())],
+        Stored =
+        [
+            new SettingValue("soil", SettingKind.Int, 101, 0d, null),
+            new SettingValue("StageTimer", SettingKind.Float, 0, 10.000019f, null),
+            new SettingValue("nick", SettingKind.String, 0, 0d, "two words\n# and a line"),
+        ],
+        Started = new DateTime(2026, 12, 24, 6, 50, 1, 250, DateTimeKind.Utc),
     };
 
     private static string[] Lines(RecordingHeader header, params string[] after)
@@ -41,6 +48,8 @@ public sealed class RecordingHeaderTests
         var file = Assert.Single(read.DataFiles);
         Assert.Equal("remote-config.json", file.Name);
         Assert.Equal(Sample().DataFiles[0].Bytes, file.Bytes);
+        Assert.Equal(Sample().Stored, read.Stored);
+        Assert.Equal(Sample().Started, read.Started);
     }
 
     [Fact]
@@ -61,6 +70,10 @@ public sealed class RecordingHeaderTests
     [InlineData("#@ random x", "random takes a whole number")]
     [InlineData("#@ file settings.db AAAA", "file takes a name (remote-config.json or publisher-params.json) and its bytes in base64")]
     [InlineData("#@ file remote-config.json ???", "file remote-config.json is not base64 of at most 256 KB")]
+    [InlineData("#@ stored int soil lots", "stored takes int, float or string, a key and its value (a string's in base64)")]
+    [InlineData("#@ stored string nick", "stored takes int, float or string, a key and its value (a string's in base64)")]
+    [InlineData("#@ stored string nick /w==", "stored string nick is not UTF-8")]
+    [InlineData("#@ started yesterday", "started takes the time the run started, such as 2026-12-24T06:50:00.0000000Z")]
     public void A_bad_header_line_is_reported_with_its_line_number(string line, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("rec.txt", [RecordingHeader.MARKER, "#@ channel def", line]));

@@ -2,7 +2,7 @@ using Torvane.Zandrel.Tests.Support;
 
 namespace Torvane.Zandrel.Tests.App;
 
-/// <summary>A window session driven by real X events (xdotool) under a virtual display, recorded, then replayed headless.</summary>
+/// <summary>A window session driven by real X events (xdotool) under a virtual display, recorded, then replayed headless and in a window.</summary>
 [Collection(nameof(RecordWindowProcessTests))]
 public sealed class RecordWindowProcessTests : IDisposable
 {
@@ -59,7 +59,7 @@ public sealed class RecordWindowProcessTests : IDisposable
     private string PathOf(string name) => Path.Combine(_folder, name);
 
     [DrivenWindowFact]
-    public void A_window_session_of_real_mouse_and_key_events_replays_headless_to_the_same_state()
+    public void A_window_session_of_real_mouse_and_key_events_replays_headless_and_in_a_window_to_the_same_state()
     {
         File.WriteAllText(PathOf("drive.sh"), DRIVER);
         var recorded = WindowRun.RunDriver(PathOf("drive.sh"), PathOf("data"), PathOf("rec.txt"), PathOf("window.json"));
@@ -83,5 +83,10 @@ public sealed class RecordWindowProcessTests : IDisposable
         string[] settings = [.. StateComparison.CLOCK_SETTINGS, .. StateComparison.DEVICE_SETTINGS];
         Assert.Equal(StateComparison.Comparable(PathOf("window.json"), settings, ["device"]), StateComparison.Comparable(PathOf("headless.json"), settings, ["device"]));
         Assert.Equal("Game", System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(PathOf("headless.json")))!["scene"]!.GetValue<string>());
+
+        // Played in a window again, the recording is the player: the window's own devices and focus are not read.
+        var again = WindowRun.Run(new Dictionary<string, string>(), "--data-dir", PathOf("again"), "--input", PathOf("rec.txt"), "--state", PathOf("again.json"));
+        Assert.True(again.ExitCode == 0, again.Stderr);
+        Assert.Equal(StateComparison.Comparable(PathOf("window.json"), settings, ["device"]), StateComparison.Comparable(PathOf("again.json"), settings, ["device"]));
     }
 }

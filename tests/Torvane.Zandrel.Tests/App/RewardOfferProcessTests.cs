@@ -46,7 +46,7 @@ public sealed class RewardOfferProcessTests : IDisposable
         // The booster popup showed the loading-panel ad under it while open; the one video is the offer's.
         var shown = state["ads"]!.AsArray();
         Assert.Contains(shown, a => a!["position"]!.GetValue<string>() == "load_msg");
-        var ad = Assert.Single(shown, a => a!["position"]!.GetValue<string>() != "load_msg")!;
+        var ad = Assert.Single(shown, a => a!["position"]!.GetValue<string>() is not ("load_msg" or "banner"))!;
         Assert.Equal("shop_mfzs", ad["position"]!.GetValue<string>());
         Assert.Equal(granted, Strings(state["offers"]!["granted"]!));
         Assert.Empty(state["offers"]!["shown"]!.AsArray());

@@ -83,7 +83,7 @@ public sealed class CompanionPopupScreenTests : ScreenTest
     }
 
     [Fact]
-    public void A_video_that_fails_reports_no_end_and_grants_nothing()
+    public void A_video_that_fails_reports_its_failure_then_its_end_and_grants_nothing()
     {
         Ads.Reply = FakeAdReply.Fails;
         Open(0);
@@ -92,6 +92,9 @@ public sealed class CompanionPopupScreenTests : ScreenTest
         Run(30);
 
         Assert.Equal(0, Content.Data.Companions.Value);
-        Assert.DoesNotContain("TorvaneEvents:Companion:AdEnd:1", Analytics.Names);
+        var names = Analytics.Names.ToList();
+        Assert.DoesNotContain("Rewarded:Companion:Taken:1", names);
+        Assert.DoesNotContain("TorvaneEvents:Companion:BoostTaken:1", names);
+        Assert.InRange(names.IndexOf("Rewarded:Companion:Failed:1"), 0, names.IndexOf("TorvaneEvents:Companion:AdEnd:1") - 1);
     }
 }

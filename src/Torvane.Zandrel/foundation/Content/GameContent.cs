@@ -65,6 +65,12 @@ public sealed class GameContent
 
     public required ChestCatalogue Chests { get; init; }
 
+    /// <summary>Raised by a screen whose rewarded video could not be asked for offline.</summary>
+    public Events.AdNoInternetEventChannel AdNoInternetEventChannel { get; } = new();
+
+    /// <summary>Raised by a screen whose rewarded video was asked for before the ad SDK was up.</summary>
+    public Events.RewardedNotInitializedEventChannel RewardedNotInitializedEventChannel { get; } = new();
+
     /// <summary>The bots' skin textures by colour index (skins.json); the drill's skins are these after the first.</summary>
     public required Data.TextureDataset CompanionTextures { get; init; }
 

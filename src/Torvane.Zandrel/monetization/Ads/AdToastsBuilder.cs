@@ -33,6 +33,8 @@ public static class AdToastsBuilder
             AdManager = adManager,
             NoInternetToastMessage = Toast(content, "NoInternetToast", "toast.noInternet", "NoInternet", send),
             NotAvailableToastMessage = Toast(content, "AdNotAvailableToast", "toast.adNotAvailable", "NotAvailable", send),
+            AdNoInternetEventChannel = content.AdNoInternetEventChannel,
+            RewardedNotInitializedEventChannel = content.RewardedNotInitializedEventChannel,
         });
     }
 

@@ -17,7 +17,7 @@ public static class ChestView
     public const string POPUP_NAME = "ChestView";
 
     /// <summary>The loading-panel ad's place: a square at the foot of the view, clear of the claim and let-go buttons.</summary>
-    public static readonly Action<UIRect> LOAD_MSG_AREA = At(0.5f, 1f, 320, 160, 0, -120);
+    public static readonly Action<UIRect> LOAD_MSG_AREA = At(0.5f, 1f, 320, 110, 0, -135);
 
     private static readonly Rgba Wood = Rgba.FromHex("#8B5A2B");
     private static readonly Rgba WoodDark = Rgba.FromHex("#6B4220");

@@ -54,6 +54,21 @@ public sealed class RewardOfferProcessTests : IDisposable
         Assert.Equal(1f, state["clock"]!["timeScale"]!.GetValue<float>());
     }
 
+    [Theory]
+    [InlineData("offline", "NoInternet")]
+    [InlineData("uninit", "NotInitialized")]
+    public void Offline_or_before_the_ad_sdk_is_up_a_taken_offer_asks_for_no_video_and_grants_nothing(string ads, string outcome)
+    {
+        var state = Run("offer-" + ads, ads, TAKE_OFFER, NO_REST, frames: 4000);
+
+        var request = Assert.Single(state["adManager"]!.AsArray())!;
+        Assert.Equal(("booster_gold", outcome), (request["placement"]!.GetValue<string>(), request["outcome"]!.GetValue<string>()));
+        Assert.DoesNotContain(state["ads"]!.AsArray(), a => a!["kind"]!.GetValue<string>() == "rewarded");
+        Assert.Empty(state["offers"]!["granted"]!.AsArray());
+        Assert.Empty(state["boosters"]!.AsArray());
+        Assert.Null(state["popup"]?.GetValue<string>());
+    }
+
     [Fact]
     public void Without_a_video_to_show_no_offer_comes_up_nothing_is_asked_for_and_the_game_plays_on()
     {

@@ -49,6 +49,9 @@ public sealed class RewardOfferProcessTests : IDisposable
         var ad = Assert.Single(shown, a => a!["position"]!.GetValue<string>() is not ("load_msg" or "banner"))!;
         Assert.Equal("shop_mfzs", ad["position"]!.GetValue<string>());
         Assert.Equal(granted, Strings(state["offers"]!["granted"]!));
+        // A reward earned is reported to the publisher's statistics by its placement, once; nothing otherwise.
+        var buffs = File.ReadAllLines(Path.Combine(_folder, "offer-" + ads + closeEarly, "statistics.jsonl")).Count(l => l.Contains("\"self_buff\"", StringComparison.Ordinal));
+        Assert.Equal(granted.Length, buffs);
         Assert.Empty(state["offers"]!["shown"]!.AsArray());
         Assert.Null(state["popup"]?.GetValue<string>());
         Assert.Equal(1f, state["clock"]!["timeScale"]!.GetValue<float>());

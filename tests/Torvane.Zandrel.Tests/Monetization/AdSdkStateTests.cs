@@ -119,4 +119,16 @@ public sealed class AdSdkStateTests : StoreTest
         Assert.Equal(1, started);
         Assert.False(manager.Rewarded);
     }
+
+    [Fact]
+    public void Ads_bought_away_take_the_banner_with_them()
+    {
+        var manager = Manager();
+
+        manager.DisableAds();
+
+        Assert.True(manager.AdsDisabled);
+        Assert.True(_publisher.AdsDisabled);
+        Assert.Contains("disable ads", _publisher.Calls);
+    }
 }

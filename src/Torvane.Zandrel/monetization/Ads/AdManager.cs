@@ -255,8 +255,12 @@ public sealed partial class AdManager : Component
         Ads.OpenInterstitial(adname, () => AnswerInterstitial(request, played: true), () => AnswerInterstitial(request, played: false));
     }
 
-    /// <summary>Ads bought away: no banner from now on, for this run.</summary>
-    public void DisableAds() => AdsDisabled = true;
+    /// <summary>Ads bought away: the banner goes, and none comes from now on.</summary>
+    public void DisableAds()
+    {
+        AdsDisabled = true;
+        Ads.DisableAds();
+    }
 
     private int Begin(string kind, string placementID)
     {

@@ -69,6 +69,8 @@ public sealed class RecordingHeader
     {
         DesktopAdMode.NoFill => "nofill",
         DesktopAdMode.Fail => "fail",
+        DesktopAdMode.Offline => "offline",
+        DesktopAdMode.NotInitialized => "uninit",
         _ => "fill",
     };
 
@@ -77,6 +79,8 @@ public sealed class RecordingHeader
         "fill" => DesktopAdMode.Fill,
         "nofill" => DesktopAdMode.NoFill,
         "fail" => DesktopAdMode.Fail,
+        "offline" => DesktopAdMode.Offline,
+        "uninit" => DesktopAdMode.NotInitialized,
         _ => null,
     };
 }

@@ -36,7 +36,7 @@ public sealed class RecordingHeaderReader
                 _channel = args[0];
                 return null;
             case "ads":
-                if (args.Length != 1 || RecordingHeader.ParseAdMode(args[0]) is not { } mode) return "ads takes fill, nofill or fail";
+                if (args.Length != 1 || RecordingHeader.ParseAdMode(args[0]) is not { } mode) return "ads takes fill, nofill, fail, offline or uninit";
                 _ads = mode;
                 return null;
             case "ads-seconds":

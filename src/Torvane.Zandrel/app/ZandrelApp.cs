@@ -143,8 +143,18 @@ public sealed class ZandrelApp : IDisposable
         if (script?.Header is { } start) RecordingStart.Restore(store, start);
         // The save a recording starts from is carried whole, as it was before this start's own settings.
         var saved = recorder is null ? null : store.Snapshot();
+        var setsRecorded = options.Sets;
         foreach (var set in sets) set.ApplyTo(store);
-        if (script?.Header is { } started) RecordingStart.MoveSaveTime(started);
+        if (script?.Header is { } started)
+        {
+            RecordingStart.MoveSaveTime(started);
+            // A replay recorded again starts from what its own header built, the save's time moved on: all of it is the save.
+            if (recorder is not null)
+            {
+                saved = store.Snapshot();
+                setsRecorded = Array.Empty<SettingAssignment>();
+            }
+        }
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
         if (folderLock is not null) app._owned.Add(folderLock);
@@ -156,7 +166,7 @@ public sealed class ZandrelApp : IDisposable
         {
             app._recorder = recorder;
             app._owned.Add(recorder);
-            recorder.Begin(RecordingStart.HeaderFor(options, options.Sets, saved!, store, content.WorldSettings.SeedDataEntry.Identifier, random!.Value));
+            recorder.Begin(RecordingStart.HeaderFor(options, setsRecorded, saved!, store, content.WorldSettings.SeedDataEntry.Identifier, random!.Value));
         }
 
         if (random is { } first) Torvane.Engine.Randomness.GlobalRandom.InitState(first);

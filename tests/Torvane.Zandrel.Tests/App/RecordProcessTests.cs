@@ -97,9 +97,15 @@ public sealed class RecordProcessTests : IDisposable
         var started = lines.Single(l => l.StartsWith("#@ started ", StringComparison.Ordinal));
         var earlier = DateTime.Parse(started["#@ started ".Length..], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind).AddHours(-1);
         File.WriteAllLines(PathOf("later.txt"), lines.Select(l => l == started ? "#@ started " + earlier.ToUniversalTime().ToString("O", System.Globalization.CultureInfo.InvariantCulture) : l));
-        var later = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", PathOf("later"), "--input", PathOf("later.txt"), "--frames", "5", "--state", PathOf("later.json"));
+        var later = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", PathOf("later"), "--input", PathOf("later.txt"), "--state", PathOf("later.json"), "--record", PathOf("again.txt"));
         Assert.Equal(0, later.ExitCode);
         Assert.InRange(IdleHours(PathOf("later.json")), 1.49, 1.6);
+
+        // That replay, recorded again, is a recording of its own run: the save's time it carries is the moved one.
+        var third = GameProcess.Run(GameProcess.GamePath, "--headless", "--data-dir", PathOf("third"), "--input", PathOf("again.txt"), "--state", PathOf("third.json"));
+        Assert.Equal(0, third.ExitCode);
+        Assert.InRange(Math.Abs(IdleHours(PathOf("later.json")) - IdleHours(PathOf("third.json"))), 0d, 1d / 60d);
+        Assert.Equal(Comparable(PathOf("later.json")), Comparable(PathOf("third.json")));
     }
 
     private static double IdleHours(string state) => System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(state))!["idle"]!["hours"]!.GetValue<double>();

@@ -52,6 +52,18 @@ public sealed class RecordingHeaderTests
         Assert.Equal(Sample().Started, read.Started);
     }
 
+    [Theory]
+    [InlineData(DesktopAdMode.Fill)]
+    [InlineData(DesktopAdMode.NoFill)]
+    [InlineData(DesktopAdMode.Fail)]
+    [InlineData(DesktopAdMode.Offline)]
+    [InlineData(DesktopAdMode.NotInitialized)]
+    public void Every_ad_mode_reads_back_as_itself(DesktopAdMode mode)
+    {
+        Assert.Equal(mode, InputScript.Parse("rec.txt", Lines(new RecordingHeader { Ads = mode })).Header!.Ads);
+        Assert.Equal(mode, CommandLine.Parse(["--ads", RecordingHeader.AdModeName(mode)]).Options!.Ads);
+    }
+
     [Fact]
     public void Without_the_first_line_of_a_recording_the_header_lines_stay_comments_as_they_always_were()
     {
@@ -64,7 +76,7 @@ public sealed class RecordingHeaderTests
     [Theory]
     [InlineData("#@ jump", "unknown header line 'jump'")]
     [InlineData("#@ set seed", "--set takes KEY=VALUE, not 'seed'")]
-    [InlineData("#@ ads sometimes", "ads takes fill, nofill or fail")]
+    [InlineData("#@ ads sometimes", "ads takes fill, nofill, fail, offline or uninit")]
     [InlineData("#@ ads-seconds 4000", "ads-seconds takes a whole number from 0 to 3600")]
     [InlineData("#@ channel a/b", "channel takes a name of letters, digits, '_', '-' or '.'")]
     [InlineData("#@ random x", "random takes a whole number")]

@@ -7,7 +7,8 @@ namespace Zandrel.Desktop.Input;
 
 /// <summary>
 /// Feeds the mouse, the keyboard (keys and typed characters) and gamepad 0's left stick and back button (as Escape) into the engine's input state, once a frame before
-/// the tick. A press and release that both fall between two frames still count as down for one frame.
+/// the tick. A key pressed and let go of between two frames still counts as down for one frame (from the queue of presses); a
+/// mouse click that short is not seen, for the window keeps no such queue of buttons (a finger's or a hand's click lasts longer).
 /// </summary>
 internal sealed class DeviceInput
 {

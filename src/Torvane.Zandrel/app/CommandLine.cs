@@ -16,10 +16,13 @@ public static class CommandLine
         "                      an integer when it is one, a float when it has a dot, else a string; \"quoted\" is always a string",
         "  --state FILE        at quit, write a JSON snapshot of the settings, the stages, the scene, the publisher switches and the last ads",
         "  --channel NAME      the distribution channel the publisher services report (default: def)",
-        "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails (default: fill)",
+        "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails;",
+        "                      offline: no connection; uninit: the ad SDK never comes up (default: fill)",
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
-        "                      focus lost|gained, pause, resume, window W H, probe); FRAME counts game-scene frames like --frames",
+        "                      focus lost|gained, pause, resume, window W H, hold|release NAME, pointer X Y down|up, pad X Y,",
+        "                      char CODE, dt SECONDS, quit, probe); FRAME counts game-scene frames like --frames",
+        "  --record FILE       write what the player does as an --input script, with the seed and settings it started from",
         "  --commits FILE      journal every settings commit: a line before it is tried, an acknowledgement once it landed",
         "  --help              show this text");
 
@@ -30,6 +33,7 @@ public static class CommandLine
         string? state = null;
         string? input = null;
         string? commits = null;
+        string? record = null;
         int? frames = null;
         var headless = false;
         var channel = CommandLineOptions.DEFAULT_CHANNEL;
@@ -68,6 +72,11 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(inputFile)) return EmptyPath(arg, "FILE");
                     input = inputFile;
                     break;
+                case "--record":
+                    if (!TryValue(args, ref i, out var recordFile)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(recordFile)) return EmptyPath(arg, "FILE");
+                    record = recordFile;
+                    break;
                 case "--commits":
                     if (!TryValue(args, ref i, out var journal)) return Missing(arg, "FILE");
                     if (string.IsNullOrWhiteSpace(journal)) return EmptyPath(arg, "FILE");
@@ -85,13 +94,15 @@ public static class CommandLine
                     channel = ch;
                     break;
                 case "--ads":
-                    if (!TryValue(args, ref i, out var mode)) return Missing(arg, "fill|nofill|fail");
+                    if (!TryValue(args, ref i, out var mode)) return Missing(arg, "fill|nofill|fail|offline|uninit");
                     switch (mode)
                     {
                         case "fill": ads = Yazo.DesktopAdMode.Fill; break;
                         case "nofill": ads = Yazo.DesktopAdMode.NoFill; break;
                         case "fail": ads = Yazo.DesktopAdMode.Fail; break;
-                        default: return CommandLineResult.Fail($"--ads takes fill, nofill or fail, not '{mode}'");
+                        case "offline": ads = Yazo.DesktopAdMode.Offline; break;
+                        case "uninit": ads = Yazo.DesktopAdMode.NotInitialized; break;
+                        default: return CommandLineResult.Fail($"--ads takes fill, nofill, fail, offline or uninit, not '{mode}'");
                     }
 
                     break;
@@ -121,6 +132,7 @@ public static class CommandLine
             StatePath = state,
             InputPath = input,
             CommitsPath = commits,
+            RecordPath = record,
             Sets = sets,
             Channel = channel,
             Ads = ads,
@@ -150,7 +162,7 @@ public static class CommandLine
         return new SettingAssignment(key, SettingKind.String, 0, 0f, value, value);
     }
 
-    private static bool IsChannelName(string name) =>
+    internal static bool IsChannelName(string name) =>
         name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

@@ -31,8 +31,60 @@ public static class JsonMutation
     /// <summary>A generator of mutated versions of <paramref name="text"/> (mostly structural, some byte-level).</summary>
     public static Gen<string> Of(string text) =>
         Gen.Frequency(
-            (6, Structural(text)),
+            (4, Structural(text)),
+            (4, SameKind(text)),
             (1, Bytes(text)));
+
+    private static readonly Gen<double> OddNumber = Pick(0d, -1d, 1d, 0.001, -0.5, 1e9, -1e9, 2147483647d, 1e30, 63d, 64d, 65d, 511d, 512d, 513d);
+
+    // Numbers stay numbers and texts stay texts (so the file still has its shape), but take values far off the
+    // authored ones; an array may lose its tail or every element.
+    private static Gen<string> SameKind(string text) =>
+        Gen.Select(Gen.Int[1, 4], Gen.Int.NonNegative.Array[4], OddNumber.Array[4], Gen.Int[0, 9].Array[4], (count, picks, numbers, choices) =>
+        {
+            var root = JsonNode.Parse(text, documentOptions: Lenient);
+            if (root is null) return text;
+            for (var i = 0; i < count; i++)
+            {
+                var nodes = Walk(root).Where(n => n.Parent is not null).ToList();
+                if (nodes.Count == 0) break;
+                var node = nodes[picks[i] % nodes.Count];
+                JsonNode? value;
+                switch (node)
+                {
+                    case JsonArray array when choices[i] < 3:
+                        var keep = choices[i] == 0 ? 0 : Math.Max(0, array.Count / 2);
+                        while (array.Count > keep) array.RemoveAt(array.Count - 1);
+                        continue;
+                    case JsonArray array when array.Count > 0 && choices[i] < 6:
+                        array.Add(array[^1]!.DeepClone());
+                        continue;
+                    case JsonValue v when v.GetValueKind() == JsonValueKind.Number:
+                        value = JsonValue.Create(numbers[i]);
+                        break;
+                    case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                        value = JsonValue.Create(choices[i] switch { 0 => "", 1 => "Sound/none", 2 => "#12", 3 => "?", _ => v.GetValue<string>() + v.GetValue<string>() });
+                        break;
+                    case JsonValue v when v.GetValueKind() is JsonValueKind.True or JsonValueKind.False:
+                        value = JsonValue.Create(v.GetValueKind() == JsonValueKind.False);
+                        break;
+                    default:
+                        continue;
+                }
+
+                switch (node.Parent)
+                {
+                    case JsonObject parent:
+                        parent[node.GetPropertyName()] = value;
+                        break;
+                    case JsonArray parentArray:
+                        parentArray[node.GetElementIndex()] = value;
+                        break;
+                }
+            }
+
+            return root.ToJsonString();
+        });
 
     private static Gen<string> Structural(string text) =>
         Gen.Select(Gen.Int[0, 3], Gen.Int[1, 4], Gen.Int.NonNegative.Array[4], Replacement.Array[4], (kind, count, picks, values) =>

@@ -8,13 +8,17 @@ namespace Torvane.Zandrel.Tests.Fuzz;
 /// <summary>
 /// The input script fuzzed: files of any bytes read as scripts give a script or one line naming the file and the
 /// line; and valid scripts of random taps, keys, sticks, focus changes and window sizes, played in the real game
-/// (a monkey at the controls), never crash it.
+/// (a monkey at the controls: taps, keys held and let go, the pointer and the pad, frame times), never crash it.
 /// </summary>
 [Collection(nameof(InputScriptFuzzTests))]
 [Trait("Category", "Fuzz")]
 public sealed class InputScriptFuzzTests(ITestOutputHelper output)
 {
-    private static readonly string[] Words = ["stick", "tap", "key", "type", "focus", "pause", "resume", "window", "probe", "lost", "gained", "Escape", "A", "9", "Space"];
+    private static readonly string[] Words =
+    [
+        "stick", "tap", "key", "type", "focus", "pause", "resume", "window", "probe", "hold", "release", "pointer", "pad", "dt", "char", "quit",
+        "lost", "gained", "down", "up", "Escape", "A", "9", "Space",
+    ];
 
     private static readonly Gen<string> Token = Gen.Frequency(
         (4, JsonMutation.Pick(Words)),
@@ -36,7 +40,10 @@ public sealed class InputScriptFuzzTests(ITestOutputHelper output)
         (6, Gen.Select(Gen.Float[0f, 1f], Gen.Float[0f, 1f], (x, y) => FormattableString.Invariant($"tap {x:0.###} {y:0.###}"))),
         (2, JsonMutation.Pick("key Escape", "key Enter", "key Space", "key Backspace", "key Up", "key Tab", "key W", "key 5")),
         (1, JsonMutation.Pick("type 250", "type 99999999999999", "type -1", "type abc")),
-        (1, JsonMutation.Pick("focus lost", "focus gained", "pause", "resume", "probe")),
+        (1, JsonMutation.Pick("focus lost", "focus gained", "pause", "resume", "probe", "hold Left", "release Left", "hold Space", "release Space", "char 65", "char 1604")),
+        (2, Gen.Select(Gen.Float[-50f, 600f], Gen.Float[-50f, 1000f], Gen.Bool, (x, y, down) => FormattableString.Invariant($"pointer {x:0} {y:0} {(down ? "down" : "up")}"))),
+        (1, Gen.Select(Gen.Float[-1f, 1f], Gen.Float[-1f, 1f], (x, y) => FormattableString.Invariant($"pad {x:0.##} {y:0.##}"))),
+        (1, JsonMutation.Pick("dt 0", "dt 0.0166667", "dt 0.1", "dt 0.5", "dt 0.001")),
         (1, Gen.Select(Gen.Int[100, 3000], Gen.Int[100, 3000], (w, h) => $"window {w} {h}")));
 
     [Fact]

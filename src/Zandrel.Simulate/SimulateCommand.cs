@@ -1,22 +1,55 @@
-using System.Globalization;
-using Zandrel.Simulate.Play;
+using Zandrel.Simulate.Results;
+using Zandrel.Simulate.Runs;
 
 namespace Zandrel.Simulate;
 
-/// <summary>The <c>simulate</c> command: plays the game headless with scripted player policies, or compares two summaries.</summary>
+/// <summary>
+/// The <c>simulate</c> command: plays the game headless with scripted player policies over many seeds and writes
+/// rows, a summary and plots; <c>simulate compare A B</c> sets two summaries side by side.
+/// </summary>
 public static class SimulateCommand
 {
     public const string NAME = "simulate";
+    public const string COMPARE = "compare";
 
     public static int Run(string[] args, string contentDirectory)
     {
-        if (args.Length > 0 && args[0] == "probe")
+        if (args.Length > 0 && args[0] == ChildCommand.NAME) return ChildCommand.Run(args[1..], contentDirectory);
+        if (args.Length > 0 && args[0] is "--help" or "-h")
         {
-            return Probe.Run(contentDirectory, int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture),
-                int.Parse(args[3], CultureInfo.InvariantCulture), args.Length > 4 ? args[4] : null, args.Skip(5));
+            Console.Out.WriteLine(SimulateArguments.Usage);
+            return 0;
         }
 
-        if (args.Length > 0 && args[0] == Runs.ChildCommand.NAME) return Runs.ChildCommand.Run(args[1..], contentDirectory);
-        return 2;
+        if (args.Length > 0 && args[0] == COMPARE) return Compare(args[1..]);
+        var (options, error) = SimulateArguments.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(SimulateArguments.Usage);
+            return 2;
+        }
+
+        return SimulationRunner.Run(options, contentDirectory, Console.Out);
+    }
+
+    private static int Compare(string[] args)
+    {
+        if (args.Length != 2)
+        {
+            Console.Error.WriteLine("simulate compare: needs two summaries, A and B (summary.csv files or simulate output folders)");
+            return 2;
+        }
+
+        try
+        {
+            Console.Out.Write(SummaryComparison.Compare(Summary.Read(args[0]), Summary.Read(args[1]), args[0], args[1]));
+            return 0;
+        }
+        catch (SummaryException ex)
+        {
+            Console.Error.WriteLine($"simulate compare: {ex.Message}");
+            return 2;
+        }
     }
 }

@@ -1,0 +1,114 @@
+using Torvane.Zandrel.Tests.Support;
+using Zandrel.Simulate.Results;
+
+namespace Torvane.Zandrel.Tests.Simulate;
+
+/// <summary>
+/// The balance simulator as a designer runs it: the built game, <c>simulate</c> over two policies and two seeds for
+/// three game minutes, each run a child process playing the real game; then <c>simulate compare</c> on its summary.
+/// </summary>
+[Collection(nameof(SimulateProcessTests))]
+public sealed class SimulateProcessTests : IClassFixture<SimulateProcessTests.ShortRun>
+{
+    private readonly ShortRun _run;
+
+    public SimulateProcessTests(ShortRun run) => _run = run;
+
+    /// <summary>One short simulation shared by the tests of this class; its folder goes when they are done.</summary>
+    public sealed class ShortRun : IDisposable
+    {
+        public ShortRun()
+        {
+            Folder = Path.Combine(Path.GetTempPath(), "zandrel-simulate-" + Guid.NewGuid().ToString("N"));
+            Out = Path.Combine(Folder, "out");
+            Outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "--hours", "0.05", "--policy", "greedy,upgrade-first", "--seeds", "2", "--out", Out, "--jobs", "4");
+        }
+
+        public string Folder { get; }
+
+        public string Out { get; }
+
+        public GameProcess.Outcome Outcome { get; }
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left for the system's temp cleaning.
+            }
+        }
+    }
+
+    [Fact]
+    public void A_short_run_writes_a_row_for_every_game_minute_of_every_run()
+    {
+        Assert.True(_run.Outcome.ExitCode == 0, $"exit {_run.Outcome.ExitCode}: {_run.Outcome.Stderr}");
+        var lines = File.ReadAllLines(Path.Combine(_run.Out, "minutes.csv"));
+        var rows = lines.Skip(1).Select(MinuteRow.Parse).ToList();
+
+        Assert.Equal(MinuteRow.HEADER, lines[0]);
+        Assert.Equal(
+            new[] { "greedy 1", "greedy 2", "upgrade-first 1", "upgrade-first 2" },
+            rows.Select(r => $"{r.Policy} {r.Seed}").Distinct().Order());
+        foreach (var run in rows.GroupBy(r => (r.Policy, r.Seed)))
+        {
+            Assert.Equal(new[] { 1, 2, 3 }, run.Select(r => r.Minute));
+            // The scripted player really plays: it digs soil and buys levels with the treasure it sells.
+            Assert.True(run.Last().Soil > 0, $"{run.Key}: no soil dug");
+            Assert.True(run.Last().DrillLevel > 0, $"{run.Key}: no level bought");
+        }
+    }
+
+    [Fact]
+    public void A_short_run_writes_the_summary_and_the_plots_and_shows_its_progress()
+    {
+        var summary = Summary.Read(_run.Out);
+        var plots = Directory.GetFiles(Path.Combine(_run.Out, "plots"), "*.png").Select(Path.GetFileName).Order().ToArray();
+
+        Assert.All(summary.Openings, o => Assert.Equal(2, o.Seeds));
+        Assert.Contains("Time to open each stage", File.ReadAllText(Path.Combine(_run.Out, "summary.txt")), StringComparison.Ordinal);
+        Assert.Equal(new[] { "ads.png", "boosters.png", "bots.png", "drill-level.png", "gold.png", "soil.png", "stage-open.png", "stages.png", "treasure.png" }, plots);
+        foreach (var plot in plots)
+        {
+            var head = File.ReadAllBytes(Path.Combine(_run.Out, "plots", plot!)).Take(4).ToArray();
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, head);
+        }
+
+        Assert.Contains("100%  4/4 runs  12/12 game minutes", _run.Outcome.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Compare_sets_two_summaries_side_by_side()
+    {
+        var other = Path.Combine(_run.Folder, "other.csv");
+        File.WriteAllText(other, StageOpening.HEADER + "\ngreedy,2,2,2,10,9,11\nidle,3,1,2,40,40,40\n");
+
+        var outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "compare", _run.Out, other);
+
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        var greedy = outcome.Stdout.Split('\n').Single(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries) is ["greedy", "2", ..]);
+        Assert.Contains("10 (2/2, 9-11)", greedy, StringComparison.Ordinal);
+        Assert.Contains(outcome.Stdout.Split('\n'), l => l.StartsWith("idle ", StringComparison.Ordinal) && l.Contains("not reached", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--hours 0 --out x", "simulate: --hours needs a number of game hours above 0 and at most 1000, not '0'")]
+    [InlineData("--hours lots --out x", "simulate: --hours needs a number of game hours above 0 and at most 1000, not 'lots'")]
+    [InlineData("--policy lazy --out x", "simulate: unknown policy 'lazy' (known: greedy, upgrade-first, bot-first, idle, all)")]
+    [InlineData("--seeds 0 --out x", "simulate: --seeds needs a whole number from 1 to 10000, not '0'")]
+    [InlineData("--hours 1", "simulate: --out DIR is required")]
+    [InlineData("--speed 3 --out x", "simulate: unknown option '--speed'")]
+    [InlineData("compare only-one", "simulate compare: needs two summaries, A and B (summary.csv files or simulate output folders)")]
+    [InlineData("compare /nonexistent/a /nonexistent/b", "simulate compare: no summary at /nonexistent/a (expected a summary.csv or a folder that holds one)")]
+    public void Bad_arguments_stop_with_one_clear_line_and_exit_code_2(string args, string expected)
+    {
+        var outcome = GameProcess.Run(GameProcess.GamePath, ["simulate", .. args.Split(' ')]);
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Equal(expected, outcome.ErrorLines[0]);
+    }
+}

@@ -77,17 +77,29 @@ public static class PlotWriter
     /// <summary>Minutes to open each stage per policy: the median as a point on a line, a bar from the fastest seed to the slowest.</summary>
     private static string Openings(Summary summary, List<string> policies, string folder)
     {
-        var plot = NewPlot("Time to open each stage (median over seeds; bar: fastest to slowest)", "stage", "game minutes to open");
+        var plot = NewPlot("Time to open each stage (median over seeds; bar: fastest to slowest; open dot: not every seed got there)", "stage", "game minutes to open");
         foreach (var policy in policies)
         {
             var shift = (policies.IndexOf(policy) - (policies.Count - 1) / 2d) * 0.12;
             var reached = summary.Openings.Where(o => o.Policy == policy && o.Median is not null).OrderBy(o => o.Stage).ToList();
             if (reached.Count == 0) continue;
             var color = ColorOf(policies, policy);
-            var line = plot.Add.Scatter(reached.Select(o => o.Stage + shift).ToArray(), reached.Select(o => o.Median!.Value).ToArray(), color);
+            // The line joins the stages every seed opened; one that only some opened is a dot of its own, its median
+            // taken over fewer (and luckier) seeds.
+            var everySeed = reached.Where(o => o.Reached == o.Seeds).ToList();
+            var line = plot.Add.Scatter(everySeed.Select(o => o.Stage + shift).ToArray(), everySeed.Select(o => o.Median!.Value).ToArray(), color);
             line.LegendText = policy;
             line.MarkerSize = 8;
             line.LineWidth = 2;
+            var some = reached.Where(o => o.Reached < o.Seeds).ToList();
+            if (some.Count > 0)
+            {
+                var dots = plot.Add.Scatter(some.Select(o => o.Stage + shift).ToArray(), some.Select(o => o.Median!.Value).ToArray(), color);
+                dots.LineWidth = 0;
+                dots.MarkerSize = 6;
+                dots.MarkerShape = MarkerShape.OpenCircle;
+            }
+
             foreach (var o in reached)
             {
                 var bar = plot.Add.Line(o.Stage + shift, o.Fastest!.Value, o.Stage + shift, o.Slowest!.Value);

@@ -95,6 +95,21 @@ public sealed class SimulateProcessTests : IClassFixture<SimulateProcessTests.Sh
         Assert.Contains(outcome.Stdout.Split('\n'), l => l.StartsWith("idle ", StringComparison.Ordinal) && l.Contains("not reached", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_run_with_bots_plays_the_same_again_from_the_same_seed()
+    {
+        var csv = new[] { Path.Combine(_run.Folder, "a.csv"), Path.Combine(_run.Folder, "b.csv") };
+        foreach (var path in csv)
+        {
+            var outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "child", "bot-first", "3", "0.05", path);
+            Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        }
+
+        var rows = File.ReadAllLines(csv[0]).Select(MinuteRow.Parse).ToList();
+        Assert.True(rows[^1].Bots > 0, "no bot bought: " + rows[^1]);
+        Assert.Equal(File.ReadAllLines(csv[0]), File.ReadAllLines(csv[1]));
+    }
+
     [Theory]
     [InlineData("--hours 0 --out x", "simulate: --hours needs a number of game hours above 0 and at most 1000, not '0'")]
     [InlineData("--hours lots --out x", "simulate: --hours needs a number of game hours above 0 and at most 1000, not 'lots'")]

@@ -12,7 +12,16 @@ public sealed class ProgressBar(TextWriter output, bool inPlace, long total)
     private int _lastTenth = -1;
     private string _last = string.Empty;
 
-    public void Show(long done, int runsDone, int runs)
+    public void Show(long done, int runsDone, int runs) => Show(done, runsDone, runs, last: false);
+
+    /// <summary>The final state, always shown, then the line ended.</summary>
+    public void Finish(long done, int runs)
+    {
+        Show(done, runs, runs, last: true);
+        if (inPlace) output.WriteLine();
+    }
+
+    private void Show(long done, int runsDone, int runs, bool last)
     {
         var share = total <= 0 ? 1d : Math.Clamp((double)done / total, 0d, 1d);
         var filled = (int)Math.Round(share * WIDTH);
@@ -26,13 +35,8 @@ public sealed class ProgressBar(TextWriter output, bool inPlace, long total)
         }
 
         var tenth = (int)(share * 10);
-        if (tenth == _lastTenth) return;
+        if (tenth == _lastTenth && !last) return;
         _lastTenth = tenth;
         output.WriteLine(line);
-    }
-
-    public void Finish()
-    {
-        if (inPlace) output.WriteLine();
     }
 }

@@ -38,8 +38,7 @@ public static class SimulationRunner
             }).ToList();
             var all = Task.WhenAll(tasks);
             while (!all.Wait(REFRESH_MS)) bar.Show(jobs.Sum(j => (long)j.MinutesDone), jobs.Count(j => j.Finished), jobs.Count);
-            bar.Show(jobs.Sum(j => (long)j.MinutesDone), jobs.Count, jobs.Count);
-            bar.Finish();
+            bar.Finish(jobs.Sum(j => (long)j.MinutesDone), jobs.Count);
         }
 
         var failures = jobs.Where(j => j.Failure is not null).Select(j => j.Failure!).ToList();

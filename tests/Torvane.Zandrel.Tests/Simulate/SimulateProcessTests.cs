@@ -21,7 +21,7 @@ public sealed class SimulateProcessTests : IClassFixture<SimulateProcessTests.Sh
         {
             Folder = Path.Combine(Path.GetTempPath(), "zandrel-simulate-" + Guid.NewGuid().ToString("N"));
             Out = Path.Combine(Folder, "out");
-            Outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "--hours", "0.05", "--policy", "greedy,upgrade-first", "--seeds", "2", "--out", Out, "--jobs", "4");
+            Outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "--hours", "0.05", "--policy", "greedy,upgrade-first", "--seeds", "2", "--out", Out, "--jobs", "2");
         }
 
         public string Folder { get; }

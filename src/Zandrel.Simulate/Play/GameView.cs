@@ -41,7 +41,6 @@ public sealed class GameView
         Tutorial = root.TryGetProperty("tutorial", out var t) && t.ValueKind == JsonValueKind.Object ? t.GetProperty("name").GetString() : null;
         Boosters = root.TryGetProperty("boosters", out var boosters) ? boosters.GetArrayLength() : 0;
         BoostersGranted = root.TryGetProperty("offers", out var offers) && offers.TryGetProperty("granted", out var granted) ? granted.GetArrayLength() : 0;
-        AdsWatched = CountWatched(root);
         AdShowing = root.TryGetProperty("clock", out var clock) && (clock.GetProperty("pauseHolders").GetArrayLength() > 0 || clock.GetProperty("focusHolders").GetArrayLength() > 0);
         _cells = string.Empty;
         _treasures = new HashSet<int>();
@@ -100,9 +99,6 @@ public sealed class GameView
     /// <summary>Boosters the reward screens granted in this start of the game.</summary>
     public int BoostersGranted { get; }
 
-    /// <summary>Ads of this start of the game that were watched to the end.</summary>
-    public int AdsWatched { get; }
-
     public int Width { get; }
 
     public int Height { get; }
@@ -133,16 +129,4 @@ public sealed class GameView
 
     private static int Int(JsonElement settings, string key) =>
         settings.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number ? (int)value.GetDouble() : 0;
-
-    private static int CountWatched(JsonElement root)
-    {
-        if (!root.TryGetProperty("adManager", out var requests)) return 0;
-        var watched = 0;
-        foreach (var request in requests.EnumerateArray())
-        {
-            if (request.GetProperty("outcome").GetString() == "Succeeded") watched++;
-        }
-
-        return watched;
-    }
 }

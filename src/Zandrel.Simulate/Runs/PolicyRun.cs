@@ -67,6 +67,7 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
         var hands = new PlayerHands();
         var sessionBoosters = 0;
         var sessionAds = 0;
+        var adOn = false;
         var row = Row(View(session), minute, 0, 0);
         for (var frame = 1; minute < until; frame++)
         {
@@ -77,7 +78,9 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
             if (!look && !minuteEnds) continue;
             var view = View(session);
             sessionBoosters = Math.Max(sessionBoosters, view.BoostersGranted);
-            sessionAds = Math.Max(sessionAds, view.AdsWatched);
+            // The stand-in fills every ad and the player never closes one, so each ad that ends was watched to the end.
+            if (adOn && !view.AdShowing) sessionAds++;
+            adOn = view.AdShowing;
             if (look) player.Act(view, hands);
             if (Trace && frame % 60 == 0) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame}: {player.Describe()} drill {view.Drill.X:F1},{view.Drill.Y:F1} {view.DrillState} fuel {view.Fuel:F2} plat {view.OnPlatform} g {view.Gold} ta {view.Treasure} soil {view.Soil} si {view.StageIndex} lvl {view.DrillLevel}/{view.RequiredLevel} open {view.ObstacleOpen} popup {view.Popup} ad {view.AdShowing} [{string.Join(' ', view.Buttons.Select(b => b.Name))}]"));
             if (!minuteEnds) continue;

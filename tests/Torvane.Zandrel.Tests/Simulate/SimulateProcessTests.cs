@@ -60,7 +60,13 @@ public sealed class SimulateProcessTests : IClassFixture<SimulateProcessTests.Sh
             // The scripted player really plays: it digs soil and buys levels with the treasure it sells.
             Assert.True(run.Last().Soil > 0, $"{run.Key}: no soil dug");
             Assert.True(run.Last().DrillLevel > 0, $"{run.Key}: no level bought");
+            // Counts go on over the whole run, past the short lists the snapshot keeps.
+            Assert.Equal(run.Select(r => r.AdsWatched).Order(), run.Select(r => r.AdsWatched));
+            Assert.Equal(run.Select(r => r.BoostersTaken).Order(), run.Select(r => r.BoostersTaken));
         }
+
+        // The rest popup comes every minute: its button shows an interstitial, watched to the end.
+        Assert.All(rows.Where(r => r.Minute == 3), r => Assert.True(r.AdsWatched > 0, $"{r.Policy} {r.Seed}: no ad watched"));
     }
 
     [Fact]

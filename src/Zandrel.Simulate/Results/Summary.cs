@@ -7,12 +7,15 @@ namespace Zandrel.Simulate.Results;
 /// The summary table of a simulation: per policy and stage, the time to open it, median and spread over the seeds.
 /// It is written as <c>summary.csv</c> (read back by <c>simulate compare</c>) and as a text table for people.
 /// </summary>
-public sealed class Summary(IReadOnlyList<StageOpening> openings)
+public sealed class Summary(IReadOnlyList<StageOpening> openings, IReadOnlyList<RunEnd>? ends = null)
 {
     public const string CSV_NAME = "summary.csv";
     public const string TEXT_NAME = "summary.txt";
 
     public IReadOnlyList<StageOpening> Openings { get; } = openings;
+
+    /// <summary>Where each policy's runs ended; only a summary made from rows has them (the CSV keeps the openings).</summary>
+    public IReadOnlyList<RunEnd> Ends { get; } = ends ?? [];
 
     public static Summary From(IReadOnlyList<MinuteRow> rows)
     {
@@ -29,7 +32,7 @@ public sealed class Summary(IReadOnlyList<StageOpening> openings)
             }
         }
 
-        return new Summary(openings);
+        return new Summary(openings, RunEnd.From(rows));
     }
 
     public void Write(string folder)
@@ -71,6 +74,13 @@ public sealed class Summary(IReadOnlyList<StageOpening> openings)
         text.AppendLine($"{"policy",-14} {"stage",5} {"reached",8} {"median",8} {"spread",12}");
         foreach (var o in Openings)
             text.AppendLine($"{o.Policy,-14} {o.Stage,5} {$"{o.Reached}/{o.Seeds}",8} {N(o.Median),8} {Spread(o),12}");
+        if (Ends.Count == 0) return text.ToString();
+        text.AppendLine();
+        text.AppendLine("At the end of the runs (median over the seeds):");
+        text.AppendLine();
+        text.AppendLine($"{"policy",-14} {"stage",6} {"level",6} {"gold",8} {"soil",8} {"bots",5} {"boosters",9} {"ads",5}");
+        foreach (var e in Ends)
+            text.AppendLine($"{e.Policy,-14} {N(e.Stage),6} {N(e.DrillLevel),6} {N(e.Gold),8} {N(e.Soil),8} {N(e.Bots),5} {N(e.BoostersTaken),9} {N(e.AdsWatched),5}");
         return text.ToString();
     }
 

@@ -24,6 +24,17 @@ public sealed class SummaryTests
     }
 
     [Fact]
+    public void The_text_table_also_says_where_each_policys_runs_ended()
+    {
+        var rows = Run("greedy", 1, 1, 2, 3).Concat(Run("greedy", 2, 1, 2)).Concat(Run("greedy", 3, 1, 1, 1, 5)).ToList();
+
+        var summary = Summary.From(rows);
+
+        Assert.Equal(3, summary.Ends.Single().Stage);
+        Assert.Contains(summary.ToText().Split('\n'), l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries) is ["greedy", "3", "0", ..]);
+    }
+
+    [Fact]
     public void A_summary_written_is_read_back_the_same()
     {
         var folder = Directory.CreateTempSubdirectory("zandrel-summary-").FullName;

@@ -20,13 +20,17 @@ public static class ChildLauncher
         foreach (var arg in new[] { SimulateCommand.NAME, ChildCommand.NAME, job.Policy.Name, job.Seed.ToString(CultureInfo.InvariantCulture), hours.ToString("R", CultureInfo.InvariantCulture), job.CsvPath })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the run's process did not start");
-        var errors = process.StandardError.ReadToEndAsync(cancel);
-        while (await process.StandardOutput.ReadLineAsync(cancel) is { } line)
+        // Stopping the simulation (Ctrl+C) stops the game it started, not only itself.
+        using var stop = cancel.Register(() => Stop(process));
+        var errors = process.StandardError.ReadToEndAsync(CancellationToken.None);
+        // Read to the end even when stopping: the output closes once the process is gone.
+        while (await process.StandardOutput.ReadLineAsync(CancellationToken.None) is { } line)
         {
             if (line.StartsWith("minute ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(7), NumberStyles.Integer, CultureInfo.InvariantCulture, out var minute)) job.MinutesDone = minute;
         }
 
-        await process.WaitForExitAsync(cancel);
+        await process.WaitForExitAsync(CancellationToken.None);
+        cancel.ThrowIfCancellationRequested();
         var stderr = await errors;
         if (process.ExitCode != 0)
         {
@@ -35,5 +39,17 @@ public static class ChildLauncher
         }
 
         job.Finished = true;
+    }
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or AggregateException or NotSupportedException)
+        {
+            // It had ended already, or is ending.
+        }
     }
 }

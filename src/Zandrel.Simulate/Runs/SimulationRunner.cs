@@ -22,14 +22,36 @@ public static class SimulationRunner
         var minutes = (int)Math.Round(options.Hours * 60d);
         console.WriteLine($"simulate: {jobs.Count} runs ({string.Join(", ", options.Policies.Select(p => p.Name))} x {options.Seeds} seeds) of {minutes} game minutes, {Math.Min(options.Jobs, jobs.Count)} at a time");
         var bar = new ProgressBar(console, inPlace: !Console.IsOutputRedirected && ReferenceEquals(console, Console.Out), (long)minutes * jobs.Count);
+        using var stopping = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stopping.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
         using (var gate = new SemaphoreSlim(options.Jobs))
         {
             var tasks = jobs.Select(async job =>
             {
-                await gate.WaitAsync();
                 try
                 {
-                    await ChildLauncher.RunAsync(job, options.Hours, CancellationToken.None);
+                    await gate.WaitAsync(stopping.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    job.Failure = $"{job.Policy.Name} seed {job.Seed}: not started, the simulation was stopped";
+                    job.Finished = true;
+                    return;
+                }
+
+                try
+                {
+                    await ChildLauncher.RunAsync(job, options.Hours, stopping.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    job.Failure = $"{job.Policy.Name} seed {job.Seed}: stopped";
+                    job.Finished = true;
                 }
                 finally
                 {
@@ -40,6 +62,8 @@ public static class SimulationRunner
             while (!all.Wait(REFRESH_MS)) bar.Show(jobs.Sum(j => (long)j.MinutesDone), jobs.Count(j => j.Finished), jobs.Count);
             bar.Finish(jobs.Sum(j => (long)j.MinutesDone), jobs.Count);
         }
+
+        Console.CancelKeyPress -= onCancel;
 
         var failures = jobs.Where(j => j.Failure is not null).Select(j => j.Failure!).ToList();
         foreach (var failure in failures) Console.Error.WriteLine($"simulate: run failed: {failure}");

@@ -41,6 +41,7 @@ public sealed class GameView
         Tutorial = root.TryGetProperty("tutorial", out var t) && t.ValueKind == JsonValueKind.Object ? t.GetProperty("name").GetString() : null;
         Boosters = root.TryGetProperty("boosters", out var boosters) ? boosters.GetArrayLength() : 0;
         BoostersGranted = root.TryGetProperty("offers", out var offers) && offers.TryGetProperty("granted", out var granted) ? granted.GetArrayLength() : 0;
+        IdleSoil = root.TryGetProperty("idle", out var idle) && idle.ValueKind == JsonValueKind.Object ? idle.GetProperty("soil").GetInt32() : 0;
         AdShowing = root.TryGetProperty("clock", out var clock) && (clock.GetProperty("pauseHolders").GetArrayLength() > 0 || clock.GetProperty("focusHolders").GetArrayLength() > 0);
         _cells = string.Empty;
         _treasures = new HashSet<int>();
@@ -98,6 +99,9 @@ public sealed class GameView
 
     /// <summary>Boosters the reward screens granted in this start of the game.</summary>
     public int BoostersGranted { get; }
+
+    /// <summary>The soil the idle income granted at this start of the game (what the bots dug while it was closed).</summary>
+    public int IdleSoil { get; }
 
     public int Width { get; }
 

@@ -21,6 +21,7 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
     private readonly ScreenReader _reader = new();
     private int _boostersBefore;
     private int _adsBefore;
+    private int _idleSoilBefore;
 
     private static readonly bool Trace = Environment.GetEnvironmentVariable("ZANDREL_SIMULATE_TRACE") == "1";
 
@@ -67,8 +68,9 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
         var hands = new PlayerHands();
         var sessionBoosters = 0;
         var sessionAds = 0;
+        var sessionIdle = 0;
         var adOn = false;
-        var row = Row(View(session), minute, 0, 0);
+        var row = Row(View(session), minute, 0, 0, 0);
         for (var frame = 1; minute < until; frame++)
         {
             hands.BeforeFrame();
@@ -81,24 +83,26 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
             // The stand-in fills every ad and the player never closes one, so each ad that ends was watched to the end.
             if (adOn && !view.AdShowing) sessionAds++;
             adOn = view.AdShowing;
+            sessionIdle = view.IdleSoil;
             if (look) player.Act(view, hands);
             if (Trace && frame % 60 == 0) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame}: {player.Describe()} drill {view.Drill.X:F1},{view.Drill.Y:F1} {view.DrillState} fuel {view.Fuel:F2} plat {view.OnPlatform} g {view.Gold} ta {view.Treasure} soil {view.Soil} si {view.StageIndex} lvl {view.DrillLevel}/{view.RequiredLevel} open {view.ObstacleOpen} popup {view.Popup} ad {view.AdShowing} [{string.Join(' ', view.Buttons.Select(b => b.Name))}]"));
             if (!minuteEnds) continue;
             minute++;
-            row = Row(view, minute, sessionBoosters, sessionAds);
+            row = Row(view, minute, sessionBoosters, sessionAds, sessionIdle);
             rows.WriteLine(row.ToCsv());
             minuteDone?.Invoke(minute);
         }
 
         _boostersBefore += sessionBoosters;
         _adsBefore += sessionAds;
-        return row with { BoostersTaken = _boostersBefore, AdsWatched = _adsBefore };
+        _idleSoilBefore += sessionIdle;
+        return row with { BoostersTaken = _boostersBefore, AdsWatched = _adsBefore, IdleSoil = _idleSoilBefore };
     }
 
     private GameView View(GameSession session) => GameView.Read(StateSnapshot.Build(session.App.Store), _reader.Buttons());
 
-    private MinuteRow Row(GameView view, int minute, int boosters, int ads) =>
-        new(traits.Name, seed, minute, view.Gold, view.Soil, view.Treasure, view.DrillLevel, view.StageIndex + 1, view.Bots, _boostersBefore + boosters, _adsBefore + ads, Away: false);
+    private MinuteRow Row(GameView view, int minute, int boosters, int ads, int idleSoil) =>
+        new(traits.Name, seed, minute, view.Gold, view.Soil, view.Treasure, view.DrillLevel, view.StageIndex + 1, view.Bots, _boostersBefore + boosters, _adsBefore + ads, Away: false, _idleSoilBefore + idleSoil);
 
     /// <summary>The hours away: the save says it was made that much earlier, as if the clock had moved on.</summary>
     private void MoveSaveTimeBack(TimeSpan away)

@@ -116,6 +116,27 @@ public sealed class SimulateProcessTests : IClassFixture<SimulateProcessTests.Sh
         Assert.Equal(File.ReadAllLines(csv[0]), File.ReadAllLines(csv[1]));
     }
 
+    [Fact]
+    public void The_idle_player_quits_stays_away_three_hours_and_comes_back_to_what_its_bots_dug_meanwhile()
+    {
+        var csv = Path.Combine(_run.Folder, "idle.csv");
+
+        // Ten minutes of play, three hours away, two minutes of play again.
+        var outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "child", "idle", "1", "3.2", csv);
+
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        var rows = File.ReadAllLines(csv).Select(MinuteRow.Parse).ToList();
+        Assert.Equal(Enumerable.Range(1, 192), rows.Select(r => r.Minute));
+        Assert.Equal(Enumerable.Range(11, 180), rows.Where(r => r.Away).Select(r => r.Minute));
+        var left = rows.Single(r => r.Minute == 190);
+        var back = rows.Single(r => r.Minute == 191);
+        Assert.True(left.Bots > 0, "no bots to dig while away: " + left);
+        Assert.Equal(rows.Single(r => r.Minute == 10) with { Minute = 190, Away = true }, left);
+        // The game's own idle income on the return: five blocks an hour for each bot, as soil.
+        Assert.Equal(0, left.IdleSoil);
+        Assert.True(back.IdleSoil >= 3 * 5 * left.Bots, $"{back.IdleSoil} soil of idle income for {left.Bots} bots");
+    }
+
     [Theory]
     [InlineData("--hours 0 --out x", "simulate: --hours needs a number of game hours above 0 and at most 1000, not '0'")]
     [InlineData("--hours lots --out x", "simulate: --hours needs a number of game hours above 0 and at most 1000, not 'lots'")]

@@ -6,7 +6,7 @@ namespace Torvane.Zandrel.Tests.Simulate;
 public sealed class SummaryTests
 {
     private static IEnumerable<MinuteRow> Run(string policy, int seed, params int[] stageByMinute) =>
-        stageByMinute.Select((stage, i) => new MinuteRow(policy, seed, i + 1, 0, 0, 0, 0, stage, 0, 0, 0, false));
+        stageByMinute.Select((stage, i) => new MinuteRow(policy, seed, i + 1, 0, 0, 0, 0, stage, 0, 0, 0, false, 0));
 
     [Fact]
     public void The_time_to_open_a_stage_is_its_first_minute_with_median_and_spread_over_the_seeds_that_reached_it()

@@ -39,6 +39,7 @@ public sealed class ScriptedPlayer
     private int _unlockWait;
     private int _stage = -1;
     private int _treasureValue = 10;
+    private (int Gold, int Treasure)? _soldFrom;
 
     public ScriptedPlayer(PolicyTraits traits)
     {
@@ -245,8 +246,6 @@ public sealed class ScriptedPlayer
         _errandLooks = 0;
         _errandPopupSeen = false;
     }
-
-    private (int Gold, int Treasure)? _soldFrom;
 
     private static void Steer(PlayerHands hands, Vector2 towards)
     {

@@ -51,6 +51,7 @@ public sealed class GameView
             Width = stage.GetProperty("width").GetInt32();
             Height = stage.GetProperty("height").GetInt32();
             Origin = stage.GetProperty("origin").GetSingle();
+            Design = stage.GetProperty("design").GetString() ?? string.Empty;
             _cells = stage.GetProperty("cells").GetString() ?? string.Empty;
             foreach (var cell in stage.GetProperty("shown").EnumerateArray()) _treasures.Add(cell.GetInt32());
         }
@@ -102,6 +103,9 @@ public sealed class GameView
 
     /// <summary>The soil the idle income granted at this start of the game (what the bots dug while it was closed).</summary>
     public int IdleSoil { get; }
+
+    /// <summary>The current stage's design, which lays out its platform.</summary>
+    public string Design { get; } = string.Empty;
 
     public int Width { get; }
 

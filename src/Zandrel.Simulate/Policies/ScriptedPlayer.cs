@@ -21,12 +21,8 @@ public sealed class ScriptedPlayer
     private const int ERRAND_LOOKS = 50;
     private const int UNLOCK_WAIT_LOOKS = 20;
 
-    private static readonly (string Building, float X) FUEL = ("Fuel", -5.4f);
-    private static readonly (string Building, float X) EXCHANGE = ("Exchange", -1.8f);
-    private static readonly (string Building, float X) UPGRADE = ("Upgrade", 1.8f);
-    private static readonly (string Building, float X) BOTS = ("Companion", 5.4f);
-
     private readonly PolicyTraits _traits;
+    private readonly PlatformLayout _layout;
     private readonly PopupHands _popups;
     private readonly Queue<Errand> _errands = new();
     private readonly HashSet<int> _given = new();
@@ -41,9 +37,10 @@ public sealed class ScriptedPlayer
     private int _treasureValue = 10;
     private (int Gold, int Treasure)? _soldFrom;
 
-    public ScriptedPlayer(PolicyTraits traits)
+    public ScriptedPlayer(PolicyTraits traits, PlatformLayout layout)
     {
         _traits = traits;
+        _layout = layout;
         _popups = new PopupHands(traits);
     }
 
@@ -199,13 +196,18 @@ public sealed class ScriptedPlayer
         _given.Clear();
         _target = -1;
         _soldFrom = (view.Gold, view.Treasure);
-        if (view.Treasure > 0) _errands.Enqueue(new Errand(EXCHANGE.Building, EXCHANGE.X));
         var gold = view.Gold + view.Treasure * _treasureValue;
-        if (_popups.CheapestUpgrade is not { } price || gold >= price || _traits.WatchesVideos) _errands.Enqueue(new Errand(UPGRADE.Building, UPGRADE.X));
-        if (_traits.BuysBots) _errands.Enqueue(new Errand(BOTS.Building, BOTS.X));
-        if (view.Fuel < 0.95f) _errands.Enqueue(new Errand(FUEL.Building, FUEL.X));
+        if (view.Treasure > 0) Plan(view, PlatformLayout.EXCHANGE);
+        if (_popups.CheapestUpgrade is not { } price || gold >= price || _traits.WatchesVideos) Plan(view, PlatformLayout.UPGRADE);
+        if (_traits.BuysBots) Plan(view, PlatformLayout.BOTS);
+        if (view.Fuel < 0.95f) Plan(view, PlatformLayout.FUEL);
         _errandLooks = 0;
         _errandPopupSeen = false;
+    }
+
+    private void Plan(GameView view, string building)
+    {
+        if (_layout.X(view.Design, building) is { } x) _errands.Enqueue(new Errand(building, x));
     }
 
     private void RunErrands(GameView view, PlayerHands hands)
@@ -232,8 +234,8 @@ public sealed class ScriptedPlayer
         var there = Math.Abs(errand.X - view.Drill.X) < ARRIVED + 0.6f;
         return errand.Building switch
         {
-            "Exchange" => view.Treasure == 0,
-            "Fuel" => there && view.Fuel >= 0.98f,
+            PlatformLayout.EXCHANGE => view.Treasure == 0,
+            PlatformLayout.FUEL => there && view.Fuel >= 0.98f,
             _ => _errandPopupSeen,
         };
     }
@@ -241,7 +243,7 @@ public sealed class ScriptedPlayer
     private void NextErrand(GameView view)
     {
         var errand = _errands.Dequeue();
-        if (errand.Building == "Exchange" && _soldFrom is { } before && view.Gold > before.Gold && before.Treasure > 0)
+        if (errand.Building == PlatformLayout.EXCHANGE && _soldFrom is { } before && view.Gold > before.Gold && before.Treasure > 0)
             _treasureValue = Math.Max(1, (view.Gold - before.Gold) / before.Treasure);
         _errandLooks = 0;
         _errandPopupSeen = false;

@@ -29,7 +29,7 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
 
     public void Run(TextWriter rows, Action<int>? minuteDone = null)
     {
-        var player = new ScriptedPlayer(traits);
+        ScriptedPlayer? player = null;
         var minute = 0;
         var firstStart = true;
         while (minute < Minutes)
@@ -39,6 +39,7 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
             using (var session = StartGame(firstStart))
             {
                 firstStart = false;
+                player ??= new ScriptedPlayer(traits, new PlatformLayout(session.App.Content.Stages));
                 last = Play(session, player, ref minute, sessionEnd, rows, minuteDone);
             }
 

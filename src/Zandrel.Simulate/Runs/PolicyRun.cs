@@ -86,7 +86,7 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
             adOn = view.AdShowing;
             sessionIdle = view.IdleSoil;
             if (look) player.Act(view, hands);
-            if (Trace && frame % 60 == 0) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame}: {player.Describe()} drill {view.Drill.X:F1},{view.Drill.Y:F1} {view.DrillState} fuel {view.Fuel:F2} plat {view.OnPlatform} g {view.Gold} ta {view.Treasure} soil {view.Soil} si {view.StageIndex} lvl {view.DrillLevel}/{view.RequiredLevel} open {view.ObstacleOpen} popup {view.Popup} ad {view.AdShowing} [{string.Join(' ', view.Buttons.Select(b => b.Name))}]"));
+            if (Trace && (frame % 60 == 0 || frame == ScriptedPlayer.LOOK_EVERY)) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame}: {player.Describe()} drill {view.Drill.X:F1},{view.Drill.Y:F1} {view.DrillState} fuel {view.Fuel:F2} plat {view.OnPlatform} g {view.Gold} ta {view.Treasure} soil {view.Soil} si {view.StageIndex} idle {view.IdleSoil} lvl {view.DrillLevel}/{view.RequiredLevel} open {view.ObstacleOpen} popup {view.Popup} ad {view.AdShowing} [{string.Join(' ', view.Buttons.Select(b => b.Name))}]"));
             if (!minuteEnds) continue;
             minute++;
             row = Row(view, minute, sessionBoosters, sessionAds, sessionIdle);

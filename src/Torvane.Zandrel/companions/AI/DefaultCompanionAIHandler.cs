@@ -87,7 +87,7 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
             _AIStateMachine.AddState(_exitPlatform);
         }
 
-        // Drawn from the seeded generator, so a run with bots plays the same again from the same world seed.
+        // Seeded from the game's generator, so a run of the same seed and input picks the same blocks (and its replay does).
         _random = new Random(GlobalRandom.Range(0, int.MaxValue));
         if (FollowPlayer) _player = FindPlayer();
         BotsFunction = ABBridge.BotsFunction;

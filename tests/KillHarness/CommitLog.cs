@@ -9,19 +9,17 @@ namespace KillHarness;
 /// </summary>
 public sealed class CommitLog
 {
-    private readonly List<Commit> _tried = [];
+    private readonly List<LoggedCommit> _tried = [];
     private readonly HashSet<long> _acknowledged = [];
 
-    public sealed record Commit(long Number, bool Clear, IReadOnlyList<KeyValuePair<string, string>> Set, IReadOnlyList<string> Deleted);
-
-    public IReadOnlyList<Commit> Tried => _tried;
+    public IReadOnlyList<LoggedCommit> Tried => _tried;
 
     public int AcknowledgedCount => _acknowledged.Count;
 
     public bool IsAcknowledged(long number) => _acknowledged.Contains(number);
 
     /// <summary>The tried commit after the last acknowledged one, which a kill may or may not have let land.</summary>
-    public Commit? Pending => _tried.Count > 0 && !_acknowledged.Contains(_tried[^1].Number) ? _tried[^1] : null;
+    public LoggedCommit? Pending => _tried.Count > 0 && !_acknowledged.Contains(_tried[^1].Number) ? _tried[^1] : null;
 
     public static CommitLog Read(string path)
     {
@@ -46,7 +44,7 @@ public sealed class CommitLog
             var set = root.GetProperty("set").EnumerateArray()
                 .Select(p => KeyValuePair.Create(p[0].GetString()!, p[1].GetString()!)).ToArray();
             var deleted = root.GetProperty("del").EnumerateArray().Select(d => d.GetString()!).ToArray();
-            log._tried.Add(new Commit(root.GetProperty("try").GetInt64(), root.GetProperty("clear").GetBoolean(), set, deleted));
+            log._tried.Add(new LoggedCommit(root.GetProperty("try").GetInt64(), root.GetProperty("clear").GetBoolean(), set, deleted));
         }
 
         return log;
@@ -60,7 +58,7 @@ public sealed class CommitLog
         return rows;
     }
 
-    public static void Apply(Dictionary<string, string> rows, Commit commit)
+    public static void Apply(Dictionary<string, string> rows, LoggedCommit commit)
     {
         if (commit.Clear) rows.Clear();
         foreach (var key in commit.Deleted) rows.Remove(key);

@@ -6,7 +6,7 @@ using Torvane.Zandrel.App;
 namespace Zandrel.Benchmarks;
 
 /// <summary>
-/// A fresh game, headless, on a stage without fuel (every third stage is one), with the drill steered down through
+/// A fresh game, headless, on a stage without fuel (every third stage is one), with the drill at its top power steered down through
 /// the ground in a zig-zag so that it digs every frame, and as many bots as asked for digging beside it. A session
 /// is started anew for each measured iteration: the ground of one stage lasts only so long.
 /// </summary>
@@ -18,6 +18,9 @@ internal sealed class DiggingSession : IDisposable
     /// <summary>The stage played: stage 9, free of fuel, so the drill never runs dry.</summary>
     public const int STAGE_INDEX = 8;
 
+    /// <summary>The drill's power at its top level, as a player this deep would have it: the ground here is tough.</summary>
+    public const int POWER_LEVEL = 20;
+
     private const int TURN_FRAMES = 150;
     private const float STEP = 1f / 60f;
 
@@ -28,13 +31,16 @@ internal sealed class DiggingSession : IDisposable
     private DiggingSession(int bots, int seed)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-dig-" + Guid.NewGuid().ToString("N"));
-        var args = new[] { "--headless", "--data-dir", _dataDir, "--set", $"si={STAGE_INDEX}", "--set", $"seed={seed}", "--set", $"com={bots}" };
+        var args = new[] { "--headless", "--data-dir", _dataDir, "--set", $"si={STAGE_INDEX}", "--set", $"seed={seed}", "--set", $"com={bots}", "--set", $"u_sp={POWER_LEVEL}" };
         _app = ZandrelApp.Start(Torvane.Zandrel.App.CommandLine.Parse(args).Options!, RepositoryPaths.Content);
         for (var i = 0; i < LEAD_IN_FRAMES; i++) Frame();
         StartCells = DugCells(out _, out _);
     }
 
     public int StartCells { get; }
+
+    /// <summary>Frames played since the lead-in.</summary>
+    public int MeasuredFrames => _frame - LEAD_IN_FRAMES;
 
     public static DiggingSession Start(int bots, int seed = 77) => new(bots, seed);
 
@@ -44,7 +50,7 @@ internal sealed class DiggingSession : IDisposable
         if (_frame % TURN_FRAMES == 0)
         {
             var right = _frame / TURN_FRAMES % 2 == 0;
-            InputState.SetScriptedStick(new Vector2(right ? 1f : -1f, -0.45f));
+            InputState.SetScriptedStick(new Vector2(right ? 0.6f : -0.6f, -1f));
         }
 
         _frame++;

@@ -114,16 +114,15 @@ public sealed class Transform
     }
 
     /// <summary>Pooled objects usually leave right after they arrive, so the last child is looked at first.</summary>
+    /// <summary>Removes a child, looking from the end: children leave mostly in the reverse order they came.</summary>
     private void RemoveChild(Transform child)
     {
-        var last = _children.Count - 1;
-        if (last >= 0 && _children[last] == child)
+        for (var i = _children.Count - 1; i >= 0; i--)
         {
-            _children.RemoveAt(last);
+            if (!ReferenceEquals(_children[i], child)) continue;
+            _children.RemoveAt(i);
             return;
         }
-
-        _children.Remove(child);
     }
 
     private static Vector3 Rotate(Vector3 v, float degrees)

@@ -380,7 +380,8 @@ public sealed class Chunk
     /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes with its stage.</summary>
     public void ReleaseAll()
     {
-        for (var i = 0; i < _blocks.Length; i++)
+        // Last block first: each leaves its container's list of children near its end, so nothing is shifted.
+        for (var i = _blocks.Length - 1; i >= 0; i--)
         {
             var block = _blocks[i];
             if (block is null) continue;

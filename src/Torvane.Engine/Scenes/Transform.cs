@@ -113,7 +113,6 @@ public sealed class Transform
         Parent = null;
     }
 
-    /// <summary>Pooled objects usually leave right after they arrive, so the last child is looked at first.</summary>
     /// <summary>Removes a child, looking from the end: children leave mostly in the reverse order they came.</summary>
     private void RemoveChild(Transform child)
     {

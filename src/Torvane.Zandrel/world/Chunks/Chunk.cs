@@ -141,7 +141,8 @@ public sealed class Chunk
                 }
 
                 var args = new BlockCreationArgs(block, index, new Vector2Int(x, y), stageInstance);
-                foreach (var p in stage.BlockCreationPostProcessors) p.Apply(args);
+                var processors = stage.BlockCreationPostProcessors;
+                for (var i = 0; i < processors.Count; i++) processors[i].Apply(args);
 
                 // Every later removal of a block that was breakable here counts towards the stage's progress.
                 block.CountsAsDestroyed = !block.Unbreakable;

@@ -75,6 +75,9 @@ public sealed class PhysicsWorld
 
     internal World Native => _world;
 
+    /// <summary>The box outlines this world's colliders are made from.</summary>
+    internal BoxShapeCache BoxShapes { get; } = new();
+
     /// <summary>Drops the world of this run; the next use of <see cref="Current"/> makes a fresh one.</summary>
     public static void Reset()
     {

@@ -113,14 +113,25 @@ public sealed class Transform
         Parent = null;
     }
 
-    /// <summary>Removes a child, looking from the end: children leave mostly in the reverse order they came.</summary>
+    /// <summary>
+    /// Removes a child, looking from both ends at once: a stage's blocks leave its container from the end, and pooled
+    /// objects leave the pool's long list from wherever their kind was parked, often near the front.
+    /// </summary>
     private void RemoveChild(Transform child)
     {
-        for (var i = _children.Count - 1; i >= 0; i--)
+        for (int back = _children.Count - 1, front = 0; front <= back; back--, front++)
         {
-            if (!ReferenceEquals(_children[i], child)) continue;
-            _children.RemoveAt(i);
-            return;
+            if (ReferenceEquals(_children[back], child))
+            {
+                _children.RemoveAt(back);
+                return;
+            }
+
+            if (ReferenceEquals(_children[front], child))
+            {
+                _children.RemoveAt(front);
+                return;
+            }
         }
     }
 

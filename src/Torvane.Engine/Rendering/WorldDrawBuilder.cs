@@ -13,6 +13,9 @@ internal sealed class WorldDrawBuilder
     /// <summary>Particles are drawn just in front of their emitter's depth, above its siblings' sorting orders.</summary>
     private const int PARTICLE_SORTING_ORDER = 50;
 
+    /// <summary>How near a cache's own plane a child must lie for its shapes to count as settled ground.</summary>
+    private const float SAME_PLANE = 1e-4f;
+
     private static readonly Comparison<WorldDrawItem> _drawOrder = (a, b) =>
     {
         var byDepth = b.Depth.CompareTo(a.Depth);
@@ -23,6 +26,7 @@ internal sealed class WorldDrawBuilder
 
     private readonly ITextMeasurer _font;
     private readonly List<WorldDrawItem> _items = new();
+    private readonly CachedRegions _regions = new();
     private readonly List<MaskArea> _parts = new();
     private DrawList _into = null!;
     private Camera _camera = null!;
@@ -32,10 +36,14 @@ internal sealed class WorldDrawBuilder
 
     public WorldDrawBuilder(ITextMeasurer font) => _font = font;
 
+    /// <summary>See <see cref="DrawListBuilder.CacheSettledShapes"/>.</summary>
+    public bool CacheSettledShapes { get; set; }
+
     /// <summary>Adds the world through the camera to the list; nothing without an active camera.</summary>
     public void Build(Camera? camera, DrawList into)
     {
         _items.Clear();
+        _regions.Clear();
         _index = 0;
         if (camera is null || !camera.IsActiveAndEnabled || camera.OrthographicSize <= 0f) return;
         _camera = camera;
@@ -51,6 +59,7 @@ internal sealed class WorldDrawBuilder
         _viewTop = p.Y + camera.OrthographicSize;
         GatherScene(SceneManager.ActiveScene);
         GatherScene(SceneManager.PersistentScene);
+        _regions.AddItems(_items);
         _items.Sort(_drawOrder);
         foreach (var item in _items) Emit(item);
     }
@@ -58,12 +67,15 @@ internal sealed class WorldDrawBuilder
     private void GatherScene(Scene scene)
     {
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Gather(roots[i]);
+        for (var i = 0; i < roots.Count; i++) Gather(roots[i], null);
     }
 
-    private void Gather(GameObject obj)
+    /// <param name="parentCache">The cache of the object's parent, whose settled shapes it holds; none for most objects.</param>
+    private void Gather(GameObject obj, DrawCache? parentCache)
     {
         if (!obj.ActiveInHierarchy) return;
+        DrawCache? cache = null;
+        var settled = parentCache is not null && MathF.Abs(obj.Transform.LocalPosition.Z) < SAME_PLANE;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -72,6 +84,12 @@ internal sealed class WorldDrawBuilder
             if (c is ShapeRenderer shape)
             {
                 if (shape.SurfaceMaterial is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
+                if (settled && shape.MaskInteraction == SpriteMaskInteraction.None)
+                {
+                    GatherSettled(parentCache!, shape);
+                    continue;
+                }
+
                 if (!InView(shape)) continue;
                 var (clipStart, clipCount) = (0, 0);
                 if (shape.MaskInteraction != SpriteMaskInteraction.None && !TryClip(shape, out clipStart, out clipCount)) continue;
@@ -90,10 +108,35 @@ internal sealed class WorldDrawBuilder
                 _font.Note(text.Text, 0f, text.Font);
                 _items.Add(new WorldDrawItem(text, obj.Transform.Position.Z, text.SortingOrder, _index++));
             }
+            else if (c is DrawCache drawCache && CacheSettledShapes)
+            {
+                cache = drawCache;
+            }
         }
 
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Gather(children[i].GameObject);
+        for (var i = 0; i < children.Count; i++) Gather(children[i].GameObject, cache);
+    }
+
+    /// <summary>A settled shape goes to its region when the region is in view, whatever part of it the view shows.</summary>
+    private void GatherSettled(DrawCache cache, ShapeRenderer shape)
+    {
+        var origin = cache.Transform.Position;
+        var centre = shape.WorldCentre;
+        var column = (int)MathF.Floor((centre.X - origin.X + 0.5f) / DrawCache.REGION_CELLS);
+        var row = (int)MathF.Floor((origin.Y - centre.Y + 0.5f) / DrawCache.REGION_CELLS);
+        var (left, top) = CachedRegions.TopLeft(origin, column, row);
+        var side = DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN;
+        // A shape reaching out of its region's picture (a wide obstacle) is drawn live.
+        var half = WorldSize(shape).Length() * 0.5f;
+        if (centre.X - half < left || centre.X + half > left + side || centre.Y + half > top || centre.Y - half < top - side)
+        {
+            if (InView(shape)) _items.Add(new WorldDrawItem(shape, shape.Transform.Position.Z, shape.SortingOrder, _index++));
+            return;
+        }
+
+        if (left + side < _viewLeft || left > _viewRight || top < _viewBottom || top - side > _viewTop) return;
+        _regions.Add(cache, column, row, shape, origin.Z, _index++);
     }
 
     private bool InView(ShapeRenderer shape)
@@ -158,26 +201,96 @@ internal sealed class WorldDrawBuilder
             case LineRenderer line:
                 EmitLine(line, item);
                 break;
+            case DrawCache:
+                EmitRegion(_regions.Region(item.ClipStart));
+                break;
         }
     }
 
-    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item)
+    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item) =>
+        _into.Add(ShapeCommand(shape, item.Depth, item.SortingOrder, item.ClipStart, item.ClipCount, _camera.WorldToScreenPoint(new Vector3(shape.WorldCentre, 0f))));
+
+    /// <summary>
+    /// A cached region: its shapes in pixels from its top-left corner, in drawing order, into the list's cached shapes;
+    /// then the region itself with a version made of all of them; then the overlays (cracks) of its shapes, drawn live.
+    /// </summary>
+    private void EmitRegion(CachedRegion region)
+    {
+        region.SortShapes();
+        var origin = region.Cache.Transform.Position;
+        var (left, top) = CachedRegions.TopLeft(origin, region.Column, region.Row);
+        var side = (int)MathF.Ceiling((DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN) * _pixelsPerUnit);
+        var start = _into.Cached.Count;
+        var version = RegionVersion.Start(side, Device.QualitySettings.ScreenEffects);
+        var shapes = region.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i].Shape;
+            var centre = shape.WorldCentre;
+            var local = new Vector2((centre.X - left) * _pixelsPerUnit, (top - centre.Y) * _pixelsPerUnit);
+            var command = ShapeCommand(shape, region.Depth, shape.SortingOrder, 0, 0, local) with { Overlay = null };
+            version = RegionVersion.Add(version, command);
+            _into.AddCached(command);
+        }
+
+        var corner = _camera.WorldToScreenPoint(new Vector3(left, top, 0f));
+        _into.Add(new WorldCommand
+        {
+            Kind = WorldCommandKind.CachedRegion,
+            Source = region.Cache,
+            Depth = region.Depth,
+            SortingOrder = region.SortingOrder,
+            Centre = corner,
+            Size = new Vector2(side, side),
+            RegionX = region.Column,
+            RegionY = region.Row,
+            RegionVersion = version,
+            CachedStart = start,
+            CachedCount = shapes.Count,
+        });
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i].Shape;
+            if (shape.OverlayMaterial is not { Pattern: not null } overlay || overlay.Color.A == 0) continue;
+            var worldSize = WorldSize(shape);
+            _into.Add(new WorldCommand
+            {
+                Kind = WorldCommandKind.Overlay,
+                Source = shape,
+                Depth = region.Depth,
+                SortingOrder = shape.SortingOrder,
+                Centre = _camera.WorldToScreenPoint(new Vector3(shape.WorldCentre, 0f)),
+                Size = worldSize * _pixelsPerUnit,
+                Rotation = -(shape.Transform.Rotation + shape.Rotation),
+                PatternSeed = shape.PatternSeed,
+                Overlay = overlay.Pattern,
+                OverlayColor = overlay.Color,
+            });
+        }
+    }
+
+    private static Vector2 WorldSize(ShapeRenderer shape)
+    {
+        var scale = shape.Transform.LossyScale;
+        return new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
+    }
+
+    private WorldCommand ShapeCommand(ShapeRenderer shape, float depth, int sortingOrder, int clipStart, int clipCount, Vector2 centre)
     {
         var t = shape.Transform;
-        var scale = t.LossyScale;
         var worldCentre = shape.WorldCentre;
-        var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
+        var worldSize = WorldSize(shape);
         var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
         var pattern = shape.SurfaceMaterial?.Pattern;
         var overlay = shape.OverlayMaterial;
-        _into.Add(new WorldCommand
+        return new WorldCommand
         {
             Kind = WorldCommandKind.Shape,
             Source = shape,
-            Depth = item.Depth,
-            SortingOrder = item.SortingOrder,
+            Depth = depth,
+            SortingOrder = sortingOrder,
             Shape = shape.Shape,
-            Centre = _camera.WorldToScreenPoint(new Vector3(worldCentre, 0f)),
+            Centre = centre,
             Size = worldSize * _pixelsPerUnit,
             Rotation = -(t.Rotation + shape.Rotation),
             Color = top,
@@ -189,9 +302,9 @@ internal sealed class WorldDrawBuilder
             PatternColor = pattern is null ? top : shape.ColorAt(worldCentre.Y),
             Overlay = overlay?.Pattern,
             OverlayColor = overlay?.Color ?? default,
-            ClipStart = item.ClipStart,
-            ClipCount = item.ClipCount,
-        });
+            ClipStart = clipStart,
+            ClipCount = clipCount,
+        };
     }
 
     /// <summary>Top and bottom colours: the renderer's own, or its material's at the shape's top and bottom edges.</summary>

@@ -102,7 +102,7 @@ internal static class ShapePainter
         {
             var r = (rx + ry) * 0.5f;
             if (outline > 0f) Raylib.DrawRing(c, Math.Max(0f, r - outline), r, 0f, 360f, 0, colour);
-            else Raylib.DrawCircleSector(c, r, 0f, 360f, 0, colour);
+            else EdgeFeather.Circle(c, r, colour);
             return;
         }
 
@@ -132,9 +132,6 @@ internal static class ShapePainter
             return;
         }
 
-        // Raylib wants the corners counter-clockwise as seen on screen (y down): top, lower left, lower right.
-        var cross = (left.X - apex.X) * (right.Y - apex.Y) - (left.Y - apex.Y) * (right.X - apex.X);
-        if (cross < 0f) Raylib.DrawTriangle(apex, left, right, colour);
-        else Raylib.DrawTriangle(apex, right, left, colour);
+        EdgeFeather.Triangle(apex, left, right, colour);
     }
 }

@@ -8,20 +8,36 @@ namespace Zandrel.Desktop.Drawing;
 /// Paints the world part of a draw list in its order. Masks are upright rectangles, so a shape they show in part is
 /// painted once per visible part with the scissor set to it: one batch flush a part, far cheaper than a stencil
 /// buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
-/// it to the target.
+/// it to the target. Settled ground comes as regions whose pictures <see cref="GroundCache"/> keeps.
 /// </summary>
-internal sealed class WorldPainter(TextPainter text)
+internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 {
     private const float LEAST_TURN = 0.01f;
 
     public void Paint(DrawList list)
     {
         var commands = list.World;
+        var showingGround = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            // Neighbouring regions and their cracks share one blend mode: one batch for all of them.
+            var isGround = c.Kind is WorldCommandKind.CachedRegion or WorldCommandKind.Overlay;
+            if (isGround != showingGround)
+            {
+                if (isGround) GroundCache.BeginShowing();
+                else GroundCache.EndShowing();
+                showingGround = isGround;
+            }
+
             switch (c.Kind)
             {
+                case WorldCommandKind.CachedRegion:
+                    ground.Draw(c);
+                    break;
+                case WorldCommandKind.Overlay:
+                    if (MathF.Abs(c.Rotation) < LEAST_TURN) CrackPainter.Draw(c.Overlay!, c.Centre, c.Size, c.PatternSeed, Premultiplied(c.OverlayColor));
+                    break;
                 case WorldCommandKind.Shape:
                     if (c.ClipCount == 0) PaintShape(c);
                     else PaintClipped(c, list);
@@ -38,6 +54,8 @@ internal sealed class WorldPainter(TextPainter text)
                     break;
             }
         }
+
+        if (showingGround) GroundCache.EndShowing();
     }
 
     /// <summary>
@@ -59,6 +77,9 @@ internal sealed class WorldPainter(TextPainter text)
         }
     }
 
+    /// <summary>A colour for the premultiplied blending the ground is shown with: the same pixels as straight blending.</summary>
+    private static Color Premultiplied(Rgba c) => new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+
     private static void PaintClipped(in WorldCommand c, DrawList list)
     {
         for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
@@ -69,7 +90,8 @@ internal sealed class WorldPainter(TextPainter text)
         }
     }
 
-    private static void PaintShape(in WorldCommand c)
+    /// <summary>A shape as the list gives it: its fill, then its pattern's detail and its overlay.</summary>
+    public static void PaintShape(in WorldCommand c)
     {
         var pattern = c.Pattern;
         if (pattern is not null && PatternPainter.IsStandalone(pattern))

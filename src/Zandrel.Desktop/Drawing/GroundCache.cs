@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>
+/// Keeps each region of settled ground the draw list gives as a picture in a render texture of its own, painted again
+/// only when the region's version changes, and shows it as one textured quad. Pictures hold premultiplied colour, so
+/// the see-through touches inside (speckles, decorations) blend as they did when painted straight on the screen.
+/// A picture not shown for a few seconds is let go.
+/// </summary>
+internal sealed class GroundCache : IDisposable
+{
+    private const int FRAMES_KEPT_UNSEEN = 180;
+    private const int SWEEP_EVERY = 60;
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
+    private sealed class Picture
+    {
+        public RenderTexture2D Target;
+        public ulong Version;
+        public bool Painted;
+        public int LastSeen;
+    }
+
+    private readonly Dictionary<(Component Cache, int Column, int Row), Picture> _pictures = new();
+    private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
+    private int _frame;
+
+    /// <summary>Pictures painted since the start (a region's first painting included).</summary>
+    public int Paintings { get; private set; }
+
+    public int Count => _pictures.Count;
+
+    /// <summary>Paints every region whose picture is missing or out of date; call before the frame begins.</summary>
+    public void Update(DrawList list)
+    {
+        _frame++;
+        var world = list.World;
+        for (var i = 0; i < world.Count; i++)
+        {
+            var c = world[i];
+            if (c.Kind != WorldCommandKind.CachedRegion) continue;
+            var picture = PictureFor(c);
+            picture.LastSeen = _frame;
+            if (picture.Painted && picture.Version == c.RegionVersion) continue;
+            Paint(picture, c, list);
+            picture.Version = c.RegionVersion;
+            picture.Painted = true;
+        }
+
+        if (_frame % SWEEP_EVERY == 0) Sweep();
+    }
+
+    /// <summary>Shows a region's picture with its top-left corner on a whole pixel. Call within the frame.</summary>
+    public void Draw(in WorldCommand c)
+    {
+        if (!_pictures.TryGetValue((c.Source, c.RegionX, c.RegionY), out var picture) || !picture.Painted) return;
+        var texture = picture.Target.Texture;
+        var corner = new Vector2(MathF.Round(c.Centre.X), MathF.Round(c.Centre.Y));
+        // Render textures come out upside down: the source rectangle runs bottom to top.
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), corner, Color.White);
+    }
+
+    /// <summary>Premultiplied pictures go over the screen adding their colour as it stands.</summary>
+    public static void BeginShowing() => Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+    public static void EndShowing() => Raylib.EndBlendMode();
+
+    public void Dispose()
+    {
+        foreach (var picture in _pictures.Values) Raylib.UnloadRenderTexture(picture.Target);
+        _pictures.Clear();
+    }
+
+    private Picture PictureFor(in WorldCommand c)
+    {
+        var key = (c.Source, c.RegionX, c.RegionY);
+        var side = (int)c.Size.X;
+        if (_pictures.TryGetValue(key, out var picture))
+        {
+            if (picture.Target.Texture.Width == side) return picture;
+            Raylib.UnloadRenderTexture(picture.Target);
+            picture.Target = Raylib.LoadRenderTexture(side, side);
+            picture.Painted = false;
+            return picture;
+        }
+
+        picture = new Picture { Target = Raylib.LoadRenderTexture(side, side) };
+        _pictures.Add(key, picture);
+        return picture;
+    }
+
+    private void Paint(Picture picture, in WorldCommand region, DrawList list)
+    {
+        Paintings++;
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as on the screen; coverage adds up, so the picture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var cached = list.Cached;
+        for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++) WorldPainter.PaintShape(cached[i]);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Sweep()
+    {
+        _unseen.Clear();
+        foreach (var (key, picture) in _pictures)
+        {
+            if (_frame - picture.LastSeen > FRAMES_KEPT_UNSEEN) _unseen.Add(key);
+        }
+
+        foreach (var key in _unseen)
+        {
+            Raylib.UnloadRenderTexture(_pictures[key].Target);
+            _pictures.Remove(key);
+        }
+    }
+}

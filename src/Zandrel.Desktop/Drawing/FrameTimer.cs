@@ -12,9 +12,10 @@ namespace Zandrel.Desktop.Drawing;
 internal sealed class FrameTimer
 {
     private const int WARM_UP_FRAMES = 60;
-    private const int PHASES = 4;
+    private const int PHASES = 5;
+    private const int TICK = 1;
 
-    private static readonly string[] _phaseNames = ["tick", "list", "paint", "present"];
+    private static readonly string[] _phaseNames = ["input", "tick", "list", "paint", "present"];
 
     private readonly List<double> _samples = new(1 << 16);
     private readonly double[] _phaseTotals = new double[PHASES];
@@ -23,6 +24,9 @@ internal sealed class FrameTimer
     private double _phaseStart;
     private int _phase;
     private long _allocatedAtBegin;
+    private long _allocatedAtPhaseStart;
+    private long _allocatedInTick;
+    private long _tickAllocationsTotal;
     private long _allocatedTotal;
 
     public void Begin()
@@ -32,13 +36,18 @@ internal sealed class FrameTimer
         _phase = 0;
         Array.Clear(_phaseFrame);
         _allocatedAtBegin = GC.GetAllocatedBytesForCurrentThread();
+        _allocatedAtPhaseStart = _allocatedAtBegin;
+        _allocatedInTick = 0;
     }
 
-    /// <summary>Ends the current phase (tick, list, paint, then present) and starts the next.</summary>
+    /// <summary>Ends the current phase (input, tick, list, paint, then present) and starts the next.</summary>
     public void Mark()
     {
         var now = _watch.Elapsed.TotalMilliseconds;
         if (_phase < PHASES) _phaseFrame[_phase] += now - _phaseStart;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_phase == TICK) _allocatedInTick = allocated - _allocatedAtPhaseStart;
+        _allocatedAtPhaseStart = allocated;
         _phaseStart = now;
         _phase++;
     }
@@ -57,11 +66,13 @@ internal sealed class FrameTimer
         if (_samples.Count <= WARM_UP_FRAMES) return;
         for (var i = 0; i < PHASES; i++) _phaseTotals[i] += _phaseFrame[i];
         _allocatedTotal += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
+        _tickAllocationsTotal += _allocatedInTick;
     }
 
     /// <summary>
     /// "frame work: mean 1.23 ms, p95 2.34 ms, max 5.67 ms over the last 240 of 300 game frames (the first 60 are
-    /// warm-up); tick 0.40, list 0.30, paint 0.20, present 0.33 ms; 0 B allocated a frame".
+    /// warm-up); input 0.01, tick 0.40, list 0.30, paint 0.20, present 0.33 ms; 250 B allocated a frame, 0 B of them by the window's own
+    /// work" (the window's own work: input, the draw list, painting, the swap; the tick is the game's).
     /// </summary>
     public string? Summary()
     {
@@ -73,7 +84,8 @@ internal sealed class FrameTimer
         var phased = Math.Max(0, _samples.Count - WARM_UP_FRAMES);
         var phases = phased == 0 ? string.Empty : "; " + string.Join(", ", Enumerable.Range(0, PHASES).Select(i =>
             string.Format(CultureInfo.InvariantCulture, "{0} {1:F2}", _phaseNames[i], _phaseTotals[i] / phased))) + " ms"
-            + string.Format(CultureInfo.InvariantCulture, "; {0:F0} B allocated a frame", (double)_allocatedTotal / phased);
+            + string.Format(CultureInfo.InvariantCulture, "; {0:F0} B allocated a frame, {1:F0} B of them by the window's own work",
+                (double)_allocatedTotal / phased, (double)(_allocatedTotal - _tickAllocationsTotal) / phased);
         return string.Format(CultureInfo.InvariantCulture,
             "frame work: mean {0:F2} ms, p95 {1:F2} ms, max {2:F2} ms over the last {3} of {4} game frames (the first {5} are warm-up){6}",
             mean, p95, kept[^1], kept.Length, _samples.Count, skipped, phases);

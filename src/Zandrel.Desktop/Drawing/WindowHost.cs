@@ -99,9 +99,11 @@ internal static class WindowHost
                 if (options.InputPath is null) window.Poll();
                 Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 input.Poll();
-                // A scripted run steps like a headless one, so the same script does the same thing in the window.
-                app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
             }
+
+            timer.Mark();
+            // A scripted run steps like a headless one, so the same script does the same thing in the window.
+            if (!closing) app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
 
             var last = closing || app.QuitRequested;
             timer.Mark();

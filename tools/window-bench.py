@@ -7,6 +7,7 @@ buffer swap of every game frame after the first 60) gives the mean and p95, and 
 start-up time.
 
     /usr/bin/python3 tools/window-bench.py [--frames 600] [--runs 3] [--scene stage1] [--no-build] [--root DIR]
+                                           [--renderer-threads N]
 
 --root measures another checkout's Release build (a baseline), built the same way.
 """
@@ -38,9 +39,10 @@ SCENES = {
 
 FRAME_LINE = re.compile(r"frame work: mean ([\d.]+) ms, p95 ([\d.]+) ms, max ([\d.]+) ms")
 START_LINE = re.compile(r"first game frame: ([\d.]+) s")
+PROCESSOR = re.compile(r"processor ([\d.]+) ms a frame")
 
 
-def run_scene(game, name, frames):
+def run_scene(game, name, frames, renderer_threads):
     _, settings, script = SCENES[name]
     with tempfile.TemporaryDirectory(prefix="zandrel-wbench-") as data:
         script_path = os.path.join(data, "input.txt")
@@ -50,7 +52,10 @@ def run_scene(game, name, frames):
                 "--data-dir", data, "--frames", str(frames), "--input", script_path, "--set", "yz.quality=high"]
         for s in settings:
             args += ["--set", s]
-        result = subprocess.run(args, capture_output=True, text=True)
+        env = dict(os.environ)
+        if renderer_threads is not None:
+            env["LP_NUM_THREADS"] = str(renderer_threads)
+        result = subprocess.run(args, capture_output=True, text=True, env=env)
         with open(os.path.join(data, "zandrel.log"), encoding="utf-8", errors="replace") as f:
             log = f.read()
     if result.returncode != 0:
@@ -59,7 +64,9 @@ def run_scene(game, name, frames):
     if frame is None:
         sys.exit(f"window-bench: scene {name} logged no frame line")
     start = START_LINE.search(log)
-    return float(frame.group(1)), float(frame.group(2)), float(frame.group(3)), float(start.group(1)) if start else None
+    processor = PROCESSOR.search(log)
+    return (float(frame.group(1)), float(frame.group(2)), float(frame.group(3)),
+            float(start.group(1)) if start else None, float(processor.group(1)) if processor else None)
 
 
 def main():
@@ -68,18 +75,23 @@ def main():
     parser.add_argument("--root", default=ROOT, help="the checkout whose build to measure (default: this one)")
     parser.add_argument("--runs", type=int, default=3, help="runs of each scene; the table gives their median")
     parser.add_argument("--scene", action="append", choices=sorted(SCENES), help="a scene to run (default: all)")
+    parser.add_argument("--renderer-threads", type=int,
+                        help="threads of the software renderer (LP_NUM_THREADS); 0 draws on the game's own thread, "
+                             "so the cpu column holds all of a frame's drawing and a busy machine hardly moves it")
     parser.add_argument("--no-build", action="store_true", help="use the Release build as it stands")
     options = parser.parse_args()
     if not options.no_build:
         subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo",
                         os.path.join(options.root, "src", "Zandrel.Desktop")], check=True, stdout=subprocess.DEVNULL)
     game = game_path(options.root)
-    print(f"{'scene':<8} {'mean ms':>8} {'p95 ms':>8} {'max ms':>8} {'start s':>8}  ({options.frames} frames, median of {options.runs})")
+    print(f"{'scene':<8} {'mean ms':>8} {'p95 ms':>8} {'max ms':>8} {'cpu ms':>8} {'start s':>8}"
+          f"  ({options.frames} frames, median of {options.runs}; cpu: processor time of all threads a frame)")
     for name in options.scene or list(SCENES):
-        runs = sorted((run_scene(game, name, options.frames) for _ in range(options.runs)), key=lambda r: r[0])
-        mean, p95, peak, start = runs[len(runs) // 2]
+        runs = sorted((run_scene(game, name, options.frames, options.renderer_threads) for _ in range(options.runs)), key=lambda r: r[0])
+        mean, p95, peak, start, processor = runs[len(runs) // 2]
         start_text = f"{start:8.3f}" if start is not None else f"{'-':>8}"
-        print(f"{name:<8} {mean:8.2f} {p95:8.2f} {peak:8.2f} {start_text}  {SCENES[name][0]}")
+        processor_text = f"{processor:8.2f}" if processor is not None else f"{'-':>8}"
+        print(f"{name:<8} {mean:8.2f} {p95:8.2f} {peak:8.2f} {processor_text} {start_text}  {SCENES[name][0]}")
 
 
 if __name__ == "__main__":

@@ -52,12 +52,17 @@ internal static class EdgeFeather
         End();
     }
 
-    /// <summary>Plain white texture under the rims, whatever the batch drew before.</summary>
+    /// <summary>
+    /// Quads on raylib's shapes texture, as its own shapes are drawn: the rims join the batch's current draw call instead
+    /// of opening new ones (a batch holds 256 draw calls; one more flushes it, which makes a software renderer wait).
+    /// </summary>
     private static void Begin()
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var corner = Raylib.GetShapesTextureRectangle();
+        var texture = Raylib.GetShapesTexture();
+        Rlgl.TexCoord2f(corner.X / texture.Width, corner.Y / texture.Height);
     }
 
     private static void End()
@@ -77,27 +82,28 @@ internal static class EdgeFeather
         Band(a, b, b + outward, a + outward, solid, clear);
     }
 
-    /// <summary>A quad from an inner edge (solid) to an outer edge (clear), as two triangles facing the viewer.</summary>
+    /// <summary>A quad from an inner edge (solid) to an outer edge (clear), its corners in the order that faces the viewer.</summary>
     private static void Band(Vector2 innerA, Vector2 innerB, Vector2 outerB, Vector2 outerA, Color solid, Color clear)
     {
-        Vertex(innerA, solid, innerB, solid, outerB, clear);
-        Vertex(innerA, solid, outerB, clear, outerA, clear);
-    }
-
-    private static void Vertex(Vector2 p0, Color c0, Vector2 p1, Color c1, Vector2 p2, Color c2)
-    {
-        if (Cross(p0, p1, p2) > 0f)
+        if (Cross(innerA, innerB, outerB) > 0f)
         {
-            (p1, p2) = (p2, p1);
-            (c1, c2) = (c2, c1);
+            Vertex(innerA, solid);
+            Vertex(outerA, clear);
+            Vertex(outerB, clear);
+            Vertex(innerB, solid);
+            return;
         }
 
-        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
-        Rlgl.Vertex2f(p2.X, p2.Y);
+        Vertex(innerA, solid);
+        Vertex(innerB, solid);
+        Vertex(outerB, clear);
+        Vertex(outerA, clear);
+    }
+
+    private static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);

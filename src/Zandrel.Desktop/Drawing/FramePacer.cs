@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 
 namespace Zandrel.Desktop.Drawing;
 
@@ -22,6 +21,7 @@ internal sealed class FramePacer
     public void WaitForNextFrame()
     {
         var left = _period - _sinceFrameStart.Elapsed.TotalSeconds;
-        if (left > 0.0) Raylib.WaitTime(left);
+        // Sleeping, not spinning: the wait costs no processor time.
+        if (left > 0.0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 }

@@ -28,6 +28,9 @@ internal sealed class FrameTimer
     private long _allocatedInTick;
     private long _tickAllocationsTotal;
     private long _allocatedTotal;
+    private long _allocatedAtPause;
+    private long _allocatedWhilePaused;
+    private TimeSpan _processorAtWarmUp;
 
     public void Begin()
     {
@@ -38,6 +41,7 @@ internal sealed class FrameTimer
         _allocatedAtBegin = GC.GetAllocatedBytesForCurrentThread();
         _allocatedAtPhaseStart = _allocatedAtBegin;
         _allocatedInTick = 0;
+        _allocatedWhilePaused = 0;
     }
 
     /// <summary>Ends the current phase (input, tick, list, paint, then present) and starts the next.</summary>
@@ -53,9 +57,17 @@ internal sealed class FrameTimer
     }
 
     /// <summary>Leaves work that is no part of a player's frame (writing a screenshot) out of the measurement.</summary>
-    public void Pause() => _watch.Stop();
+    public void Pause()
+    {
+        _watch.Stop();
+        _allocatedAtPause = GC.GetAllocatedBytesForCurrentThread();
+    }
 
-    public void Resume() => _watch.Start();
+    public void Resume()
+    {
+        _allocatedWhilePaused += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtPause;
+        _watch.Start();
+    }
 
     /// <summary>Ends the frame's measurement; it is kept only when the frame was a frame of the game scene.</summary>
     public void End(bool gameFrame)
@@ -63,9 +75,10 @@ internal sealed class FrameTimer
         Mark();
         if (!gameFrame) return;
         _samples.Add(_watch.Elapsed.TotalMilliseconds);
+        if (_samples.Count == WARM_UP_FRAMES) _processorAtWarmUp = ProcessorTime();
         if (_samples.Count <= WARM_UP_FRAMES) return;
         for (var i = 0; i < PHASES; i++) _phaseTotals[i] += _phaseFrame[i];
-        _allocatedTotal += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
+        _allocatedTotal += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin - _allocatedWhilePaused;
         _tickAllocationsTotal += _allocatedInTick;
     }
 
@@ -74,6 +87,12 @@ internal sealed class FrameTimer
     /// warm-up); input 0.01, tick 0.40, list 0.30, paint 0.20, present 0.33 ms; 250 B allocated a frame, 0 B of them by the window's own
     /// work" (the window's own work: input, the draw list, painting, the swap; the tick is the game's).
     /// </summary>
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
     public string? Summary()
     {
         var skipped = Math.Min(WARM_UP_FRAMES, _samples.Count / 2);
@@ -86,6 +105,14 @@ internal sealed class FrameTimer
             string.Format(CultureInfo.InvariantCulture, "{0} {1:F2}", _phaseNames[i], _phaseTotals[i] / phased))) + " ms"
             + string.Format(CultureInfo.InvariantCulture, "; {0:F0} B allocated a frame, {1:F0} B of them by the window's own work",
                 (double)_allocatedTotal / phased, (double)(_allocatedTotal - _tickAllocationsTotal) / phased);
+        if (phased > 0)
+        {
+            // Processor time of all the game's threads (the software renderer's too) a frame: on a busy machine a frame
+            // also waits for a free core, which the mean shows and this does not.
+            var processor = (ProcessorTime() - _processorAtWarmUp).TotalMilliseconds;
+            phases += string.Format(CultureInfo.InvariantCulture, "; processor {0:F2} ms a frame", processor / phased);
+        }
+
         return string.Format(CultureInfo.InvariantCulture,
             "frame work: mean {0:F2} ms, p95 {1:F2} ms, max {2:F2} ms over the last {3} of {4} game frames (the first {5} are warm-up){6}",
             mean, p95, kept[^1], kept.Length, _samples.Count, skipped, phases);

@@ -7,9 +7,9 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Keeps each region of settled ground the draw list gives as a picture in a render texture of its own, painted again
-/// only when the region's version changes, and shows it as one textured quad. Pictures hold premultiplied colour, so
-/// the see-through touches inside (speckles, decorations) blend as they did when painted straight on the screen.
-/// A picture not shown for a few seconds is let go.
+/// only when the region's version changes, and shows it as one textured quad with the frame's usual blending, so
+/// showing the ground flushes nothing. Blocks are opaque: the see-through touches over them (speckles, decorations)
+/// leave their pixels opaque, as on the screen. A picture not shown for a few seconds is let go.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
@@ -67,11 +67,6 @@ internal sealed class GroundCache : IDisposable
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), corner, Color.White);
     }
 
-    /// <summary>Premultiplied pictures go over the screen adding their colour as it stands.</summary>
-    public static void BeginShowing() => Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-
-    public static void EndShowing() => Raylib.EndBlendMode();
-
     public void Dispose()
     {
         foreach (var picture in _pictures.Values) Raylib.UnloadRenderTexture(picture.Target);
@@ -101,7 +96,7 @@ internal sealed class GroundCache : IDisposable
         Paintings++;
         Raylib.BeginTextureMode(picture.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour blends as on the screen; coverage adds up, so the picture holds premultiplied colour.
+        // Colour blends as on the screen; coverage adds up, so a touch over a block leaves its pixel opaque.
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var cached = list.Cached;

@@ -17,26 +17,16 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
     public void Paint(DrawList list)
     {
         var commands = list.World;
-        var showingGround = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            // Neighbouring regions and their cracks share one blend mode: one batch for all of them.
-            var isGround = c.Kind is WorldCommandKind.CachedRegion or WorldCommandKind.Overlay;
-            if (isGround != showingGround)
-            {
-                if (isGround) GroundCache.BeginShowing();
-                else GroundCache.EndShowing();
-                showingGround = isGround;
-            }
-
             switch (c.Kind)
             {
                 case WorldCommandKind.CachedRegion:
                     ground.Draw(c);
                     break;
                 case WorldCommandKind.Overlay:
-                    if (MathF.Abs(c.Rotation) < LEAST_TURN) CrackPainter.Draw(c.Overlay!, c.Centre, c.Size, c.PatternSeed, Premultiplied(c.OverlayColor));
+                    if (MathF.Abs(c.Rotation) < LEAST_TURN) CrackPainter.Draw(c.Overlay!, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
                     break;
                 case WorldCommandKind.Shape:
                     if (c.ClipCount == 0) PaintShape(c);
@@ -54,8 +44,6 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
                     break;
             }
         }
-
-        if (showingGround) GroundCache.EndShowing();
     }
 
     /// <summary>
@@ -77,16 +65,57 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
         }
     }
 
-    /// <summary>A colour for the premultiplied blending the ground is shown with: the same pixels as straight blending.</summary>
-    private static Color Premultiplied(Rgba c) => new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
-
     private static void PaintClipped(in WorldCommand c, DrawList list)
     {
+        if (IsPlainRectangle(c))
+        {
+            PaintRectangleParts(c, list);
+            return;
+        }
+
         for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
         {
             ViewScissor.Begin(list.Clips[i], list.ViewX);
             PaintShape(c);
             ViewScissor.End();
+        }
+    }
+
+    /// <summary>An upright filled rectangle in one colour or a gradient, with nothing laid over it.</summary>
+    private static bool IsPlainRectangle(in WorldCommand c) =>
+        c.Shape == ShapeKind.Rectangle && c.Pattern is null && c.Overlay is null && c.Outline <= 0f && MathF.Abs(c.Rotation) < LEAST_TURN;
+
+    /// <summary>
+    /// The parts of an upright rectangle that masks let show, each drawn as a rectangle of its own with its share of the
+    /// gradient: no scissor, so no batch flush (each one makes a software renderer finish all that came before).
+    /// </summary>
+    private static void PaintRectangleParts(in WorldCommand c, DrawList list)
+    {
+        var w = MathF.Abs(c.Size.X);
+        var h = MathF.Abs(c.Size.Y);
+        var x0 = (int)MathF.Round(c.Centre.X - w * 0.5f);
+        var y0 = (int)MathF.Round(c.Centre.Y - h * 0.5f);
+        var x1 = (int)MathF.Round(c.Centre.X + w * 0.5f);
+        var y1 = (int)MathF.Round(c.Centre.Y + h * 0.5f);
+        if (x1 <= x0 || y1 <= y0) return;
+        var top = c.Color.ToRaylib();
+        for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
+        {
+            var clip = list.Clips[i];
+            var left = Math.Max(x0, clip.X);
+            var right = Math.Min(x1, clip.X + clip.Width);
+            var upper = Math.Max(y0, clip.Y);
+            var lower = Math.Min(y1, clip.Y + clip.Height);
+            if (right <= left || lower <= upper) continue;
+            if (c.BottomColor is not { } bottom)
+            {
+                Raylib.DrawRectangle(left, upper, right - left, lower - upper, top);
+                continue;
+            }
+
+            var partTop = Rgba.Lerp(c.Color, bottom, (upper - y0) / (float)(y1 - y0)).ToRaylib();
+            var partBottom = Rgba.Lerp(c.Color, bottom, (lower - y0) / (float)(y1 - y0)).ToRaylib();
+            Raylib.DrawRectangleGradientV(left, upper, right - left, lower - upper, partTop, partBottom);
         }
     }
 

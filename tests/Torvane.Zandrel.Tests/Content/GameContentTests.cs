@@ -75,6 +75,8 @@ public sealed class GameContentTests : IDisposable
         { "a bot track that weakens", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.damageByLevel", "between 0 and 1000" } },
         { "a bot track without a base", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.baseValue" } },
         { "a gold block worth billions", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].goldAmount", "between 0 and 1000000" } },
+        { "no bot skin", "skins.json", new[] { "content/skins.json", "bots", "at least one skin" } },
+        { "a bot skin without a colour", "skins.json", new[] { "content/skins.json", "bots[1].colour" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -106,6 +108,8 @@ public sealed class GameContentTests : IDisposable
             case "a drill cap past overflow": node["upgrades"]!["maxLevel"] = 2_000_000_000; break;
             case "a card limit past overflow": node["cards"]![2]!["limit"] = 2_000_000_000; break;
             case "no bot track": node.AsObject().Remove("companionSpeed"); break;
+            case "no bot skin": node["bots"] = new JsonArray(); break;
+            case "a bot skin without a colour": node["bots"]![1]!.AsObject().Remove("colour"); break;
             case "a bot track that weakens": node["companionSpeed"]!["damageByLevel"] = -0.5; break;
             case "a bot track without a base": node["companionSpeed"]!["baseValue"] = 0; break;
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;

@@ -9,6 +9,12 @@ public static class ToastLayer
     public const string CANVAS_NAME = "ToastCanvas";
     public const int CANVAS_SORT_ORDER = PopupBuilder.CANVAS_SORT_ORDER + 10;
 
+    /// <summary>The canvas of the toasts that answer a tap (an ad that cannot be shown): over the standing tutorial toasts.</summary>
+    public const string ANSWER_CANVAS_NAME = "AnswerToastCanvas";
+
     /// <summary>The toast canvas of the active scene, made on first use.</summary>
     public static GameObject Get() => UiBuilder.Layer(CANVAS_NAME, CANVAS_SORT_ORDER);
+
+    /// <summary>The answer toasts' canvas of the active scene, made on first use.</summary>
+    public static GameObject Answers() => UiBuilder.Layer(ANSWER_CANVAS_NAME, CANVAS_SORT_ORDER + 1);
 }

@@ -1,27 +1,28 @@
 namespace Torvane.Engine.Rendering;
 
 /// <summary>
-/// A cached region's version: a 64-bit mix of everything its shapes show, so any change to one of them (a block gone,
-/// another look, a window of another size) gives another version.
+/// A cached region's version: a 64-bit mix of everything its shapes show, in world units from the region's corner, so
+/// any change to one of them (a block gone, another look) gives another version and the camera's zoom does not.
 /// </summary>
 internal static class RegionVersion
 {
     private const ulong OFFSET = 14695981039346656037UL;
     private const ulong PRIME = 1099511628211UL;
 
-    public static ulong Start(int side, bool fine) => Mix(Mix(OFFSET, (uint)side), fine ? 1u : 0u);
+    public static ulong Start(bool fine) => Mix(OFFSET, fine ? 1u : 0u);
 
-    public static ulong Add(ulong version, in WorldCommand c)
+    /// <summary>Adds a shape: its command's look, with its place, size and outline in world units.</summary>
+    public static ulong Add(ulong version, in WorldCommand c, System.Numerics.Vector2 centre, System.Numerics.Vector2 size, float outline)
     {
         var v = Mix(version, (uint)c.Shape);
-        v = Mix(v, c.Centre.X);
-        v = Mix(v, c.Centre.Y);
-        v = Mix(v, c.Size.X);
-        v = Mix(v, c.Size.Y);
+        v = Mix(v, centre.X);
+        v = Mix(v, centre.Y);
+        v = Mix(v, size.X);
+        v = Mix(v, size.Y);
         v = Mix(v, c.Rotation);
         v = Mix(v, Pack(c.Color));
         v = Mix(v, c.BottomColor is { } bottom ? Pack(bottom) : 0x5A5A5A5Au);
-        v = Mix(v, c.Outline);
+        v = Mix(v, outline);
         v = Mix(v, c.Roundness);
         v = Mix(v, (uint)(c.Pattern?.GetHashCode() ?? 0));
         v = Mix(v, (uint)c.PatternSeed);

@@ -17,7 +17,7 @@ public enum WorldCommandKind
 
     /// <summary>
     /// A region of settled ground (<see cref="DrawCache"/>): its top-left corner at <see cref="WorldCommand.Centre"/>,
-    /// its picture's size, its key and version, and the shapes it shows in <see cref="DrawList.Cached"/> in pixels
+    /// its size in pixels at this zoom (a picture takes the whole pixels above it), its key and version, and the shapes it shows in <see cref="DrawList.Cached"/> in pixels
     /// from its top-left corner.
     /// </summary>
     CachedRegion,

@@ -212,24 +212,26 @@ internal sealed class WorldDrawBuilder
 
     /// <summary>
     /// A cached region: its shapes in pixels from its top-left corner, in drawing order, into the list's cached shapes;
-    /// then the region itself with a version made of all of them; then the overlays (cracks) of its shapes, drawn live.
+    /// then the region itself with a version made of all of them (in world units, so a zoom keeps it) and the size of
+    /// its picture at this zoom; then the overlays (cracks) of its shapes, drawn live.
     /// </summary>
     private void EmitRegion(CachedRegion region)
     {
         region.SortShapes();
         var origin = region.Cache.Transform.Position;
         var (left, top) = CachedRegions.TopLeft(origin, region.Column, region.Row);
-        var side = (int)MathF.Ceiling((DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN) * _pixelsPerUnit);
+        var side = (DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN) * _pixelsPerUnit;
         var start = _into.Cached.Count;
-        var version = RegionVersion.Start(side, Device.QualitySettings.ScreenEffects);
+        var version = RegionVersion.Start(Device.QualitySettings.ScreenEffects);
         var shapes = region.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i].Shape;
             var centre = shape.WorldCentre;
-            var local = new Vector2((centre.X - left) * _pixelsPerUnit, (top - centre.Y) * _pixelsPerUnit);
-            var command = ShapeCommand(shape, region.Depth, shape.SortingOrder, 0, 0, local) with { Overlay = null };
-            version = RegionVersion.Add(version, command);
+            var local = new Vector2(centre.X - left, top - centre.Y);
+            var command = ShapeCommand(shape, region.Depth, shape.SortingOrder, 0, 0, local * _pixelsPerUnit) with { Overlay = null };
+            // In world units: a camera zooming leaves the version as it is, and only the picture's size changes.
+            version = RegionVersion.Add(version, command, local, WorldSize(shape), shape.OutlineThickness);
             _into.AddCached(command);
         }
 

@@ -7,7 +7,7 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Keeps each region of settled ground the draw list gives as a picture in a render texture of its own, painted again
-/// only when the region's version changes, and shows it as one textured quad with the frame's usual blending, so
+/// only when the region's version changes (or the camera's zoom has changed and holds still), and shows it as one textured quad with the frame's usual blending, so
 /// showing the ground flushes nothing. Blocks are opaque: the see-through touches over them (speckles, decorations)
 /// leave their pixels opaque, as on the screen. A picture not shown for a few seconds is let go.
 /// </summary>
@@ -26,6 +26,12 @@ internal sealed class GroundCache : IDisposable
         public ulong Version;
         public bool Painted;
         public int LastSeen;
+
+        /// <summary>The region's size in pixels when it was painted.</summary>
+        public float Extent;
+
+        /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
+        public float LastExtent;
     }
 
     private readonly Dictionary<(Component Cache, int Column, int Row), Picture> _pictures = new();
@@ -48,9 +54,16 @@ internal sealed class GroundCache : IDisposable
             if (c.Kind != WorldCommandKind.CachedRegion) continue;
             var picture = PictureFor(c);
             picture.LastSeen = _frame;
-            if (picture.Painted && picture.Version == c.RegionVersion) continue;
+            var extent = c.Size.X;
+            var zoomed = picture.Extent != extent;
+            var lastExtent = picture.LastExtent;
+            picture.LastExtent = extent;
+            // A zooming camera shows the picture it has, stretched; once the zoom holds still, it is painted afresh.
+            if (picture.Painted && picture.Version == c.RegionVersion && (!zoomed || extent != lastExtent)) continue;
+            if (picture.Target.Texture.Width != Side(extent)) Resize(picture, Side(extent));
             Paint(picture, c, list);
             picture.Version = c.RegionVersion;
+            picture.Extent = extent;
             picture.Painted = true;
         }
 
@@ -64,7 +77,15 @@ internal sealed class GroundCache : IDisposable
         var texture = picture.Target.Texture;
         var corner = new Vector2(MathF.Round(c.Centre.X), MathF.Round(c.Centre.Y));
         // Render textures come out upside down: the source rectangle runs bottom to top.
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), corner, Color.White);
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        if (picture.Extent == c.Size.X)
+        {
+            Raylib.DrawTextureRec(texture, source, corner, Color.White);
+            return;
+        }
+
+        var stretch = c.Size.X / picture.Extent;
+        Raylib.DrawTexturePro(texture, source, new Rectangle(corner.X, corner.Y, texture.Width * stretch, texture.Height * stretch), Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()
@@ -76,19 +97,26 @@ internal sealed class GroundCache : IDisposable
     private Picture PictureFor(in WorldCommand c)
     {
         var key = (c.Source, c.RegionX, c.RegionY);
-        var side = (int)c.Size.X;
-        if (_pictures.TryGetValue(key, out var picture))
-        {
-            if (picture.Target.Texture.Width == side) return picture;
-            Raylib.UnloadRenderTexture(picture.Target);
-            picture.Target = Raylib.LoadRenderTexture(side, side);
-            picture.Painted = false;
-            return picture;
-        }
-
-        picture = new Picture { Target = Raylib.LoadRenderTexture(side, side) };
+        if (_pictures.TryGetValue(key, out var picture)) return picture;
+        picture = new Picture { Target = NewTarget(Side(c.Size.X)), LastExtent = c.Size.X };
         _pictures.Add(key, picture);
         return picture;
+    }
+
+    private static int Side(float extent) => (int)MathF.Ceiling(extent);
+
+    private static void Resize(Picture picture, int side)
+    {
+        Raylib.UnloadRenderTexture(picture.Target);
+        picture.Target = NewTarget(side);
+    }
+
+    /// <summary>Filtered, so a picture stretched during a zoom stays smooth; shown at its own size it is exact.</summary>
+    private static RenderTexture2D NewTarget(int side)
+    {
+        var target = Raylib.LoadRenderTexture(side, side);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
     }
 
     private void Paint(Picture picture, in WorldCommand region, DrawList list)

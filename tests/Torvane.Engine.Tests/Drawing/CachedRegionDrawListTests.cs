@@ -96,6 +96,21 @@ public sealed class CachedRegionDrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_zoom_leaves_a_regions_version_and_changes_only_its_size_in_pixels()
+    {
+        Block(0, 0);
+        var before = Regions().Single();
+        Camera.Main!.OrthographicSize = 10f;
+
+        var after = Regions().Single();
+
+        Assert.Equal(before.RegionVersion, after.RegionVersion);
+        Assert.Equal(540f, before.Size.X);
+        Assert.Equal(432f, after.Size.X); // 9 units of 48 pixels
+        Assert.Equal(new Vector2(48f, 48f), _list.Cached[after.CachedStart].Centre);
+    }
+
+    [Fact]
     public void Masked_shapes_shapes_off_the_plane_and_shapes_wider_than_a_region_are_drawn_live()
     {
         var masked = Block(0, 0);

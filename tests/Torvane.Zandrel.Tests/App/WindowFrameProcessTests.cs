@@ -42,6 +42,6 @@ public sealed class WindowFrameProcessTests : IDisposable
         var painted = int.Parse(ground.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(painted, 1, 12);
         Assert.Equal(painted, int.Parse(ground.Groups[2].Value, CultureInfo.InvariantCulture));
-        Assert.Matches(@"first game frame: [\d.]+ s after the process started \(the window opened at [\d.]+ s\)", log);
+        Assert.Matches(@"first game frame: [\d.]+ s after the process started \(the window opened at [\d.]+ s, showed its first frame at [\d.]+ s\)", log);
     }
 }

@@ -7,8 +7,8 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// Keeps each region of settled ground the draw list gives as a picture in a render texture of its own, painted again
-/// only when the region's version changes (or the camera's zoom has changed and holds still), and shows it as one textured quad with the frame's usual blending, so
-/// showing the ground flushes nothing. Blocks are opaque: the see-through touches over them (speckles, decorations)
+/// only when the region's version changes (or the camera's zoom has changed and holds still), and shows it as one
+/// textured quad with the frame's usual blending, so showing the ground flushes nothing. Blocks are opaque: the see-through touches over them (speckles, decorations)
 /// leave their pixels opaque, as on the screen. A picture not shown for a few seconds is let go.
 /// </summary>
 internal sealed class GroundCache : IDisposable
@@ -20,21 +20,7 @@ internal sealed class GroundCache : IDisposable
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
     private const int GL_FUNC_ADD = 0x8006;
 
-    private sealed class Picture
-    {
-        public RenderTexture2D Target;
-        public ulong Version;
-        public bool Painted;
-        public int LastSeen;
-
-        /// <summary>The region's size in pixels when it was painted.</summary>
-        public float Extent;
-
-        /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
-        public float LastExtent;
-    }
-
-    private readonly Dictionary<(Component Cache, int Column, int Row), Picture> _pictures = new();
+    private readonly Dictionary<(Component Cache, int Column, int Row), GroundPicture> _pictures = new();
     private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
     private int _frame;
 
@@ -94,18 +80,18 @@ internal sealed class GroundCache : IDisposable
         _pictures.Clear();
     }
 
-    private Picture PictureFor(in WorldCommand c)
+    private GroundPicture PictureFor(in WorldCommand c)
     {
         var key = (c.Source, c.RegionX, c.RegionY);
         if (_pictures.TryGetValue(key, out var picture)) return picture;
-        picture = new Picture { Target = NewTarget(Side(c.Size.X)), LastExtent = c.Size.X };
+        picture = new GroundPicture { Target = NewTarget(Side(c.Size.X)), LastExtent = c.Size.X };
         _pictures.Add(key, picture);
         return picture;
     }
 
     private static int Side(float extent) => (int)MathF.Ceiling(extent);
 
-    private static void Resize(Picture picture, int side)
+    private static void Resize(GroundPicture picture, int side)
     {
         Raylib.UnloadRenderTexture(picture.Target);
         picture.Target = NewTarget(side);
@@ -119,7 +105,7 @@ internal sealed class GroundCache : IDisposable
         return target;
     }
 
-    private void Paint(Picture picture, in WorldCommand region, DrawList list)
+    private void Paint(GroundPicture picture, in WorldCommand region, DrawList list)
     {
         Paintings++;
         Raylib.BeginTextureMode(picture.Target);

@@ -39,6 +39,14 @@ internal sealed class WorldDrawBuilder
     /// <summary>See <see cref="DrawListBuilder.CacheSettledShapes"/>.</summary>
     public bool CacheSettledShapes { get; set; }
 
+    /// <summary>
+    /// The largest region, in pixels a side, that is cached: a window so large that the pictures would take too much
+    /// memory gets its ground shape by shape.
+    /// </summary>
+    public const int MOST_REGION_PIXELS = 2048;
+
+    private bool _cacheThisFrame;
+
     /// <summary>Adds the world through the camera to the list; nothing without an active camera.</summary>
     public void Build(Camera? camera, DrawList into)
     {
@@ -50,6 +58,7 @@ internal sealed class WorldDrawBuilder
         _into = into;
         into.Background = camera.BackgroundColor;
         _pixelsPerUnit = Screen.Height / (2f * camera.OrthographicSize);
+        _cacheThisFrame = CacheSettledShapes && (DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN) * _pixelsPerUnit <= MOST_REGION_PIXELS;
         var p = camera.Transform.Position;
         // A window wider than the view shows the world on both sides of it too.
         var halfWidth = camera.HalfWidth * Screen.WindowWidth / Math.Max(1, Screen.Width);
@@ -108,7 +117,7 @@ internal sealed class WorldDrawBuilder
                 _font.Note(text.Text, 0f, text.Font);
                 _items.Add(new WorldDrawItem(text, obj.Transform.Position.Z, text.SortingOrder, _index++));
             }
-            else if (c is DrawCache drawCache && CacheSettledShapes)
+            else if (c is DrawCache drawCache && _cacheThisFrame)
             {
                 cache = drawCache;
             }

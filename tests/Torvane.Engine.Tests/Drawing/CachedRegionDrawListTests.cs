@@ -111,6 +111,16 @@ public sealed class CachedRegionDrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_window_so_large_that_a_regions_picture_would_pass_2048_pixels_gets_its_ground_shape_by_shape()
+    {
+        Block(0, 0);
+        Screen.SetWindowSize(2160, 3840); // 240 pixels a unit: 2160 a region
+
+        Assert.Empty(Regions());
+        Assert.Single(_list.World, c => c.Kind == WorldCommandKind.Shape);
+    }
+
+    [Fact]
     public void Masked_shapes_shapes_off_the_plane_and_shapes_wider_than_a_region_are_drawn_live()
     {
         var masked = Block(0, 0);

@@ -16,5 +16,5 @@ public sealed class DrawCache : Component
     public const int REGION_CELLS = 8;
 
     /// <summary>Room around a region's cells for shapes reaching past them, world units.</summary>
-    public const float MARGIN = 0.5f;
+    public const float MARGIN = 0.25f;
 }

@@ -55,12 +55,13 @@ public sealed class CachedRegionDrawListTests : EngineTest
         Assert.DoesNotContain(_list.World, c => c.Kind == WorldCommandKind.Shape);
         var first = regions.Single(r => r.RegionX == 0);
         Assert.Equal(8, first.CachedCount);
-        // The region's picture starts half a margin before the first cell's left edge: cell 0 has its centre 1 unit in.
+        // The region's picture starts a margin of a quarter unit before the first cell's left edge: cell 0 has its centre
+        // three quarters of a unit in.
         var shapes = _list.Cached.Skip(first.CachedStart).Take(first.CachedCount).ToList();
-        Assert.Equal(new Vector2(60f, 60f), shapes[0].Centre);
-        Assert.Equal(540f, first.Size.X); // (8 + 2 × 0.5) units of 60 pixels
-        // Its corner on screen: world (-5, 5) with the camera at the origin.
-        Assert.Equal(new Vector2(270f - 300f, 480f - 300f), first.Centre);
+        Assert.Equal(new Vector2(45f, 45f), shapes[0].Centre);
+        Assert.Equal(510f, first.Size.X); // (8 + 2 × 0.25) units of 60 pixels
+        // Its corner on screen: world (-4.75, 4.75) with the camera at the origin.
+        Assert.Equal(new Vector2(270f - 285f, 480f - 285f), first.Centre);
     }
 
     [Fact]
@@ -105,16 +106,16 @@ public sealed class CachedRegionDrawListTests : EngineTest
         var after = Regions().Single();
 
         Assert.Equal(before.RegionVersion, after.RegionVersion);
-        Assert.Equal(540f, before.Size.X);
-        Assert.Equal(432f, after.Size.X); // 9 units of 48 pixels
-        Assert.Equal(new Vector2(48f, 48f), _list.Cached[after.CachedStart].Centre);
+        Assert.Equal(510f, before.Size.X);
+        Assert.Equal(408f, after.Size.X); // 8.5 units of 48 pixels
+        Assert.Equal(new Vector2(36f, 36f), _list.Cached[after.CachedStart].Centre);
     }
 
     [Fact]
     public void A_window_so_large_that_a_regions_picture_would_pass_2048_pixels_gets_its_ground_shape_by_shape()
     {
         Block(0, 0);
-        Screen.SetWindowSize(2160, 3840); // 240 pixels a unit: 2160 a region
+        Screen.SetWindowSize(2400, 4320); // 270 pixels a unit: 2295 a region
 
         Assert.Empty(Regions());
         Assert.Single(_list.World, c => c.Kind == WorldCommandKind.Shape);

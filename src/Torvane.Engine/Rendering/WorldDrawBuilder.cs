@@ -16,6 +16,12 @@ internal sealed class WorldDrawBuilder
     /// <summary>How near a cache's own plane a child must lie for its shapes to count as settled ground.</summary>
     private const float SAME_PLANE = 1e-4f;
 
+    /// <summary>
+    /// The largest region, in pixels a side, that is cached: a window so large that the pictures would take too much
+    /// memory gets its ground shape by shape.
+    /// </summary>
+    public const int MOST_REGION_PIXELS = 2048;
+
     private static readonly Comparison<WorldDrawItem> _drawOrder = (a, b) =>
     {
         var byDepth = b.Depth.CompareTo(a.Depth);
@@ -31,6 +37,7 @@ internal sealed class WorldDrawBuilder
     private DrawList _into = null!;
     private Camera _camera = null!;
     private int _index;
+    private bool _cacheThisFrame;
     private float _pixelsPerUnit;
     private float _viewLeft, _viewRight, _viewBottom, _viewTop;
 
@@ -39,13 +46,6 @@ internal sealed class WorldDrawBuilder
     /// <summary>See <see cref="DrawListBuilder.CacheSettledShapes"/>.</summary>
     public bool CacheSettledShapes { get; set; }
 
-    /// <summary>
-    /// The largest region, in pixels a side, that is cached: a window so large that the pictures would take too much
-    /// memory gets its ground shape by shape.
-    /// </summary>
-    public const int MOST_REGION_PIXELS = 2048;
-
-    private bool _cacheThisFrame;
 
     /// <summary>Adds the world through the camera to the list; nothing without an active camera.</summary>
     public void Build(Camera? camera, DrawList into)

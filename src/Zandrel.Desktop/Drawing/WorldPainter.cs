@@ -5,9 +5,9 @@ using Torvane.Engine.UI;
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
-/// Paints the world part of a draw list in its order. Masks are upright rectangles, so a shape they show in part is
-/// painted once per visible part with the scissor set to it: one batch flush a part, far cheaper than a stencil
-/// buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
+/// Paints the world part of a draw list in its order. Masks are upright rectangles, so a plain rectangle they show in
+/// part is drawn as its visible parts, and any other shape is painted once per visible part with the scissor set to
+/// it: one batch flush a part, far cheaper than a stencil buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
 /// it to the target. Settled ground comes as regions whose pictures <see cref="GroundCache"/> keeps.
 /// </summary>
 internal sealed class WorldPainter(TextPainter text, GroundCache ground)

@@ -9,7 +9,7 @@ namespace Torvane.Engine.Pooling;
 
 /// <summary>
 /// Keeps made objects for reuse, one free list per template. <see cref="Current"/> is the pool of the run.
-/// A released object is told, switched off and parked under an inactive pool root in the active scene, so it
+/// A released object is told, switched off and parked under an inactive pool root in the active scene (under a holder of its template), so it
 /// survives its old parent being destroyed; a spawned one is placed, switched on and told. Objects the pool holds
 /// when the scene unloads go with the scene and are forgotten.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class ObjectPool
     private readonly List<DelayedRelease> _delayed = new();
     private readonly List<DelayedRelease> _due = new();
     private readonly List<GameObject> _destroyed = new();
+    private readonly Dictionary<PoolTemplate, GameObject> _holders = new(ReferenceEqualityComparer.Instance);
     private GameObject? _root;
     private Routine? _pump;
     private int _sweepAt = FIRST_SWEEP;
@@ -215,7 +216,7 @@ public sealed class ObjectPool
     {
         var obj = entry.Object;
         obj.SetActive(false);
-        obj.Transform.SetParent(Root().Transform, worldPositionStays: false);
+        obj.Transform.SetParent(Holder(entry.Template).Transform, worldPositionStays: false);
         if (!_free.TryGetValue(entry.Template, out var stack))
         {
             stack = new Stack<PooledObject>();
@@ -223,6 +224,19 @@ public sealed class ObjectPool
         }
 
         stack.Push(entry);
+    }
+
+    /// <summary>
+    /// The inactive object under the pool root that a template's parked objects wait under. One per template, so the
+    /// object spawned next (the one parked last) is the last child of its holder and leaves it without shifting the rest.
+    /// </summary>
+    private GameObject Holder(PoolTemplate template)
+    {
+        if (_holders.TryGetValue(template, out var holder) && !holder.IsDestroyed && holder.Transform.Parent == Root().Transform) return holder;
+        holder = new GameObject("[Pool] " + template.Name, SceneManager.ActiveScene);
+        holder.Transform.SetParent(Root().Transform, worldPositionStays: false);
+        _holders[template] = holder;
+        return holder;
     }
 
     private GameObject Root()

@@ -37,17 +37,19 @@ public static class Program
                 for (var f = 0; f < PLAY_FRAMES; f++) app.Tick(STEP);
                 var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
                 var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 world.ActiveStageInstances[1].Platform.StageEntranceArea!.Enter();
                 app.Tick(STEP);
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitted;
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 fingerprints?.Write(StageFingerprint.Of(world.ActiveStageInstances[^1]));
                 times.Add(ms);
                 var collected = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000 - gcs;
                 var stage = world.ActiveStageInstances[0];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"swap {i + 1,3}: {ms,7:0.000} ms  to stage {stage.StageIndex + 1} ({stage.Stage.Name}){(collected > 0 ? $", garbage collections during it: {collected}" : string.Empty)}{(jitted > 0 ? $", methods compiled during it: {jitted}" : string.Empty)}"));
+                    $"swap {i + 1,3}: {ms,7:0.000} ms {allocated / 1024,5} KB  to stage {stage.StageIndex + 1} ({stage.Stage.Name}){(collected > 0 ? $", garbage collections during it: {collected}" : string.Empty)}{(jitted > 0 ? $", methods compiled during it: {jitted}" : string.Empty)}"));
             }
 
             var sorted = times.OrderBy(t => t).ToArray();

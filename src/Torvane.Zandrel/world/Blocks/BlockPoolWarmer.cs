@@ -71,7 +71,8 @@ public sealed class BlockPoolWarmer : Component
         if (Generator.ActiveWorld is { ActiveStageInstances.Count: > 0 } world)
         {
             var next = world.ActiveStageInstances[^1].StageIndex + 1;
-            Rehearsed = Rehearse(world, Generator.RandomStages.Append(Generator.BonusStage), Generator.WorldGenerationSettings, next);
+            var designs = Generator.Stages.Concat(Generator.RandomStages).Append(Generator.BonusStage);
+            Rehearsed = Rehearse(world, designs, Generator.WorldGenerationSettings, next);
         }
 
         GC.Collect();

@@ -30,7 +30,7 @@ public sealed class CommandLineFuzzTests(ITestOutputHelper output)
     {
         var entries = GameContent.Load(ContentCopy.RepositoryContent).Entries;
         var count = 0;
-        Gen.Frequency((6, Assignment), (1, Gen.String[0, 12])).Array[1, 4].Sample(values =>
+        Gen.Frequency((6, Assignment), (1, Gen.String[0, 12])).Array[1, 4].FuzzSample(values =>
         {
             var args = values.SelectMany(v => new[] { "--set", v }).ToArray();
             var result = CommandLine.Parse(args);
@@ -61,7 +61,7 @@ public sealed class CommandLineFuzzTests(ITestOutputHelper output)
     {
         var count = 0;
         Assignment.Where(a => !a.StartsWith("yz.", StringComparison.Ordinal) || a.StartsWith("yz.wx", StringComparison.Ordinal) || a.StartsWith("yz.q", StringComparison.Ordinal))
-            .Array[1, 4].Sample(values =>
+            .Array[1, 4].FuzzSample(values =>
             {
                 using var game = new FuzzedGame();
                 var args = values.SelectMany(v => new[] { "--set", v }).Append("--ads-seconds").Append("0").ToArray();

@@ -40,7 +40,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
         for (var i = 0; i < THREADS; i++) _games.Push(GameProcess.CopyGameFolder(Path.Combine(_root, "game" + i)));
         var count = 0;
         var refused = 0;
-        JsonMutation.Pick(Files).SelectMany(file => JsonMutation.Of(File.ReadAllText(Path.Combine(ContentCopy.RepositoryContent, file))).Select(text => (file, text))).Sample(c =>
+        JsonMutation.Pick(Files).SelectMany(file => JsonMutation.Of(File.ReadAllText(Path.Combine(ContentCopy.RepositoryContent, file))).Select(text => (file, text))).FuzzSample(c =>
         {
             string gamePath;
             lock (_gate) gamePath = _games.Pop();

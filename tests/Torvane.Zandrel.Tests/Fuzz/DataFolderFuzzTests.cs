@@ -40,7 +40,7 @@ public sealed class DataFolderFuzzTests(ITestOutputHelper output)
     private void Fuzz(string file, string good, int cases)
     {
         var count = 0;
-        JsonMutation.Of(good).Sample(text =>
+        JsonMutation.Of(good).FuzzSample(text =>
         {
             using var game = new FuzzedGame();
             game.WriteData(file, text);

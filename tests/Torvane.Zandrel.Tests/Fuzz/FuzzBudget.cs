@@ -10,6 +10,9 @@ public static class FuzzBudget
 {
     public const string VARIABLE = "ZANDREL_FUZZ_CASES";
 
+    /// <summary>Whether the long run was asked for.</summary>
+    public static bool IsLongRun => Cases(0) > 0;
+
     public static int Cases(int ordinary)
     {
         var text = Environment.GetEnvironmentVariable(VARIABLE);

@@ -20,7 +20,7 @@ public sealed class HttpAnswerFuzzTests(ITestOutputHelper output)
     {
         var count = 0;
         var requests = 0;
-        HttpAnswerGen.Answers.Sample(answer =>
+        HttpAnswerGen.Answers.FuzzSample(answer =>
         {
             using var server = new RawHttpServer(answer);
             using var game = new FuzzedGame();

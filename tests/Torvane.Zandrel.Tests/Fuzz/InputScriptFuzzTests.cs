@@ -55,7 +55,7 @@ public sealed class InputScriptFuzzTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         try
         {
-            File.Sample(bytes =>
+            File.FuzzSample(bytes =>
             {
                 var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".txt");
                 System.IO.File.WriteAllBytes(path, bytes);
@@ -87,7 +87,7 @@ public sealed class InputScriptFuzzTests(ITestOutputHelper output)
     public void Random_play_at_the_controls_never_crashes_the_game()
     {
         var count = 0;
-        Gen.Select(Gen.Int[0, 900], Command).Array[10, 40].Sample(commands =>
+        Gen.Select(Gen.Int[0, 900], Command).Array[10, 40].FuzzSample(commands =>
         {
             var text = string.Join('\n', commands.Select(c => $"{c.Item1} {c.Item2}")) + "\n";
             using var game = new FuzzedGame();

@@ -23,7 +23,7 @@ public sealed class StoredRecordFuzzTests(ITestOutputHelper output)
     public void Odd_stored_records_never_crash_the_game()
     {
         var count = 0;
-        StoredValueGen.Value.Array[1, 6].Sample(records =>
+        StoredValueGen.Value.Array[1, 6].FuzzSample(records =>
         {
             using var game = new FuzzedGame();
             using (var store = SqliteSettingsStore.Open(game.Database))
@@ -43,7 +43,7 @@ public sealed class StoredRecordFuzzTests(ITestOutputHelper output)
     public void A_broken_saved_mask_never_crashes_the_game_and_never_pays_soil_for_it()
     {
         var count = 0;
-        Gen.Select(Mask, JsonMutation.Pick(-1, 0, 0, 1, 3, int.MaxValue), JsonMutation.Pick(0, 0, 1, -5)).Sample(c =>
+        Gen.Select(Mask, JsonMutation.Pick(-1, 0, 0, 1, 3, int.MaxValue), JsonMutation.Pick(0, 0, 1, -5)).FuzzSample(c =>
         {
             var (mask, stage, index) = c;
             using var game = new FuzzedGame();

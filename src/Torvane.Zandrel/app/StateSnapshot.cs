@@ -64,6 +64,8 @@ public static class StateSnapshot
             if (audio is not null) WriteAudio(w, audio);
             PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
+            // How many smashes jolted the camera (none while vibration is off).
+            w.WriteNumber("shakes", SceneManager.ActiveScene.FindComponents<Torvane.Core.CameraRig>().FirstOrDefault()?.Shake?.Kicks ?? 0);
             // The haptics pulses and the publisher SDK's vibrations: a desktop only counts them.
             w.WriteNumber("vibrations", Torvane.Zandrel.Feedback.Haptics.Vibrations + ((Yazo.PublisherSdk.Services as Yazo.DesktopPublisherServices)?.Vibrations ?? 0));
             w.WriteEndObject();

@@ -52,6 +52,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Camera = camera;
         rig.Damping = 6f;
+        rig.Shake = new CameraShake { Enabled = () => Config.UserConfig.IsHapticsEnabled };
         rig.AddExtension(new ViewportLock { WorldSpaceLockRange = new Vector2(0, 0) });
         yield return 0.4f;
 
@@ -128,11 +129,11 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
-        ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
+        ProgressionWiring.Install(content, generator, unlockButton, services.Statistics, rig.Shake);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
-        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup);
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup, rig.Shake);
         spawner.CameraController = follow;
         systems.AddComponent(new DynamicReward
         {
@@ -148,8 +149,9 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     }
 
     /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
-    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup)
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup, CameraShake shake)
     {
+        drill.GameObject.AddComponent(new FX.SmashShaker { BlockBreaker = drill.BlockBreaker, Shake = shake });
         drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
         TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
     }
@@ -182,8 +184,8 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     private static GameObject BuildHud(GameContent content)
     {
         var canvas = Canvas("HudCanvas", sortOrder: 10);
-        var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), new Rgba(20, 14, 10, 170));
-        var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, Rgba.FromHex("#F7D774"), Engine.UI.TextAlignment.Left);
+        var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), content.Palette.HudBar);
+        var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, content.Palette.Title, Engine.UI.TextAlignment.Left);
         var stageLabel = canvas.AddComponent<StageLabel>();
         stageLabel.StageIndex = content.Data.StageIndex;
         stageLabel.Table = content.Loading.Table;

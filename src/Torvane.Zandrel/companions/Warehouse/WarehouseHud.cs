@@ -14,7 +14,7 @@ public static class WarehouseHud
     public static WarehouseBar? Build(GameObject canvas, GameContent content)
     {
         if (!DVR.COMPANION_WAREHOUSE_ENABLED) return null;
-        var frame = Image(canvas, "WarehouseBar", r => r.Stretch(Vector2.Zero, Vector2.Zero, 10, 120, -190, -152), new Rgba(20, 14, 10, 170), roundness: 0.4f);
+        var frame = Image(canvas, "WarehouseBar", r => r.Stretch(Vector2.Zero, Vector2.Zero, 10, 120, -190, -152), DrillHud.Panel, roundness: 0.4f);
         var f = frame.GameObject;
         Image(f, "Icon", At(0f, 0.5f, 20, 20, 18, 0), Rgba.FromHex("#A0714A"), roundness: 0.3f);
         Image(f, "Back", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), new Rgba(0, 0, 0, 150), roundness: 0.5f);

@@ -39,7 +39,7 @@ public static class AdToastsBuilder
     private static AdFailToastMessage Toast(GameContent content, string name, string key, string eventName, Action<string, float>? send)
     {
         var table = content.Loading.Table;
-        var toastObject = Element(ToastLayer.Get(), name, At(0.5f, 0.16f, 420, 90));
+        var toastObject = Element(ToastLayer.Get(), name, At(0.5f, ToastLayer.TOAST_Y, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#8E3B2A"), roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();

@@ -48,7 +48,7 @@ public static class IndicatorsHud
             Table = table,
         });
 
-        var toastObject = Element(ToastLayer.Get(), "CanUnlockToast", At(0.5f, 0.16f, 420, 90));
+        var toastObject = Element(ToastLayer.Get(), "CanUnlockToast", At(0.5f, ToastLayer.TOAST_Y, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#2E7D32"), roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();

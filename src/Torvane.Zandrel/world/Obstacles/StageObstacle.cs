@@ -20,6 +20,9 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class StageObstacle : Component
 {
+    /// <summary>How long the broken pieces last: they burst out sideways and down and shrink away, never up over the view.</summary>
+    public const float PIECE_SECONDS = 1.1f;
+
     public GameObject? AvailableContainer { get; set; }
 
     public GameObject? UnavailableContainer { get; set; }
@@ -51,6 +54,9 @@ public sealed class StageObstacle : Component
     public Func<Vector3, GameObject>? BrokenParticle { get; set; }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Told when the obstacle breaks apart (the camera jolts).</summary>
+    public Action? Smashed { get; set; }
 
     /// <summary>Told when the obstacle opens; an unconfigured slab reports nothing.</summary>
     public IGameStatistics? Statistics { get; set; }
@@ -109,6 +115,7 @@ public sealed class StageObstacle : Component
     {
         IsOpen = true;
         CreateFX();
+        Smashed?.Invoke();
         GameObject.Destroy(GameObject);
     }
 
@@ -120,12 +127,13 @@ public sealed class StageObstacle : Component
         {
             foreach (var body in pieces.GetComponentsInChildren<Rigidbody2D>())
             {
-                var force = GlobalRandom.Range(300, 600);
-                body.AddExplosionForce(force, new Vector2(p.X, p.Y - 2f), 5f, 1f, ForceMode2D.Force);
-                body.AngularVelocity += body.Transform.Position.X * GlobalRandom.Range(1, 4) * 30f;
+                var force = GlobalRandom.Range(150, 300);
+                body.AddExplosionForce(force, new Vector2(p.X, p.Y + 1.5f), 5f, 1f, ForceMode2D.Force);
+                body.AngularVelocity += (body.Transform.Position.X - p.X) * GlobalRandom.Range(1, 4) * 30f;
+                body.GameObject.AddComponent<PieceShrink>();
             }
 
-            DestroyAfter(pieces, 10f);
+            DestroyAfter(pieces, PIECE_SECONDS);
         }
 
         if (BrokenParticle?.Invoke(p with { Z = p.Z - 2f }) is { } dust) DestroyAfter(dust, 10f);

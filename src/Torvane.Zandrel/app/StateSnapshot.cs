@@ -64,6 +64,7 @@ public static class StateSnapshot
             if (audio is not null) WriteAudio(w, audio);
             PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
+            WriteFeedback(w);
             // How many smashes jolted the camera (none while vibration is off).
             w.WriteNumber("shakes", SceneManager.ActiveScene.FindComponents<Torvane.Core.CameraRig>().FirstOrDefault()?.Shake?.Kicks ?? 0);
             // The haptics pulses and the publisher SDK's vibrations: a desktop only counts them.
@@ -371,4 +372,16 @@ public static class StateSnapshot
 
     private static WorldGenerator? FindGenerator() =>
         SceneManager.ActiveScene.FindComponents<WorldGenerator>(includeInactive: true).FirstOrDefault();
+
+    /// <summary>The rewards celebrated in this run: how many, and the last kinds, oldest first.</summary>
+    private static void WriteFeedback(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("feedback");
+        var feedback = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.RewardModule.RewardFeedback>().FirstOrDefault();
+        w.WriteNumber("count", feedback?.Count ?? 0);
+        w.WriteStartArray("recent");
+        foreach (var kind in feedback?.Recent ?? []) w.WriteStringValue(kind.ToString());
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
 }

@@ -69,6 +69,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         scene.Services.Provide(generator);
         scene.Services.Provide(services);
         scene.Services.Provide(_audio);
+        scene.Services.Provide(BuildRewardFeedback());
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
         var companions = CompanionModule.CompanionWiring.Build(content, generator);
@@ -154,6 +155,22 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         drill.GameObject.AddComponent(new FX.SmashShaker { BlockBreaker = drill.BlockBreaker, Shake = shake });
         drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
         TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
+    }
+
+    /// <summary>Where rewards are celebrated: over the popups (a bought level bursts on its card), under the toasts.</summary>
+    private RewardFeedback BuildRewardFeedback()
+    {
+        var canvas = Canvas(RewardFeedback.CANVAS_NAME, RewardFeedback.CANVAS_SORT_ORDER);
+        var layer = Element(canvas, "Bursts", Fill());
+        var obj = new GameObject(nameof(RewardFeedback));
+        _audio.AddSource(obj);
+        var sounds = new Dictionary<RewardKind, AudioClip>();
+        foreach (var kind in Enum.GetValues<RewardKind>())
+        {
+            if (content.Sounds.RewardSounds.TryGetValue(kind.ToString().ToLowerInvariant(), out var clip)) sounds[kind] = new AudioClip(clip);
+        }
+
+        return obj.AddComponent(new RewardFeedback { Palette = content.Palette, Sounds = sounds, Layer = layer.GetComponent<Engine.UI.UIRect>() });
     }
 
     /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>

@@ -34,11 +34,11 @@ public static class DrillHud
         var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), palette.Gold);
         coin.Icon = "coin";
         var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, palette.Gold, TextAlignment.Left);
-        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText });
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Celebrates = RewardModule.RewardKind.Sale });
         Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), palette.Gem).Icon = "gem";
         var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, palette.Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
-        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse });
+        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure });
 
         // The fuel gauge under the bar.
         var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), palette.HudPanel, roundness: 0.5f);

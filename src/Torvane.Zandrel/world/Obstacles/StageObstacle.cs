@@ -58,6 +58,10 @@ public sealed class StageObstacle : Component
     /// <summary>Told when the obstacle breaks apart (the camera jolts).</summary>
     public Action? Smashed { get; set; }
 
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
+
     /// <summary>Told when the obstacle opens; an unconfigured slab reports nothing.</summary>
     public IGameStatistics? Statistics { get; set; }
 
@@ -116,6 +120,7 @@ public sealed class StageObstacle : Component
         IsOpen = true;
         CreateFX();
         Smashed?.Invoke();
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Stage);
         GameObject.Destroy(GameObject);
     }
 

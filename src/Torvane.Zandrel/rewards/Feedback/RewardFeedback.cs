@@ -1,0 +1,84 @@
+using System.Numerics;
+using Torvane.Engine.Audio;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI;
+
+namespace Torvane.Zandrel.RewardModule;
+
+/// <summary>
+/// Celebrates every reward the same way: a burst of sparks in the reward's colour where it lands (the element
+/// given, else the screen's middle), a pulse of that element, and the reward's authored sound.
+/// Keeps the last kinds celebrated, oldest first, for the state snapshot.
+/// </summary>
+public sealed class RewardFeedback : Component
+{
+    public const int RECENT = 10;
+
+    public const string CANVAS_NAME = "RewardBurstCanvas";
+
+    /// <summary>Over the popups (a bought level bursts on its card), under the toasts and the chest.</summary>
+    public const int CANVAS_SORT_ORDER = Torvane.Zandrel.UI.Popups.PopupBuilder.CANVAS_SORT_ORDER + 5;
+
+    /// <summary>Where a burst with no element goes, in screen fractions.</summary>
+    public static readonly Vector2 MIDDLE = new(0.5f, 0.42f);
+
+    private readonly Queue<RewardKind> _recent = new();
+    private AudioSource? _source;
+
+    public InterfacePalette? Palette { get; set; }
+
+    public IReadOnlyDictionary<RewardKind, AudioClip> Sounds { get; set; } = new Dictionary<RewardKind, AudioClip>();
+
+    /// <summary>The layer bursts are drawn on.</summary>
+    public UIRect? Layer { get; set; }
+
+    public IReadOnlyCollection<RewardKind> Recent => _recent;
+
+    /// <summary>How many rewards were celebrated in this run.</summary>
+    public int Count { get; private set; }
+
+    protected override void Awake() => _source = GetComponent<AudioSource>();
+
+    public void Celebrate(RewardKind kind, UIRect? at = null)
+    {
+        Count++;
+        _recent.Enqueue(kind);
+        while (_recent.Count > RECENT) _recent.Dequeue();
+        if (Sounds.TryGetValue(kind, out var clip)) _source?.PlayOneShot(clip);
+        if (at is not null && !at.IsDestroyed && at.GameObject.ActiveInHierarchy) Pulse(at);
+        if (Layer is not { } layer || layer.IsDestroyed) return;
+        var point = at is not null && !at.IsDestroyed && at.GameObject.ActiveInHierarchy
+            ? FlyingIcons.Of(layer, at)
+            : Middle(layer);
+        RewardBurst.Spawn(layer, point, ColourOf(kind), kind is RewardKind.Stage or RewardKind.Chest ? 160f : 90f);
+    }
+
+    public Rgba ColourOf(RewardKind kind)
+    {
+        if (Palette is not { } p) return Rgba.White;
+        return kind switch
+        {
+            RewardKind.Treasure => p.BurstGem,
+            RewardKind.Sale => p.Gold,
+            RewardKind.Key or RewardKind.Chest => p.BurstKey,
+            RewardKind.Bot => p.BurstBot,
+            RewardKind.Stage => p.BurstStage,
+            _ => p.Burst,
+        };
+    }
+
+    private static Vector2 Middle(UIRect layer)
+    {
+        var r = layer.GetRect();
+        return new Vector2(r.Width * MIDDLE.X, r.Height * MIDDLE.Y);
+    }
+
+    private static void Pulse(UIRect target)
+    {
+        var pulse = target.GameObject.GetComponent<ScalePulse>() ?? target.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+        pulse.Play();
+    }
+}

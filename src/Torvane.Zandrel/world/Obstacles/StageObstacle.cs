@@ -130,7 +130,7 @@ public sealed class StageObstacle : Component
         var p = Transform.Position;
         if (BrokenPieces?.Invoke(p) is { } pieces)
         {
-            foreach (var body in pieces.GetComponentsInChildren<Rigidbody2D>())
+            foreach (var body in pieces.GetComponentsInChildren<Rigidbody2D>().ToList())
             {
                 var force = GlobalRandom.Range(150, 300);
                 body.AddExplosionForce(force, new Vector2(p.X, p.Y + 1.5f), 5f, 1f, ForceMode2D.Force);

@@ -201,12 +201,15 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     private static GameObject BuildHud(GameContent content)
     {
         var canvas = Canvas("HudCanvas", sortOrder: 10);
+        // In Arabic the HUD reads from the right: its pieces are mirrored as they are built.
+        canvas.AddComponent<Localisation.RightToLeftMirror>();
         var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), content.Palette.HudBar);
         var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, content.Palette.Title, Engine.UI.TextAlignment.Left);
         var stageLabel = canvas.AddComponent<StageLabel>();
         stageLabel.StageIndex = content.Data.StageIndex;
         stageLabel.Table = content.Loading.Table;
         stageLabel.Label = label;
+        Localisation.RightToLeftMirror.AddTo(canvas, label.GameObject);
         return canvas;
     }
 }

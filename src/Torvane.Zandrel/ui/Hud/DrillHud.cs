@@ -43,8 +43,8 @@ public static class DrillHud
         // The fuel gauge under the bar.
         var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), palette.HudPanel, roundness: 0.5f);
         Image(fuelPanel.GameObject, "FuelIcon", At(0f, 0.5f, 28, 28, 22, 0), palette.Fuel).Icon = "can";
-        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 150, 18, 120, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
-        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 150, 18, 120, 0), FuelDisplay.DefaultColor, roundness: 0.5f);
+        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 140, 18, 115, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
+        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 140, 18, 115, 0), FuelDisplay.DefaultColor, roundness: 0.5f);
         var fuelText = Text(fuelPanel.GameObject, "FuelText", At(1f, 0.5f, 60, 30, -34, 0), "100/100", 16, palette.Ink);
         var fuelDisplay = canvas.AddComponent(new FuelDisplay
         {
@@ -55,6 +55,7 @@ public static class DrillHud
             Text = fuelText,
         });
         fuelPanel.GameObject.SetActive(ABBridge.RefuelFeature);
+        Localisation.RightToLeftMirror.AddTo(canvas, coin.GameObject, goldText.GameObject, gemText.GameObject, bar.Transform.Find("GemIcon")?.GameObject, fuelPanel.GameObject);
 
         // The rage gauge, only where rage mode is switched on.
         var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), palette.HudPanel, roundness: 0.5f);
@@ -64,6 +65,7 @@ public static class DrillHud
         rageFill.FillAmount = 0f;
         ragePanel.GameObject.AddComponent(new RageDisplay { RageController = drill.RageController, Fill = rageFill });
         ragePanel.GameObject.SetActive(ABBridge.Rage);
+        Localisation.RightToLeftMirror.AddTo(canvas, ragePanel.GameObject);
 
         // The combo count.
         var comboObject = Element(canvas, "Combo", At(0.5f, 0.22f, 200, 70));

@@ -38,6 +38,7 @@ public static class IndicatorsHud
         var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-85, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
         var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(16, 150), new Vector2(-14, 296)), new Rgba(255, 244, 214, 190));
         ruler.Material = new Material("DepthLines", ruler.Color) { Pattern = UIImage.RULER_PATTERN };
+        Localisation.RightToLeftMirror.AddTo(canvas, progress.GameObject, depth.GameObject, ruler.GameObject);
         depth.GameObject.AddComponent(new DistanceBar
         {
             DistanceText = depth,

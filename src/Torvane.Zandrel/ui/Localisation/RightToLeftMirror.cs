@@ -17,6 +17,16 @@ public sealed class RightToLeftMirror : Component
     /// <summary>Whether the pieces stand mirrored now.</summary>
     public bool IsMirrored => _mirrored;
 
+    /// <summary>Mirrors pieces of a HUD canvas that has a mirror; a canvas without one keeps them as they are.</summary>
+    public static void AddTo(GameObject canvas, params GameObject?[] pieces)
+    {
+        if (canvas.GetComponent<RightToLeftMirror>() is not { } mirror) return;
+        foreach (var piece in pieces)
+        {
+            if (piece is not null) mirror.Add(piece);
+        }
+    }
+
     public static bool IsRightToLeft(string locale) => locale == LocalizedArabicFixerEvent.ARABIC;
 
     /// <summary>Adds a piece to mirror (with everything under it); one added while mirrored is mirrored at once.</summary>

@@ -373,12 +373,15 @@ public static class StateSnapshot
     private static WorldGenerator? FindGenerator() =>
         SceneManager.ActiveScene.FindComponents<WorldGenerator>(includeInactive: true).FirstOrDefault();
 
-    /// <summary>The rewards celebrated in this run: how many, and the last kinds, oldest first.</summary>
+    /// <summary>The rewards celebrated in this run: how many, how many of each kind, and the last kinds, oldest first.</summary>
     private static void WriteFeedback(Utf8JsonWriter w)
     {
         w.WriteStartObject("feedback");
         var feedback = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.RewardModule.RewardFeedback>().FirstOrDefault();
         w.WriteNumber("count", feedback?.Count ?? 0);
+        w.WriteStartObject("kinds");
+        foreach (var (kind, count) in feedback?.Counts.OrderBy(k => k.Key) ?? Enumerable.Empty<KeyValuePair<Torvane.Zandrel.RewardModule.RewardKind, int>>()) w.WriteNumber(kind.ToString(), count);
+        w.WriteEndObject();
         w.WriteStartArray("recent");
         foreach (var kind in feedback?.Recent ?? []) w.WriteStringValue(kind.ToString());
         w.WriteEndArray();

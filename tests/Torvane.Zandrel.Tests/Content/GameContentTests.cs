@@ -75,6 +75,10 @@ public sealed class GameContentTests : IDisposable
         { "a bot track that weakens", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.damageByLevel", "between 0 and 1000" } },
         { "a bot track without a base", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.baseValue" } },
         { "a gold block worth billions", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].goldAmount", "between 0 and 1000000" } },
+        { "a see-through HUD panel", "palette.json", new[] { "content/palette.json", "hudPanel", "opaque" } },
+        { "a HUD colour that is no colour", "palette.json", new[] { "content/palette.json", "gold" } },
+        { "a sound for no reward", "sound.json", new[] { "content/sound.json", "rewards.jackpot", "not a reward" } },
+        { "an unknown reward clip", "sound.json", new[] { "content/sound.json", "rewards.bot", "Sound/beep" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -109,6 +113,10 @@ public sealed class GameContentTests : IDisposable
             case "a bot track that weakens": node["companionSpeed"]!["damageByLevel"] = -0.5; break;
             case "a bot track without a base": node["companionSpeed"]!["baseValue"] = 0; break;
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
+            case "a see-through HUD panel": node["hudPanel"] = "#3B271880"; break;
+            case "a HUD colour that is no colour": node["gold"] = "shiny"; break;
+            case "a sound for no reward": node["rewards"]!["jackpot"] = "Sound/click"; break;
+            case "an unknown reward clip": node["rewards"]!["bot"] = "Sound/beep"; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
     }
@@ -130,6 +138,25 @@ public sealed class GameContentTests : IDisposable
 
         Assert.DoesNotContain('\n', ex.Message);
         Assert.All(fragments, f => Assert.Contains(f, ex.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_hud_colours_kept_in_code_are_the_authored_ones()
+    {
+        var palette = GameContent.Load(ContentCopy.RepositoryContent).Palette;
+
+        Assert.Equal(palette.HudPanel, Torvane.Zandrel.UI.DrillHud.Panel);
+        Assert.Equal(palette.Ink, Torvane.Zandrel.UI.DrillHud.Ink);
+        Assert.Equal(palette.Gold, Torvane.Zandrel.UI.DrillHud.Gold);
+    }
+
+    [Fact]
+    public void Every_reward_but_the_found_treasure_and_the_sale_has_its_own_authored_sound()
+    {
+        var sounds = GameContent.Load(ContentCopy.RepositoryContent).Sounds.RewardSounds;
+
+        Assert.Equal(["booster", "bot", "chest", "key", "stage", "upgrade"], sounds.Keys.Order(StringComparer.Ordinal));
+        Assert.All(sounds.Values, clip => Assert.True(File.Exists(Path.Combine(ContentCopy.RepositoryContent, "sound", clip["Sound/".Length..] + ".wav")), clip));
     }
 
     [Theory]

@@ -26,6 +26,7 @@ public sealed class RewardFeedback : Component
     public static readonly Vector2 MIDDLE = new(0.5f, 0.42f);
 
     private readonly Queue<RewardKind> _recent = new();
+    private readonly Dictionary<RewardKind, int> _counts = new();
     private AudioSource? _source;
 
     public InterfacePalette? Palette { get; set; }
@@ -40,11 +41,15 @@ public sealed class RewardFeedback : Component
     /// <summary>How many rewards were celebrated in this run.</summary>
     public int Count { get; private set; }
 
+    /// <summary>How many rewards of each kind were celebrated in this run.</summary>
+    public IReadOnlyDictionary<RewardKind, int> Counts => _counts;
+
     protected override void Awake() => _source = GetComponent<AudioSource>();
 
     public void Celebrate(RewardKind kind, UIRect? at = null)
     {
         Count++;
+        _counts[kind] = _counts.GetValueOrDefault(kind) + 1;
         _recent.Enqueue(kind);
         while (_recent.Count > RECENT) _recent.Dequeue();
         if (Sounds.TryGetValue(kind, out var clip)) _source?.PlayOneShot(clip);

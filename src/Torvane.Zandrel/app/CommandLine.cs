@@ -16,7 +16,8 @@ public static class CommandLine
         "                      an integer when it is one, a float when it has a dot, else a string; \"quoted\" is always a string",
         "  --state FILE        at quit, write a JSON snapshot of the settings, the stages, the scene, the publisher switches and the last ads",
         "  --channel NAME      the distribution channel the publisher services report (default: def)",
-        "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails (default: fill)",
+        "  --ads MODE          fill: ads play in the window; nofill: none is ever ready; fail: every ad fails;",
+        "                      offline: no connection; uninit: the ad SDK never comes up (default: fill)",
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
         "                      focus lost|gained, pause, resume, window W H); FRAME counts game-scene frames like --frames",
@@ -78,13 +79,15 @@ public static class CommandLine
                     channel = ch;
                     break;
                 case "--ads":
-                    if (!TryValue(args, ref i, out var mode)) return Missing(arg, "fill|nofill|fail");
+                    if (!TryValue(args, ref i, out var mode)) return Missing(arg, "fill|nofill|fail|offline|uninit");
                     switch (mode)
                     {
                         case "fill": ads = Yazo.DesktopAdMode.Fill; break;
                         case "nofill": ads = Yazo.DesktopAdMode.NoFill; break;
                         case "fail": ads = Yazo.DesktopAdMode.Fail; break;
-                        default: return CommandLineResult.Fail($"--ads takes fill, nofill or fail, not '{mode}'");
+                        case "offline": ads = Yazo.DesktopAdMode.Offline; break;
+                        case "uninit": ads = Yazo.DesktopAdMode.NotInitialized; break;
+                        default: return CommandLineResult.Fail($"--ads takes fill, nofill, fail, offline or uninit, not '{mode}'");
                     }
 
                     break;

@@ -27,7 +27,7 @@ public static class CompanionSnapshot
             var ai = bot.GetComponent<AIController>();
             var state = ai is null ? "None" : !ai.Enabled ? "Stopped" : (ai.AIHandler as DefaultCompanionAIHandler)?.State?.GetType().Name ?? "None";
             w.WriteString("state", state);
-            w.WriteNumber("skin", Math.Clamp(skin, 0, CompanionSkins.All.Count - 1));
+            w.WriteNumber("skin", Math.Clamp(skin, 0, controller.Content.CompanionTextures.Length - 1));
             w.WriteEndObject();
         }
 

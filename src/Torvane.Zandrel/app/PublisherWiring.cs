@@ -63,6 +63,7 @@ public sealed class PublisherWiring : IDisposable
             {
                 Player = new PlayerServices(new WechatAccount(content.Loading.Table), new IpRegion()),
                 Analytics = analytics,
+                AdSdk = new DesktopAdSdk(options.Ads),
             },
         };
     }

@@ -85,8 +85,8 @@ public static class BotFactory
             SpeedUpgradeData = content.Upgrades.Speed,
             CompanionSpeedUpgradeData = content.Upgrades.CompanionSpeed,
             CompanionColorDataEntry = content.Data.CompanionColor,
+            TextureDataset = content.CompanionTextures,
         });
-        upgrades.ApplySkin = index => root.GetComponentInChildren<ModelColor>(includeInactive: true)?.Apply(CompanionSkins.At(index));
         // A bot that grows gets a new model: the skin follows it.
         graphics.ModelDataChanged.AddListener(upgrades.ApplyColorChange);
     }

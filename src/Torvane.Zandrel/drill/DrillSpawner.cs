@@ -48,7 +48,7 @@ public sealed class DrillSpawner : Component
         var station = current?.Platform.Buildings.GetBuilding("Fuel");
         var at = station is null ? new Vector3(0, 2, 0) : station.Building.Position + new Vector3(0, 1, 0);
         Drill = DrillFactory.Create(() => InputState.Stick, at with { Z = 0 });
-        Drill.GameObject.AddComponent(new CompanionModule.PlayerColorSelector { PlayerColorIndexDataEntry = Content.Data.PlayerColor, Graphics = Drill.GetComponentInChildren<PlayerGraphics>(includeInactive: true)! });
+        Drill.GameObject.AddComponent(new CompanionModule.PlayerColorSelector { PlayerColorIndexDataEntry = Content.Data.PlayerColor, Skins = Content.CompanionTextures.AfterFirst, Graphics = Drill.GetComponentInChildren<PlayerGraphics>(includeInactive: true)! });
         DrillHud.Build(HudCanvas, Content, Drill, Services);
         FuelHud.Build(HudCanvas, Content, Drill, Generator);
         IndicatorsHud.Build(HudCanvas, Content, Drill, Generator, Services.Statistics);

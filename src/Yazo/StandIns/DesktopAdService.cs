@@ -5,7 +5,8 @@ namespace Yazo;
 
 /// <summary>
 /// The ad module on the desktop. With fill, interstitials and rewarded videos open as an overlay in the
-/// window; with no fill they answer not ready, with fail they answer failed, each a frame later.
+/// window; with no fill they answer not ready, with fail (and offline) they answer failed, each a frame later.
+/// Offline, the banner and the native ads never show.
 /// </summary>
 public sealed class DesktopAdService : IAdService
 {
@@ -37,7 +38,7 @@ public sealed class DesktopAdService : IAdService
     {
         if (onResult is null)
         {
-            if (_options.Mode != DesktopAdMode.NoFill && adName == AD.AdNames.Banner) _natives.ShowBanner();
+            if (ShowsNatives && adName == AD.AdNames.Banner) _natives.ShowBanner();
             return;
         }
 
@@ -47,6 +48,7 @@ public sealed class DesktopAdService : IAdService
                 AnswerNextFrame(onResult, AdOpenResult.NotReady);
                 break;
             case DesktopAdMode.Fail:
+            case DesktopAdMode.Offline:
                 AnswerNextFrame(onResult, AdOpenResult.Failed);
                 break;
             default:
@@ -72,13 +74,15 @@ public sealed class DesktopAdService : IAdService
 
     public void OpenNativeWhenReady(string adName, float width, float height, float x, float y, float screenWidth, float screenHeight)
     {
-        if (_options.Mode != DesktopAdMode.NoFill) _natives.ShowArea(adName, width, height, x, y, screenWidth, screenHeight);
+        if (ShowsNatives) _natives.ShowArea(adName, width, height, x, y, screenWidth, screenHeight);
     }
 
     public void OpenNativeWhenReady(RectangleF rect, string adName)
     {
-        if (_options.Mode != DesktopAdMode.NoFill) _natives.ShowRect(adName, rect);
+        if (ShowsNatives) _natives.ShowRect(adName, rect);
     }
+
+    private bool ShowsNatives => _options.Mode is not (DesktopAdMode.NoFill or DesktopAdMode.Offline);
 
     public void SetAdClickHook(Action<string> onClicked) => _clickHook = onClicked;
 

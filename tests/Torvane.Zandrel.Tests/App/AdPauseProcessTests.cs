@@ -74,7 +74,8 @@ public sealed class AdPauseProcessTests : IDisposable
 
     private static JsonNode Drill(JsonNode state) => state["drill"]!;
 
-    private static JsonNode Ad(JsonNode state) => Assert.Single(state["ads"]!.AsArray())!;
+    // The banner shows from the start, once the ad SDK is up; the one ad asked for is the tester's interstitial.
+    private static JsonNode Ad(JsonNode state) => Assert.Single(state["ads"]!.AsArray(), a => a!["position"]!.GetValue<string>() != "banner")!;
 
     private string Script()
     {

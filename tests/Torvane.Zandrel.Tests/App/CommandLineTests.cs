@@ -103,6 +103,30 @@ public sealed class CommandLineTests
         Assert.Null(result.Error);
     }
 
+    [Theory]
+    [InlineData("fill", Yazo.DesktopAdMode.Fill)]
+    [InlineData("nofill", Yazo.DesktopAdMode.NoFill)]
+    [InlineData("fail", Yazo.DesktopAdMode.Fail)]
+    [InlineData("offline", Yazo.DesktopAdMode.Offline)]
+    [InlineData("uninit", Yazo.DesktopAdMode.NotInitialized)]
+    public void Every_ad_mode_is_read_and_an_unknown_one_is_refused(string mode, Yazo.DesktopAdMode expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--ads", mode]).Options!.Ads);
+        Assert.Null(CommandLine.Parse(["--ads", mode + "x"]).Options);
+    }
+
+    [Theory]
+    [InlineData(Yazo.DesktopAdMode.Fill, true, true)]
+    [InlineData(Yazo.DesktopAdMode.NoFill, true, true)]
+    [InlineData(Yazo.DesktopAdMode.Offline, true, false)]
+    [InlineData(Yazo.DesktopAdMode.NotInitialized, false, true)]
+    public void The_desktop_ad_sdk_is_up_and_online_but_for_the_offline_and_uninit_modes(Yazo.DesktopAdMode mode, bool initialised, bool online)
+    {
+        var sdk = new DesktopAdSdk(mode);
+
+        Assert.Equal((initialised, online), (sdk.IsInitialized, sdk.IsReachable));
+    }
+
     [Fact]
     public void The_usage_names_every_option()
     {

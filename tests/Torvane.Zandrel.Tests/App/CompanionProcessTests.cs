@@ -67,18 +67,27 @@ public sealed class CompanionProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fill", 3)]
-    [InlineData("nofill", 0)]
-    [InlineData("fail", 0)]
-    public void A_video_at_the_bot_building_gives_three_free_bots_only_when_it_was_watched(string ads, int bots)
+    [InlineData("fill", 3, "Succeeded")]
+    [InlineData("nofill", 0, null)]
+    [InlineData("fail", 0, "Failed")]
+    [InlineData("offline", 0, "NoInternet")]
+    [InlineData("uninit", 0, "NotInitialized")]
+    public void A_video_at_the_bot_building_gives_three_free_bots_only_when_it_was_watched(string ads, int bots, string? outcome)
     {
         var s = Play(WATCH_VIDEO, 600, "--ads", ads);
 
         Assert.Equal(bots, s["companions"]!["count"]!.GetValue<int>());
         Assert.Equal(bots, s["settings"]!["com.free"]?.GetValue<int>() ?? 0);
+        Assert.Equal(outcome is null ? [] : [outcome], s["adManager"]!.AsArray().Select(r => r!["outcome"]!.GetValue<string>()));
         var events = File.ReadAllText(Path.Combine(_folder, "data", "events.jsonl"));
         Assert.Contains("Rewarded:Companion:Suggested", events);
         Assert.Equal(bots > 0, events.Contains("Rewarded:Companion:Taken"));
+        // The first video any screen asks for is reported once, the bot building's included.
+        Assert.Equal(outcome is "Succeeded" or "Failed", events.Contains("TorvaneEvents:Onboarding:FirstRVWatchClicked"));
+        if (outcome == "NoInternet") Assert.Contains("TorvaneEvents:ADS:NoInternet:1", events);
+        if (outcome == "NotInitialized") Assert.Contains("TorvaneEvents:ADS:NotAvailable:1", events);
+        // The banner is asked for once the ad SDK is up, and only then.
+        Assert.Equal(ads != "uninit", s["ads"]!.AsArray().Any(a => a!["position"]!.GetValue<string>() == "banner"));
     }
 
     private void SwitchTheWarehouseOn()

@@ -61,7 +61,7 @@ public sealed class KilledGameProcessTests : IDisposable
     {
         var script = Script("dig.txt", DigScript);
         var log = Path.Combine(Data, "zandrel.log");
-        var random = new Random();
+        var random = new Random(20261224);
         var moments = new List<int>();
         for (var cycle = 0; cycle < CYCLES; cycle++)
         {
@@ -82,7 +82,17 @@ public sealed class KilledGameProcessTests : IDisposable
             Assert.Equal(0L, SettingsFile.Int(Database, "si"));
         }
 
-        Assert.True(SettingsFile.Int(Database, "soil") > 0, "the drill never dug before it was killed");
+        // However slow the machine, the last game is killed only once it has dug and saved some soil.
+        using (var game = RunningGame.Start("--headless", "--data-dir", Data, "--set", "seed=7", "--input", script))
+        {
+            game.WaitUntil(() => SettingsFile.Int(Database, "soil") > 0, "the drill digs and saves soil");
+            game.Kill();
+        }
+
+        var lastSoil = SettingsFile.Int(Database, "soil");
+        var lastCells = SettingsFile.Value(Database, "cd") as string;
+        Assert.True(lastSoil <= StorageFaultProcessTests.Removed(lastCells),
+            $"after the last kill: soil {lastSoil}, removed cells {StorageFaultProcessTests.Removed(lastCells)}");
     }
 
     [Fact]

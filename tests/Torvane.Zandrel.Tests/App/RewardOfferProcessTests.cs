@@ -46,12 +46,30 @@ public sealed class RewardOfferProcessTests : IDisposable
         // The booster popup showed the loading-panel ad under it while open; the one video is the offer's.
         var shown = state["ads"]!.AsArray();
         Assert.Contains(shown, a => a!["position"]!.GetValue<string>() == "load_msg");
-        var ad = Assert.Single(shown, a => a!["position"]!.GetValue<string>() != "load_msg")!;
+        var ad = Assert.Single(shown, a => a!["position"]!.GetValue<string>() is not ("load_msg" or "banner"))!;
         Assert.Equal("shop_mfzs", ad["position"]!.GetValue<string>());
         Assert.Equal(granted, Strings(state["offers"]!["granted"]!));
+        // A reward earned is reported to the publisher's statistics by its placement, once; nothing otherwise.
+        var buffs = File.ReadAllLines(Path.Combine(_folder, "offer-" + ads + closeEarly, "statistics.jsonl")).Count(l => l.Contains("\"self_buff\"", StringComparison.Ordinal));
+        Assert.Equal(granted.Length, buffs);
         Assert.Empty(state["offers"]!["shown"]!.AsArray());
         Assert.Null(state["popup"]?.GetValue<string>());
         Assert.Equal(1f, state["clock"]!["timeScale"]!.GetValue<float>());
+    }
+
+    [Theory]
+    [InlineData("offline", "NoInternet")]
+    [InlineData("uninit", "NotInitialized")]
+    public void Offline_or_before_the_ad_sdk_is_up_a_taken_offer_asks_for_no_video_and_grants_nothing(string ads, string outcome)
+    {
+        var state = Run("offer-" + ads, ads, TAKE_OFFER, NO_REST, frames: 4000);
+
+        var request = Assert.Single(state["adManager"]!.AsArray())!;
+        Assert.Equal(("booster_gold", outcome), (request["placement"]!.GetValue<string>(), request["outcome"]!.GetValue<string>()));
+        Assert.DoesNotContain(state["ads"]!.AsArray(), a => a!["kind"]!.GetValue<string>() == "rewarded");
+        Assert.Empty(state["offers"]!["granted"]!.AsArray());
+        Assert.Empty(state["boosters"]!.AsArray());
+        Assert.Null(state["popup"]?.GetValue<string>());
     }
 
     [Fact]

@@ -71,4 +71,22 @@ public sealed class ColorSwitcherTests : StoreTest
         Assert.False(buttons[2].adImg.ActiveSelf);
         Assert.Equal(new[] { "skin_mfzs", "skin_mfzs" }, _ads.Calls.Where(c => c.Contains("skin")).Select(c => c.Split(' ').Last()));
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Offline_or_before_the_ad_sdk_is_up_a_locked_skin_asks_for_no_video_and_stays_locked(bool online, bool initialised)
+    {
+        var (page, buttons) = Page(true, false);
+        page.AdManager = new GameObject("Ads").AddComponent(new Torvane.Zandrel.Marketing.AdManager
+        {
+            Ads = _ads, Sdk = new FakeAdSdk { IsReachable = online, IsInitialized = initialised },
+        });
+
+        page.OnColorPickerButtonPressed(buttons[1], false);
+        _ads.AnswerRewarded(played: true);
+
+        Assert.Equal((0, false), (_colour.Value, buttons[1].IsUnlocked));
+        Assert.DoesNotContain(_ads.Calls, c => c.Contains("skin", StringComparison.Ordinal));
+    }
 }

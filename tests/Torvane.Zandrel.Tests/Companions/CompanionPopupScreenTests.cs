@@ -1,5 +1,6 @@
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.CompanionModule;
+using Torvane.Zandrel.Marketing;
 using Torvane.Zandrel.Monetization;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.Tests.Support.Screens;
@@ -22,7 +23,7 @@ public sealed class CompanionPopupScreenTests : ScreenTest
         base.Dispose();
     }
 
-    private void Open(int soil, int bots = 0)
+    private void Open(int soil, int bots = 0, FakeAdSdk? sdk = null)
     {
         Content.Data.Soil.Value = soil;
         Content.Data.Companions.Value = bots;
@@ -37,7 +38,9 @@ public sealed class CompanionPopupScreenTests : ScreenTest
                 WarehouseBlockDataEntry = Content.Data.Warehouse,
                 Analytics = Analytics,
             });
-            _popup = CompanionPopupBuilder.Build(Content, Services, events);
+            var manager = new GameObject("Ads").AddComponent(new AdManager { Ads = Services.Ads, Sdk = sdk ?? new FakeAdSdk() });
+            AdToastsBuilder.Build(Content, manager, Analytics);
+            _popup = CompanionPopupBuilder.Build(Content, Services, events, manager);
         });
         Run(2);
         _popup.Open();
@@ -83,7 +86,7 @@ public sealed class CompanionPopupScreenTests : ScreenTest
     }
 
     [Fact]
-    public void A_video_that_fails_reports_no_end_and_grants_nothing()
+    public void A_video_that_fails_reports_its_failure_then_its_end_and_grants_nothing()
     {
         Ads.Reply = FakeAdReply.Fails;
         Open(0);
@@ -92,6 +95,45 @@ public sealed class CompanionPopupScreenTests : ScreenTest
         Run(30);
 
         Assert.Equal(0, Content.Data.Companions.Value);
-        Assert.DoesNotContain("TorvaneEvents:Companion:AdEnd:1", Analytics.Names);
+        var names = Analytics.Names.ToList();
+        Assert.DoesNotContain("Rewarded:Companion:Taken:1", names);
+        Assert.DoesNotContain("TorvaneEvents:Companion:BoostTaken:1", names);
+        Assert.InRange(names.IndexOf("Rewarded:Companion:Failed:1"), 0, names.IndexOf("TorvaneEvents:Companion:AdEnd:1") - 1);
+    }
+
+    [Theory]
+    [InlineData(false, true, "No connection: the video cannot be shown right now.")]
+    [InlineData(true, false, "No video to show right now. Try again later.")]
+    public void Offline_or_before_the_ad_sdk_is_up_the_video_button_raises_its_channel_shows_one_toast_and_grants_nothing(bool online, bool initialised, string toast)
+    {
+        var noInternet = 0;
+        var notInitialised = 0;
+        Content.AdNoInternetEventChannel.AddListener(() => noInternet++);
+        Content.RewardedNotInitializedEventChannel.AddListener(() => notInitialised++);
+        Open(0, sdk: new FakeAdSdk { IsReachable = online, IsInitialized = initialised });
+
+        Tap(_popup.AdPurchaseButton);
+        Run(30);
+
+        Assert.Equal((online ? 0 : 1, online ? 1 : 0), (noInternet, notInitialised));
+        Assert.Equal(0, Content.Data.Companions.Value);
+        Assert.Equal(0, Content.Data.FreeCompanions.Value);
+        Assert.DoesNotContain(CompanionPurchasePopup.AD_NAME, Ads.Opened);
+        Assert.Single(Screen.Texts(), t => t == toast);
+        Assert.Single(Analytics.Names, n => n.StartsWith("TorvaneEvents:ADS:" + (online ? "NotAvailable" : "NoInternet"), StringComparison.Ordinal));
+        Assert.True(_popup.IsOpen);
+    }
+
+    [Fact]
+    public void The_loading_panel_ad_shows_while_the_popup_is_open_and_goes_when_the_drill_drives_out()
+    {
+        Open(0);
+        Assert.True(Yazo.AD.isLoadMsgOpened);
+
+        _popup.Leave();
+        Run(2);
+
+        Assert.False(Yazo.AD.isLoadMsgOpened);
+        Assert.False(_popup.IsOpen);
     }
 }

@@ -30,14 +30,14 @@ public sealed class PlayerColorSelectorTests : PhysicsStage
         generator.ActiveWorld = World;
         var drill = DrillFactory.Create(content, generator, () => Vector2.Zero, new Vector3(Centre(6, 10), 0));
         var graphics = drill.GetComponentInChildren<PlayerGraphics>(includeInactive: true)!;
-        var selector = drill.GameObject.AddComponent(new PlayerColorSelector { PlayerColorIndexDataEntry = content.Data.PlayerColor, Graphics = graphics });
+        var selector = drill.GameObject.AddComponent(new PlayerColorSelector { PlayerColorIndexDataEntry = content.Data.PlayerColor, Graphics = graphics, Skins = content.CompanionTextures.AfterFirst });
         Run(1);
 
         content.Data.PlayerColor.Value = chosen;
 
         // Skin i of the drill is skin i of the bots, but for its own paint at 0.
         if (worn == 0) Assert.Equal("DrillOwnPaint", Worn(drill)!.Name);
-        else Assert.Same(CompanionSkins.All[worn], Worn(drill));
+        else Assert.Same(content.CompanionTextures[worn], Worn(drill));
         Assert.Equal(6, selector.SkinCount);
     }
 }

@@ -79,6 +79,8 @@ public sealed class GameContentTests : IDisposable
         { "a HUD colour that is no colour", "palette.json", new[] { "content/palette.json", "gold" } },
         { "a sound for no reward", "sound.json", new[] { "content/sound.json", "rewards.jackpot", "not a reward" } },
         { "an unknown reward clip", "sound.json", new[] { "content/sound.json", "rewards.bot", "Sound/beep" } },
+        { "no bot skin", "skins.json", new[] { "content/skins.json", "bots", "at least one skin" } },
+        { "a bot skin without a colour", "skins.json", new[] { "content/skins.json", "bots[1].colour" } },
     };
 
     private static void Break(string breakage, JsonNode node)
@@ -110,6 +112,8 @@ public sealed class GameContentTests : IDisposable
             case "a drill cap past overflow": node["upgrades"]!["maxLevel"] = 2_000_000_000; break;
             case "a card limit past overflow": node["cards"]![2]!["limit"] = 2_000_000_000; break;
             case "no bot track": node.AsObject().Remove("companionSpeed"); break;
+            case "no bot skin": node["bots"] = new JsonArray(); break;
+            case "a bot skin without a colour": node["bots"]![1]!.AsObject().Remove("colour"); break;
             case "a bot track that weakens": node["companionSpeed"]!["damageByLevel"] = -0.5; break;
             case "a bot track without a base": node["companionSpeed"]!["baseValue"] = 0; break;
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;

@@ -208,4 +208,42 @@ public sealed class ChestTests : StoreTest
         Assert.False(view.IsShown);
         Assert.False(Store.HasKey(PendingChest.REWARD_KEY));
     }
+
+    [Fact]
+    public void The_loading_panel_ad_shows_while_the_chest_is_up_and_goes_when_it_closes()
+    {
+        Chests.Value = 1;
+        var view = View(rewarded: false);
+        Assert.Equal(["show loading-panel ad"], _publisher.Calls.Where(c => c.Contains("loading-panel")));
+
+        view.OpenChest();
+        Run(120);
+        view.OnFreeClaim();
+
+        Assert.Equal(["show loading-panel ad", "close loading-panel ad"], _publisher.Calls.Where(c => c.Contains("loading-panel")));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_rewarded_claim_offline_or_before_the_ad_sdk_is_up_asks_for_no_video_pays_nothing_and_keeps_the_chest(bool online, bool initialised)
+    {
+        var manager = new GameObject("Ads").AddComponent(new Torvane.Zandrel.Marketing.AdManager
+        {
+            Ads = _publisher, Sdk = new FakeAdSdk { IsReachable = online, IsInitialized = initialised },
+        });
+        Chests.Value = 1;
+        var view = View(rewarded: true);
+        view.AdManager = manager;
+        view.OpenChest();
+        Run(120);
+
+        view.OnRewardedClaim();
+        _publisher.AnswerRewarded(played: true);
+
+        Assert.DoesNotContain(_publisher.Calls, c => c.StartsWith("rewarded", StringComparison.Ordinal));
+        Assert.Equal(0, PaidTotal);
+        Assert.True(view.IsShown);
+        Assert.True(Store.HasKey(PendingChest.REWARD_KEY));
+    }
 }

@@ -81,6 +81,38 @@ public sealed class CollectableScreenTests : ScreenTest
     }
 
     [Theory]
+    [InlineData(FakeAdReply.Plays, new[] { "TorvaneEvents:StuckBot:Watch:3", "TorvaneEvents:StuckBot:BoostTaken:3", "Rewarded:StuckBot:Taken:3", "TorvaneEvents:StuckBot:AdEnd:3", "Rewarded:StuckBot:Closed:3" })]
+    [InlineData(FakeAdReply.Fails, new[] { "TorvaneEvents:StuckBot:Watch:3", "Rewarded:StuckBot:Failed:3", "TorvaneEvents:StuckBot:AdEnd:3", "Rewarded:StuckBot:Closed:3" })]
+    public void A_collectable_taken_for_a_video_reports_under_its_own_name_once_each(FakeAdReply reply, string[] expected)
+    {
+        Torvane.Core.Patterns.Creational.Singleton<Torvane.Zandrel.Monetization.DesignEventManager>.ResetInstance();
+        try
+        {
+            new GameObject("Events").AddComponent(new Torvane.Zandrel.Monetization.DesignEventManager
+            {
+                StageIndexDataEntry = Content.Data.StageIndex,
+                GoldDataEntry = Content.Data.Gold,
+                ExchanceCountDataEntry = Content.Entries.Int("exchanges"),
+                ExchangeGemCountDataEntry = Content.Entries.Int("exchangedTreasures"),
+                WarehouseBlockDataEntry = Content.Data.Warehouse,
+                Analytics = Analytics,
+            });
+            Build(stage: 2);
+            Found("stuck-bot", 2).Collect(Collector);
+            Ads.Reply = reply;
+            Tap(RewardScreen.WATCH_BUTTON);
+            Run(30);
+
+            Assert.Equal(expected, Analytics.Names.Where(n => n.Contains("StuckBot", StringComparison.Ordinal)));
+            Assert.Contains("TorvaneEvents:Onboarding:FirstRVWatchClicked", Analytics.Names);
+        }
+        finally
+        {
+            Torvane.Core.Patterns.Creational.Singleton<Torvane.Zandrel.Monetization.DesignEventManager>.ResetInstance();
+        }
+    }
+
+    [Theory]
     [InlineData(FakeAdReply.Plays, 1)]
     [InlineData(FakeAdReply.Twice, 1)]
     [InlineData(FakeAdReply.Fails, 0)]

@@ -47,6 +47,16 @@ public sealed class FakePublisher : IGameAds, IGameStatistics, IPublisherSwitche
 
     public bool AdsDisabled { get; set; }
 
+    /// <summary>How many times the banner was asked for (kept apart from <see cref="Calls"/>).</summary>
+    public int BannersOpened { get; private set; }
+
+    /// <summary>The placements whose rewards were reported to the statistics, in order (kept apart from <see cref="Calls"/>).</summary>
+    public List<string> RewardsReported { get; } = new();
+
+    public void OpenBanner() => BannersOpened++;
+
+    public void RewardGranted(string placement) => RewardsReported.Add(placement);
+
     public void DisableAds()
     {
         Calls.Add("disable ads");

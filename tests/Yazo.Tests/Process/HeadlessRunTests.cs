@@ -64,7 +64,7 @@ public sealed class HeadlessRunTests : IDisposable
         var state = State();
         Assert.Equal("Game", state.GetProperty("scene").GetString());
         Assert.True(state.GetProperty("publisher").GetProperty("isOppoChanel").GetBoolean());
-        var ad = Assert.Single(state.GetProperty("ads").EnumerateArray());
+        var ad = Assert.Single(state.GetProperty("ads").EnumerateArray(), a => a.GetProperty("position").GetString() != "banner");
         Assert.Equal(("extra_fail", "interstitial", "NotReady"), (ad.GetProperty("position").GetString(), ad.GetProperty("kind").GetString(), ad.GetProperty("outcome").GetString()));
     }
 

@@ -28,6 +28,8 @@ public sealed class PublisherAds : IGameAds
 
     public void CloseLoadingPanelAd() => AD.CloseLoadMsg();
 
+    public void OpenBanner() => AD.OpenBanner();
+
     public void DisableAds()
     {
         AD.haveNoAD = true;

@@ -16,6 +16,8 @@ public sealed class PublisherStatistics : IGameStatistics
 
     public void Drill(string info, int value) => ZandrelTJ.SelfDrill(info, value);
 
+    public void RewardGranted(string placement) => ZandrelTJ.DealWidthUseBuff(placement);
+
     public void Bots(string info, int value, string? way = null)
     {
         if (way is null) ZandrelTJ.SelfBots(info, value);

@@ -18,6 +18,12 @@ public sealed class PublisherSwitches : IPublisherSwitches
         set => Assets.Scripts.MyScripts.ExitGameManager.isShowISPopup = value;
     }
 
+    public bool IsRestPopupShowing
+    {
+        get => Assets.Scripts.MyScripts.ExitGameManager.PopUpShow;
+        set => Assets.Scripts.MyScripts.ExitGameManager.PopUpShow = value;
+    }
+
     public bool TimedInterstitialsAllowed
     {
         get => GameTest.isZuanJire;

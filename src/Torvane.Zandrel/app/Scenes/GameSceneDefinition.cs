@@ -109,7 +109,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
 
         var ads = new GameObject(nameof(AdManager));
         var restTimer = ads.AddComponent<ISTimer>();
-        var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer });
+        var adManager = ads.AddComponent(new AdManager { Ads = services.Ads, Timer = restTimer, Sdk = services.AdSdk, Statistics = services.Statistics });
         ads.AddComponent<ISPopupStateManager>();
         AdToastsBuilder.Build(content, adManager, services.Analytics);
         PublisherParameters.Fetch(restTimer);
@@ -121,7 +121,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
-        var companionPopup = CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents);
+        var companionPopup = CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents, adManager);
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);

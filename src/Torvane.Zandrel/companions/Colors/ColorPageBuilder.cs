@@ -29,9 +29,9 @@ public static class ColorPageBuilder
     public static (ColorSwitcher Bots, ColorSwitcher Drill) Build(GameObject page, GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
-        var bots = Page(page, "Bots", 0f, table, "colors.bots", CompanionSkins.All, UnlockedEntry, content.Data.CompanionColor, services, bigSkin: false);
+        var bots = Page(page, "Bots", 0f, table, "colors.bots", content.CompanionTextures.Data, UnlockedEntry, content.Data.CompanionColor, services, bigSkin: false);
         var drillSkins = new List<Material> { new("DrillOwnPaint", Rgba.FromHex("#F2B531")) };
-        drillSkins.AddRange(CompanionSkins.DrillSkins);
+        drillSkins.AddRange(content.CompanionTextures.AfterFirst);
         var drill = Page(page, "Drill", 0.5f, table, "colors.drill", drillSkins, DrillUnlockedEntry, content.Data.PlayerColor, services, bigSkin: true);
         return (bots, drill);
     }

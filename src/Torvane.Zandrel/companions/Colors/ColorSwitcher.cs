@@ -27,6 +27,9 @@ public sealed class ColorSwitcher : Component
 
     public required IGameAds Ads { get; init; }
 
+    /// <summary>Asks for the unlock videos; the scene's ad manager unless set.</summary>
+    public Marketing.AdManager? AdManager { get; set; }
+
     /// <summary>Told of every skin unlocked; none sends nothing.</summary>
     public IGameStatistics? Statistics { get; init; }
 
@@ -61,7 +64,9 @@ public sealed class ColorSwitcher : Component
             return;
         }
 
-        Ads.OpenRewarded(AdName(isBigSkin), () => OnUnlockAdPressed(button, isBigSkin), () => { });
+        // Through the ad manager: offline or before the ad SDK is up, nothing is unlocked and a toast says why.
+        (AdManager ??= Marketing.AdManager.InScene(Ads)).ShowRewardedVideo(AdName(isBigSkin), PLACEMENT,
+            new Marketing.AdManager.AdManagerCallback(Succeeded: () => OnUnlockAdPressed(button, isBigSkin)));
     }
 
     public void OnUnlockAdPressed(ColorPickerButton button, bool isBigSkin)

@@ -18,7 +18,7 @@ public sealed class PlayerColorSelector : Component
     public required PlayerGraphics Graphics { get; init; }
 
     /// <summary>The skins after the model's own paint.</summary>
-    public IReadOnlyList<Material> Skins { get; init; } = CompanionSkins.DrillSkins;
+    public required IReadOnlyList<Material> Skins { get; init; }
 
     public int SkinCount => Skins.Count + 1;
 

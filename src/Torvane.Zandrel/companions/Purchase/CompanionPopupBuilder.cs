@@ -25,7 +25,7 @@ public static class CompanionPopupBuilder
     /// <summary>The text key of the authored format of the soil the next bot needs.</summary>
     public const string REQUIRED_SOIL_FORMAT = "bots.required";
 
-    public static CompanionPurchasePopup Build(GameContent content, GameServices services, Monetization.DesignEventManager? designEvents = null)
+    public static CompanionPurchasePopup Build(GameContent content, GameServices services, Monetization.DesignEventManager? designEvents = null, Marketing.AdManager? adManager = null)
     {
         var table = content.Loading.Table;
         var popup = new CompanionPurchasePopup
@@ -35,6 +35,9 @@ public static class CompanionPopupBuilder
             SoilAmountDataEntry = content.Data.Soil,
             CompanionCostData = content.Costs.TryGetValue("companion", out var authored) && authored is CompanionCostData c ? c : new CompanionCostData(),
             Ads = services.Ads,
+            AdManager = adManager,
+            AdNoInternetEventChannel = content.AdNoInternetEventChannel,
+            RewardedNotInitializedEventChannel = content.RewardedNotInitializedEventChannel,
             Statistics = services.Statistics,
             Switches = services.Switches,
             DesignEvents = designEvents,
@@ -76,6 +79,8 @@ public static class CompanionPopupBuilder
         popup.AdPurchaseButton = videoImage.GameObject.AddComponent<UIButton>();
         Image(videoImage.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), Rgba.White).Icon = "play";
         Localize(Text(videoImage.GameObject, "Label", r => r.Stretch(Vector2.Zero, Vector2.One, 56, 0, 10, 0), string.Empty, 24, Rgba.White, TextAlignment.Left), table, "bots.video");
+        // Where the publisher's loading-panel ad shows while the popup is open: just under the panel.
+        Element(view.Panel.GameObject, "AdLoadMsg", RewardModule.RewardHud.LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
         return popup;
     }
 

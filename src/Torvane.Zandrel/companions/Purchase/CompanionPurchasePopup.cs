@@ -23,6 +23,9 @@ public sealed class CompanionPurchasePopup : Popup
 
     public const string AD_NAME = "dj_mfzs";
 
+    /// <summary>The placement the bots' video goes by in the ad manager's record.</summary>
+    public const string PLACEMENT = "free_companion";
+
     public const int VIDEO_BOTS = 3;
 
     /// <summary>The name the bots' videos and popup go by in the design events.</summary>
@@ -37,6 +40,15 @@ public sealed class CompanionPurchasePopup : Popup
     public CompanionCostData CompanionCostData { get; set; } = null!;
 
     public IGameAds Ads { get; set; } = null!;
+
+    /// <summary>Asks for the bots' video; the scene's ad manager unless set.</summary>
+    public Marketing.AdManager? AdManager { get; set; }
+
+    /// <summary>Raised when the video could not be asked for offline; the no-connection toast answers it.</summary>
+    public Events.AdNoInternetEventChannel? AdNoInternetEventChannel { get; set; }
+
+    /// <summary>Raised when the video was asked for before the ad SDK was up; the not-available toast answers it.</summary>
+    public Events.RewardedNotInitializedEventChannel? RewardedNotInitializedEventChannel { get; set; }
 
     public IGameStatistics Statistics { get; set; } = null!;
 
@@ -118,11 +130,17 @@ public sealed class CompanionPurchasePopup : Popup
         UpdateValues();
     }
 
-    /// <summary>Three free bots, granted only when the video reports it was watched.</summary>
+    /// <summary>Three free bots, granted only when the video reports it was watched; offline or before the ad SDK is up, a toast says why.</summary>
     public void WatchVideo()
     {
         DesignEvents?.SendRewardedOpened(DESIGN_NAME);
-        Ads.OpenRewarded(AD_NAME, OnVideoWatched, OnVideoFailed);
+        (AdManager ??= Marketing.AdManager.InScene(Ads)).ShowRewardedVideo(AD_NAME, PLACEMENT, new Marketing.AdManager.AdManagerCallback(
+            Succeeded: OnVideoWatched,
+            Failed: OnVideoFailed,
+            NotInitialized: () => RewardedNotInitializedEventChannel?.Raise(),
+            NoInternet: () => AdNoInternetEventChannel?.Raise(),
+            Started: () => DesignEvents?.SendRewardedOpened(DESIGN_NAME),
+            Ended: OnVideoEnded));
         DesignEvents?.SendCompanionWatch();
     }
 
@@ -140,6 +158,8 @@ public sealed class CompanionPurchasePopup : Popup
         if (TabView is not null && TabView.Tabs.Length > 0) TabView.ActivateTab(0);
         UpdateValues();
         DesignEvents?.SendRewardedSuggested(DESIGN_NAME);
+        // The publisher's small native ad shows under the panel while the popup is open.
+        Ads.ShowLoadingPanelAd();
         if (Switches.UsesMainWidget) Ads.HideMainWidget();
         Switches.IsPopupShowing = true;
     }
@@ -150,6 +170,9 @@ public sealed class CompanionPurchasePopup : Popup
         AdPurchaseButton.Clicked -= WatchVideo;
         SoilAmountDataEntry.EventChannel?.RemoveListener(OnSoilChanged);
         DesignEvents?.SendCompanion("Cancel");
+        // By any path (its button, the backdrop, the drill driving out) the loading-panel ad goes with the popup,
+        // unless the rest popup has taken the screen over and shows its own.
+        if (!Switches.IsRestPopupShowing) Ads.CloseLoadingPanelAd();
         // Closed by any path (its button, the backdrop, the drill driving out): the main screen is given back.
         if (!Switches.IsPopupShowing) return;
         Switches.IsPopupShowing = false;
@@ -164,13 +187,17 @@ public sealed class CompanionPurchasePopup : Popup
         Log.Info("Companion video failed; no bots granted.");
     }
 
+    private void OnVideoEnded()
+    {
+        DesignEvents?.SendRewardedClosed(DESIGN_NAME);
+        DesignEvents?.SendCompanion("AdEnd");
+    }
+
     private void OnVideoWatched()
     {
         // The free count first: the price never sees the new bots as paid for.
         FreeCompanionAmountDataEntry.Value = Saturating(FreeCompanionAmountDataEntry.Value, VIDEO_BOTS);
         AddCompanion(VIDEO_BOTS);
-        DesignEvents?.SendRewardedClosed(DESIGN_NAME);
-        DesignEvents?.SendCompanion("AdEnd");
         DesignEvents?.SendRewardedTaken(DESIGN_NAME);
         DesignEvents?.SendCompanion("BoostTaken");
         Log.Info("======看广告获得自动钻地机" + CompanionAmountDataEntry.Value.ToString(CultureInfo.InvariantCulture));

@@ -3,6 +3,7 @@ using Torvane.Engine.Services;
 using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.Game.Upgrade;
 using Torvane.Zandrel.Data.User;
+using Torvane.Zandrel.DrillModule;
 using Torvane.Zandrel.Events;
 
 namespace Torvane.Zandrel.CompanionModule;
@@ -32,8 +33,8 @@ public sealed class CompanionUpgradeController : Component
     /// <summary>The bots' skin index; none leaves the model as it is.</summary>
     public IntDataEntry? CompanionColorDataEntry { get; init; }
 
-    /// <summary>Puts the skin of an index on the bot's model; the colour module sets it.</summary>
-    public Action<int>? ApplySkin { get; set; }
+    /// <summary>The bots' skin textures by colour index; none leaves the model as it is.</summary>
+    public TextureDataset? TextureDataset { get; init; }
 
     public void ApplyDrillUpgrade() =>
         BlockBreaker.UpgradeMultiplier = CompanionSpeedUpgradeData.GetDamageValue(CompanionDrillSpeedDataEntry.Value)
@@ -41,7 +42,8 @@ public sealed class CompanionUpgradeController : Component
 
     public void ApplyColorChange()
     {
-        if (CompanionColorDataEntry is { } colour) ApplySkin?.Invoke(colour.Value);
+        if (CompanionColorDataEntry is not { } colour || TextureDataset?.At(colour.Value) is not { } texture) return;
+        GetComponentInChildren<ModelColor>(includeInactive: true)?.Apply(texture);
     }
 
     protected override void Start()

@@ -68,6 +68,15 @@ public sealed class GameContent
 
     public required ChestCatalogue Chests { get; init; }
 
+    /// <summary>Raised by a screen whose rewarded video could not be asked for offline.</summary>
+    public Events.AdNoInternetEventChannel AdNoInternetEventChannel { get; } = new();
+
+    /// <summary>Raised by a screen whose rewarded video was asked for before the ad SDK was up.</summary>
+    public Events.RewardedNotInitializedEventChannel RewardedNotInitializedEventChannel { get; } = new();
+
+    /// <summary>The bots' skin textures by colour index (skins.json); the drill's skins are these after the first.</summary>
+    public required Data.TextureDataset CompanionTextures { get; init; }
+
     /// <summary>Clip names are "Sound/" and the file name in sound/ without its extension.</summary>
     public const string CLIP_PREFIX = "Sound/";
 
@@ -182,6 +191,7 @@ public sealed class GameContent
             Drill = drill,
             Boosters = boosters,
             Chests = ChestCatalogue.Load(files.Open(ChestCatalogue.FILE), entries),
+            CompanionTextures = SkinCatalogue.Load(files.Open(SkinCatalogue.FILE)),
             Clips = clips,
             Sounds = SoundDesign.Load(files.Open("sound.json"), clips),
             Upgrades = UpgradeDesign.Load(files.Open("upgrades.json"), entries, costs, drill),

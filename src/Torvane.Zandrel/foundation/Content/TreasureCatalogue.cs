@@ -81,12 +81,14 @@ public sealed class TreasureCatalogue
         var booster = boosters[boosterKind] ?? throw node["booster"].Fail($"names booster '{boosterKind}', which boosters.json does not have");
         var taken = entries.Int("collectedCollectable");
         var button = node.Optional("buttonText")?.String() ?? string.Empty;
+        // The name design events know it by ("FuelCan"), authored like a booster's; the content key only when none is given.
+        var eventName = node.Optional("eventName")?.NonEmptyString() ?? name;
         return kind switch
         {
-            "fuel" => () => new FuelCanCollectable { RemoveBlock = removeBlock, EventName = name, Booster = booster, CollectedCollectableIndexDataEntry = taken, ButtonText = button },
+            "fuel" => () => new FuelCanCollectable { RemoveBlock = removeBlock, EventName = eventName, Booster = booster, CollectedCollectableIndexDataEntry = taken, ButtonText = button },
             "bot" => () => new CompanionCollectable
             {
-                RemoveBlock = removeBlock, EventName = name, Booster = booster, CollectedCollectableIndexDataEntry = taken, ButtonText = button,
+                RemoveBlock = removeBlock, EventName = eventName, Booster = booster, CollectedCollectableIndexDataEntry = taken, ButtonText = button,
                 CompanionAmountDataEntry = entries.Int("companions"), FreeCompanionAmountDataEntry = entries.Int("freeCompanions"),
             },
             _ => throw node["kind"].Fail($"is '{kind}', not one of fuel, bot"),

@@ -21,4 +21,7 @@ public sealed class GameServices(IGameAds ads, IGameStatistics statistics, IPubl
 
     /// <summary>The ad and analytics SDK the design and progression events go to; none drops them.</summary>
     public IAnalyticsSdk? Analytics { get; init; }
+
+    /// <summary>The ad SDK's initialisation and the device's connection, as the ad manager asks; up and online unless set.</summary>
+    public IAdSdk AdSdk { get; init; } = ReadyAdSdk.Instance;
 }

@@ -32,6 +32,11 @@ public interface IGameAds
 
     void CloseLoadingPanelAd();
 
+    /// <summary>Shows the publisher's banner (once the ad SDK is up); nothing while ads are off or it already shows.</summary>
+    void OpenBanner()
+    {
+    }
+
     /// <summary>Ads are off: interstitials, the banner and the loading-panel ad stay away.</summary>
     bool AdsDisabled { get; set; }
 

@@ -20,4 +20,9 @@ public interface IGameStatistics
 
     /// <summary>A drill moment: "color_id" with a drill skin unlocked.</summary>
     void Drill(string info, int value);
+
+    /// <summary>A rewarded video on <paramref name="placement"/> granted its reward (the boosters' placements name what it gave).</summary>
+    void RewardGranted(string placement)
+    {
+    }
 }

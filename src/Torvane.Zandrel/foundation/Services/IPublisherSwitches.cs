@@ -15,6 +15,13 @@ public interface IPublisherSwitches
     /// <summary>A popup that hid the main-screen widget is showing (the exit manager reads it).</summary>
     bool IsPopupShowing { get; set; }
 
+    /// <summary>The rest popup holds the screen (the bot popup, closed by driving away, leaves the loading-panel ad to it).</summary>
+    bool IsRestPopupShowing
+    {
+        get => false;
+        set { }
+    }
+
     /// <summary>Timed rest interstitials may open; the unlock flow clears it while it runs.</summary>
     bool TimedInterstitialsAllowed { get; set; }
 

@@ -34,9 +34,23 @@ public sealed class AdEventInvoker : Component
 
     protected override void Start() => Design($"{PREFIX}:ADS:ISTimer", ABBridge.ISTimerDuration);
 
-    protected override void OnEnable() => AdManager.Answered += OnAnswered;
+    protected override void OnEnable()
+    {
+        AdManager.Answered += OnAnswered;
+        AdManager.RewardedVideoStarted += OnRewardedStarted;
+    }
 
-    protected override void OnDisable() => AdManager.Answered -= OnAnswered;
+    protected override void OnDisable()
+    {
+        AdManager.Answered -= OnAnswered;
+        AdManager.RewardedVideoStarted -= OnRewardedStarted;
+    }
+
+    // Every screen's first video counts, not only the booster popup's, which also says so itself (once only either way).
+    private static void OnRewardedStarted()
+    {
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendFirstTimeRewardedOpened();
+    }
 
     private void OnAnswered(AdManagerRecord record)
     {

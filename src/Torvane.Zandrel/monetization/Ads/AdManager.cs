@@ -19,13 +19,25 @@ public sealed partial class AdManager : Component
     private Action? _notAvailable;
     private Action? _notInitialized;
     private Action<AdManagerRecord>? _answered;
+    private Action? _rewardedStarted;
     private int _request;
+    private int _closing;
+    private bool _listensForInitialized;
+
+    /// <summary>The key written at every start of the manager; the first session is over from then on.</summary>
+    public const string FIRST_SESSION_KEY = "FirstSession";
 
     /// <summary>The publisher layer's ads.</summary>
     public IGameAds Ads { get; set; } = null!;
 
     /// <summary>Told whenever a rewarded video grants its reward (the rest popup's timer starts over).</summary>
     public ISTimer? Timer { get; set; }
+
+    /// <summary>The ad and analytics SDK: whether it is up, when it comes up, and whether the device is online.</summary>
+    public IAdSdk Sdk { get; set; } = ReadyAdSdk.Instance;
+
+    /// <summary>Where a granted reward is reported by its placement; none reports nothing.</summary>
+    public IGameStatistics? Statistics { get; set; }
 
     public Action? Started { get; private set; }
 
@@ -35,7 +47,7 @@ public sealed partial class AdManager : Component
 
     public Action? Failed { get; private set; }
 
-    public bool AdSdkInitialized { get; private set; } = true;
+    public bool AdSdkInitialized { get; private set; }
 
     /// <summary>The current rewarded video has earned its reward.</summary>
     public bool Rewarded { get; private set; }
@@ -85,8 +97,16 @@ public sealed partial class AdManager : Component
         remove => AtomicDelegate.Remove(ref _notInitialized, value);
     }
 
+    /// <summary>A rewarded video is being put on screen for a screen that asked (the ad reports count the first one ever).</summary>
+    public event Action? RewardedVideoStarted
+    {
+        add => AtomicDelegate.Add(ref _rewardedStarted, value);
+        remove => AtomicDelegate.Remove(ref _rewardedStarted, value);
+    }
+
     protected override void Awake()
     {
+        AdSdkInitialized = Sdk.IsInitialized;
         // One manager a scene: a second one destroys itself.
         foreach (var found in SceneManager.ActiveScene.FindComponents<AdManager>(includeInactive: true))
         {
@@ -96,6 +116,34 @@ public sealed partial class AdManager : Component
                 return;
             }
         }
+
+        if (Torvane.Engine.Storage.Settings.IsInstalled) Torvane.Engine.Storage.Settings.Store.SetInt(FIRST_SESSION_KEY, 0);
+        Rewarded = false;
+        if (AdSdkInitialized) OnInitialized();
+    }
+
+    protected override void OnEnable()
+    {
+        if (AdSdkInitialized || _listensForInitialized) return;
+        Sdk.Initialized += OnInitialized;
+        _listensForInitialized = true;
+    }
+
+    protected override void OnDisable() => StopListeningForInitialized();
+
+    /// <summary>The ad SDK is up: from now on videos can be asked for, and the banner shows.</summary>
+    public void OnInitialized()
+    {
+        StopListeningForInitialized();
+        AdSdkInitialized = true;
+        Ads.OpenBanner();
+    }
+
+    private void StopListeningForInitialized()
+    {
+        if (!_listensForInitialized) return;
+        Sdk.Initialized -= OnInitialized;
+        _listensForInitialized = false;
     }
 
     /// <summary>The active scene's ad manager; one over <paramref name="ads"/> is made when the scene has none.</summary>
@@ -112,13 +160,51 @@ public sealed partial class AdManager : Component
     /// <summary>A rewarded video through the publisher, by its ad name; the placement names it in reports.</summary>
     public void ShowRewardedVideo(string adName, string placementID, AdManagerCallback callback)
     {
+        // Offline, or with the ad SDK not up yet, no video can come: the caller hears why at once, and nothing is granted.
+        if (!Sdk.IsReachable || !AdSdkInitialized)
+        {
+            Unanswerable(placementID, callback);
+            return;
+        }
+
         var request = Begin("rewarded", placementID);
         Rewarded = false;
         Successed = callback.Succeeded;
         Failed = callback.Failed;
         Started = callback.Started;
         Ended = callback.Ended;
-        Ads.OpenRewarded(adName, () => Answer(request, placementID, rewarded: true), () => Answer(request, placementID, rewarded: false));
+        _rewardedStarted?.Invoke();
+        Ads.OpenRewarded(adName, () => Close(request, placementID, rewarded: true), () => Close(request, placementID, rewarded: false));
+    }
+
+    /// <summary>
+    /// The current rewarded video has closed: success (then the reward is reported) or failure, then its end.
+    /// <see cref="Rewarded"/> says which, and is false again afterwards.
+    /// </summary>
+    public void OnRewardedVideoAdClosedEvent(string placement)
+    {
+        var record = _closing == _request ? Pending(_request) : null;
+        var succeeded = Successed;
+        var failed = Failed;
+        var ended = Ended;
+        if (record is not null) record.Outcome = Rewarded ? "Succeeded" : "Failed";
+        if (Rewarded)
+        {
+            Timer?.ResetTimer();
+            succeeded?.Invoke();
+            _successed?.Invoke();
+            Statistics?.RewardGranted(placement);
+        }
+        else
+        {
+            failed?.Invoke();
+            _failed?.Invoke();
+        }
+
+        Rewarded = false;
+        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendFirstTimeRewardedEnded();
+        ended?.Invoke();
+        if (record is not null) _answered?.Invoke(record);
     }
 
     /// <summary>
@@ -131,19 +217,29 @@ public sealed partial class AdManager : Component
         {
             Rewarded = false;
             _adShowAttempted?.Invoke();
+            Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NOT_INITIALIZED });
             _notInitialized?.Invoke();
             callback.NotInitialized?.Invoke();
             callback.NoAd?.Invoke();
             return;
         }
 
-        if (!Ads.IsRewardedReady(placementID))
+        if (!Ads.IsRewardedReady(placementID) || !Sdk.IsReachable)
         {
             Rewarded = false;
             _adShowAttempted?.Invoke();
-            _records.Add(new AdManagerRecord("rewarded", placementID) { Outcome = "NoAd" });
-            callback.NoAd?.Invoke();
-            _notAvailable?.Invoke();
+            if (Sdk.IsReachable)
+            {
+                Keep(new AdManagerRecord("rewarded", placementID) { Outcome = "NoAd" });
+                callback.NoAd?.Invoke();
+                _notAvailable?.Invoke();
+            }
+            else
+            {
+                Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NO_INTERNET });
+                callback.NoInternet?.Invoke();
+            }
+
             return;
         }
 
@@ -159,15 +255,43 @@ public sealed partial class AdManager : Component
         Ads.OpenInterstitial(adname, () => AnswerInterstitial(request, played: true), () => AnswerInterstitial(request, played: false));
     }
 
-    /// <summary>Ads bought away: no banner from now on, for this run.</summary>
-    public void DisableAds() => AdsDisabled = true;
+    /// <summary>Ads bought away: the banner goes, and none comes from now on.</summary>
+    public void DisableAds()
+    {
+        AdsDisabled = true;
+        Ads.DisableAds();
+    }
 
     private int Begin(string kind, string placementID)
     {
         _adShowAttempted?.Invoke();
-        _records.Add(new AdManagerRecord(kind, placementID));
-        if (_records.Count > AdManagerRecord.KEPT) _records.RemoveAt(0);
+        Keep(new AdManagerRecord(kind, placementID));
         return ++_request;
+    }
+
+    /// <summary>A request answered before it began; the request before it can no longer be answered either.</summary>
+    private void Unanswerable(string placementID, AdManagerCallback callback)
+    {
+        ++_request;
+        Rewarded = false;
+        _adShowAttempted?.Invoke();
+        // In the order of the placement path: an SDK that is not up first, then the connection.
+        if (!AdSdkInitialized)
+        {
+            Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NOT_INITIALIZED });
+            callback.NotInitialized?.Invoke();
+            callback.NoAd?.Invoke();
+            return;
+        }
+
+        Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NO_INTERNET });
+        callback.NoInternet?.Invoke();
+    }
+
+    private void Keep(AdManagerRecord record)
+    {
+        _records.Add(record);
+        if (_records.Count > AdManagerRecord.KEPT) _records.RemoveAt(0);
     }
 
     /// <summary>The record of a request still waiting, or null once answered or gone.</summary>
@@ -178,35 +302,18 @@ public sealed partial class AdManager : Component
         return record is { Outcome: AdManagerRecord.PENDING } ? record : null;
     }
 
-    private void Answer(int request, string placementID, bool rewarded)
+    /// <summary>The facade's answer to one request: only the current request's first answer closes the video.</summary>
+    private void Close(int request, string placementID, bool rewarded)
     {
-        if (Pending(request) is not { } record)
+        if (Pending(request) is null)
         {
             Log.Warning($"AdManager: a late or repeated answer to a rewarded video on {placementID} is dropped");
             return;
         }
 
         Rewarded = rewarded;
-        record.Outcome = rewarded ? "Succeeded" : "Failed";
-        var succeeded = Successed;
-        var failed = Failed;
-        var ended = Ended;
-        if (Rewarded)
-        {
-            Timer?.ResetTimer();
-            succeeded?.Invoke();
-            _successed?.Invoke();
-        }
-        else
-        {
-            failed?.Invoke();
-            _failed?.Invoke();
-        }
-
-        Rewarded = false;
-        if (Monetization.DesignEventManager.HasInstance) Monetization.DesignEventManager.Instance.SendFirstTimeRewardedEnded();
-        ended?.Invoke();
-        _answered?.Invoke(record);
+        _closing = request;
+        OnRewardedVideoAdClosedEvent(placementID);
     }
 
     private void AnswerInterstitial(int request, bool played)

@@ -5,6 +5,12 @@ public sealed class AdManagerRecord(string kind, string placementID)
 {
     public const string PENDING = "pending";
 
+    /// <summary>Asked for with no connection: nothing was shown.</summary>
+    public const string NO_INTERNET = "NoInternet";
+
+    /// <summary>Asked for before the ad SDK was initialised: nothing was shown.</summary>
+    public const string NOT_INITIALIZED = "NotInitialized";
+
     /// <summary>How many of the latest requests the manager keeps.</summary>
     public const int KEPT = 20;
 
@@ -13,6 +19,6 @@ public sealed class AdManagerRecord(string kind, string placementID)
 
     public string PlacementID { get; } = placementID;
 
-    /// <summary>"pending" until answered, then "Succeeded", "Failed" or "NoAd".</summary>
+    /// <summary>"pending" until answered, then "Succeeded", "Failed", "NoAd", "NoInternet" or "NotInitialized".</summary>
     public string Outcome { get; set; } = PENDING;
 }

@@ -1,5 +1,6 @@
 using Torvane.Engine.Logging;
 using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Events;
 using Torvane.Zandrel.UI;
 
 namespace Torvane.Zandrel.Marketing;
@@ -18,8 +19,13 @@ public sealed class AdToastMessageDisplayer : Component
 
     public ToastMessage NotAvailableToastMessage { get; set; } = null!;
 
-    /// <summary>Whether the device is online; the desktop always is unless told otherwise.</summary>
-    public Func<bool> HasInternet { get; set; } = () => true;
+    /// <summary>Raised by the screens whose video could not be asked for offline; the no-connection toast answers it.</summary>
+    public AdNoInternetEventChannel? AdNoInternetEventChannel { get; set; }
+
+    /// <summary>Raised by the screens whose video was asked for before the ad SDK was up; the not-available toast answers it.</summary>
+    public RewardedNotInitializedEventChannel? RewardedNotInitializedEventChannel { get; set; }
+
+    private bool Online => AdManager.Sdk.IsReachable;
 
     public bool IsRewardedAvailable => _isRewardedAvailable;
 
@@ -35,6 +41,8 @@ public sealed class AdToastMessageDisplayer : Component
         AdManager.AdShowAttempted += OnAttempt;
         AdManager.NotAvailable += OnNotInitialized;
         AdManager.NotInitializedEvent += OnNotInitialized;
+        AdNoInternetEventChannel?.AddListener(OnScreenNoInternet);
+        RewardedNotInitializedEventChannel?.AddListener(OnScreenNotInitialized);
     }
 
     protected override void OnDisable()
@@ -42,17 +50,30 @@ public sealed class AdToastMessageDisplayer : Component
         AdManager.AdShowAttempted -= OnAttempt;
         AdManager.NotAvailable -= OnNotInitialized;
         AdManager.NotInitializedEvent -= OnNotInitialized;
+        AdNoInternetEventChannel?.RemoveListener(OnScreenNoInternet);
+        RewardedNotInitializedEventChannel?.RemoveListener(OnScreenNotInitialized);
     }
 
     private void OnAttempt()
     {
-        if (!HasInternet()) NoInternetToastMessage.Open();
+        if (!Online) NoInternetToastMessage.Open();
         else if (!AdManager.AdSdkInitialized) NotAvailableToastMessage.Open();
     }
 
     private void OnNotInitialized()
     {
-        if (HasInternet()) NotAvailableToastMessage.Open();
+        if (Online) NotAvailableToastMessage.Open();
         else NoInternetToastMessage.Open();
+    }
+
+    // The attempt itself has usually opened the toast already: a screen's channel never opens it a second time.
+    private void OnScreenNoInternet() => OpenOnce(NoInternetToastMessage);
+
+    private void OnScreenNotInitialized() => OpenOnce(NotAvailableToastMessage);
+
+    private static void OpenOnce(ToastMessage toast)
+    {
+        if (toast.GameObject.ActiveSelf && !toast.IsBeingClosed) return;
+        toast.Open();
     }
 }

@@ -33,13 +33,16 @@ public static class AdToastsBuilder
             AdManager = adManager,
             NoInternetToastMessage = Toast(content, "NoInternetToast", "toast.noInternet", "NoInternet", send),
             NotAvailableToastMessage = Toast(content, "AdNotAvailableToast", "toast.adNotAvailable", "NotAvailable", send),
+            AdNoInternetEventChannel = content.AdNoInternetEventChannel,
+            RewardedNotInitializedEventChannel = content.RewardedNotInitializedEventChannel,
         });
     }
 
     private static AdFailToastMessage Toast(GameContent content, string name, string key, string eventName, Action<string, float>? send)
     {
         var table = content.Loading.Table;
-        var toastObject = Element(ToastLayer.Get(), name, At(0.5f, ToastLayer.TOAST_Y, 420, 90));
+        // Over the tutorial's standing toasts: this one answers the tap the player just made.
+        var toastObject = Element(ToastLayer.Answers(), name, At(0.5f, ToastLayer.TOAST_Y, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#8E3B2A"), roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();

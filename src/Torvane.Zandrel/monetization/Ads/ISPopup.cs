@@ -105,6 +105,7 @@ public sealed class ISPopup : Popup
         StopRoutine(_countdown);
         if (oppo) _countdown = StartRoutine(Countdown());
         Switches.IsPopupShowing = true;
+        Switches.IsRestPopupShowing = true;
         _timeScaleBefore = Clock.ChosenTimeScale;
         Clock.TimeScale = 0f;
         Ads.ShowLoadingPanelAd();
@@ -116,6 +117,7 @@ public sealed class ISPopup : Popup
         _restBtn.Clicked -= OnButtonClicked;
         StopRoutine(_countdown);
         Switches.IsPopupShowing = false;
+        Switches.IsRestPopupShowing = false;
         Clock.TimeScale = _timeScaleBefore > 0f ? _timeScaleBefore : 1f;
         Ads.CloseLoadingPanelAd();
         if (Switches.UsesMainWidget) Ads.ShowMainWidget();

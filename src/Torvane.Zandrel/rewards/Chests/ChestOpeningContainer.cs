@@ -50,6 +50,9 @@ public sealed class ChestOpeningContainer : Component
 
     public GameServices Services { get; init; } = null!;
 
+    /// <summary>Asks for the claim's video; the scene's ad manager unless set.</summary>
+    public Marketing.AdManager? AdManager { get; set; }
+
     /// <summary>The game's main interface, hidden while a chest is shown.</summary>
     public Canvas? MainCanvas { get; set; }
 
@@ -68,6 +71,8 @@ public sealed class ChestOpeningContainer : Component
         if (ISTimer is not null) ISTimer.IsFrozen = true;
         if (MainCanvas is not null) MainCanvas.Enabled = false;
         Services.Switches.IsPopupShowing = true;
+        // The publisher's small native ad shows at the foot of the chest view while it is up.
+        Services.Ads.ShowLoadingPanelAd();
         if (Services.Switches.UsesMainWidget) Services.Ads.HideMainWidget();
         if (Pending.Load() is { } kept)
         {
@@ -97,6 +102,7 @@ public sealed class ChestOpeningContainer : Component
         View.Close();
         HideClaim();
         if (MainCanvas is not null) MainCanvas.Enabled = true;
+        Services.Ads.CloseLoadingPanelAd();
         if (Services.Switches.UsesMainWidget) Services.Ads.ShowMainWidget();
     }
 
@@ -159,14 +165,17 @@ public sealed class ChestOpeningContainer : Component
         if (UnopenedChestCountDataEntry.Value > 0) Open();
     }
 
+    /// <summary>The claim's video, on the placement path: offline, not ready or failed, nothing is paid and the chest stays open.</summary>
     public void OnRewardedClaim()
     {
-        Services.Ads.OpenRewarded(CLAIM_AD, onPlayed: () =>
-        {
-            ApplyReward();
-            _activeRewardInstance = null;
-            Close();
-        }, onFailed: () => Log.Info("chest claim video gave nothing; the chest stays open"));
+        (AdManager ??= Marketing.AdManager.InScene(Services.Ads)).ShowRewardedVideo(CLAIM_AD, new Marketing.AdManager.AdManagerCallback(
+            Succeeded: () =>
+            {
+                ApplyReward();
+                _activeRewardInstance = null;
+                Close();
+            },
+            Failed: () => Log.Info("chest claim video gave nothing; the chest stays open")));
     }
 
     public void OnLetGo()

@@ -16,6 +16,9 @@ public static class ChestView
     public const int CANVAS_SORT_ORDER = 60;
     public const string POPUP_NAME = "ChestView";
 
+    /// <summary>The loading-panel ad's place: a square at the foot of the view, clear of the claim and let-go buttons.</summary>
+    public static readonly Action<UIRect> LOAD_MSG_AREA = At(0.5f, 1f, 320, 110, 0, -135);
+
     private static readonly Rgba Wood = Rgba.FromHex("#8B5A2B");
     private static readonly Rgba WoodDark = Rgba.FromHex("#6B4220");
     private static readonly Rgba Brass = Rgba.FromHex("#F7C948");
@@ -65,6 +68,9 @@ public static class ChestView
         {
             Text = letGoText, MissItOpenDelay = content.Chests.MissItOpenDelay, ClaimButton = video, MissItButton = letGo,
         });
+
+        // Where the publisher's loading-panel ad shows while the chest is up: at the foot of the view, under its buttons.
+        Element(root, "AdLoadMsg", LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
 
         var freeDecor = Element(root, "FreeStyle", Fill());
         var rewardedDecor = Element(root, "RewardedStyle", Fill());

@@ -53,6 +53,11 @@ public sealed class BoosterPopup : Popup
 
     public IPublisherSwitches Switches { get; set; } = null!;
 
+    /// <summary>The channels of a video that cannot be asked for; this popup leaves them to the ad manager's own toasts and raises neither.</summary>
+    public Events.AdNoInternetEventChannel? AdNoInternetEventChannel { get; set; }
+
+    public Events.RewardedNotInitializedEventChannel? RewardedNotInitializedEventChannel { get; set; }
+
     /// <summary>The booster shown: its name, description and icon.</summary>
     public Booster? Booster
     {

@@ -76,6 +76,8 @@ public static class RewardHud
             AdManager = adManager,
             Ads = services.Ads,
             Switches = services.Switches,
+            AdNoInternetEventChannel = content.AdNoInternetEventChannel,
+            RewardedNotInitializedEventChannel = content.RewardedNotInitializedEventChannel,
             PopupName = nameof(BoosterPopup),
         };
         var view = PopupBuilder.Build(nameof(BoosterPopup), new Vector2(440, 500), popup: popup);

@@ -15,6 +15,12 @@ public static class ToastLayer
     /// </summary>
     public const float TOAST_Y = 0.56f;
 
+    /// <summary>The canvas of the toasts that answer a tap (an ad that cannot be shown): over the standing tutorial toasts.</summary>
+    public const string ANSWER_CANVAS_NAME = "AnswerToastCanvas";
+
     /// <summary>The toast canvas of the active scene, made on first use.</summary>
     public static GameObject Get() => UiBuilder.Layer(CANVAS_NAME, CANVAS_SORT_ORDER);
+
+    /// <summary>The answer toasts' canvas of the active scene, made on first use.</summary>
+    public static GameObject Answers() => UiBuilder.Layer(ANSWER_CANVAS_NAME, CANVAS_SORT_ORDER + 1);
 }

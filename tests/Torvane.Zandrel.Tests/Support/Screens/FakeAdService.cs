@@ -18,16 +18,24 @@ public sealed class FakeAdService : IAdService
     /// <summary>Frames between a request and its answer.</summary>
     public int AnswerAfterFrames { get; set; } = 3;
 
-    /// <summary>The ad names opened, in order.</summary>
+    /// <summary>The ad names opened with a handler (videos and interstitials), in order.</summary>
     public List<string> Opened { get; } = new();
+
+    /// <summary>The positions opened without a handler (the banner), in order.</summary>
+    public List<string> Shown { get; } = new();
 
     /// <summary>Requests that have not been answered (with <see cref="FakeAdReply.Never"/>).</summary>
     public int Unanswered => _unanswered.Count;
 
     public void Open(string adName, Action<AdOpenResult, AdOpenInfo?>? onResult)
     {
+        if (onResult is null)
+        {
+            Shown.Add(adName);
+            return;
+        }
+
         Opened.Add(adName);
-        if (onResult is null) return;
         switch (Reply)
         {
             case FakeAdReply.Plays:

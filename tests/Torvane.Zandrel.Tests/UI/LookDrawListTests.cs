@@ -125,4 +125,19 @@ public sealed class LookDrawListTests : IDisposable
 
         Assert.All(clouds.Zip(xs), p => Assert.True(p.First.Transform.LocalPosition.X > p.Second, "a cloud stood still"));
     }
+
+    [Fact]
+    public void The_hand_on_the_stick_is_not_drawn_over_a_page_opened_on_top_of_it()
+    {
+        static bool IsHand(InterfaceCommand c) => c.Source.Transform.Parent?.GameObject.Name == "TutorialHand";
+        PlayWith(100, []);
+        Assert.Contains(_list.Interface, IsHand);
+
+        // Into the upgrade building: its page opens while the dig tutorial still points at the stick.
+        _game!.Dispose();
+        PlayWith(200, ["30 stick 1 0", "140 stick 0 0"]);
+
+        Assert.Equal("UpgradePopup", Torvane.Zandrel.UI.Popups.Popup.CurrentName);
+        Assert.DoesNotContain(_list.Interface, IsHand);
+    }
 }

@@ -26,6 +26,12 @@ public sealed record InterfacePalette
     public required Rgba BurstBot { get; init; }
     public required Rgba BurstStage { get; init; }
 
+    /// <summary>The pages' colours, as the popups are drawn in them.</summary>
+    public required IReadOnlyDictionary<string, Rgba> Pages { get; init; }
+
+    /// <summary>The names of the pages' colours in the file.</summary>
+    public static readonly string[] PAGE_COLOURS = ["popupPanel", "popupEdge", "popupHeader", "popupText", "popupMuted", "action", "close", "tabIdle", "tabActive", "popupConfirm"];
+
     /// <summary>The colours as authored; a panel colour that lets the sky through stops the load.</summary>
     public static InterfacePalette Load(ContentNode root)
     {
@@ -49,6 +55,7 @@ public sealed record InterfacePalette
             BurstKey = root["burstKey"].Colour(),
             BurstBot = root["burstBot"].Colour(),
             BurstStage = root["burstStage"].Colour(),
+            Pages = PAGE_COLOURS.ToDictionary(n => n, n => n == "popupPanel" ? Opaque(root[n]) : root[n].Colour(), StringComparer.Ordinal),
         };
         return palette;
     }

@@ -21,6 +21,7 @@ public static class WarehouseHud
         var fill = Image(f, "Fill", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), Rgba.FromHex("#C8925A"), roundness: 0.5f);
         fill.FillAmount = 0f;
         var text = Text(f, "Count", r => r.Stretch(new Vector2(1, 0), Vector2.One, -66, 0, 6, 0), "0/0", 18, DrillHud.Ink);
+        Torvane.Zandrel.Localisation.RightToLeftMirror.AddTo(canvas, f);
         return f.AddComponent(new WarehouseBar { CompanionWarehouseBlockCountDataEntry = content.Data.Warehouse, FillImage = fill, Text = text });
     }
 }

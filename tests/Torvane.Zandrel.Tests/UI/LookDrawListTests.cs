@@ -140,4 +140,22 @@ public sealed class LookDrawListTests : IDisposable
         Assert.Equal("UpgradePopup", Torvane.Zandrel.UI.Popups.Popup.CurrentName);
         Assert.DoesNotContain(_list.Interface, IsHand);
     }
+
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("ar", true)]
+    public void In_arabic_a_page_opens_mirrored_with_its_close_button_and_buy_buttons_on_the_left(string locale, bool mirrored)
+    {
+        PlayWith(200, ["30 stick 1 0", "140 stick 0 0"], $"lang=\"{locale}\"");
+
+        Assert.Equal("UpgradePopup", Torvane.Zandrel.UI.Popups.Popup.CurrentName);
+        var popup = Torvane.Zandrel.UI.Popups.Popup.Current!.GameObject;
+        var panel = _list.Interface.First(c => c.Source.Name == "Panel" && c.Source.Transform.Parent == popup.Transform);
+        var close = _list.Interface.First(c => c.Source.Name == "CloseButton" && c.Source.Transform.Parent == panel.Source.Transform);
+        var middle = panel.Rect.X + panel.Rect.Width / 2;
+        Assert.Equal(mirrored, close.Rect.X + close.Rect.Width / 2 < middle);
+        var buy = popup.GetComponentsInChildren<Torvane.Zandrel.UI.UpgradeModule>().First().PayButton.GameObject;
+        var buyRect = _list.Interface.First(c => c.Source == buy).Rect;
+        Assert.Equal(mirrored, buyRect.X + buyRect.Width / 2 < middle);
+    }
 }

@@ -92,22 +92,24 @@ public sealed class LookDrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_celebrated_reward_bursts_over_the_popups_and_its_sparks_are_gone_after_the_burst()
+    public void A_celebrated_reward_bursts_over_the_popups_a_second_one_restarts_it_and_its_sparks_are_gone_after_the_burst()
     {
         PlayWith(3, []);
         var feedback = SceneManager.ActiveScene.FindComponents<RewardFeedback>().Single();
 
         feedback.Celebrate(RewardKind.Upgrade);
-        _game!.RunToGameFrame(4);
+        _game!.RunToGameFrame(10);
+        feedback.Celebrate(RewardKind.Upgrade);
+        _game.RunToGameFrame(11);
         _builder.Build(_list);
         var sparks = _list.Interface.Where(c => c.Source.Name == "Spark").ToList();
         Assert.Equal(RewardBurst.SPARKS, sparks.Count);
         Assert.All(sparks, s => Assert.True(s.SortOrder > Torvane.Zandrel.UI.Popups.PopupBuilder.CANVAS_SORT_ORDER));
 
-        _game.RunToGameFrame(4 + (int)(RewardBurst.SECONDS * 60f) + 2);
+        _game.RunToGameFrame(11 + (int)(RewardBurst.SECONDS * 60f) + 2);
         _builder.Build(_list);
         Assert.DoesNotContain(_list.Interface, c => c.Source.Name == "Spark");
-        Assert.Equal([RewardKind.Upgrade], feedback.Recent);
+        Assert.Equal([RewardKind.Upgrade, RewardKind.Upgrade], feedback.Recent);
     }
 
     [Fact]

@@ -51,6 +51,14 @@ public sealed class RewardBurst : Component
         return burst;
     }
 
+    /// <summary>Plays the burst again from its start, centred on a new point.</summary>
+    public void Restart(Vector2 at)
+    {
+        _age = 0f;
+        GetComponent<UIRect>()?.CentreAt(at);
+        Apply();
+    }
+
     protected override void Update()
     {
         _age += Clock.UnscaledDeltaTime;

@@ -27,6 +27,7 @@ public sealed class RewardFeedback : Component
 
     private readonly Queue<RewardKind> _recent = new();
     private readonly Dictionary<RewardKind, int> _counts = new();
+    private readonly Dictionary<RewardKind, RewardBurst> _bursts = new();
     private AudioSource? _source;
 
     public InterfacePalette? Palette { get; set; }
@@ -58,7 +59,9 @@ public sealed class RewardFeedback : Component
         var point = at is not null && !at.IsDestroyed && at.GameObject.ActiveInHierarchy
             ? FlyingIcons.Of(layer, at)
             : Middle(layer);
-        RewardBurst.Spawn(layer, point, ColourOf(kind), kind is RewardKind.Stage or RewardKind.Chest ? 160f : 90f);
+        // One burst of a kind at a time: a reward that comes while its last burst still plays starts that one again.
+        if (_bursts.TryGetValue(kind, out var running) && !running.IsDestroyed && !running.GameObject.IsDestroyed) running.Restart(point);
+        else _bursts[kind] = RewardBurst.Spawn(layer, point, ColourOf(kind), kind is RewardKind.Stage or RewardKind.Chest ? 160f : 90f);
     }
 
     public Rgba ColourOf(RewardKind kind)

@@ -7,6 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Zandrel.Simulate.SimulateCommand.NAME)
+            return Zandrel.Simulate.SimulateCommand.Run(args[1..], Path.Combine(AppContext.BaseDirectory, "content"));
+
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {

@@ -54,6 +54,30 @@ public static class InputState
     /// <summary>Characters typed this frame (the keyboard's text input, or a script's), in order.</summary>
     public static void AddTypedText(string text) => _typed.Append(text);
 
+    // ---- read by a recorder: what the devices gave, whatever holds the input -----------------------------
+
+    /// <summary>Whether the pointer's button is down as fed, even while a canvas has captured the input.</summary>
+    public static bool PointerButtonDown => _pointerDown;
+
+    /// <summary>The gamepad's left stick as fed, before the dead zone.</summary>
+    public static Vector2 GamepadStickFed => _gamepad;
+
+    /// <summary>The characters fed this frame so far, even while a canvas has captured the input.</summary>
+    public static string TextFed => _typed.ToString();
+
+    /// <summary>The names of the keys down this frame (held or pressed once), in name order, as fed.</summary>
+    public static IReadOnlyList<string> KeysDownFed()
+    {
+        var names = new List<string>();
+        foreach (var (name, key) in _keys)
+        {
+            if (key.IsDown) names.Add(name);
+        }
+
+        names.Sort(StringComparer.OrdinalIgnoreCase);
+        return names;
+    }
+
     // ---- read by the game -------------------------------------------------------------------------------
 
     public static bool IsKeyDown(string name) => !IsCaptured && _keys.TryGetValue(name, out var k) && k.IsDown;

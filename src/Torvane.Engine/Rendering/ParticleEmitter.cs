@@ -14,6 +14,10 @@ public sealed class ParticleEmitter : Component
     private Particle[] _particles = Array.Empty<Particle>();
     private int _alive;
 
+    // The particles' own generator: a device that throws fewer of them (its quality) leaves the game's random draws alone.
+    private static int _emitters;
+    private readonly RandomStream _random = new(Interlocked.Increment(ref _emitters));
+
     public int Count { get; set; } = 10;
 
     public float Speed { get; set; } = 4f;
@@ -92,15 +96,15 @@ public sealed class ParticleEmitter : Component
         var colour = Material is null ? Color : ColourFromMaterial(origin.Y);
         for (var i = from; i < to; i++)
         {
-            var angle = GlobalRandom.Range(0f, MathF.PI * 2f);
-            var speed = Speed * GlobalRandom.Range(0.4f, 1f);
+            var angle = _random.Range(0f, MathF.PI * 2f);
+            var speed = Speed * _random.Range(0.4f, 1f);
             _particles[i] = new Particle
             {
                 Position = new Vector2(origin.X, origin.Y),
                 Velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed + Speed * 0.5f),
                 Age = 0f,
-                Life = Lifetime * GlobalRandom.Range(0.6f, 1f),
-                Size = Size * GlobalRandom.Range(0.6f, 1.2f),
+                Life = Lifetime * _random.Range(0.6f, 1f),
+                Size = Size * _random.Range(0.6f, 1.2f),
                 Color = colour,
             };
         }

@@ -132,13 +132,27 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// This object's components of the type and its descendants', depth first, parents before children. Each object's
+    /// children are taken as they are when it is reached; one walk with one stack, so a deep or wide tree costs no
+    /// nested enumerators and no copy of every child list.
+    /// </summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) yield break;
-        foreach (var c in GetComponents<T>()) yield return c;
-        foreach (var child in Transform.Children.ToArray())
+        var pending = new Stack<GameObject>();
+        pending.Push(this);
+        while (pending.Count > 0)
         {
-            foreach (var c in child.GameObject.GetComponentsInChildren<T>(includeInactive)) yield return c;
+            var obj = pending.Pop();
+            if (!includeInactive && !obj._activeInHierarchy) continue;
+            foreach (var c in obj._components)
+            {
+                if (!c.IsDestroyed && c is T t) yield return t;
+            }
+
+            var children = obj.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--) pending.Push(children[i].GameObject);
         }
     }
 

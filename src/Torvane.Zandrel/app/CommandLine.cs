@@ -20,7 +20,9 @@ public static class CommandLine
         "                      offline: no connection; uninit: the ad SDK never comes up (default: fill)",
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
-        "                      focus lost|gained, pause, resume, window W H); FRAME counts game-scene frames like --frames",
+        "                      focus lost|gained, pause, resume, window W H, hold|release NAME, pointer X Y down|up, pad X Y,",
+        "                      char CODE, dt SECONDS, quit); FRAME counts game-scene frames like --frames",
+        "  --record FILE       write what the player does as an --input script, with the seed and settings it started from",
         "  --help              show this text");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -29,6 +31,7 @@ public static class CommandLine
         string? screenshot = null;
         string? state = null;
         string? input = null;
+        string? record = null;
         int? frames = null;
         var headless = false;
         var channel = CommandLineOptions.DEFAULT_CHANNEL;
@@ -66,6 +69,11 @@ public static class CommandLine
                     if (!TryValue(args, ref i, out var inputFile)) return Missing(arg, "FILE");
                     if (string.IsNullOrWhiteSpace(inputFile)) return EmptyPath(arg, "FILE");
                     input = inputFile;
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, out var recordFile)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(recordFile)) return EmptyPath(arg, "FILE");
+                    record = recordFile;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var n)) return Missing(arg, "N");
@@ -116,6 +124,7 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             StatePath = state,
             InputPath = input,
+            RecordPath = record,
             Sets = sets,
             Channel = channel,
             Ads = ads,
@@ -145,7 +154,7 @@ public static class CommandLine
         return new SettingAssignment(key, SettingKind.String, 0, 0f, value, value);
     }
 
-    private static bool IsChannelName(string name) =>
+    internal static bool IsChannelName(string name) =>
         name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     /// <summary>An input script to play, as given on the command line (it names the file in error lines).</summary>
     public string? InputPath { get; init; }
 
+    /// <summary>Where to write what the player does as an input script (<c>--record FILE</c>).</summary>
+    public string? RecordPath { get; init; }
+
     public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
 
     /// <summary>The distribution channel the publisher services report.</summary>

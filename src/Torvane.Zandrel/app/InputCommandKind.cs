@@ -22,4 +22,22 @@ public enum InputCommandKind
 
     /// <summary>Resizes the window to X × Y pixels (headless: the screen the game lays out for).</summary>
     Window,
+
+    /// <summary>Holds the key <see cref="InputScriptCommand.Key"/> down from its frame until a release of it.</summary>
+    Hold,
+
+    /// <summary>Lets go of the key <see cref="InputScriptCommand.Key"/>.</summary>
+    Release,
+
+    /// <summary>Puts the pointer at (X, Y) in the view's pixels, its button down or up (<see cref="InputScriptCommand.Down"/>), until the next pointer command.</summary>
+    Pointer,
+
+    /// <summary>Holds the gamepad's left stick at (X, Y) as fed, before its dead zone.</summary>
+    Pad,
+
+    /// <summary>Each game frame from this one on lasts X seconds (a recorded window run's own frame times).</summary>
+    FrameTime,
+
+    /// <summary>Ends the run through the normal quit path at the start of this frame.</summary>
+    Quit,
 }

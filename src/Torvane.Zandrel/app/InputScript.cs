@@ -7,14 +7,22 @@ namespace Torvane.Zandrel.App;
 /// <summary>
 /// Scripted input for testers and tools (<c>--input FILE</c>): one command a line, <c>FRAME COMMAND ARGS</c>.
 /// Commands: <c>stick X Y</c> (each -1..1; <c>stick 0 0</c> lets go), <c>tap X Y</c> (fractions 0..1 of the window),
-/// <c>key NAME</c>, <c>focus lost</c>, <c>focus gained</c>, <c>pause</c>, <c>resume</c>, <c>window W H</c>. Blank lines and lines starting
+/// <c>key NAME</c>, <c>hold NAME</c>, <c>release NAME</c>, <c>pointer X Y down|up</c> (view pixels), <c>pad X Y</c>, <c>type TEXT</c>, <c>char CODE</c>,
+/// <c>focus lost</c>, <c>focus gained</c>, <c>pause</c>, <c>resume</c>, <c>window W H</c>, <c>dt SECONDS</c>, <c>quit</c>. Blank lines and lines starting
 /// with # are skipped; commands are kept in frame order, lines of the same frame in file order.
 /// </summary>
 public sealed class InputScript
 {
-    private InputScript(IReadOnlyList<InputScriptCommand> commands) => Commands = commands;
+    private InputScript(IReadOnlyList<InputScriptCommand> commands, RecordingHeader? header)
+    {
+        Commands = commands;
+        Header = header;
+    }
 
     public IReadOnlyList<InputScriptCommand> Commands { get; }
+
+    /// <summary>What a recorded run started from, when the script is a recording (<c>--record</c>); null for a hand-written one.</summary>
+    public RecordingHeader? Header { get; }
 
     /// <summary>Far more than any script needs; a path to a device or a huge file stops here instead of filling memory.</summary>
     public const int MAX_FILE_BYTES = 16 * 1024 * 1024;
@@ -42,19 +50,30 @@ public sealed class InputScript
     {
         var commands = new List<InputScriptCommand>();
         var number = 0;
+        RecordingHeaderReader? header = null;
+        var first = true;
         foreach (var raw in lines)
         {
             number++;
             // Bytes that are not text are never echoed: they could be anything, terminal controls included.
             if (!IsText(raw)) throw new InputScriptException($"{source}:{number}: the line is not text (it holds bytes that are not printable UTF-8)");
             var line = raw.Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
+            if (line.Length == 0) continue;
+            if (first && line == RecordingHeader.MARKER) header = new RecordingHeaderReader();
+            first = false;
+            if (header is not null && line.StartsWith(RecordingHeader.DIRECTIVE, StringComparison.Ordinal))
+            {
+                if (header.Read(line[RecordingHeader.DIRECTIVE.Length..]) is { } wrong) throw new InputScriptException($"{source}:{number}: {wrong}");
+                continue;
+            }
+
+            if (line[0] == '#') continue;
             var error = TryParseLine(line, number, out var command);
             if (error is not null) throw new InputScriptException($"{source}:{number}: {error}");
             commands.Add(command!);
         }
 
-        return new InputScript(commands.OrderBy(c => c.Frame).ToArray());
+        return new InputScript(commands.OrderBy(c => c.Frame).ToArray(), header?.Build());
     }
 
     private static string? TryParseLine(string line, int number, out InputScriptCommand? command)
@@ -80,6 +99,36 @@ public sealed class InputScript
                 if (args.Length != 1) return "key takes one key name, such as Escape, Space, Up or W";
                 if (!KeyNames.TryGetName(args[0], out var key)) return $"unknown key '{Shown(args[0])}'";
                 command = new InputScriptCommand(frame, InputCommandKind.Key, Key: key, Line: number);
+                return null;
+            case "hold":
+            case "release":
+                if (args.Length != 1) return $"{name} takes one key name, such as Escape, Space, Up or W";
+                if (!KeyNames.TryGetName(args[0], out var held)) return $"unknown key '{Shown(args[0])}'";
+                command = new InputScriptCommand(frame, name.Equals("hold", StringComparison.OrdinalIgnoreCase) ? InputCommandKind.Hold : InputCommandKind.Release, Key: held, Line: number);
+                return null;
+            case "pointer":
+                if (args.Length != 3 || !TryNumber(args[0], -MAX_WINDOW_PIXELS, MAX_WINDOW_PIXELS, out var px) || !TryNumber(args[1], -MAX_WINDOW_PIXELS, MAX_WINDOW_PIXELS, out var py)
+                    || args[2].ToLowerInvariant() is not ("down" or "up"))
+                    return $"pointer takes X Y in the view's pixels (-{MAX_WINDOW_PIXELS} to {MAX_WINDOW_PIXELS}) and down or up";
+                command = new InputScriptCommand(frame, InputCommandKind.Pointer, px, py, Line: number, Down: args[2].Equals("down", StringComparison.OrdinalIgnoreCase));
+                return null;
+            case "pad":
+                if (!TryPoint(args, -1f, 1f, out var gx, out var gy)) return "pad takes X Y, two numbers from -1 to 1";
+                command = new InputScriptCommand(frame, InputCommandKind.Pad, gx, gy, Line: number);
+                return null;
+            case "dt":
+                if (args.Length != 1 || !TryNumber(args[0], 0f, MAX_FRAME_SECONDS, out var seconds))
+                    return $"dt takes the seconds a frame lasts, from 0 to {MAX_FRAME_SECONDS.ToString(CultureInfo.InvariantCulture)}";
+                command = new InputScriptCommand(frame, InputCommandKind.FrameTime, seconds, Line: number);
+                return null;
+            case "char":
+                if (args.Length != 1 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var code) || !IsTypable(code))
+                    return "char takes the number of one printable character (32 is a space)";
+                command = new InputScriptCommand(frame, InputCommandKind.Type, Key: char.ConvertFromUtf32(code), Line: number);
+                return null;
+            case "quit":
+                if (args.Length != 0) return "quit takes nothing after it";
+                command = new InputScriptCommand(frame, InputCommandKind.Quit, Line: number);
                 return null;
             case "type":
                 if (args.Length != 1) return "type takes one word of text, such as 250";
@@ -142,6 +191,12 @@ public sealed class InputScript
         return new UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
     }
 
+    /// <summary>The longest frame a script may ask for; the window host itself never ticks more than a tenth of a second.</summary>
+    public const float MAX_FRAME_SECONDS = 1f;
+
+    private static bool IsTypable(int code) =>
+        code is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) && !char.IsControl(char.ConvertFromUtf32(code), 0);
+
     public const int MIN_WINDOW_PIXELS = 100;
     public const int MAX_WINDOW_PIXELS = 8192;
 
@@ -156,6 +211,6 @@ public sealed class InputScript
     }
 
     private static bool TryNumber(string text, float min, float max, out float value) =>
-        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value)
         && float.IsFinite(value) && value >= min && value <= max;
 }

@@ -70,9 +70,22 @@ public sealed class InputScriptPlayer(InputScript script)
             case InputCommandKind.Resume:
                 LifecycleHolds.SetPaused(LifecycleHolds.WINDOW, false);
                 break;
+            case InputCommandKind.Hold:
+                InputState.SetKey(command.Key!, true);
+                break;
+            case InputCommandKind.Release:
+                InputState.SetKey(command.Key!, false);
+                break;
+            case InputCommandKind.Pointer:
+                InputState.SetPointer(command.X, command.Y, command.Down);
+                break;
+            case InputCommandKind.Pad:
+                InputState.SetGamepadStick(command.X, command.Y);
+                break;
             case InputCommandKind.Window:
                 Screen.RequestWindowSize((int)command.X, (int)command.Y);
                 break;
+            // Frame times and the quit are the app's: it reads them before the frame starts (ScriptTimeline).
         }
     }
 }

@@ -56,12 +56,28 @@ public sealed class ZandrelApp : IDisposable
     /// <summary>What the process should end with once the game has shut down: 0, or 1 when the state file could not be written.</summary>
     public int ExitCode { get; private set; }
 
-    public bool QuitRequested => _quitRequested || (Options.Frames is { } n && GameFrames >= n);
+    public bool QuitRequested => _quitRequested || (Options.Frames is { } n && GameFrames >= n) || (_timeline?.QuitFrame is { } q && GameFrames >= q);
+
+    /// <summary>The step of a headless or scripted frame, and of the loading frames of a recorded window run.</summary>
+    public const float FIXED_STEP = 1f / 60f;
+
+    /// <summary>
+    /// The host's reading of the window's focus and minimised state, run first in every frame where a script's focus
+    /// commands run too, so a recorded change lands on the same point of the frame in its replay.
+    /// </summary>
+    public Action? PollWindow { get; set; }
+
+    private ScriptTimeline? _timeline;
+    private InputScriptPlayer? _player;
+    private InputRecorder? _recorder;
 
     public static ZandrelApp Start(CommandLineOptions options, string contentDirectory)
     {
         var script = LoadInputScript(options);
+        if (script?.Header is { } replayed) options = RecordingStart.Apply(options, replayed);
         if (options.StatePath is { } statePath && StateFileWriter.Unusable(statePath) is { } unusable) throw new StartupException(unusable, exitCode: 2);
+        if (RecordingStart.Refusal(options, script?.Header) is { } refusal) throw new StartupException(refusal, exitCode: 2);
+        var recorder = options.RecordPath is { } recordPath ? InputRecorder.Open(recordPath, realTime: !options.Headless && options.InputPath is null) : null;
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -72,6 +88,7 @@ public sealed class ZandrelApp : IDisposable
         }
 
         var folderLock = DataFolderGuard.Take(options.DataDir, out var lockFailure);
+        if (script?.Header is { } carried) RecordingStart.LayDown(options.DataDir, carried);
         EngineRuntime.Reset();
         ResetGameStatics();
         Log.ClearSinks();
@@ -123,14 +140,44 @@ public sealed class ZandrelApp : IDisposable
         }
 
         Settings.Store = store;
+        if (script?.Header is { } start) RecordingStart.Restore(store, start);
+        // The save a recording starts from is carried whole, as it was before this start's own settings.
+        var saved = recorder is null ? null : store.Snapshot();
+        var setsRecorded = options.Sets;
         foreach (var set in sets) set.ApplyTo(store);
+        if (script?.Header is { } started)
+        {
+            RecordingStart.MoveSaveTime(started);
+            // A replay recorded again starts from what its own header built, the save's time moved on: all of it is the save.
+            if (recorder is not null)
+            {
+                saved = store.Snapshot();
+                setsRecorded = Array.Empty<SettingAssignment>();
+            }
+        }
 
         var app = new ZandrelApp(options, content, store, contentDirectory);
         if (folderLock is not null) app._owned.Add(folderLock);
         if (logSink is not null) app._owned.Add(logSink);
         app._owned.Add(store);
+        // A recording and its replay start the random generator alike (it would otherwise start from the clock).
+        var random = script?.Header?.Random ?? (recorder is null ? (int?)null : Random.Shared.Next());
+        if (recorder is not null)
+        {
+            app._recorder = recorder;
+            app._owned.Add(recorder);
+            recorder.Begin(RecordingStart.HeaderFor(options, setsRecorded, saved!, store, content.WorldSettings.SeedDataEntry.Identifier, random!.Value));
+        }
+
+        if (random is { } first) Torvane.Engine.Randomness.GlobalRandom.InitState(first);
         app.Boot();
-        if (script is not null) app.PlayInput(script);
+        if (script is not null)
+        {
+            app._player = new InputScriptPlayer(script);
+            app._timeline = new ScriptTimeline(script);
+        }
+
+        app._loop.BeforeFrame += app.BeforeFrame;
         return app;
     }
 
@@ -142,10 +189,14 @@ public sealed class ZandrelApp : IDisposable
     public void Tick(float deltaSeconds)
     {
         if (_shutDown) return;
+        var inGame = SceneManager.ActiveScene.BuildIndex == SceneIndex.GAME;
+        if (inGame && _timeline?.SecondsAt(GameFrames) is { } scripted) deltaSeconds = scripted;
+        if (_recorder is not null) deltaSeconds = _recorder.FrameSeconds(inGame, GameFrames, deltaSeconds);
         using (Store.DeferWrites()) _loop.Tick(deltaSeconds);
         Audio.IsSuspended = Clock.IsHeld;
         Audio.Tick(deltaSeconds);
         Store.RetryUnsaved();
+        _recorder?.EndFrame(GameFrames);
         if (SceneManager.ActiveScene.BuildIndex == SceneIndex.GAME) GameFrames++;
     }
 
@@ -156,6 +207,7 @@ public sealed class ZandrelApp : IDisposable
     {
         if (_shutDown) return;
         using (Store.DeferWrites()) AppLifecycle.RaiseQuit();
+        _recorder?.Finish(GameFrames);
         if (Options.StatePath is { } statePath)
         {
             try
@@ -196,14 +248,16 @@ public sealed class ZandrelApp : IDisposable
         }
     }
 
-    /// <summary>Scripted input runs at the start of each frame the game scene is up, counted like <see cref="GameFrames"/>.</summary>
-    private void PlayInput(InputScript script)
+    /// <summary>
+    /// First in every frame: the window's state, then, while the game scene is up, the script's input and the recorder's
+    /// note of it all, counted like <see cref="GameFrames"/>.
+    /// </summary>
+    private void BeforeFrame()
     {
-        var player = new InputScriptPlayer(script);
-        _loop.BeforeFrame += () =>
-        {
-            if (SceneManager.ActiveScene.BuildIndex == SceneIndex.GAME) player.Step(GameFrames);
-        };
+        PollWindow?.Invoke();
+        if (SceneManager.ActiveScene.BuildIndex != SceneIndex.GAME) return;
+        _player?.Step(GameFrames);
+        _recorder?.Capture(GameFrames);
     }
 
     private static void ResetGameStatics()

@@ -55,7 +55,7 @@ internal static class WindowHost
         return exitCode;
     }
 
-    private const float SCRIPTED_FRAME = 1f / 60f;
+    private const float SCRIPTED_FRAME = ZandrelApp.FIXED_STEP;
 
     /// <summary>The game's sound goes to the default device; without one the log says so once and the game plays silently.</summary>
     private static RaylibAudioOutput? OpenSound(ZandrelApp app)
@@ -75,6 +75,9 @@ internal static class WindowHost
         var frameCap = 0;
         // A script's resize: the window takes the new size, and the next frame lays the view out in it.
         Screen.WindowSizeRequested += (width, height) => Raylib.SetWindowSize(width, height);
+        // A scripted run has no real focus: its own focus and pause commands stand in for the window. The window's state is
+        // read first in the frame, where a script's commands run, so a recorded change replays at the same point.
+        app.PollWindow = options.InputPath is null ? window.Poll : null;
         while (true)
         {
             timer.Begin();
@@ -90,10 +93,9 @@ internal static class WindowHost
             var gameFramesBefore = app.GameFrames;
             if (!closing)
             {
-                // A scripted run has no real focus: its own focus and pause commands stand in for the window.
-                if (options.InputPath is null) window.Poll();
                 Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                input.Poll();
+                // A scripted run's script is the player: the devices would let go of what it holds (a drag, a key).
+                if (options.InputPath is null) input.Poll();
                 // A scripted run steps like a headless one, so the same script does the same thing in the window.
                 app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
             }

@@ -7,13 +7,16 @@ namespace Zandrel.Desktop.Input;
 
 /// <summary>
 /// Feeds the mouse, the keyboard (keys and typed characters) and gamepad 0's left stick and back button (as Escape) into the engine's input state, once a frame before
-/// the tick. A press and release that both fall between two frames still count as down for one frame.
+/// the tick. A key pressed and let go of between two frames still counts as down for one frame (from the queue of presses); a
+/// mouse click that short is not seen, for the window keeps no such queue of buttons (a finger's or a hand's click lasts longer).
 /// </summary>
 internal sealed class DeviceInput
 {
     private const int GAMEPAD = 0;
 
     private static readonly (string Name, KeyboardKey Key)[] _keys = BuildKeys();
+
+    private readonly HashSet<int> _pressedSinceLastFrame = new();
 
     public void Poll()
     {
@@ -22,7 +25,12 @@ internal sealed class DeviceInput
         InputState.SetPointer(pointer.X, pointer.Y, down);
 
         var padBack = Raylib.IsGamepadAvailable(GAMEPAD) && Raylib.IsGamepadButtonDown(GAMEPAD, GamepadButton.MiddleLeft);
-        foreach (var (name, key) in _keys) InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key) || (padBack && name == KeyNames.ESCAPE));
+        // A key let go of before the frame that saw it go down is no longer down nor "pressed" by the time it is asked:
+        // the queue of presses since the last frame still has it, so it counts as down for this one frame.
+        _pressedSinceLastFrame.Clear();
+        for (var k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed()) _pressedSinceLastFrame.Add(k);
+        foreach (var (name, key) in _keys)
+            InputState.SetKey(name, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key) || _pressedSinceLastFrame.Contains((int)key) || (padBack && name == KeyNames.ESCAPE));
         // Typed characters, for text fields.
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed()) InputState.AddTypedText(char.ConvertFromUtf32(c));
 

@@ -17,11 +17,28 @@ public sealed class InputScriptTests
     [InlineData("2 window 1280 720", 2, InputCommandKind.Window, 1280f, 720f, null)]
     [InlineData("2 window 100 8192", 2, InputCommandKind.Window, 100f, 8192f, null)]
     [InlineData("9 type -250", 9, InputCommandKind.Type, 0f, 0f, "-250")]
+    [InlineData("3 hold left", 3, InputCommandKind.Hold, 0f, 0f, "Left")]
+    [InlineData("4 release LEFT", 4, InputCommandKind.Release, 0f, 0f, "Left")]
+    [InlineData("5 pad 0.25 -1E-05", 5, InputCommandKind.Pad, 0.25f, -1E-05f, null)]
+    [InlineData("6 dt 0.016667", 6, InputCommandKind.FrameTime, 0.016667f, 0f, null)]
+    [InlineData("6 dt 0", 6, InputCommandKind.FrameTime, 0f, 0f, null)]
+    [InlineData("8 char 32", 8, InputCommandKind.Type, 0f, 0f, " ")]
+    [InlineData("9 quit", 9, InputCommandKind.Quit, 0f, 0f, null)]
     public void A_good_line_becomes_one_command(string line, int frame, InputCommandKind kind, float x, float y, string? key)
     {
         var command = Assert.Single(InputScript.Parse("input.txt", [line]).Commands);
 
         Assert.Equal(new InputScriptCommand(frame, kind, x, y, key, 1), command);
+    }
+
+    [Theory]
+    [InlineData("2 pointer 270 864.5 down", 270f, 864.5f, true)]
+    [InlineData("2 pointer -12 0 UP", -12f, 0f, false)]
+    public void A_pointer_line_puts_the_pointer_in_view_pixels_with_its_button_down_or_up(string line, float x, float y, bool down)
+    {
+        var command = Assert.Single(InputScript.Parse("input.txt", [line]).Commands);
+
+        Assert.Equal(new InputScriptCommand(2, InputCommandKind.Pointer, x, y, null, 1, down), command);
     }
 
     [Theory]
@@ -49,6 +66,17 @@ public sealed class InputScriptTests
     [InlineData("1 window 99 720", "window takes W H, two whole numbers of pixels from 100 to 8192")]
     [InlineData("1 window 1280 8193", "window takes W H, two whole numbers of pixels from 100 to 8192")]
     [InlineData("1 window 1280.5 720", "window takes W H, two whole numbers of pixels from 100 to 8192")]
+    [InlineData("1 hold", "hold takes one key name, such as Escape, Space, Up or W")]
+    [InlineData("1 release Hyper", "unknown key 'Hyper'")]
+    [InlineData("1 pointer 10 10", "pointer takes X Y in the view's pixels (-8192 to 8192) and down or up")]
+    [InlineData("1 pointer 10 10 pressed", "pointer takes X Y in the view's pixels (-8192 to 8192) and down or up")]
+    [InlineData("1 pointer 9000 10 up", "pointer takes X Y in the view's pixels (-8192 to 8192) and down or up")]
+    [InlineData("1 pad 2 0", "pad takes X Y, two numbers from -1 to 1")]
+    [InlineData("1 dt -0.1", "dt takes the seconds a frame lasts, from 0 to 1")]
+    [InlineData("1 dt 2", "dt takes the seconds a frame lasts, from 0 to 1")]
+    [InlineData("1 char 7", "char takes the number of one printable character (32 is a space)")]
+    [InlineData("1 char 55296", "char takes the number of one printable character (32 is a space)")]
+    [InlineData("1 quit now", "quit takes nothing after it")]
     public void A_malformed_line_is_reported_with_the_file_and_its_line_number(string line, string message)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("input.txt", ["# a comment", "", line, "9 pause"]));

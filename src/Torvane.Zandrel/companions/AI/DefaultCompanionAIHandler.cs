@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Randomness;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.PlayerModule;
@@ -23,7 +24,7 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
     private readonly Action _onTargetDestroyed;
     private readonly StateMachine _AIStateMachine = new();
     private Block? _targetBlock;
-    private Random _random = new();
+    private Random _random = new(0);
     private PlayerMediator? _player;
     private DigState _dig = null!;
     private WanderState _wander = null!;
@@ -86,7 +87,8 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
             _AIStateMachine.AddState(_exitPlatform);
         }
 
-        _random = new Random();
+        // Seeded from the game's generator, so a run of the same seed and input picks the same blocks (and its replay does).
+        _random = new Random(GlobalRandom.Range(0, int.MaxValue));
         if (FollowPlayer) _player = FindPlayer();
         BotsFunction = ABBridge.BotsFunction;
     }

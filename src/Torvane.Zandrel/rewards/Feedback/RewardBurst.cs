@@ -85,7 +85,7 @@ public sealed class RewardBurst : Component
 
         if (_ring is not null && _ringImage is not null)
         {
-            _ring.Transform.LocalScale = Vector3.One * (0.5f + 2.5f * outward);
+            _ring.Transform.LocalScale = Vector3.One * (0.5f + Reach / RING_SIZE * 0.8f * outward);
             _ringImage.Color = Colour.WithAlpha((1f - t) * 0.8f);
         }
     }

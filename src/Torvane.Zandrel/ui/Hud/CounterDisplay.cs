@@ -20,6 +20,9 @@ public class CounterDisplay : Component
     /// <summary>The reward a rise of the count is celebrated as; none celebrates nothing.</summary>
     public Torvane.Zandrel.RewardModule.RewardKind? Celebrates { get; set; }
 
+    /// <summary>Where a rise bursts and pulses (the counter's icon); the number itself when none is given.</summary>
+    public UIRect? CelebrateAt { get; set; }
+
     /// <summary>Celebrates the reward; none in a scene without it.</summary>
     [Torvane.Engine.Services.Need(Optional = true)]
     public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
@@ -37,7 +40,7 @@ public class CounterDisplay : Component
         var rose = value > _shown;
         Show(value);
         Pulse?.Play();
-        if (rose && Celebrates is { } kind) Feedback?.Celebrate(kind, Text.GetComponent<UIRect>());
+        if (rose && Celebrates is { } kind) Feedback?.Celebrate(kind, CelebrateAt ?? Text.GetComponent<UIRect>());
     }
 
     private void Show(int value)

@@ -34,11 +34,12 @@ public static class DrillHud
         var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), palette.Gold);
         coin.Icon = "coin";
         var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, palette.Gold, TextAlignment.Left);
-        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Celebrates = RewardModule.RewardKind.Sale });
-        Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), palette.Gem).Icon = "gem";
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Celebrates = RewardModule.RewardKind.Sale, CelebrateAt = coin.GetComponent<UIRect>() });
+        var gemIcon = Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), palette.Gem);
+        gemIcon.Icon = "gem";
         var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, palette.Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
-        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure });
+        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure, CelebrateAt = gemIcon.GetComponent<UIRect>() });
 
         // The fuel gauge under the bar.
         var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), palette.HudPanel, roundness: 0.5f);
@@ -55,7 +56,7 @@ public static class DrillHud
             Text = fuelText,
         });
         fuelPanel.GameObject.SetActive(ABBridge.RefuelFeature);
-        Localisation.RightToLeftMirror.AddTo(canvas, coin.GameObject, goldText.GameObject, gemText.GameObject, bar.Transform.Find("GemIcon")?.GameObject, fuelPanel.GameObject);
+        Localisation.RightToLeftMirror.AddTo(canvas, coin.GameObject, goldText.GameObject, gemText.GameObject, gemIcon.GameObject, fuelPanel.GameObject);
 
         // The rage gauge, only where rage mode is switched on.
         var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), palette.HudPanel, roundness: 0.5f);

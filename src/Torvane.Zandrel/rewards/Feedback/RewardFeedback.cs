@@ -47,6 +47,21 @@ public sealed class RewardFeedback : Component
 
     protected override void Awake() => _source = GetComponent<AudioSource>();
 
+    /// <summary>
+    /// An unseen burst off the screen and a dry run of the bookkeeping as the scene starts, so the first reward of a
+    /// game costs its frame no more than the next ones (nothing is counted).
+    /// </summary>
+    protected override void Start()
+    {
+        if (Layer is { IsDestroyed: false } layer) _bursts[RewardKind.Treasure] = RewardBurst.Spawn(layer, new Vector2(-1000f, -1000f), new Rgba(0, 0, 0, 0), 1f);
+        _counts[RewardKind.Treasure] = _counts.GetValueOrDefault(RewardKind.Treasure);
+        _counts.Remove(RewardKind.Treasure);
+        _recent.Enqueue(RewardKind.Treasure);
+        _recent.Dequeue();
+        Sounds.TryGetValue(RewardKind.Treasure, out _);
+        _ = ColourOf(RewardKind.Treasure);
+    }
+
     public void Celebrate(RewardKind kind, UIRect? at = null)
     {
         Count++;

@@ -39,6 +39,9 @@ public static class DrillHud
         gemIcon.Icon = "gem";
         var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, palette.Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
+        // The counters' icons pulse when their count rises.
+        coin.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+        gemIcon.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
         canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure, CelebrateAt = gemIcon.GetComponent<UIRect>() });
 
         // The fuel gauge under the bar.

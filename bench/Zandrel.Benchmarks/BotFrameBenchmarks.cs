@@ -1,33 +1,28 @@
 using BenchmarkDotNet.Attributes;
-using Torvane.Zandrel.App;
 
 namespace Zandrel.Benchmarks;
 
-/// <summary>One simulated frame of the game scene with ten bots digging beside the parked drill, headless.</summary>
+/// <summary>
+/// One simulated frame of the game scene with the drill digging (steered down in a zig-zag) and ten bots digging
+/// beside it, headless. Each iteration plays a fresh game from its 300th frame on; the log says how many cells each
+/// iteration dug.
+/// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 15, invocationCount: 600)]
+[SimpleJob(warmupCount: 2, iterationCount: 12, invocationCount: 600)]
 public class BotFrameBenchmarks
 {
-    private ZandrelApp _app = null!;
-    private string _dataDir = string.Empty;
+    private DiggingSession? _session;
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void StartGame() => _session = DiggingSession.Start(bots: 10);
+
+    [IterationCleanup]
+    public void EndGame()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-bots-" + Guid.NewGuid().ToString("N"));
-        // A deep stage, so ten bots still have ground to dig through the whole measurement.
-        var parsed = Torvane.Zandrel.App.CommandLine.Parse(["--headless", "--data-dir", _dataDir, "--set", "si=6", "--set", "seed=77", "--set", "com=10"]);
-        _app = ZandrelApp.Start(parsed.Options!, RepositoryPaths.Content);
-        for (var i = 0; i < 240; i++) _app.Tick(1f / 60f);
+        if (_session is not null) DiggingReport.Close(_session, "drill and ten bots");
+        _session = null;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _app.Shutdown();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
-    }
-
-    [Benchmark(Description = "one game frame with ten bots digging")]
-    public void Frame() => _app.Tick(1f / 60f);
+    [Benchmark(Description = "one game frame with the drill and ten bots digging")]
+    public void Frame() => _session!.Frame();
 }

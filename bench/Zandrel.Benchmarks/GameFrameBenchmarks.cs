@@ -1,38 +1,28 @@
 using BenchmarkDotNet.Attributes;
-using Torvane.Engine.Input;
-using Torvane.Zandrel.App;
 
 namespace Zandrel.Benchmarks;
 
 /// <summary>
-/// One simulated frame of the game scene while the drill digs: physics step, digging head, mediator, fuel
-/// and every other component, headless.
+/// One simulated frame of the game scene while the drill digs through the ground (steered down in a zig-zag):
+/// physics step, digging head, mediator, every other component, headless. Each iteration plays a fresh game from
+/// its 300th frame on; the log says how many cells each iteration dug.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 15, invocationCount: 600)]
+[SimpleJob(warmupCount: 2, iterationCount: 12, invocationCount: 600)]
 public class GameFrameBenchmarks
 {
-    private ZandrelApp _app = null!;
-    private string _dataDir = string.Empty;
+    private DiggingSession? _session;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-frame-" + Guid.NewGuid().ToString("N"));
-        var parsed = Torvane.Zandrel.App.CommandLine.Parse(["--headless", "--data-dir", _dataDir, "--set", "si=1", "--set", "seed=77"]);
-        _app = ZandrelApp.Start(parsed.Options!, RepositoryPaths.Content);
-        for (var i = 0; i < 120; i++) _app.Tick(1f / 60f);
-        InputState.SetScriptedStick(new System.Numerics.Vector2(0.3f, -1f));
-        for (var i = 0; i < 120; i++) _app.Tick(1f / 60f);
-    }
+    [IterationSetup]
+    public void StartGame() => _session = DiggingSession.Start(bots: 0);
 
-    [GlobalCleanup]
-    public void Cleanup()
+    [IterationCleanup]
+    public void EndGame()
     {
-        _app.Shutdown();
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        if (_session is not null) DiggingReport.Close(_session, "drill alone");
+        _session = null;
     }
 
     [Benchmark(Description = "one game frame while digging")]
-    public void Frame() => _app.Tick(1f / 60f);
+    public void Frame() => _session!.Frame();
 }

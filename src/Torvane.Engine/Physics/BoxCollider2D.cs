@@ -27,6 +27,6 @@ public sealed class BoxCollider2D : Collider2D
     {
         var hx = MathF.Max(MathF.Abs(_size.X * scale.X) * 0.5f, MIN_EXTENT);
         var hy = MathF.Max(MathF.Abs(_size.Y * scale.Y) * 0.5f, MIN_EXTENT);
-        return new PolygonShape(PolygonTools.CreateRectangle(hx, hy, center, angle), 1f);
+        return PhysicsWorld.Current.BoxShapes.Box(hx, hy, center, angle);
     }
 }

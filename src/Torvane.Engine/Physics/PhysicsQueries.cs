@@ -36,6 +36,7 @@ internal sealed class PhysicsQueries
     private Shape _probe;
     private Transform _probeTransform;
     private int _mask;
+    private int _overlapLimit;
     private float _length;
     private RaycastHit2D _closest;
     private bool _found;
@@ -147,7 +148,9 @@ internal sealed class PhysicsQueries
     private int Overlap(ref AABB aabb, int mask, Span<Collider2D> results)
     {
         _mask = mask;
+        _overlapLimit = results.Length;
         _colliders.Clear();
+        if (_overlapLimit == 0) return 0;
         _world.QueryAABB(_overlap, ref aabb);
         return CopyColliders(results);
     }
@@ -183,7 +186,8 @@ internal sealed class PhysicsQueries
         if (!Accepts(fixture, out var collider)) return true;
         fixture.Body.GetTransform(out var xf);
         if (Touches(_probe, ref _probeTransform, fixture.Shape, ref xf)) _colliders.Add(collider);
-        return true;
+        // A full buffer ends the walk: the shapes found later would not be written anyway, and each costs an exact test.
+        return _colliders.Count < _overlapLimit;
     }
 
     private bool ReportCandidate(Fixture fixture)

@@ -15,6 +15,13 @@ public sealed class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    /// <summary>
+    /// A step in which some body may travel this far (world units; a block is one) sweeps the bodies against what
+    /// they could pass through; a slower step skips the sweep, which the physics library would otherwise run for
+    /// every body touching a static shape, making two outline copies a pair each step.
+    /// </summary>
+    public const float SWEEP_TRAVEL = 0.25f;
+
     private static PhysicsWorld? _current;
 
     private readonly World _world;
@@ -63,7 +70,13 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>Whether the last step swept fast bodies so that they cannot pass through thin shapes.</summary>
+    public bool LastStepSwept { get; private set; }
+
     internal World Native => _world;
+
+    /// <summary>The box outlines this world's colliders are made from.</summary>
+    internal BoxShapeCache BoxShapes { get; } = new();
 
     /// <summary>Drops the world of this run; the next use of <see cref="Current"/> makes a fresh one.</summary>
     public static void Reset()
@@ -95,7 +108,16 @@ public sealed class PhysicsWorld
         if (_stepping) throw new InvalidOperationException("The physics world is already stepping.");
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         var gravity = Gravity;
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PrepareStep(dt, gravity);
+        var pull = gravity.Length();
+        var travel = 0f;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PrepareStep(dt, gravity);
+            travel = MathF.Max(travel, _bodies[i].StepTravel(dt, pull));
+        }
+
+        LastStepSwept = travel >= SWEEP_TRAVEL;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = LastStepSwept;
         for (var i = 0; i < _statics.Count; i++) _statics[i].SyncStatic();
         _stepping = true;
         try

@@ -253,6 +253,20 @@ public sealed class Rigidbody2D : Component, IPhysicsMember
         for (var i = 0; i < _colliders.Count; i++) _colliders[i].RefreshFilter();
     }
 
+    /// <summary>
+    /// How far the body may travel in the coming step of <paramref name="dt"/> seconds: its speed, and for a dynamic
+    /// body what gravity adds, over the step. Only bodies that touch other dynamic or static ones count; kinematic
+    /// bodies meet static ones never.
+    /// </summary>
+    internal float StepTravel(float dt, float gravity)
+    {
+        var body = Body;
+        if (body is null || !body.Awake) return 0f;
+        var speed = body.LinearVelocity.Length();
+        if (_bodyType == RigidbodyType2D.Dynamic) speed += gravity * MathF.Abs(_gravityScale) * dt;
+        return speed * dt;
+    }
+
     /// <summary>After a step: finish a pending move and write the body's place back to the transform.</summary>
     internal void FinishStep()
     {

@@ -9,7 +9,7 @@ namespace Torvane.Engine.Pooling;
 
 /// <summary>
 /// Keeps made objects for reuse, one free list per template. <see cref="Current"/> is the pool of the run.
-/// A released object is told, switched off and parked under an inactive pool root in the active scene, so it
+/// A released object is told, switched off and parked under an inactive pool root in the active scene (under a holder of its template), so it
 /// survives its old parent being destroyed; a spawned one is placed, switched on and told. Objects the pool holds
 /// when the scene unloads go with the scene and are forgotten.
 /// </summary>
@@ -21,8 +21,15 @@ public sealed class ObjectPool
     private readonly Dictionary<PoolTemplate, Stack<PooledObject>> _free = new(ReferenceEqualityComparer.Instance);
     private readonly List<DelayedRelease> _delayed = new();
     private readonly List<DelayedRelease> _due = new();
+    private readonly List<GameObject> _destroyed = new();
+    private readonly Dictionary<PoolTemplate, GameObject> _holders = new(ReferenceEqualityComparer.Instance);
     private GameObject? _root;
     private Routine? _pump;
+    private int _sweepAt = FIRST_SWEEP;
+
+    // An object destroyed while it was out (with a parent that went, say) is forgotten by the first sweep after the
+    // pool has doubled; sweeps come rarer as the pool grows, so their cost per object made stays constant.
+    private const int FIRST_SWEEP = 1024;
 
     public static ObjectPool Current => _current ??= new ObjectPool();
 
@@ -145,8 +152,24 @@ public sealed class ObjectPool
     {
         var obj = template.Create() ?? throw new InvalidOperationException($"Pool template '{template.Name}' made no object.");
         var entry = new PooledObject(template, obj);
+        if (_entries.Count >= _sweepAt) ForgetDestroyed();
         _entries[obj] = entry;
         return entry;
+    }
+
+    /// <summary>How many objects the pool keeps track of, out or free; the destroyed ones are dropped now and then.</summary>
+    public int TrackedCount => _entries.Count;
+
+    private void ForgetDestroyed()
+    {
+        foreach (var obj in _entries.Keys)
+        {
+            if (obj.IsDestroyed) _destroyed.Add(obj);
+        }
+
+        foreach (var obj in _destroyed) _entries.Remove(obj);
+        _destroyed.Clear();
+        _sweepAt = Math.Max(FIRST_SWEEP, _entries.Count * 2);
     }
 
     private bool TryGetOut(GameObject? obj, out PooledObject entry)
@@ -193,7 +216,7 @@ public sealed class ObjectPool
     {
         var obj = entry.Object;
         obj.SetActive(false);
-        obj.Transform.SetParent(Root().Transform, worldPositionStays: false);
+        obj.Transform.SetParent(Holder(entry.Template).Transform, worldPositionStays: false);
         if (!_free.TryGetValue(entry.Template, out var stack))
         {
             stack = new Stack<PooledObject>();
@@ -201,6 +224,19 @@ public sealed class ObjectPool
         }
 
         stack.Push(entry);
+    }
+
+    /// <summary>
+    /// The inactive object under the pool root that a template's parked objects wait under. One per template, so the
+    /// object spawned next (the one parked last) is the last child of its holder and leaves it without shifting the rest.
+    /// </summary>
+    private GameObject Holder(PoolTemplate template)
+    {
+        if (_holders.TryGetValue(template, out var holder) && !holder.IsDestroyed && holder.Transform.Parent == Root().Transform) return holder;
+        holder = new GameObject("[Pool] " + template.Name, SceneManager.ActiveScene);
+        holder.Transform.SetParent(Root().Transform, worldPositionStays: false);
+        _holders[template] = holder;
+        return holder;
     }
 
     private GameObject Root()

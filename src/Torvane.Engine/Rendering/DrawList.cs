@@ -12,11 +12,16 @@ public sealed class DrawList
     public static readonly Rgba NO_CAMERA_BACKGROUND = new(24, 20, 30);
 
     private readonly List<WorldCommand> _world = new();
+    private readonly List<WorldCommand> _cached = new();
     private readonly List<InterfaceCommand> _interface = new();
     private readonly List<PixelRect> _clips = new();
     private readonly List<string> _lines = new();
     private readonly List<InterfaceTurn> _turns = new();
     private readonly List<System.Numerics.Vector2> _points = new();
+
+    // Texts of several lines come back frame after frame: each is split once, and the cache is emptied when it grows large.
+    private const int MOST_SPLIT_TEXTS = 256;
+    private readonly Dictionary<string, string[]> _splitTexts = new(StringComparer.Ordinal);
 
     /// <summary>The camera's background, filling the whole window.</summary>
     public Rgba Background { get; internal set; } = NO_CAMERA_BACKGROUND;
@@ -25,6 +30,9 @@ public sealed class DrawList
     public int ViewX { get; internal set; }
 
     public IReadOnlyList<WorldCommand> World => _world;
+
+    /// <summary>The shapes of cached regions, each in pixels from its region's top-left corner.</summary>
+    public IReadOnlyList<WorldCommand> Cached => _cached;
 
     public IReadOnlyList<InterfaceCommand> Interface => _interface;
 
@@ -41,6 +49,7 @@ public sealed class DrawList
     public void Clear()
     {
         _world.Clear();
+        _cached.Clear();
         _interface.Clear();
         _clips.Clear();
         _lines.Clear();
@@ -51,6 +60,8 @@ public sealed class DrawList
     }
 
     internal void Add(in WorldCommand command) => _world.Add(command);
+
+    internal void AddCached(in WorldCommand command) => _cached.Add(command);
 
     internal void Add(in InterfaceCommand command) => _interface.Add(command);
 
@@ -64,8 +75,20 @@ public sealed class DrawList
     internal (int Start, int Count) AddLines(string text)
     {
         var start = _lines.Count;
-        if (text.Contains('\n')) _lines.AddRange(text.Replace("\r\n", "\n").Split('\n'));
-        else _lines.Add(text);
+        if (!text.Contains('\n'))
+        {
+            _lines.Add(text);
+            return (start, 1);
+        }
+
+        if (!_splitTexts.TryGetValue(text, out var split))
+        {
+            if (_splitTexts.Count >= MOST_SPLIT_TEXTS) _splitTexts.Clear();
+            split = text.Replace("\r\n", "\n").Split('\n');
+            _splitTexts.Add(text, split);
+        }
+
+        foreach (var line in split) _lines.Add(line);
         return (start, _lines.Count - start);
     }
 

@@ -18,6 +18,16 @@ public sealed class DrawListBuilder
         _interface = new InterfaceDrawBuilder(font);
     }
 
+    /// <summary>
+    /// Whether the settled ground under a <see cref="DrawCache"/> comes as cached regions (a host that keeps pictures)
+    /// or shape by shape, culled one by one (the default, which tests read).
+    /// </summary>
+    public bool CacheSettledShapes
+    {
+        get => _world.CacheSettledShapes;
+        init => _world.CacheSettledShapes = value;
+    }
+
     /// <summary>Empties the list and fills it with what this frame shows.</summary>
     public void Build(DrawList into)
     {

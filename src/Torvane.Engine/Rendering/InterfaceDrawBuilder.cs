@@ -204,7 +204,7 @@ internal sealed class InterfaceDrawBuilder
         var size = label.DisplaySize(rect.Width / _scale, rect.Height / _scale, _measureInUnits) * _scale;
         if (size < 1f) return;
         _size = size;
-        var (lineStart, lineCount) = label.Wrap ? into.AddLines(TextLayout.Wrap(label.Text, rect.Width, _measureAtSize)) : into.AddLines(label.Text);
+        var (lineStart, lineCount) = label.Wrap ? into.AddLines(label.WrappedLines(rect.Width, size, _measureAtSize)) : into.AddLines(label.Text);
         var anchorX = label.Alignment switch
         {
             TextAlignment.Left => rect.X,

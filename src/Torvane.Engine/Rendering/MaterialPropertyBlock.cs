@@ -77,19 +77,27 @@ public sealed class MaterialPropertyBlock
         _textures?.Clear();
     }
 
+    /// <summary>Takes the other block's properties; a plain loop, since a block holds one or two of each.</summary>
     public void CopyFrom(MaterialPropertyBlock other)
     {
-        if (_names.Length < other._count)
+        if (ReferenceEquals(other, this)) return;
+        var count = other._count;
+        if (_names.Length < count)
         {
-            _names = new string[other._count];
-            _values = new Vector4[other._count];
+            _names = new string[count];
+            _values = new Vector4[count];
         }
 
-        Array.Copy(other._names, _names, other._count);
-        Array.Copy(other._values, _values, other._count);
-        _count = other._count;
-        if (ReferenceEquals(other, this)) return;
+        for (var i = 0; i < count; i++)
+        {
+            _names[i] = other._names[i];
+            _values[i] = other._values[i];
+        }
+
+        _count = count;
         _textures?.Clear();
-        if (other._textures is { Count: > 0 }) (_textures ??= new List<(string, Material)>(other._textures.Count)).AddRange(other._textures);
+        if (other._textures is not { Count: > 0 } textures) return;
+        _textures ??= new List<(string, Material)>(textures.Count);
+        for (var i = 0; i < textures.Count; i++) _textures.Add(textures[i]);
     }
 }

@@ -79,4 +79,17 @@ public readonly record struct WorldCommand
 
     /// <summary>A text's line height in pixels.</summary>
     public float TextSize { get; init; }
+
+    /// <summary>A cached region's column and row among its cache's regions.</summary>
+    public int RegionX { get; init; }
+
+    public int RegionY { get; init; }
+
+    /// <summary>A cached region's version: it changes whenever anything the region shows changes.</summary>
+    public ulong RegionVersion { get; init; }
+
+    /// <summary>A cached region's shapes in <see cref="DrawList.Cached"/>.</summary>
+    public int CachedStart { get; init; }
+
+    public int CachedCount { get; init; }
 }

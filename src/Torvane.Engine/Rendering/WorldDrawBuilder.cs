@@ -13,6 +13,15 @@ internal sealed class WorldDrawBuilder
     /// <summary>Particles are drawn just in front of their emitter's depth, above its siblings' sorting orders.</summary>
     private const int PARTICLE_SORTING_ORDER = 50;
 
+    /// <summary>How near a cache's own plane a child must lie for its shapes to count as settled ground.</summary>
+    private const float SAME_PLANE = 1e-4f;
+
+    /// <summary>
+    /// The largest region, in pixels a side, that is cached: a window so large that the pictures would take too much
+    /// memory gets its ground shape by shape.
+    /// </summary>
+    public const int MOST_REGION_PIXELS = 2048;
+
     private static readonly Comparison<WorldDrawItem> _drawOrder = (a, b) =>
     {
         var byDepth = b.Depth.CompareTo(a.Depth);
@@ -23,25 +32,33 @@ internal sealed class WorldDrawBuilder
 
     private readonly ITextMeasurer _font;
     private readonly List<WorldDrawItem> _items = new();
+    private readonly CachedRegions _regions = new();
     private readonly List<MaskArea> _parts = new();
     private DrawList _into = null!;
     private Camera _camera = null!;
     private int _index;
+    private bool _cacheThisFrame;
     private float _pixelsPerUnit;
     private float _viewLeft, _viewRight, _viewBottom, _viewTop;
 
     public WorldDrawBuilder(ITextMeasurer font) => _font = font;
 
+    /// <summary>See <see cref="DrawListBuilder.CacheSettledShapes"/>.</summary>
+    public bool CacheSettledShapes { get; set; }
+
+
     /// <summary>Adds the world through the camera to the list; nothing without an active camera.</summary>
     public void Build(Camera? camera, DrawList into)
     {
         _items.Clear();
+        _regions.Clear();
         _index = 0;
         if (camera is null || !camera.IsActiveAndEnabled || camera.OrthographicSize <= 0f) return;
         _camera = camera;
         _into = into;
         into.Background = camera.BackgroundColor;
         _pixelsPerUnit = Screen.Height / (2f * camera.OrthographicSize);
+        _cacheThisFrame = CacheSettledShapes && (DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN) * _pixelsPerUnit <= MOST_REGION_PIXELS;
         var p = camera.Transform.Position;
         // A window wider than the view shows the world on both sides of it too.
         var halfWidth = camera.HalfWidth * Screen.WindowWidth / Math.Max(1, Screen.Width);
@@ -51,6 +68,7 @@ internal sealed class WorldDrawBuilder
         _viewTop = p.Y + camera.OrthographicSize;
         GatherScene(SceneManager.ActiveScene);
         GatherScene(SceneManager.PersistentScene);
+        _regions.AddItems(_items);
         _items.Sort(_drawOrder);
         foreach (var item in _items) Emit(item);
     }
@@ -58,12 +76,15 @@ internal sealed class WorldDrawBuilder
     private void GatherScene(Scene scene)
     {
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Gather(roots[i]);
+        for (var i = 0; i < roots.Count; i++) Gather(roots[i], null);
     }
 
-    private void Gather(GameObject obj)
+    /// <param name="parentCache">The cache of the object's parent, whose settled shapes it holds; none for most objects.</param>
+    private void Gather(GameObject obj, DrawCache? parentCache)
     {
         if (!obj.ActiveInHierarchy) return;
+        DrawCache? cache = null;
+        var settled = parentCache is not null && MathF.Abs(obj.Transform.LocalPosition.Z) < SAME_PLANE;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -72,6 +93,12 @@ internal sealed class WorldDrawBuilder
             if (c is ShapeRenderer shape)
             {
                 if (shape.SurfaceMaterial is null && shape.Color.A == 0 && (shape.BottomColor?.A ?? 0) == 0) continue;
+                if (settled && shape.MaskInteraction == SpriteMaskInteraction.None)
+                {
+                    GatherSettled(parentCache!, shape);
+                    continue;
+                }
+
                 if (!InView(shape)) continue;
                 var (clipStart, clipCount) = (0, 0);
                 if (shape.MaskInteraction != SpriteMaskInteraction.None && !TryClip(shape, out clipStart, out clipCount)) continue;
@@ -90,10 +117,35 @@ internal sealed class WorldDrawBuilder
                 _font.Note(text.Text, 0f, text.Font);
                 _items.Add(new WorldDrawItem(text, obj.Transform.Position.Z, text.SortingOrder, _index++));
             }
+            else if (c is DrawCache drawCache && _cacheThisFrame)
+            {
+                cache = drawCache;
+            }
         }
 
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Gather(children[i].GameObject);
+        for (var i = 0; i < children.Count; i++) Gather(children[i].GameObject, cache);
+    }
+
+    /// <summary>A settled shape goes to its region when the region is in view, whatever part of it the view shows.</summary>
+    private void GatherSettled(DrawCache cache, ShapeRenderer shape)
+    {
+        var origin = cache.Transform.Position;
+        var centre = shape.WorldCentre;
+        var column = (int)MathF.Floor((centre.X - origin.X + 0.5f) / DrawCache.REGION_CELLS);
+        var row = (int)MathF.Floor((origin.Y - centre.Y + 0.5f) / DrawCache.REGION_CELLS);
+        var (left, top) = CachedRegions.TopLeft(origin, column, row);
+        var side = DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN;
+        // A shape reaching out of its region's picture (a wide obstacle) is drawn live.
+        var half = WorldSize(shape).Length() * 0.5f;
+        if (centre.X - half < left || centre.X + half > left + side || centre.Y + half > top || centre.Y - half < top - side)
+        {
+            if (InView(shape)) _items.Add(new WorldDrawItem(shape, shape.Transform.Position.Z, shape.SortingOrder, _index++));
+            return;
+        }
+
+        if (left + side < _viewLeft || left > _viewRight || top < _viewBottom || top - side > _viewTop) return;
+        _regions.Add(cache, column, row, shape, origin.Z, _index++);
     }
 
     private bool InView(ShapeRenderer shape)
@@ -158,26 +210,98 @@ internal sealed class WorldDrawBuilder
             case LineRenderer line:
                 EmitLine(line, item);
                 break;
+            case DrawCache:
+                EmitRegion(_regions.Region(item.ClipStart));
+                break;
         }
     }
 
-    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item)
+    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item) =>
+        _into.Add(ShapeCommand(shape, item.Depth, item.SortingOrder, item.ClipStart, item.ClipCount, _camera.WorldToScreenPoint(new Vector3(shape.WorldCentre, 0f))));
+
+    /// <summary>
+    /// A cached region: its shapes in pixels from its top-left corner, in drawing order, into the list's cached shapes;
+    /// then the region itself with a version made of all of them (in world units, so a zoom keeps it) and the size of
+    /// its picture at this zoom; then the overlays (cracks) of its shapes, drawn live.
+    /// </summary>
+    private void EmitRegion(CachedRegion region)
+    {
+        region.SortShapes();
+        var origin = region.Cache.Transform.Position;
+        var (left, top) = CachedRegions.TopLeft(origin, region.Column, region.Row);
+        var side = (DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN) * _pixelsPerUnit;
+        var start = _into.Cached.Count;
+        var version = RegionVersion.Start(Device.QualitySettings.ScreenEffects);
+        var shapes = region.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i].Shape;
+            var centre = shape.WorldCentre;
+            var local = new Vector2(centre.X - left, top - centre.Y);
+            var command = ShapeCommand(shape, region.Depth, shape.SortingOrder, 0, 0, local * _pixelsPerUnit) with { Overlay = null };
+            // In world units: a camera zooming leaves the version as it is, and only the picture's size changes.
+            version = RegionVersion.Add(version, command, local, WorldSize(shape), shape.OutlineThickness);
+            _into.AddCached(command);
+        }
+
+        var corner = _camera.WorldToScreenPoint(new Vector3(left, top, 0f));
+        _into.Add(new WorldCommand
+        {
+            Kind = WorldCommandKind.CachedRegion,
+            Source = region.Cache,
+            Depth = region.Depth,
+            SortingOrder = region.SortingOrder,
+            Centre = corner,
+            Size = new Vector2(side, side),
+            RegionX = region.Column,
+            RegionY = region.Row,
+            RegionVersion = version,
+            CachedStart = start,
+            CachedCount = shapes.Count,
+        });
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i].Shape;
+            if (shape.OverlayMaterial is not { Pattern: not null } overlay || overlay.Color.A == 0) continue;
+            var worldSize = WorldSize(shape);
+            _into.Add(new WorldCommand
+            {
+                Kind = WorldCommandKind.Overlay,
+                Source = shape,
+                Depth = region.Depth,
+                SortingOrder = shape.SortingOrder,
+                Centre = _camera.WorldToScreenPoint(new Vector3(shape.WorldCentre, 0f)),
+                Size = worldSize * _pixelsPerUnit,
+                Rotation = -(shape.Transform.Rotation + shape.Rotation),
+                PatternSeed = shape.PatternSeed,
+                Overlay = overlay.Pattern,
+                OverlayColor = overlay.Color,
+            });
+        }
+    }
+
+    private static Vector2 WorldSize(ShapeRenderer shape)
+    {
+        var scale = shape.Transform.LossyScale;
+        return new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
+    }
+
+    private WorldCommand ShapeCommand(ShapeRenderer shape, float depth, int sortingOrder, int clipStart, int clipCount, Vector2 centre)
     {
         var t = shape.Transform;
-        var scale = t.LossyScale;
         var worldCentre = shape.WorldCentre;
-        var worldSize = new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
+        var worldSize = WorldSize(shape);
         var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
         var pattern = shape.SurfaceMaterial?.Pattern;
         var overlay = shape.OverlayMaterial;
-        _into.Add(new WorldCommand
+        return new WorldCommand
         {
             Kind = WorldCommandKind.Shape,
             Source = shape,
-            Depth = item.Depth,
-            SortingOrder = item.SortingOrder,
+            Depth = depth,
+            SortingOrder = sortingOrder,
             Shape = shape.Shape,
-            Centre = _camera.WorldToScreenPoint(new Vector3(worldCentre, 0f)),
+            Centre = centre,
             Size = worldSize * _pixelsPerUnit,
             Rotation = -(t.Rotation + shape.Rotation),
             Color = top,
@@ -189,9 +313,9 @@ internal sealed class WorldDrawBuilder
             PatternColor = pattern is null ? top : shape.ColorAt(worldCentre.Y),
             Overlay = overlay?.Pattern,
             OverlayColor = overlay?.Color ?? default,
-            ClipStart = item.ClipStart,
-            ClipCount = item.ClipCount,
-        });
+            ClipStart = clipStart,
+            ClipCount = clipCount,
+        };
     }
 
     /// <summary>Top and bottom colours: the renderer's own, or its material's at the shape's top and bottom edges.</summary>

@@ -13,7 +13,12 @@ namespace Torvane.Engine.Routines;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private WaitKind _wait;
+    private double _waitUntil;
+    private long _waitStep;
     private Func<bool>? _waitCondition;
+    private Routine? _waitRoutine;
+    private AsyncOperation? _waitOperation;
     private bool _waitEndOfFrame;
     private Action<Routine>? _finished;
     private long _lastAdvancedFrame = -1;
@@ -59,8 +64,8 @@ public sealed class Routine
 
         if (endOfFrame != _waitEndOfFrame) return true;
         if (!endOfFrame && _lastAdvancedFrame == Clock.FrameCount) return true;
-        if (_waitCondition is not null && !SafeCheck(_waitCondition)) return IsRunning;
-        _waitCondition = null;
+        if (_wait != WaitKind.None && !WaitIsOver()) return IsRunning;
+        ClearWait();
         _waitEndOfFrame = false;
         Advance();
         return IsRunning;
@@ -104,58 +109,87 @@ public sealed class Routine
 
     private bool Accept(object? current)
     {
+        // What the routine waits for is kept in fields, not in a closure: a routine that waits every frame
+        // or every few seconds allocates nothing for it.
+        ClearWait();
         switch (current)
         {
             case null:
-                _waitCondition = null;
                 return true;
             case WaitForSeconds w:
-                var until = Clock.Time + w.Seconds;
-                _waitCondition = () => Clock.Time >= until;
+                _wait = WaitKind.GameTime;
+                _waitUntil = (double)Clock.Time + w.Seconds;
                 return true;
             case WaitForSecondsRealtime r:
-                var realUntil = Clock.UnscaledTime + r.Seconds;
-                _waitCondition = () => Clock.UnscaledTime >= realUntil;
+                _wait = WaitKind.RealTime;
+                _waitUntil = (double)Clock.UnscaledTime + r.Seconds;
                 return true;
             case WaitForFixedStep:
-                var step = Clock.FixedStepCount;
-                _waitCondition = () => Clock.FixedStepCount > step;
+                _wait = WaitKind.FixedStep;
+                _waitStep = Clock.FixedStepCount;
                 return true;
             case WaitForEndOfFrame:
                 _waitEndOfFrame = true;
                 return true;
             case WaitUntil u:
                 // The first check runs here, outside the body's guard: a throwing condition faults the routine.
-                if (SafeCheck(u.Condition)) return false;
-                _waitCondition = IsRunning ? u.Condition : null;
+                if (SafeCheck(u.Condition, expected: true)) return false;
+                if (IsRunning) Wait(WaitKind.Until, u.Condition);
                 return true;
             case WaitWhile ww:
-                Func<bool> over = () => !ww.Condition();
-                if (SafeCheck(over)) return false;
-                _waitCondition = IsRunning ? over : null;
+                if (SafeCheck(ww.Condition, expected: false)) return false;
+                if (IsRunning) Wait(WaitKind.While, ww.Condition);
                 return true;
             case Routine other:
                 if (!other.IsRunning) return false;
-                _waitCondition = () => !other.IsRunning;
+                _wait = WaitKind.Routine;
+                _waitRoutine = other;
                 return true;
             case AsyncOperation op:
                 if (op.IsDone) return false;
-                _waitCondition = () => op.IsDone;
+                _wait = WaitKind.Operation;
+                _waitOperation = op;
                 return true;
             case IEnumerator nested:
                 _stack.Push(nested);
                 return false;
             default:
-                _waitCondition = null;
                 return true;
         }
     }
 
-    private bool SafeCheck(Func<bool> condition)
+    private void Wait(WaitKind kind, Func<bool> condition)
+    {
+        _wait = kind;
+        _waitCondition = condition;
+    }
+
+    private bool WaitIsOver() => _wait switch
+    {
+        WaitKind.GameTime => Clock.Time >= _waitUntil,
+        WaitKind.RealTime => Clock.UnscaledTime >= _waitUntil,
+        WaitKind.FixedStep => Clock.FixedStepCount > _waitStep,
+        WaitKind.Until => SafeCheck(_waitCondition!, expected: true),
+        WaitKind.While => SafeCheck(_waitCondition!, expected: false),
+        WaitKind.Routine => !_waitRoutine!.IsRunning,
+        WaitKind.Operation => _waitOperation!.IsDone,
+        _ => true,
+    };
+
+    private void ClearWait()
+    {
+        _wait = WaitKind.None;
+        _waitCondition = null;
+        _waitRoutine = null;
+        _waitOperation = null;
+    }
+
+    /// <summary>Whether the condition reads <paramref name="expected"/>; a throwing one ends the routine as faulted.</summary>
+    private bool SafeCheck(Func<bool> condition, bool expected)
     {
         try
         {
-            return condition();
+            return condition() == expected;
         }
         catch (Exception ex)
         {

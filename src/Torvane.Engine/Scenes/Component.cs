@@ -25,6 +25,18 @@ public abstract class Component
     /// <summary>Set while bindings wait for the next disable; they live in a side table, so components without any carry no field for them.</summary>
     internal bool HasBindings { get; set; }
 
+    /// <summary>Which per-frame calls this component's type overrides, found once per component (-1 until then).</summary>
+    internal int FrameMask = -1;
+
+    /// <summary>Where the frame registry keeps this component in its update, fixed-update, late-update and start lists (-1: not in it).</summary>
+    internal int UpdateSlot = -1;
+
+    internal int FixedUpdateSlot = -1;
+
+    internal int LateUpdateSlot = -1;
+
+    internal int StartSlot = -1;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component itself is switched on (its object may still be inactive).</summary>

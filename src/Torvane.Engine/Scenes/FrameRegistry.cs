@@ -10,9 +10,9 @@ namespace Torvane.Engine.Scenes;
 internal static class FrameRegistry
 {
     private static readonly ConcurrentDictionary<Type, PhaseMask> _masks = new();
-    private static readonly PhaseList _update = new();
-    private static readonly PhaseList _fixedUpdate = new();
-    private static readonly PhaseList _lateUpdate = new();
+    private static readonly PhaseList _update = new(PhaseSlot.Update);
+    private static readonly PhaseList _fixedUpdate = new(PhaseSlot.FixedUpdate);
+    private static readonly PhaseList _lateUpdate = new(PhaseSlot.LateUpdate);
     private static readonly StartQueue _pendingStart = new();
 
     [Flags]
@@ -32,7 +32,7 @@ internal static class FrameRegistry
 
     internal static void Add(Component c)
     {
-        var mask = MaskOf(c.GetType());
+        var mask = MaskOf(c);
         if ((mask & PhaseMask.Update) != 0) _update.Add(c);
         if ((mask & PhaseMask.FixedUpdate) != 0) _fixedUpdate.Add(c);
         if ((mask & PhaseMask.LateUpdate) != 0) _lateUpdate.Add(c);
@@ -42,7 +42,7 @@ internal static class FrameRegistry
     internal static void Remove(Component c)
     {
         _pendingStart.Remove(c);
-        var mask = MaskOf(c.GetType());
+        var mask = MaskOf(c);
         if (mask == PhaseMask.None) return;
         if ((mask & PhaseMask.Update) != 0) _update.Remove(c);
         if ((mask & PhaseMask.FixedUpdate) != 0) _fixedUpdate.Remove(c);
@@ -65,6 +65,13 @@ internal static class FrameRegistry
         _pendingStart.Clear();
     }
 
+    /// <summary>The component's mask, kept on it after the first look-up: adding and removing pooled objects hashes nothing.</summary>
+    private static PhaseMask MaskOf(Component c)
+    {
+        if (c.FrameMask < 0) c.FrameMask = (int)MaskOf(c.GetType());
+        return (PhaseMask)c.FrameMask;
+    }
+
     private static PhaseMask MaskOf(Type type) => _masks.GetOrAdd(type, static t =>
     {
         var mask = PhaseMask.None;
@@ -81,26 +88,34 @@ internal static class FrameRegistry
     }
 
     /// <summary>A list that tolerates removal while it is being walked: slots are cleared and compacted after the walk.</summary>
-    private sealed class PhaseList
+    /// <summary>
+    /// The components of one per-frame call, in the order they came. Each component keeps its own place in the list,
+    /// so adding and removing one costs no look-up; removed places are holes until the list is compacted.
+    /// </summary>
+    private sealed class PhaseList(PhaseSlot slot)
     {
         private readonly List<Component?> _items = new();
-        private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+        private int _count;
         private int _walking;
         private bool _dirty;
 
-        public int Count => _index.Count;
+        public int Count => _count;
 
         public void Add(Component c)
         {
-            if (_index.ContainsKey(c)) return;
-            _index[c] = _items.Count;
+            if (PhaseSlots.Get(c, slot) >= 0) return;
+            PhaseSlots.Set(c, slot, _items.Count);
             _items.Add(c);
+            _count++;
         }
 
         public void Remove(Component c)
         {
-            if (!_index.Remove(c, out var i)) return;
+            var i = PhaseSlots.Get(c, slot);
+            if (i < 0) return;
+            PhaseSlots.Set(c, slot, -1);
             _items[i] = null;
+            _count--;
             _dirty = true;
             if (_walking == 0) Compact();
         }
@@ -128,8 +143,13 @@ internal static class FrameRegistry
 
         public void Clear()
         {
+            foreach (var c in _items)
+            {
+                if (c is not null) PhaseSlots.Set(c, slot, -1);
+            }
+
             _items.Clear();
-            _index.Clear();
+            _count = 0;
             _dirty = false;
         }
 
@@ -141,7 +161,7 @@ internal static class FrameRegistry
                 var c = _items[r];
                 if (c is null) continue;
                 _items[w] = c;
-                _index[c] = w;
+                PhaseSlots.Set(c, slot, w);
                 w++;
             }
 

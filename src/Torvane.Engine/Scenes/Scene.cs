@@ -5,6 +5,8 @@ namespace Torvane.Engine.Scenes;
 /// <summary>A set of root objects that is loaded, made active and unloaded as one.</summary>
 public sealed class Scene
 {
+    private const int MIN_HOLES_TO_COMPACT = 64;
+
     private readonly List<GameObject?> _roots = new();
     private readonly Dictionary<GameObject, int> _rootIndex = new(ReferenceEqualityComparer.Instance);
     private int _holes;
@@ -60,6 +62,9 @@ public sealed class Scene
 
     internal bool Contains(GameObject obj) => _rootIndex.ContainsKey(obj);
 
+    /// <summary>How many slots the root list holds, destroyed roots not yet compacted away included.</summary>
+    internal int RootSlots => _roots.Count;
+
     internal void AddRoot(GameObject obj)
     {
         if (_rootIndex.ContainsKey(obj)) return;
@@ -72,6 +77,8 @@ public sealed class Scene
         if (!_rootIndex.Remove(obj, out var i)) return;
         _roots[i] = null;
         _holes++;
+        // Objects made and destroyed all run long would otherwise grow the list by one hole each, for good.
+        if (_holes >= MIN_HOLES_TO_COMPACT && _holes * 2 >= _roots.Count) Compact();
     }
 
     private void Compact()

@@ -1,48 +1,55 @@
 namespace Torvane.Engine.Scenes;
 
 /// <summary>
-/// Components waiting for their Start, in the order they were enabled. A component that is disabled or destroyed
-/// before its first frame leaves the queue at once (enabling it again queues it again), so objects made and thrown
-/// away between frames leave nothing behind.
+/// Components waiting for their Start, in the order they came; each keeps its own place in the queue, so adding and
+/// removing one costs no look-up. A pass starts those queued before it; those queued during it wait for the next.
 /// </summary>
 internal sealed class StartQueue
 {
-    private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
     private List<Component?> _items = new();
     private List<Component?> _batch = new();
+    private int _count;
     private int _holes;
 
-    /// <summary>Components waiting now.</summary>
-    public int Count => _index.Count;
+    public int Count => _count;
 
     public void Add(Component c)
     {
-        if (_index.ContainsKey(c)) return;
-        _index[c] = _items.Count;
+        if (c.StartSlot >= 0) return;
+        c.StartSlot = _items.Count;
         _items.Add(c);
+        _count++;
     }
 
     public void Remove(Component c)
     {
-        if (!_index.Remove(c, out var i)) return;
+        var i = c.StartSlot;
+        if (i < 0) return;
+        c.StartSlot = -1;
         _items[i] = null;
+        _count--;
         _holes++;
         if (_holes > 16 && _holes * 2 > _items.Count) Compact();
     }
 
-    /// <summary>Starts every component waiting now; those enabled by a Start wait for the next call.</summary>
     public void RunStarts()
     {
-        if (_index.Count == 0)
+        if (_count == 0)
         {
             ClearItems();
             return;
         }
 
         (_batch, _items) = (_items, _batch);
-        _index.Clear();
+        _count = 0;
         _holes = 0;
         var batch = _batch;
+        // Out of the queue before any Start runs: a Start that removes or adds another component meets the new queue.
+        for (var i = 0; i < batch.Count; i++)
+        {
+            if (batch[i] is { } queued) queued.StartSlot = -1;
+        }
+
         for (var i = 0; i < batch.Count; i++)
         {
             var c = batch[i];
@@ -56,7 +63,11 @@ internal sealed class StartQueue
 
     public void Clear()
     {
-        _index.Clear();
+        foreach (var c in _items)
+        {
+            if (c is not null) c.StartSlot = -1;
+        }
+
         _batch.Clear();
         ClearItems();
     }
@@ -64,6 +75,7 @@ internal sealed class StartQueue
     private void ClearItems()
     {
         _items.Clear();
+        _count = 0;
         _holes = 0;
     }
 
@@ -75,7 +87,7 @@ internal sealed class StartQueue
             var c = _items[r];
             if (c is null) continue;
             _items[w] = c;
-            _index[c] = w;
+            c.StartSlot = w;
             w++;
         }
 

@@ -113,17 +113,26 @@ public sealed class Transform
         Parent = null;
     }
 
-    /// <summary>Pooled objects usually leave right after they arrive, so the last child is looked at first.</summary>
+    /// <summary>
+    /// Removes a child, looking from both ends at once: a stage's blocks leave its container from the end, and pooled
+    /// objects leave the pool's long list from wherever their kind was parked, often near the front.
+    /// </summary>
     private void RemoveChild(Transform child)
     {
-        var last = _children.Count - 1;
-        if (last >= 0 && _children[last] == child)
+        for (int back = _children.Count - 1, front = 0; front <= back; back--, front++)
         {
-            _children.RemoveAt(last);
-            return;
-        }
+            if (ReferenceEquals(_children[back], child))
+            {
+                _children.RemoveAt(back);
+                return;
+            }
 
-        _children.Remove(child);
+            if (ReferenceEquals(_children[front], child))
+            {
+                _children.RemoveAt(front);
+                return;
+            }
+        }
     }
 
     private static Vector3 Rotate(Vector3 v, float degrees)

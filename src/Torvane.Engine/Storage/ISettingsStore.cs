@@ -39,7 +39,7 @@ public interface ISettingsStore
     int UnsavedCount { get; }
 
     /// <summary>Writes made until the returned scope ends reach the medium together, in one commit, when it ends.</summary>
-    IDisposable DeferWrites();
+    DeferredWrites DeferWrites();
 
     /// <summary>Tries the unsaved writes again when a retry is due; cheap to call every frame.</summary>
     void RetryUnsaved();

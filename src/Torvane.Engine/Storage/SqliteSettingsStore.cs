@@ -42,14 +42,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteConnection _connection;
     private readonly SettingsFileWriter _writer;
     private readonly Func<long> _milliseconds;
-    private int _deferDepth;
+    private readonly List<long> _openScopes = new(8);
+    private readonly Action<long> _endDeferred;
+    private long _scopeIds;
     private long _lastAttempt;
     private string? _writeProblem;
+    private CommitJournal? _journal;
     private bool _disposed;
 
     private SqliteSettingsStore(string path, bool readOnly, Func<long>? milliseconds)
     {
         Path = path;
+        _endDeferred = EndDeferred;
         _milliseconds = milliseconds ?? (() => Environment.TickCount64);
         // An existing file is read through a read-only connection first, so a file that turns out
         // to be unusable is left exactly as it was found, its write-ahead log included.
@@ -211,22 +215,39 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    public IDisposable DeferWrites()
+    /// <summary>
+    /// From now on every commit is named in <paramref name="journal"/> before it is attempted and acknowledged
+    /// there once it has landed; the store owns the journal and closes it with itself.
+    /// </summary>
+    public void JournalCommits(CommitJournal journal)
     {
+        ArgumentNullException.ThrowIfNull(journal);
         lock (_gate)
         {
             ThrowIfDisposed();
-            _deferDepth++;
+            _journal?.Dispose();
+            _journal = journal;
+        }
+    }
+
+    public DeferredWrites DeferWrites()
+    {
+        long id;
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            id = ++_scopeIds;
+            _openScopes.Add(id);
         }
 
-        return new DeferredWrites(EndDeferred);
+        return new DeferredWrites(_endDeferred, id);
     }
 
     public void RetryUnsaved()
     {
         lock (_gate)
         {
-            if (_disposed || _deferDepth > 0 || _unsaved.IsEmpty || !RetryDue()) return;
+            if (_disposed || _openScopes.Count > 0 || _unsaved.IsEmpty || !RetryDue()) return;
             Land();
         }
     }
@@ -248,7 +269,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             if (_disposed) return;
-            _deferDepth = 0;
+            _openScopes.Clear();
             _writer.BusyTimeoutMilliseconds = CLOSING_BUSY_TIMEOUT_MS;
             if (!_unsaved.IsEmpty) Land();
             if (!_unsaved.IsEmpty)
@@ -260,6 +281,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
 
             _disposed = true;
+            _journal?.Dispose();
             _writer.Dispose();
             _connection.Dispose();
         }
@@ -293,16 +315,28 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     // so a held lock costs at most one short wait per interval instead of one per write.
     private void LandUnlessDeferred()
     {
-        if (_deferDepth == 0 && (_writeProblem is null || RetryDue())) Land();
+        if (_openScopes.Count == 0 && (_writeProblem is null || RetryDue())) Land();
     }
 
-    private void EndDeferred()
+    /// <summary>Closes an open scope, the newest first; false for one already ended.</summary>
+    private bool RemoveOpen(long id)
+    {
+        for (var i = _openScopes.Count - 1; i >= 0; i--)
+        {
+            if (_openScopes[i] != id) continue;
+            _openScopes.RemoveAt(i);
+            return true;
+        }
+
+        return false;
+    }
+
+    private void EndDeferred(long id)
     {
         lock (_gate)
         {
-            if (_disposed || _deferDepth == 0) return;
-            _deferDepth--;
-            if (_deferDepth == 0 && !_unsaved.IsEmpty && (_writeProblem is null || RetryDue())) Land();
+            if (_disposed || !RemoveOpen(id)) return;
+            if (_openScopes.Count == 0 && !_unsaved.IsEmpty && (_writeProblem is null || RetryDue())) Land();
         }
     }
 
@@ -315,9 +349,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         _lastAttempt = _milliseconds();
         var waiting = _unsaved.Count;
+        var commit = _journal?.Trying(_unsaved);
         var failure = _writer.Apply(_unsaved);
         if (failure is null)
         {
+            if (commit is { } number) _journal!.Landed(number);
             _unsaved.Clear();
             if (_writeProblem is null) return;
             _writeProblem = null;

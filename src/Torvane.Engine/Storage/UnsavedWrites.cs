@@ -19,6 +19,9 @@ internal sealed class UnsavedWrites
     /// <summary>Each key with its newest value; null stands for a deletion.</summary>
     public IEnumerable<KeyValuePair<string, SettingValue?>> Changes => _byKey;
 
+    /// <summary>The same changes as a dictionary, whose enumerator is a value: a frame's commit walks them without allocating.</summary>
+    public Dictionary<string, SettingValue?> ChangesByKey => _byKey;
+
     public void Set(SettingValue value) => _byKey[value.Key] = value;
 
     public void Delete(string key) => _byKey[key] = null;

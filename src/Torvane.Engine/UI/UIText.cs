@@ -17,6 +17,12 @@ public sealed class UIText : Component, ITextLabel
     private string? _fitFont;
     private float _fitResult;
 
+    private string? _wrapText;
+    private float _wrapWidth;
+    private float _wrapSize;
+    private string? _wrapFont;
+    private List<string>? _wrapLines;
+
     private string _text = string.Empty;
 
     public event Action? TextChanged;
@@ -65,5 +71,21 @@ public sealed class UIText : Component, ITextLabel
         _fitWrap = Wrap;
         _fitResult = TextLayout.FitSize(Text, FontSize, MinFontSize, width, height, Wrap, measure);
         return _fitResult;
+    }
+
+    /// <summary>
+    /// The text broken into lines no wider than <paramref name="width"/> (pixels) at a font size (pixels); kept until the
+    /// text, the font, the size or the width changes, so a label drawn every frame is broken once.
+    /// </summary>
+    /// <param name="measure">Width of a text at that size, in pixels.</param>
+    public List<string> WrappedLines(float width, float size, Func<string, float> measure)
+    {
+        if (_wrapLines is not null && string.Equals(_wrapText, Text, StringComparison.Ordinal) && _wrapWidth == width && _wrapSize == size && _wrapFont == Font) return _wrapLines;
+        _wrapText = Text;
+        _wrapWidth = width;
+        _wrapSize = size;
+        _wrapFont = Font;
+        _wrapLines = TextLayout.Wrap(Text, width, measure);
+        return _wrapLines;
     }
 }

@@ -21,8 +21,9 @@ public static class CommandLine
         "  --ads-seconds N     seconds an interstitial or rewarded video plays before it counts as watched (default: 5)",
         "  --input FILE        play scripted input: one 'FRAME COMMAND ARGS' a line (stick X Y, tap X Y, key NAME, type TEXT,",
         "                      focus lost|gained, pause, resume, window W H, hold|release NAME, pointer X Y down|up, pad X Y,",
-        "                      char CODE, dt SECONDS, quit); FRAME counts game-scene frames like --frames",
+        "                      char CODE, dt SECONDS, quit, probe); FRAME counts game-scene frames like --frames",
         "  --record FILE       write what the player does as an --input script, with the seed and settings it started from",
+        "  --commits FILE      journal every settings commit: a line before it is tried, an acknowledgement once it landed",
         "  --help              show this text");
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -31,6 +32,7 @@ public static class CommandLine
         string? screenshot = null;
         string? state = null;
         string? input = null;
+        string? commits = null;
         string? record = null;
         int? frames = null;
         var headless = false;
@@ -74,6 +76,11 @@ public static class CommandLine
                     if (!TryValue(args, ref i, out var recordFile)) return Missing(arg, "FILE");
                     if (string.IsNullOrWhiteSpace(recordFile)) return EmptyPath(arg, "FILE");
                     record = recordFile;
+                    break;
+                case "--commits":
+                    if (!TryValue(args, ref i, out var journal)) return Missing(arg, "FILE");
+                    if (string.IsNullOrWhiteSpace(journal)) return EmptyPath(arg, "FILE");
+                    commits = journal;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var n)) return Missing(arg, "N");
@@ -124,6 +131,7 @@ public static class CommandLine
             ScreenshotPath = screenshot,
             StatePath = state,
             InputPath = input,
+            CommitsPath = commits,
             RecordPath = record,
             Sets = sets,
             Channel = channel,

@@ -21,6 +21,9 @@ public sealed class CommandLineOptions
     /// <summary>Where to write what the player does as an input script (<c>--record FILE</c>).</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>A file the settings store names each commit in before it tries it and acknowledges it in after.</summary>
+    public string? CommitsPath { get; init; }
+
     public IReadOnlyList<SettingAssignment> Sets { get; init; } = Array.Empty<SettingAssignment>();
 
     /// <summary>The distribution channel the publisher services report.</summary>

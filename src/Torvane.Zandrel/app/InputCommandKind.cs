@@ -40,4 +40,7 @@ public enum InputCommandKind
 
     /// <summary>Ends the run through the normal quit path at the start of this frame.</summary>
     Quit,
+
+    /// <summary>Writes one log line with the frame, the live heap after a full collection and the physics body count.</summary>
+    Probe,
 }

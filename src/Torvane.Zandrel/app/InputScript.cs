@@ -154,6 +154,10 @@ public sealed class InputScript
                     return $"window takes W H, two whole numbers of pixels from {MIN_WINDOW_PIXELS} to {MAX_WINDOW_PIXELS}";
                 command = new InputScriptCommand(frame, InputCommandKind.Window, width, height, Line: number);
                 return null;
+            case "probe":
+                if (args.Length != 0) return "probe takes nothing after it";
+                command = new InputScriptCommand(frame, InputCommandKind.Probe, Line: number);
+                return null;
             default:
                 return $"unknown command '{Shown(name)}'";
         }

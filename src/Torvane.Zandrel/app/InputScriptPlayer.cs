@@ -35,11 +35,11 @@ public sealed class InputScriptPlayer(InputScript script)
             var command = _commands[_next];
             if (command.Kind == InputCommandKind.Tap && releasing) break;
             _next++;
-            Apply(command);
+            Apply(command, gameFrames);
         }
     }
 
-    private void Apply(InputScriptCommand command)
+    private void Apply(InputScriptCommand command, int gameFrames)
     {
         switch (command.Kind)
         {
@@ -84,6 +84,9 @@ public sealed class InputScriptPlayer(InputScript script)
                 break;
             case InputCommandKind.Window:
                 Screen.RequestWindowSize((int)command.X, (int)command.Y);
+                break;
+            case InputCommandKind.Probe:
+                RuntimeProbe.Write(gameFrames);
                 break;
             // Frame times and the quit are the app's: it reads them before the frame starts (ScriptTimeline).
         }

@@ -139,6 +139,21 @@ public sealed class ZandrelApp : IDisposable
             throw new StartupException($"The settings store in {options.DataDir} cannot be opened: {ex.Message}");
         }
 
+        if (options.CommitsPath is { } commits)
+        {
+            try
+            {
+                store.JournalCommits(CommitJournal.Open(commits));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                store.Dispose();
+                logSink?.Dispose();
+                folderLock?.Dispose();
+                throw new StartupException($"The commit journal {commits} cannot be opened: {ex.Message}", ex, exitCode: 2);
+            }
+        }
+
         Settings.Store = store;
         if (script?.Header is { } start) RecordingStart.Restore(store, start);
         // The save a recording starts from is carried whole, as it was before this start's own settings.

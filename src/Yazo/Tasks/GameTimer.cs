@@ -12,6 +12,11 @@ public sealed class GameTimer : PersistentSingleton<GameTimer>
     public readonly List<FrameTimerInfo> frameTimers = new();
     public readonly List<WaitConditionInfo> waits = new();
 
+    // The frame walks copies of the lists (a timer may add or remove timers); the copies are kept, so a frame allocates nothing.
+    private readonly List<SecondsTimerInfo> _secondsWalk = new();
+    private readonly List<FrameTimerInfo> _framesWalk = new();
+    private readonly List<WaitConditionInfo> _waitsWalk = new();
+
     /// <summary>Raised every frame after the timers, with the scaled and the unscaled time steps.</summary>
     public event Action<float, float>? OnMonoUpdate;
 
@@ -75,8 +80,8 @@ public sealed class GameTimer : PersistentSingleton<GameTimer>
     protected override void Update()
     {
         var frame = Clock.FrameCount;
-        var seconds = secondsTimers.ToArray();
-        for (var i = seconds.Length - 1; i >= 0; i--)
+        var seconds = Copy(secondsTimers, _secondsWalk);
+        for (var i = seconds.Count - 1; i >= 0; i--)
         {
             var t = seconds[i];
             if (t.addedFrame == frame || !secondsTimers.Contains(t)) continue;
@@ -101,8 +106,8 @@ public sealed class GameTimer : PersistentSingleton<GameTimer>
             if (t.loops == 0) secondsTimers.Remove(t);
         }
 
-        var frames = frameTimers.ToArray();
-        for (var i = frames.Length - 1; i >= 0; i--)
+        var frames = Copy(frameTimers, _framesWalk);
+        for (var i = frames.Count - 1; i >= 0; i--)
         {
             var t = frames[i];
             if (t.addedFrame == frame || !frameTimers.Contains(t)) continue;
@@ -126,8 +131,8 @@ public sealed class GameTimer : PersistentSingleton<GameTimer>
             if (t.loops == 0) frameTimers.Remove(t);
         }
 
-        var pending = waits.ToArray();
-        for (var i = pending.Length - 1; i >= 0; i--)
+        var pending = Copy(waits, _waitsWalk);
+        for (var i = pending.Count - 1; i >= 0; i--)
         {
             var w = pending[i];
             if (w.addedFrame == frame || !waits.Contains(w)) continue;
@@ -146,6 +151,16 @@ public sealed class GameTimer : PersistentSingleton<GameTimer>
             if (w.isDone) waits.Remove(w);
         }
 
+        _secondsWalk.Clear();
+        _framesWalk.Clear();
+        _waitsWalk.Clear();
         OnMonoUpdate?.Invoke(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+    }
+
+    private static List<T> Copy<T>(List<T> from, List<T> into)
+    {
+        into.Clear();
+        into.AddRange(from);
+        return into;
     }
 }

@@ -15,18 +15,26 @@ internal sealed class FrameDrawer : IDisposable
     private readonly DrawList _list = new();
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
+    private readonly GroundCache _ground = new();
 
     public FrameDrawer(string contentDirectory)
     {
         _fonts = new FontLibrary(contentDirectory);
         var text = new TextPainter(_fonts);
-        _builder = new DrawListBuilder(new FontMeasurer(_fonts, text));
-        _world = new WorldPainter(text);
+        _builder = new DrawListBuilder(new FontMeasurer(_fonts, text)) { CacheSettledShapes = true };
+        _world = new WorldPainter(text, _ground);
         _interface = new InterfacePainter(text);
     }
 
-    /// <summary>Builds the frame's draw list, bringing the font up to date; call before the frame begins.</summary>
-    public void Prepare() => _builder.Build(_list);
+    /// <summary>
+    /// Builds the frame's draw list, bringing the font up to date, and paints the ground's pictures that are out of date;
+    /// call before the frame begins.
+    /// </summary>
+    public void Prepare()
+    {
+        _builder.Build(_list);
+        _ground.Update(_list);
+    }
 
     /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
     public void Draw()
@@ -39,5 +47,12 @@ internal sealed class FrameDrawer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    /// <summary>"ground: 40 region pictures painted, 12 kept".</summary>
+    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept";
+
+    public void Dispose()
+    {
+        _ground.Dispose();
+        _fonts.Dispose();
+    }
 }

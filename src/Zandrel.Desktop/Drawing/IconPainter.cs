@@ -21,7 +21,7 @@ internal sealed class IconPainter
         switch (icon)
         {
             case "circle":
-                Raylib.DrawCircleSector(c, r, 0f, 360f, 0, colour);
+                EdgeFeather.Circle(c, r, colour);
                 break;
             case "ring":
                 Raylib.DrawRing(c, r - stroke, r, 0f, 360f, 0, colour);
@@ -45,7 +45,7 @@ internal sealed class IconPainter
                 Bar(c, new Vector2(-r * 0.2f, r * 0.5f), new Vector2(r * 0.75f, -r * 0.55f), stroke, colour);
                 break;
             case "play":
-                Raylib.DrawTriangle(c + new Vector2(-r * 0.55f, -r * 0.7f), c + new Vector2(-r * 0.55f, r * 0.7f), c + new Vector2(r * 0.75f, 0f), colour);
+                EdgeFeather.Triangle(c + new Vector2(-r * 0.55f, -r * 0.7f), c + new Vector2(-r * 0.55f, r * 0.7f), c + new Vector2(r * 0.75f, 0f), colour);
                 break;
             case "arrow_up":
                 Arrow(c, r, 0f, stroke, colour);
@@ -80,8 +80,8 @@ internal sealed class IconPainter
     private static void Bar(Vector2 c, Vector2 from, Vector2 to, float stroke, Color colour)
     {
         Raylib.DrawLineEx(c + from, c + to, stroke, colour);
-        Raylib.DrawCircleV(c + from, stroke * 0.5f, colour);
-        Raylib.DrawCircleV(c + to, stroke * 0.5f, colour);
+        EdgeFeather.Circle(c + from, stroke * 0.5f, colour);
+        EdgeFeather.Circle(c + to, stroke * 0.5f, colour);
     }
 
     /// <summary>An arrow pointing up, turned clockwise by the given degrees.</summary>
@@ -90,7 +90,7 @@ internal sealed class IconPainter
         var m = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
         Vector2 P(float x, float y) => c + Vector2.Transform(new Vector2(x, y), m);
         Raylib.DrawLineEx(P(0f, r * 0.8f), P(0f, -r * 0.1f), stroke, colour);
-        Raylib.DrawTriangle(P(0f, -r * 0.85f), P(-r * 0.6f, -r * 0.05f), P(r * 0.6f, -r * 0.05f), colour);
+        EdgeFeather.Triangle(P(0f, -r * 0.85f), P(-r * 0.6f, -r * 0.05f), P(r * 0.6f, -r * 0.05f), colour);
     }
 
     private static void Star(Vector2 c, float r, Color colour)
@@ -104,8 +104,8 @@ internal sealed class IconPainter
             var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r;
             var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
             var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
-            Raylib.DrawTriangle(tip, left, c, colour);
-            Raylib.DrawTriangle(tip, c, right, colour);
+            EdgeFeather.Triangle(tip, left, c, colour);
+            EdgeFeather.Triangle(tip, c, right, colour);
         }
     }
 

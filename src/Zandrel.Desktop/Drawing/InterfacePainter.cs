@@ -15,10 +15,32 @@ internal sealed class InterfacePainter(TextPainter text)
         {
             var c = commands[i];
             if (c.TurnCount > 0) PushTurns(c, list);
+            else if (c.Scissor is { } clip && PaintClippedWithoutScissor(c, clip)) continue;
             if (c.Scissor is { } scissor) ViewScissor.Begin(scissor, list.ViewX);
             PaintOne(c, list);
             if (c.Scissor is not null) ViewScissor.End();
             if (c.TurnCount > 0) Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>
+    /// An upright ruler, or the filled part of an opaque rounded bar, cut to its clip by its own geometry: a scissor
+    /// flushes the batch, and each flush makes a software renderer finish all that came before. False leaves it to
+    /// the scissor.
+    /// </summary>
+    private static bool PaintClippedWithoutScissor(in InterfaceCommand c, PixelRect clip)
+    {
+        var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+        var colour = c.Color.ToRaylib();
+        switch (c.Kind)
+        {
+            case InterfaceCommandKind.Ruler:
+                ScrollingLinesPainter.Draw(rect, colour, c.Scroll, c.Scale, clip.Y, clip.Y + clip.Height);
+                return true;
+            case InterfaceCommandKind.Image when c.Outline <= 0f && colour.A == 255 && clip.Y <= rect.Y && clip.Y + clip.Height >= rect.Y + rect.Height:
+                return ShapePainter.TryDrawRoundedLeftPart(rect, colour, c.Roundness, Math.Max(rect.X, clip.X), clip.X + clip.Width);
+            default:
+                return false;
         }
     }
 

@@ -87,8 +87,8 @@ internal static class PatternPainter
                 Gem(c, r * 0.9f, colour);
                 break;
             case "geode":
-                Raylib.DrawCircleV(c, r * 0.95f, Shade(colour, 0.45f));
-                Raylib.DrawCircleV(c, r * 0.78f, Shade(colour, 0.75f));
+                EdgeFeather.Circle(c, r * 0.95f, Shade(colour, 0.45f));
+                EdgeFeather.Circle(c, r * 0.78f, Shade(colour, 0.75f));
                 for (var i = 0; i < 6; i++)
                 {
                     var ang = i * MathF.PI / 3f;
@@ -98,10 +98,10 @@ internal static class PatternPainter
                 Gem(c, r * 0.34f, Shade(colour, 1.25f));
                 break;
             case "nugget":
-                Raylib.DrawCircleV(c + new Vector2(-r * 0.25f, r * 0.1f), r * 0.5f, Shade(colour, 0.8f));
-                Raylib.DrawCircleV(c + new Vector2(r * 0.25f, r * 0.15f), r * 0.45f, Shade(colour, 0.9f));
-                Raylib.DrawCircleV(c + new Vector2(0, -r * 0.2f), r * 0.45f, colour);
-                Raylib.DrawCircleV(c + new Vector2(-r * 0.12f, -r * 0.32f), r * 0.14f, new Color(255, 255, 230, 220));
+                EdgeFeather.Circle(c + new Vector2(-r * 0.25f, r * 0.1f), r * 0.5f, Shade(colour, 0.8f));
+                EdgeFeather.Circle(c + new Vector2(r * 0.25f, r * 0.15f), r * 0.45f, Shade(colour, 0.9f));
+                EdgeFeather.Circle(c + new Vector2(0, -r * 0.2f), r * 0.45f, colour);
+                EdgeFeather.Circle(c + new Vector2(-r * 0.12f, -r * 0.32f), r * 0.14f, new Color(255, 255, 230, 220));
                 break;
             case "can":
                 var body = new Rectangle(c.X - r * 0.62f, c.Y - r * 0.7f, r * 1.24f, r * 1.55f);
@@ -111,14 +111,14 @@ internal static class PatternPainter
                 break;
             case "bot":
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.7f, c.Y - r * 0.55f, r * 1.4f, r * 1.1f), 0.35f, 6, colour);
-                Raylib.DrawCircleV(c + new Vector2(-r * 0.28f, -r * 0.1f), r * 0.16f, new Color(30, 30, 40, 255));
-                Raylib.DrawCircleV(c + new Vector2(r * 0.28f, -r * 0.1f), r * 0.16f, new Color(30, 30, 40, 255));
+                EdgeFeather.Circle(c + new Vector2(-r * 0.28f, -r * 0.1f), r * 0.16f, new Color(30, 30, 40, 255));
+                EdgeFeather.Circle(c + new Vector2(r * 0.28f, -r * 0.1f), r * 0.16f, new Color(30, 30, 40, 255));
                 Raylib.DrawRectangleRec(new Rectangle(c.X - r * 0.05f, c.Y - r * 0.85f, r * 0.1f, r * 0.3f), Shade(colour, 0.6f));
                 break;
             case "pebble":
-                Raylib.DrawCircleV(c + new Vector2(-r * 0.3f, r * 0.2f), r * 0.22f, colour);
-                Raylib.DrawCircleV(c + new Vector2(r * 0.25f, -r * 0.15f), r * 0.17f, colour);
-                Raylib.DrawCircleV(c + new Vector2(r * 0.1f, r * 0.4f), r * 0.12f, colour);
+                EdgeFeather.Circle(c + new Vector2(-r * 0.3f, r * 0.2f), r * 0.22f, colour);
+                EdgeFeather.Circle(c + new Vector2(r * 0.25f, -r * 0.15f), r * 0.17f, colour);
+                EdgeFeather.Circle(c + new Vector2(r * 0.1f, r * 0.4f), r * 0.12f, colour);
                 break;
             case "root":
                 var t = MathF.Max(1f, r * 0.12f);
@@ -133,17 +133,17 @@ internal static class PatternPainter
                 break;
             case "fleck":
                 Gem(c, r * 0.35f, colour);
-                Raylib.DrawCircleV(c + new Vector2(r * 0.45f, r * 0.3f), r * 0.1f, colour);
-                Raylib.DrawCircleV(c + new Vector2(-r * 0.4f, -r * 0.35f), r * 0.08f, colour);
+                EdgeFeather.Circle(c + new Vector2(r * 0.45f, r * 0.3f), r * 0.1f, colour);
+                EdgeFeather.Circle(c + new Vector2(-r * 0.4f, -r * 0.35f), r * 0.08f, colour);
                 break;
             case "key":
                 Key(c, r, colour);
                 break;
             case "coin":
-                Raylib.DrawCircleV(c, r * 0.9f, Shade(colour, 0.75f));
-                Raylib.DrawCircleV(c, r * 0.72f, colour);
+                EdgeFeather.Circle(c, r * 0.9f, Shade(colour, 0.75f));
+                EdgeFeather.Circle(c, r * 0.72f, colour);
                 Raylib.DrawRectangleRec(new Rectangle(c.X - r * 0.1f, c.Y - r * 0.4f, r * 0.2f, r * 0.8f), Shade(colour, 0.75f));
-                Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, -r * 0.35f), MathF.Max(1f, r * 0.12f), new Color(255, 255, 240, 220));
+                EdgeFeather.Circle(c + new Vector2(-r * 0.35f, -r * 0.35f), MathF.Max(1f, r * 0.12f), new Color(255, 255, 240, 220));
                 break;
             case "drill":
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.8f, c.Y - r * 0.45f, r * 1.1f, r * 0.8f), 0.4f, 6, colour);
@@ -166,13 +166,13 @@ internal static class PatternPainter
         var gl = new Vector2(c.X - r, girdle);
         var gr = new Vector2(c.X + r, girdle);
         var tip = new Vector2(c.X, bottom);
-        Raylib.DrawCircleV(c, r * 1.05f, new Color(colour.R, colour.G, colour.B, (byte)50));
+        EdgeFeather.Circle(c, r * 1.05f, new Color(colour.R, colour.G, colour.B, (byte)50));
         Tri(gl, tl, tr, colour);
         Tri(gl, tr, gr, colour);
         Tri(gl, gr, tip, Shade(colour, 0.72f));
         Tri(new Vector2(c.X, girdle), gr, tip, Shade(colour, 0.55f));
         Tri(tl, new Vector2(c.X, top), new Vector2(c.X - r * 0.3f, girdle), Shade(colour, 1.35f));
-        Raylib.DrawCircleV(new Vector2(c.X - r * 0.35f, top + r * 0.15f), MathF.Max(1f, r * 0.12f), new Color(255, 255, 255, 230));
+        EdgeFeather.Circle(new Vector2(c.X - r * 0.35f, top + r * 0.15f), MathF.Max(1f, r * 0.12f), new Color(255, 255, 255, 230));
     }
 
     private static void Key(Vector2 c, float r, Color colour)
@@ -186,9 +186,7 @@ internal static class PatternPainter
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color colour)
     {
-        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross < 0f) Raylib.DrawTriangle(a, b, c, colour);
-        else Raylib.DrawTriangle(a, c, b, colour);
+        EdgeFeather.Triangle(a, b, c, colour);
     }
 
     private static Color Shade(Color c, float f) => new(

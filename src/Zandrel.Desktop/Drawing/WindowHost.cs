@@ -22,8 +22,11 @@ internal static class WindowHost
     public static int Run(ZandrelApp app, CommandLineOptions options, string contentDirectory)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under a software renderer it costs more than the rest of the frame together.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var startup = new StartupTimer();
         Raylib.InitWindow(WIDTH, HEIGHT, "Zandrel");
+        startup.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zandrel: could not open a window (is there a display?); try --headless.");
@@ -41,7 +44,7 @@ internal static class WindowHost
             using var immediate = new RaylibImmediateDrawer();
             Graphics.Install(immediate);
             Torvane.Engine.Logging.Log.Info($"graphics: {SystemInfo.GraphicsDeviceName} (vendor 0x{SystemInfo.GraphicsDeviceVendorId:X4}, {SystemInfo.GraphicsMemorySize} MB), {SystemInfo.ProcessorCount} cores, {SystemInfo.SystemMemorySize} MB");
-            exitCode = Loop(app, options, contentDirectory);
+            exitCode = Loop(app, options, contentDirectory, startup);
             app.Shutdown();
             if (exitCode == 0) exitCode = app.ExitCode;
         }
@@ -66,13 +69,14 @@ internal static class WindowHost
         return speakers;
     }
 
-    private static int Loop(ZandrelApp app, CommandLineOptions options, string contentDirectory)
+    private static int Loop(ZandrelApp app, CommandLineOptions options, string contentDirectory, StartupTimer startup)
     {
         using var drawer = new FrameDrawer(contentDirectory);
         var window = new WindowStateWatcher();
         var input = new DeviceInput();
         var timer = new FrameTimer();
-        var frameCap = 0;
+        var pacer = new FramePacer();
+        var frameCap = -1;
         // A script's resize: the window takes the new size, and the next frame lays the view out in it.
         Screen.WindowSizeRequested += (width, height) => Raylib.SetWindowSize(width, height);
         // A scripted run has no real focus: its own focus and pause commands stand in for the window. The window's state is
@@ -80,12 +84,13 @@ internal static class WindowHost
         app.PollWindow = options.InputPath is null ? window.Poll : null;
         while (true)
         {
+            pacer.FrameStarted();
             timer.Begin();
             // The graphics quality chosen for the device caps the frame rate.
             if (QualitySettings.FrameCap != frameCap)
             {
                 frameCap = QualitySettings.FrameCap;
-                Raylib.SetTargetFPS(frameCap);
+                pacer.SetCap(frameCap);
             }
 
             // A close request draws one more frame without ticking, so the screenshot shows the last state.
@@ -96,21 +101,39 @@ internal static class WindowHost
                 Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 // A scripted run's script is the player: the devices would let go of what it holds (a drag, a key).
                 if (options.InputPath is null) input.Poll();
-                // A scripted run steps like a headless one, so the same script does the same thing in the window.
-                app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
             }
 
+            timer.Mark();
+            // A scripted run steps like a headless one, so the same script does the same thing in the window.
+            if (!closing) app.Tick(options.InputPath is null ? Math.Min(Raylib.GetFrameTime(), LONGEST_FRAME) : SCRIPTED_FRAME);
+
             var last = closing || app.QuitRequested;
+            timer.Mark();
             drawer.Prepare();
+            timer.Mark();
             Raylib.BeginDrawing();
             drawer.Draw();
-            Rlgl.DrawRenderBatchActive();
-            timer.End(app.GameFrames > gameFramesBefore);
+            timer.Mark();
             string? screenshotError = null;
-            if (last && options.ScreenshotPath is { } path) screenshotError = ScreenshotWriter.Write(path);
+            if (last && options.ScreenshotPath is { } path)
+            {
+                timer.Pause();
+                screenshotError = ScreenshotWriter.Write(path);
+                timer.Resume();
+            }
+
+            // The end of the frame sends the batch, swaps the buffers and polls the window's events: all measured.
             Raylib.EndDrawing();
-            if (!last) continue;
+            timer.End(app.GameFrames > gameFramesBefore);
+            startup.FrameShown(app.GameFrames > 0);
+            if (!last)
+            {
+                pacer.WaitForNextFrame();
+                continue;
+            }
+
             if (timer.Summary() is { } summary) Torvane.Engine.Logging.Log.Info(summary);
+            Torvane.Engine.Logging.Log.Info(drawer.GroundSummary);
             if (screenshotError is null) return 0;
             Console.Error.WriteLine($"zandrel: {screenshotError}");
             return 1;

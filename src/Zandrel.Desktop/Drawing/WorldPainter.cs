@@ -5,12 +5,12 @@ using Torvane.Engine.UI;
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
-/// Paints the world part of a draw list in its order. Masks are upright rectangles, so a shape they show in part is
-/// painted once per visible part with the scissor set to it: one batch flush a part, far cheaper than a stencil
-/// buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
-/// it to the target.
+/// Paints the world part of a draw list in its order. Masks are upright rectangles, so a plain rectangle they show in
+/// part is drawn as its visible parts, and any other shape is painted once per visible part with the scissor set to
+/// it: one batch flush a part, far cheaper than a stencil buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
+/// it to the target. Settled ground comes as regions whose pictures <see cref="GroundCache"/> keeps.
 /// </summary>
-internal sealed class WorldPainter(TextPainter text)
+internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 {
     private const float LEAST_TURN = 0.01f;
 
@@ -22,6 +22,12 @@ internal sealed class WorldPainter(TextPainter text)
             var c = commands[i];
             switch (c.Kind)
             {
+                case WorldCommandKind.CachedRegion:
+                    ground.Draw(c);
+                    break;
+                case WorldCommandKind.Overlay:
+                    if (MathF.Abs(c.Rotation) < LEAST_TURN) CrackPainter.Draw(c.Overlay!, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
+                    break;
                 case WorldCommandKind.Shape:
                     if (c.ClipCount == 0) PaintShape(c);
                     else PaintClipped(c, list);
@@ -61,6 +67,12 @@ internal sealed class WorldPainter(TextPainter text)
 
     private static void PaintClipped(in WorldCommand c, DrawList list)
     {
+        if (IsPlainRectangle(c))
+        {
+            PaintRectangleParts(c, list);
+            return;
+        }
+
         for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
         {
             ViewScissor.Begin(list.Clips[i], list.ViewX);
@@ -69,7 +81,46 @@ internal sealed class WorldPainter(TextPainter text)
         }
     }
 
-    private static void PaintShape(in WorldCommand c)
+    /// <summary>An upright filled rectangle in one colour or a gradient, with nothing laid over it.</summary>
+    private static bool IsPlainRectangle(in WorldCommand c) =>
+        c.Shape == ShapeKind.Rectangle && c.Pattern is null && c.Overlay is null && c.Outline <= 0f && MathF.Abs(c.Rotation) < LEAST_TURN;
+
+    /// <summary>
+    /// The parts of an upright rectangle that masks let show, each drawn as a rectangle of its own with its share of the
+    /// gradient: no scissor, so no batch flush (each one makes a software renderer finish all that came before).
+    /// </summary>
+    private static void PaintRectangleParts(in WorldCommand c, DrawList list)
+    {
+        var w = MathF.Abs(c.Size.X);
+        var h = MathF.Abs(c.Size.Y);
+        var x0 = (int)MathF.Round(c.Centre.X - w * 0.5f);
+        var y0 = (int)MathF.Round(c.Centre.Y - h * 0.5f);
+        var x1 = (int)MathF.Round(c.Centre.X + w * 0.5f);
+        var y1 = (int)MathF.Round(c.Centre.Y + h * 0.5f);
+        if (x1 <= x0 || y1 <= y0) return;
+        var top = c.Color.ToRaylib();
+        for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
+        {
+            var clip = list.Clips[i];
+            var left = Math.Max(x0, clip.X);
+            var right = Math.Min(x1, clip.X + clip.Width);
+            var upper = Math.Max(y0, clip.Y);
+            var lower = Math.Min(y1, clip.Y + clip.Height);
+            if (right <= left || lower <= upper) continue;
+            if (c.BottomColor is not { } bottom)
+            {
+                Raylib.DrawRectangle(left, upper, right - left, lower - upper, top);
+                continue;
+            }
+
+            var partTop = Rgba.Lerp(c.Color, bottom, (upper - y0) / (float)(y1 - y0)).ToRaylib();
+            var partBottom = Rgba.Lerp(c.Color, bottom, (lower - y0) / (float)(y1 - y0)).ToRaylib();
+            Raylib.DrawRectangleGradientV(left, upper, right - left, lower - upper, partTop, partBottom);
+        }
+    }
+
+    /// <summary>A shape as the list gives it: its fill, then its pattern's detail and its overlay.</summary>
+    public static void PaintShape(in WorldCommand c)
     {
         var pattern = c.Pattern;
         if (pattern is not null && PatternPainter.IsStandalone(pattern))

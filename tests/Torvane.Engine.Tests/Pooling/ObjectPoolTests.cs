@@ -85,6 +85,22 @@ public sealed class ObjectPoolTests : EngineTest
     }
 
     [Fact]
+    public void Objects_destroyed_while_out_are_forgotten_so_a_long_run_does_not_keep_them()
+    {
+        // Stage after stage: a parent goes with a few of its objects still out (blocks caught mid-break).
+        for (var stage = 0; stage < 400; stage++)
+        {
+            var chunk = new GameObject("chunk");
+            for (var i = 0; i < 8; i++) Pool.Spawn(_template, chunk.Transform);
+            GameObject.Destroy(chunk);
+        }
+
+        Assert.True(Pool.TrackedCount < 2 * 1024 + 8, $"the pool still tracks {Pool.TrackedCount} of the {_made} objects made");
+        var live = Pool.Spawn(_template);
+        Assert.True(Pool.IsSpawned(live));
+    }
+
+    [Fact]
     public void A_delayed_release_waits_for_its_seconds_on_the_scaled_clock()
     {
         var obj = Pool.Spawn(_template);

@@ -128,9 +128,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_commit_journal_is_a_path_and_an_empty_one_is_refused()
+    {
+        Assert.Equal("c.jsonl", CommandLine.Parse(["--commits", "c.jsonl"]).Options!.CommitsPath);
+        Assert.Null(CommandLine.Parse([]).Options!.CommitsPath);
+        Assert.Contains("--commits takes a path", CommandLine.Parse(["--commits", ""]).Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--set", "--state", "--input", "--channel", "--ads", "--ads-seconds", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--set", "--state", "--input", "--channel", "--ads", "--ads-seconds", "--commits", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 }

@@ -118,7 +118,9 @@ public sealed class CompanionProcessTests : IDisposable
 
         Assert.InRange(half["settings"]!["soil"]!.GetValue<int>(), 5, 45);
         Assert.Equal(0, unloaded["warehouse"]!["count"]!.GetValue<int>());
-        Assert.Equal(50, unloaded["settings"]!["soil"]!.GetValue<int>());
+        // One soil for each block unloaded, and one for each the drill broke pressing into the building's corner.
+        Assert.InRange(Dug(unloaded), 0, 2);
+        Assert.Equal(50 + Dug(unloaded), unloaded["settings"]!["soil"]!.GetValue<int>());
     }
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class InputScriptTests
     [InlineData("5 pause", 5, InputCommandKind.Pause, 0f, 0f, null)]
     [InlineData("6 RESUME", 6, InputCommandKind.Resume, 0f, 0f, null)]
     [InlineData("2 window 1280 720", 2, InputCommandKind.Window, 1280f, 720f, null)]
+    [InlineData("3600 probe", 3600, InputCommandKind.Probe, 0f, 0f, null)]
     [InlineData("2 window 100 8192", 2, InputCommandKind.Window, 100f, 8192f, null)]
     [InlineData("9 type -250", 9, InputCommandKind.Type, 0f, 0f, "-250")]
     [InlineData("3 hold left", 3, InputCommandKind.Hold, 0f, 0f, "Left")]

@@ -121,8 +121,9 @@ public sealed class SimulateProcessTests : IClassFixture<SimulateProcessTests.Sh
     {
         var csv = Path.Combine(_run.Folder, "idle.csv");
 
-        // Ten minutes of play, three hours away, two minutes of play again.
-        var outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "child", "idle", "1", "3.2", csv);
+        // Ten minutes of play, three hours away, two minutes of play again. The income stops at half the stage's blocks,
+        // so the seed is one whose bots leave more than half standing in those ten minutes (seed 1 no longer does).
+        var outcome = GameProcess.Run(GameProcess.GamePath, "simulate", "child", "idle", "2", "3.2", csv);
 
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
         var rows = File.ReadAllLines(csv).Select(MinuteRow.Parse).ToList();

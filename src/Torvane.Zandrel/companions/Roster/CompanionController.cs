@@ -10,7 +10,15 @@ namespace Torvane.Zandrel.CompanionModule;
 /// <summary>The live bots, in the order they came; every bot is a child of this object.</summary>
 public sealed class CompanionController : Component
 {
+    /// <summary>
+    /// The most bots that dig at once. Play never owns nearly so many (the price grows with the fifth power of the
+    /// count), but a damaged or hand-edited store may claim any number, and each bot costs every other one time:
+    /// a hundred thousand would hold the game at its first frame. Bots owned beyond this stay owned, unplaced.
+    /// </summary>
+    public const int MAX_LIVE_BOTS = 100;
+
     private readonly List<GameObject> _activeCompanions = new();
+    private bool _capLogged;
     private int _made;
     private int _waiting;
 
@@ -75,7 +83,14 @@ public sealed class CompanionController : Component
 
     public void AddCompanions(int amount)
     {
-        for (var i = 0; i < amount; i++) AddCompanion();
+        var room = MAX_LIVE_BOTS - _activeCompanions.Count - _waiting;
+        if (amount > room && !_capLogged)
+        {
+            _capLogged = true;
+            Torvane.Engine.Logging.Log.Warning($"{(_activeCompanions.Count + _waiting + (long)amount).ToString(System.Globalization.CultureInfo.InvariantCulture)} bots asked for; {MAX_LIVE_BOTS} dig at once, the others stay owned.");
+        }
+
+        for (var i = 0; i < Math.Min(amount, room); i++) AddCompanion();
     }
 
     public void RemoveCompanions(int amount)

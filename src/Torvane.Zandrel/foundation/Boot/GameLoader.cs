@@ -63,17 +63,22 @@ public sealed class GameLoader : Component
         if (GameData.HasData) GameData.Load(world);
     }
 
+    /// <summary>The deepest stage index a store may hold: the stages after it still have indexes of their own.</summary>
+    public const int MAX_STAGE_INDEX = 1_000_000_000;
+
     /// <summary>
     /// The stored stage index, 0 or more: a negative one (a damaged or hand-edited store) would pick no design
-    /// and build blocks of negative toughness, so it is replaced by 0, written back and logged.
+    /// and build blocks of negative toughness, so it is replaced by 0, written back and logged; one so large that
+    /// the next stage's index would run past the largest number is brought down to <see cref="MAX_STAGE_INDEX"/>.
     /// </summary>
     public int ReadStageIndex()
     {
         var stored = StageIndexData.Value;
-        if (stored >= 0) return stored;
-        Log.Warning($"Stored stage index {stored.ToString(CultureInfo.InvariantCulture)} is below zero; replaced by 0.");
-        StageIndexData.Value = 0;
-        return 0;
+        if (stored is >= 0 and <= MAX_STAGE_INDEX) return stored;
+        var replaced = stored < 0 ? 0 : MAX_STAGE_INDEX;
+        Log.Warning($"Stored stage index {stored.ToString(CultureInfo.InvariantCulture)} is {(stored < 0 ? "below zero" : "past the deepest stage")}; replaced by {replaced.ToString(CultureInfo.InvariantCulture)}.");
+        StageIndexData.Value = replaced;
+        return replaced;
     }
 
     /// <summary>Places as many bots as are owned.</summary>

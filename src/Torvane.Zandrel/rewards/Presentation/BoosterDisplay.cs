@@ -14,6 +14,7 @@ public sealed class BoosterDisplay : Component
 
     private Booster? _booster;
     private float _timer;
+    private int _shownSeconds = -1;
     private Tween? _animation;
 
     /// <summary>The part that pops in on "Show" and shrinks away on "Hide".</summary>
@@ -74,7 +75,11 @@ public sealed class BoosterDisplay : Component
         _timer += Clock.DeltaTime;
         var duration = _booster.Duration;
         FillImage.FillAmount = duration > 0f ? Math.Clamp(1f - _timer / duration, 0f, 1f) : 0f;
-        if (TimeText is not null) TimeText.Text = MathF.Ceiling(MathF.Max(0f, duration - _timer)).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "s";
+        var seconds = (int)MathF.Ceiling(MathF.Max(0f, duration - _timer));
+        // The text is made again only when the whole seconds change, not every frame.
+        if (TimeText is null || (seconds == _shownSeconds && TimeText.Text.Length > 0)) return;
+        _shownSeconds = seconds;
+        TimeText.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
     }
 
     protected override void OnDestroy() => _animation?.Kill();

@@ -17,6 +17,9 @@ namespace Torvane.Zandrel.UI;
 /// </summary>
 public sealed class DistanceBar : Component
 {
+    private double _shownMetres = double.NaN;
+    private string? _shownUnit;
+
     public const string OFFSET = "_Offset";
 
     private int _stageIndex;
@@ -77,7 +80,16 @@ public sealed class DistanceBar : Component
         _surface ??= FindSurface(Generator);
         var y = PlayerTransform.Position.Y;
         Height = y - (_surface ?? 0);
-        DistanceText.Text = Format(Height, Localization.Get(Table, "depth.unit"));
+        var unit = Localization.Get(Table, "depth.unit");
+        // Within a kilometre the text changes only with the whole metre: it is made again then, not every frame.
+        var metres = Height > -1000 ? Math.Round(Height, MidpointRounding.AwayFromZero) : double.NaN;
+        if (double.IsNaN(metres) || metres != _shownMetres || !ReferenceEquals(unit, _shownUnit) || DistanceText.Text.Length == 0)
+        {
+            DistanceText.Text = Format(Height, unit);
+            _shownMetres = metres;
+            _shownUnit = unit;
+        }
+
         Lines?.PropertyBlock.SetVector(OFFSET, new Vector4(0, y * Speed, 0, 0));
     }
 

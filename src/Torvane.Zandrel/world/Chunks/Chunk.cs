@@ -141,7 +141,8 @@ public sealed class Chunk
                 }
 
                 var args = new BlockCreationArgs(block, index, new Vector2Int(x, y), stageInstance);
-                foreach (var p in stage.BlockCreationPostProcessors) p.Apply(args);
+                var processors = stage.BlockCreationPostProcessors;
+                for (var i = 0; i < processors.Count; i++) processors[i].Apply(args);
 
                 // Every later removal of a block that was breakable here counts towards the stage's progress.
                 block.CountsAsDestroyed = !block.Unbreakable;
@@ -380,7 +381,8 @@ public sealed class Chunk
     /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes with its stage.</summary>
     public void ReleaseAll()
     {
-        for (var i = 0; i < _blocks.Length; i++)
+        // Last block first: each leaves its container's list of children near its end, so nothing is shifted.
+        for (var i = _blocks.Length - 1; i >= 0; i--)
         {
             var block = _blocks[i];
             if (block is null) continue;

@@ -18,6 +18,8 @@ public sealed class ChunkContainer : Component
         var container = obj.AddComponent<ChunkContainer>();
         container.Chunk = chunk;
         obj.AddComponent<ChunkColliderField>().Chunk = chunk;
+        // The blocks are settled ground: a host that keeps pictures draws them region by region.
+        obj.AddComponent<DrawCache>();
         return container;
     }
 

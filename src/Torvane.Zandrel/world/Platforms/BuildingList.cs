@@ -7,9 +7,10 @@ public sealed class BuildingList(IReadOnlyList<BuildingEntry> entries)
 
     public BuildingEntry? GetBuilding(string name)
     {
-        foreach (var e in Entries)
+        // By index: a foreach over the list's interface would allocate an enumerator on each of the many calls a frame.
+        for (var i = 0; i < Entries.Count; i++)
         {
-            if (e.Name == name) return e;
+            if (Entries[i].Name == name) return Entries[i];
         }
 
         return null;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using System.Text.Json;
+using Torvane.Engine.Input;
+using Torvane.Zandrel.App;
+
+namespace Zandrel.Benchmarks;
+
+/// <summary>
+/// A fresh game, headless, on a stage without fuel (every third stage is one), with the drill at its top power steered down through
+/// the ground in a zig-zag so that it digs every frame, and as many bots as asked for digging beside it. A session
+/// is started anew for each measured iteration: the ground of one stage lasts only so long.
+/// </summary>
+internal sealed class DiggingSession : IDisposable
+{
+    /// <summary>Frames played before the measured ones: the bots have left the platform and the drill is in the ground.</summary>
+    public const int LEAD_IN_FRAMES = 300;
+
+    /// <summary>The stage played: stage 9, free of fuel, so the drill never runs dry.</summary>
+    public const int STAGE_INDEX = 8;
+
+    /// <summary>The drill's power at its top level, as a player this deep would have it: the ground here is tough.</summary>
+    public const int POWER_LEVEL = 20;
+
+    private const int TURN_FRAMES = 150;
+    private const float STEP = 1f / 60f;
+
+    private readonly ZandrelApp _app;
+    private readonly string _dataDir;
+    private int _frame;
+
+    private DiggingSession(int bots, int seed)
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-dig-" + Guid.NewGuid().ToString("N"));
+        var args = new[] { "--headless", "--data-dir", _dataDir, "--set", $"si={STAGE_INDEX}", "--set", $"seed={seed}", "--set", $"com={bots}", "--set", $"u_sp={POWER_LEVEL}" };
+        _app = ZandrelApp.Start(Torvane.Zandrel.App.CommandLine.Parse(args).Options!, RepositoryPaths.Content);
+        for (var i = 0; i < LEAD_IN_FRAMES; i++) Frame();
+        StartCells = DugCells(out _, out _);
+    }
+
+    public int StartCells { get; }
+
+    /// <summary>Frames played since the lead-in.</summary>
+    public int MeasuredFrames => _frame - LEAD_IN_FRAMES;
+
+    public static DiggingSession Start(int bots, int seed = 77) => new(bots, seed);
+
+    /// <summary>One frame; the stick turns from down-right to down-left and back every two and a half seconds.</summary>
+    public void Frame()
+    {
+        if (_frame % TURN_FRAMES == 0)
+        {
+            var right = _frame / TURN_FRAMES % 2 == 0;
+            InputState.SetScriptedStick(new Vector2(right ? 0.6f : -0.6f, -1f));
+        }
+
+        _frame++;
+        _app.Tick(STEP);
+    }
+
+    /// <summary>Cells dug on the played stage so far, and the drill's state and depth.</summary>
+    public int DugCells(out string drillState, out float drillY)
+    {
+        using var state = JsonDocument.Parse(StateSnapshot.Build(_app.Store));
+        var root = state.RootElement;
+        var drill = root.GetProperty("drill");
+        drillState = drill.GetProperty("state").GetString() ?? "?";
+        drillY = drill.GetProperty("position")[1].GetSingle();
+        foreach (var stage in root.GetProperty("stages").EnumerateArray())
+        {
+            if (stage.GetProperty("index").GetInt32() != STAGE_INDEX) continue;
+            return stage.GetProperty("cells").GetString()!.Count(c => c == '0');
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        InputState.SetScriptedStick(Vector2.Zero);
+        _app.Shutdown();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+}

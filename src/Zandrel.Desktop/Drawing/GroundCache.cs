@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>
+/// Keeps each region of settled ground the draw list gives as a picture in a render texture of its own, painted again
+/// only when the region's version changes (or the camera's zoom has changed and holds still), and shows it as one
+/// textured quad with the frame's usual blending, so showing the ground flushes nothing. Blocks are opaque: the see-through touches over them (speckles, decorations)
+/// leave their pixels opaque, as on the screen. A picture not shown for a few seconds is let go.
+/// </summary>
+internal sealed class GroundCache : IDisposable
+{
+    private const int FRAMES_KEPT_UNSEEN = 180;
+    private const int SWEEP_EVERY = 60;
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
+    private readonly Dictionary<(Component Cache, int Column, int Row), GroundPicture> _pictures = new();
+    private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
+    private int _frame;
+
+    /// <summary>Pictures painted since the start (a region's first painting included).</summary>
+    public int Paintings { get; private set; }
+
+    public int Count => _pictures.Count;
+
+    /// <summary>Paints every region whose picture is missing or out of date; call before the frame begins.</summary>
+    public void Update(DrawList list)
+    {
+        _frame++;
+        var world = list.World;
+        for (var i = 0; i < world.Count; i++)
+        {
+            var c = world[i];
+            if (c.Kind != WorldCommandKind.CachedRegion) continue;
+            var picture = PictureFor(c);
+            picture.LastSeen = _frame;
+            var extent = c.Size.X;
+            var zoomed = picture.Extent != extent;
+            var lastExtent = picture.LastExtent;
+            picture.LastExtent = extent;
+            // A zooming camera shows the picture it has, stretched; once the zoom holds still, it is painted afresh.
+            if (picture.Painted && picture.Version == c.RegionVersion && (!zoomed || extent != lastExtent)) continue;
+            if (picture.Target.Texture.Width != Side(extent)) Resize(picture, Side(extent));
+            Paint(picture, c, list);
+            picture.Version = c.RegionVersion;
+            picture.Extent = extent;
+            picture.Painted = true;
+        }
+
+        if (_frame % SWEEP_EVERY == 0) Sweep();
+    }
+
+    /// <summary>Shows a region's picture with its top-left corner on a whole pixel. Call within the frame.</summary>
+    public void Draw(in WorldCommand c)
+    {
+        if (!_pictures.TryGetValue((c.Source, c.RegionX, c.RegionY), out var picture) || !picture.Painted) return;
+        var texture = picture.Target.Texture;
+        var corner = new Vector2(MathF.Round(c.Centre.X), MathF.Round(c.Centre.Y));
+        // Render textures come out upside down: the source rectangle runs bottom to top.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        if (picture.Extent == c.Size.X)
+        {
+            Raylib.DrawTextureRec(texture, source, corner, Color.White);
+            return;
+        }
+
+        var stretch = c.Size.X / picture.Extent;
+        Raylib.DrawTexturePro(texture, source, new Rectangle(corner.X, corner.Y, texture.Width * stretch, texture.Height * stretch), Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        foreach (var picture in _pictures.Values) Raylib.UnloadRenderTexture(picture.Target);
+        _pictures.Clear();
+    }
+
+    private GroundPicture PictureFor(in WorldCommand c)
+    {
+        var key = (c.Source, c.RegionX, c.RegionY);
+        if (_pictures.TryGetValue(key, out var picture)) return picture;
+        picture = new GroundPicture { Target = NewTarget(Side(c.Size.X)), LastExtent = c.Size.X };
+        _pictures.Add(key, picture);
+        return picture;
+    }
+
+    private static int Side(float extent) => (int)MathF.Ceiling(extent);
+
+    private static void Resize(GroundPicture picture, int side)
+    {
+        Raylib.UnloadRenderTexture(picture.Target);
+        picture.Target = NewTarget(side);
+    }
+
+    /// <summary>Filtered, so a picture stretched during a zoom stays smooth; shown at its own size it is exact.</summary>
+    private static RenderTexture2D NewTarget(int side)
+    {
+        var target = Raylib.LoadRenderTexture(side, side);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
+
+    private void Paint(GroundPicture picture, in WorldCommand region, DrawList list)
+    {
+        Paintings++;
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as on the screen; coverage adds up, so a touch over a block leaves its pixel opaque.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var cached = list.Cached;
+        for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++) WorldPainter.PaintShape(cached[i]);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Sweep()
+    {
+        _unseen.Clear();
+        foreach (var (key, picture) in _pictures)
+        {
+            if (_frame - picture.LastSeen > FRAMES_KEPT_UNSEEN) _unseen.Add(key);
+        }
+
+        foreach (var key in _unseen)
+        {
+            Raylib.UnloadRenderTexture(_pictures[key].Target);
+            _pictures.Remove(key);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Raylib_cs;
+
+namespace Zandrel.Desktop.Drawing;
+
+/// <summary>One region's picture in the <see cref="GroundCache"/>: its render texture and what it was painted from.</summary>
+internal sealed class GroundPicture
+{
+    public RenderTexture2D Target { get; set; }
+    public ulong Version { get; set; }
+    public bool Painted { get; set; }
+    public int LastSeen { get; set; }
+
+    /// <summary>The region's size in pixels when it was painted.</summary>
+    public float Extent { get; set; }
+
+    /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
+    public float LastExtent { get; set; }
+}

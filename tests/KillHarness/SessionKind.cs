@@ -1,0 +1,10 @@
+namespace KillHarness;
+
+/// <summary>What a scripted session does between kills.</summary>
+public enum SessionKind
+{
+    Dig,
+    SellAndUpgrade,
+    Bots,
+    NextStage,
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Torvane.Zandrel.Tests.Support;
+
+namespace Torvane.Zandrel.Tests.App;
+
+/// <summary>
+/// The window's own account of its frames, in the real game in a virtual display: the frame line measures every phase
+/// of the frame up to the swap, the window's own work allocates nothing once the scene has settled, the settled ground
+/// is painted into its pictures once and then only shown, and the start is timed.
+/// </summary>
+[Collection(nameof(WindowFrameProcessTests))]
+public sealed class WindowFrameProcessTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-frames-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    [WindowFact]
+    public void A_window_on_a_still_scene_paints_its_ground_once_and_allocates_nothing_of_its_own_a_frame()
+    {
+        var outcome = WindowRun.Run(new Dictionary<string, string>(), "--frames", "180", "--data-dir", _folder, "--set", "seed=7", "--set", "yz.quality=high");
+
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        var log = File.ReadAllText(Path.Combine(_folder, "zandrel.log"));
+        var frame = Regex.Match(log, @"frame work: mean [\d.]+ ms, p95 [\d.]+ ms, max [\d.]+ ms over the last 120 of 180 game frames .*; input [\d.]+, tick [\d.]+, list [\d.]+, paint [\d.]+, present [\d.]+ ms; \d+ B allocated a frame, (\d+) B of them by the window's own work; processor [\d.]+ ms a frame");
+        Assert.True(frame.Success, log);
+        Assert.Equal("0", frame.Groups[1].Value);
+        var ground = Regex.Match(log, @"ground: (\d+) region pictures painted, (\d+) kept");
+        Assert.True(ground.Success, log);
+        // The view shows a handful of regions; a still scene paints each of them once.
+        var painted = int.Parse(ground.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(painted, 1, 12);
+        Assert.Equal(painted, int.Parse(ground.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.Matches(@"first game frame: [\d.]+ s after the process started \(the window opened at [\d.]+ s, showed its first frame at [\d.]+ s\)", log);
+    }
+}

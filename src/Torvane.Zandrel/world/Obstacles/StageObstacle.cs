@@ -20,8 +20,11 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class StageObstacle : Component
 {
-    /// <summary>How long the broken pieces last: they burst out sideways and down and shrink away, never up over the view.</summary>
-    public const float PIECE_SECONDS = 1.1f;
+    /// <summary>
+    /// How long the broken pieces are seen: they shrink to nothing as they fly, so none sails up over the next surface
+    /// and the HUD. Their bodies fly on as before (and go after ten seconds), so the world plays as it always did.
+    /// </summary>
+    public const float PIECE_SECONDS = 0.6f;
 
     public GameObject? AvailableContainer { get; set; }
 
@@ -124,7 +127,7 @@ public sealed class StageObstacle : Component
         GameObject.Destroy(GameObject);
     }
 
-    /// <summary>The pieces fly apart from under the obstacle and dust rises where it stood.</summary>
+    /// <summary>The pieces fly apart from under the obstacle, shrinking away, and dust rises where it stood.</summary>
     public void CreateFX()
     {
         var p = Transform.Position;
@@ -132,13 +135,13 @@ public sealed class StageObstacle : Component
         {
             foreach (var body in pieces.GetComponentsInChildren<Rigidbody2D>().ToList())
             {
-                var force = GlobalRandom.Range(150, 300);
-                body.AddExplosionForce(force, new Vector2(p.X, p.Y + 1.5f), 5f, 1f, ForceMode2D.Force);
-                body.AngularVelocity += (body.Transform.Position.X - p.X) * GlobalRandom.Range(1, 4) * 30f;
+                var force = GlobalRandom.Range(300, 600);
+                body.AddExplosionForce(force, new Vector2(p.X, p.Y - 2f), 5f, 1f, ForceMode2D.Force);
+                body.AngularVelocity += body.Transform.Position.X * GlobalRandom.Range(1, 4) * 30f;
                 body.GameObject.AddComponent<PieceShrink>();
             }
 
-            DestroyAfter(pieces, PIECE_SECONDS);
+            DestroyAfter(pieces, 10f);
         }
 
         if (BrokenParticle?.Invoke(p with { Z = p.Z - 2f }) is { } dust) DestroyAfter(dust, 10f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -51,17 +52,22 @@ public sealed class BotTargetSearchTests : IDisposable
         Assert.Equal(WithoutClockDates(askedState), WithoutClockDates(sparedState));
     }
 
-    /// <summary>The state less the settings that hold wall-clock dates (they differ between any two runs).</summary>
+    /// <summary>The state less the settings that hold wall-clock times (they differ between any two runs).</summary>
     private static string WithoutClockDates(string state)
     {
         var root = JsonNode.Parse(state)!.AsObject();
         if (root["settings"] is JsonObject settings)
         {
-            foreach (var key in settings.Select(p => p.Key).Where(k => k.EndsWith("Date", StringComparison.Ordinal)).ToList()) settings.Remove(key);
+            var dated = settings.Where(p => p.Key.EndsWith("Date", StringComparison.Ordinal) || IsDate(p.Value)).Select(p => p.Key).ToList();
+            foreach (var key in dated) settings.Remove(key);
         }
 
         return root.ToJsonString();
     }
+
+    private static bool IsDate(JsonNode? value) =>
+        value is JsonValue v && v.TryGetValue<string>(out var text) && text.Contains(':')
+        && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
 
     private List<string> Play(bool spare, out string finalState, out int skippedLooks)
     {

@@ -88,4 +88,26 @@ public sealed class BoundEventTests
             e.RemoveListener(c);
         }
     }
+
+    [Fact]
+    public void A_lone_handler_on_a_fresh_event_is_kept_without_allocating()
+    {
+        var events = new BoundEvent[50];
+        for (var i = 0; i < events.Length; i++) events[i] = new BoundEvent();
+        var count = 0;
+        Action hit = () => count++;
+        new BoundEvent().AddListener(hit);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var e in events)
+        {
+            e.AddListener(hit);
+            e.Invoke();
+            e.RemoveListener(hit);
+            e.Invoke();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(events.Length, count);
+        Assert.All(events, e => Assert.False(e.HasHandlers));
+    }
 }

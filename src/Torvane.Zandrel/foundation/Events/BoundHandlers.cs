@@ -1,15 +1,19 @@
+using System.Runtime.InteropServices;
+
 namespace Torvane.Zandrel.Events;
 
 /// <summary>
 /// The handlers behind a bound event, in the order they were added (an equal handler may be listed twice,
 /// and a removal takes the last equal one). Changes made while an invocation walks the list wait until the
-/// outermost invocation ends, so the set is fixed when an invocation starts, as with a combined delegate; once
-/// the arrays have grown, adding, removing and invoking allocate nothing.
+/// outermost invocation ends, so the set is fixed when an invocation starts, as with a combined delegate. A lone
+/// handler is kept without an array (most blocks only ever have one: the bot digging them); once the arrays have
+/// grown, adding, removing and invoking allocate nothing.
 /// </summary>
 internal sealed class BoundHandlers<TCallback>
     where TCallback : Delegate
 {
     private TCallback?[] _items = [];
+    private TCallback? _one;
     private int _count;
     private int _walking;
     private readonly List<(TCallback? Callback, Change Kind)> _waiting = new();
@@ -24,7 +28,7 @@ internal sealed class BoundHandlers<TCallback>
     public bool HasHandlers => _count > 0;
 
     /// <summary>Listed handlers; valid between <see cref="BeginWalk"/> and <see cref="EndWalk"/>.</summary>
-    public ReadOnlySpan<TCallback?> Walk => _items.AsSpan(0, _count);
+    public ReadOnlySpan<TCallback?> Walk => _items.Length == 0 ? MemoryMarshal.CreateReadOnlySpan(ref _one, _count) : _items.AsSpan(0, _count);
 
     public void Add(TCallback? callback)
     {
@@ -73,12 +77,40 @@ internal sealed class BoundHandlers<TCallback>
 
     private void Append(TCallback callback)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, Math.Max(2, _items.Length * 2));
+        if (_items.Length == 0)
+        {
+            if (_count == 0)
+            {
+                _one = callback;
+                _count = 1;
+                return;
+            }
+
+            _items = new TCallback?[4];
+            _items[0] = _one;
+            _one = null;
+        }
+        else if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
         _items[_count++] = callback;
     }
 
     private void RemoveLast(TCallback callback)
     {
+        if (_items.Length == 0)
+        {
+            if (_count == 1 && _one!.Equals(callback))
+            {
+                _one = null;
+                _count = 0;
+            }
+
+            return;
+        }
+
         for (var i = _count - 1; i >= 0; i--)
         {
             if (!_items[i]!.Equals(callback)) continue;
@@ -90,7 +122,8 @@ internal sealed class BoundHandlers<TCallback>
 
     private void ClearNow()
     {
-        Array.Clear(_items, 0, _count);
+        _one = null;
+        if (_items.Length > 0) Array.Clear(_items, 0, _count);
         _count = 0;
     }
 }

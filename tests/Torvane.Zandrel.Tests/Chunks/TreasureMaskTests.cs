@@ -116,11 +116,15 @@ public sealed class TreasureMaskTests : StoreTest
         var instance = _fixture.Build(_fixture.Stage(), stageIndex: 1);
         var gem = instance.Chunk.Blocks.First(b => b?.TreasureInstance is not null)!;
         var look = Look(gem.TreasureInstance!);
+        new Torvane.Engine.Scenes.GameObject("Camera").AddComponent<Camera>();
 
         gem.ApplyDamage(100f, null);
 
-        Assert.Equal(SpriteMaskInteraction.None, look.MaskInteraction);
-        Assert.True(SpriteMasks.IsVisible(look));
+        var flown = Torvane.Engine.Scenes.SceneManager.ActiveScene.FindComponents<TreasureFlight>().Single().Look;
+        Assert.Equal(SpriteMaskInteraction.None, flown.MaskInteraction);
+        Assert.True(SpriteMasks.IsVisible(flown));
+        Assert.Same(look.Material, flown.Material);
+        Assert.Equal(look.Size, flown.Size);
     }
 
     [Theory]

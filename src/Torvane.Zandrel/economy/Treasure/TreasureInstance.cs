@@ -1,5 +1,4 @@
 using Torvane.Engine.Scenes;
-using Torvane.Engine.Tweening;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
@@ -32,7 +31,11 @@ public class TreasureInstance : Component
         Collected?.Invoke(this);
     }
 
-    /// <summary>Flies the treasure to the HUD: one gem as itself, a treasure worth more as that many gems.</summary>
+    /// <summary>
+    /// Flies the treasure to the HUD: one gem as itself, a treasure worth more as that many gems pushed apart first.
+    /// The gems are copies of its picture from the pool (see <see cref="TreasureFlight"/>); the picture in the ground
+    /// goes with the instance.
+    /// </summary>
     public virtual void ApplyTreasureAnimation()
     {
         Enabled = false;
@@ -49,8 +52,7 @@ public class TreasureInstance : Component
                 {
                     var angle = Engine.Randomness.GlobalRandom.Range(0f, MathF.PI * 2f);
                     var radius = 2f * MathF.Sqrt(Engine.Randomness.GlobalRandom.Value);
-                    var clone = CloneVisual(AnimationObject);
-                    Fly(clone, target, new System.Numerics.Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0), 0.2f);
+                    Fly(AnimationObject, target, new System.Numerics.Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0), 0.2f);
                 }
             }
         }
@@ -65,44 +67,24 @@ public class TreasureInstance : Component
     }
 
     /// <summary>
-    /// Rides with the camera to the HUD point: the object is put under the camera and tweened to where that
-    /// screen point lies in the world (after an optional push), then destroyed.
+    /// Rides with the camera to the HUD point: a gem like the picture is put under the camera where the picture lies
+    /// and flown to where that screen point lies in the world (after an optional push). Out of the ground it is seen
+    /// whole: the masks of its cells stay behind.
     /// </summary>
-    private static void Fly(GameObject obj, System.Numerics.Vector2 target, System.Numerics.Vector3 push, float pushDuration)
+    private static void Fly(GameObject source, System.Numerics.Vector2 target, System.Numerics.Vector3 push, float pushDuration)
     {
-        obj.Transform.SetParent(null, worldPositionStays: true);
-        // Out of the ground it is seen whole: the masks of its cells stay behind.
-        var look = obj.GetComponent<Engine.Rendering.ShapeRenderer>();
-        if (look is not null) look.MaskInteraction = Engine.Rendering.SpriteMaskInteraction.None;
-        obj.Transform.LocalScale = System.Numerics.Vector3.One;
         var camera = Engine.Rendering.Camera.Main;
-        if (camera is null)
-        {
-            GameObject.Destroy(obj);
-            return;
-        }
-
-        obj.Transform.SetParent(camera.Transform, worldPositionStays: true);
-        var screen = new System.Numerics.Vector2(target.X * Engine.Rendering.Screen.Width, target.Y * Engine.Rendering.Screen.Height);
-        var end = camera.Transform.InverseTransformPoint(camera.ScreenToWorldPoint(screen) with { Z = obj.Transform.Position.Z });
-        var sequence = Engine.Tweening.Tween.Sequence();
-        if (pushDuration > 0f) sequence.Append(obj.Transform.TweenLocalMove(obj.Transform.LocalPosition + push, pushDuration));
-        sequence.Append(obj.Transform.TweenLocalMove(end, 0.2f).SetEase(Engine.Tweening.Ease.InQuad));
-        sequence.Join(obj.Transform.TweenScale(0.6f, 0.2f));
-        sequence.AppendCallback(() => GameObject.Destroy(obj));
-    }
-
-    private static GameObject CloneVisual(GameObject source)
-    {
-        var clone = new GameObject(source.Name);
-        clone.Transform.Position = source.Transform.Position;
         var from = source.GetComponent<Engine.Rendering.ShapeRenderer>();
-        if (from is null) return clone;
-        var shape = clone.AddComponent<Engine.Rendering.ShapeRenderer>();
-        shape.Material = from.Material;
-        shape.Size = from.Size;
-        shape.Color = from.Color;
-        shape.SortingOrder = from.SortingOrder;
-        return clone;
+        if (camera is null || from is null) return;
+        var gem = Engine.Pooling.ObjectPool.Current.Spawn(TreasureFlight.TEMPLATE, source.Transform.Position, camera.Transform);
+        var flight = gem.GetComponent<TreasureFlight>()!;
+        var look = flight.Look;
+        look.Material = from.Material;
+        look.Size = from.Size;
+        look.Color = from.Color;
+        look.SortingOrder = from.SortingOrder;
+        var screen = new System.Numerics.Vector2(target.X * Engine.Rendering.Screen.Width, target.Y * Engine.Rendering.Screen.Height);
+        var end = camera.Transform.InverseTransformPoint(camera.ScreenToWorldPoint(screen) with { Z = gem.Transform.Position.Z });
+        flight.Launch(push, pushDuration, end);
     }
 }

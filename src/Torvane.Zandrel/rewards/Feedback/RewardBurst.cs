@@ -8,7 +8,8 @@ namespace Torvane.Zandrel.RewardModule;
 
 /// <summary>
 /// A burst of sparks round a point of the interface: a ring that widens and fades, and stars that fly out, slow down,
-/// shrink and fade. It runs on real time (so it plays while a page holds the game still) and removes itself at the end.
+/// shrink and fade. It runs on real time (so it plays while a page holds the game still) and switches itself off at the
+/// end, kept for the next reward of its kind.
 /// </summary>
 public sealed class RewardBurst : Component
 {
@@ -51,10 +52,13 @@ public sealed class RewardBurst : Component
         return burst;
     }
 
-    /// <summary>Plays the burst again from its start, centred on a new point.</summary>
-    public void Restart(Vector2 at)
+    /// <summary>Plays the burst again from its start, centred on a new point, in a colour and reach.</summary>
+    public void Restart(Vector2 at, Rgba colour, float reach)
     {
         _age = 0f;
+        Colour = colour;
+        Reach = reach;
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         GetComponent<UIRect>()?.CentreAt(at);
         Apply();
     }
@@ -64,7 +68,7 @@ public sealed class RewardBurst : Component
         _age += Clock.UnscaledDeltaTime;
         if (_age >= SECONDS)
         {
-            GameObject.Destroy(GameObject);
+            GameObject.SetActive(false);
             return;
         }
 

@@ -74,9 +74,10 @@ public sealed class RewardFeedback : Component
         var point = at is not null && !at.IsDestroyed && at.GameObject.ActiveInHierarchy
             ? FlyingIcons.Of(layer, at)
             : Middle(layer);
-        // One burst of a kind at a time: a reward that comes while its last burst still plays starts that one again.
-        if (_bursts.TryGetValue(kind, out var running) && !running.IsDestroyed && !running.GameObject.IsDestroyed) running.Restart(point);
-        else _bursts[kind] = RewardBurst.Spawn(layer, point, ColourOf(kind), kind is RewardKind.Stage or RewardKind.Chest ? 160f : 90f);
+        // One burst of a kind, kept: a reward starts it again, whether it still plays or was over and switched off.
+        var reach = kind is RewardKind.Stage or RewardKind.Chest ? 160f : 90f;
+        if (_bursts.TryGetValue(kind, out var kept) && !kept.IsDestroyed && !kept.GameObject.IsDestroyed) kept.Restart(point, ColourOf(kind), reach);
+        else _bursts[kind] = RewardBurst.Spawn(layer, point, ColourOf(kind), reach);
     }
 
     public Rgba ColourOf(RewardKind kind)

@@ -9,16 +9,16 @@ namespace Torvane.Zandrel.Tests.App;
 /// <summary>
 /// What a frame allocates while the drill and ten bots dig: a small fixed-seed version of the bot-frame benchmark.
 /// Digging itself allocates nothing any more (bound events, the progress fill's tween and text, the store's bindings,
-/// layouts and the saved cells' buffer are all kept; a treasure's flying gems and the reward bursts come from the pool
-/// or are kept). What is left (about 170 bytes a frame in this window) is what those frames really make: the cell
-/// masks of a treasure, the gold and keys its blocks drop, the saved cells' new text on a frame that changed them, and
-/// the analytics event of each played second.
+/// layouts and the saved cells' buffer are all kept; a treasure's flying gems and cell masks come from the pool and the
+/// reward bursts are kept). What is left (about 95 bytes a frame in this window) is what those frames really make: the
+/// gold and keys a treasure's blocks drop, the saved cells' new text on a frame that changed them, and the analytics
+/// event of each played second.
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 200;
+    private const long MAX_BYTES_A_FRAME = 120;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-alloc-" + Guid.NewGuid().ToString("N"));
 

@@ -63,6 +63,7 @@ public class TreasureInstance : Component
             else obj.Transform.SetParent(null, worldPositionStays: true);
         }
 
+        MaskCreator.ReleaseMasks(Transform);
         GameObject.Destroy(GameObject);
     }
 

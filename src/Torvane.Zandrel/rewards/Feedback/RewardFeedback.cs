@@ -103,8 +103,9 @@ public sealed class RewardFeedback : Component
     private static void Pulse(UIRect target)
     {
         // Another animation of the element (the exchange's own coin beat) is left to run as it is.
-        if (Torvane.Engine.Tweening.Tween.IsTweening(target.Transform)) return;
-        var pulse = target.GameObject.GetComponent<ScalePulse>() ?? target.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+        var pulse = target.GameObject.GetComponent<ScalePulse>();
+        if (Torvane.Engine.Tweening.Tween.IsTweening(target.Transform) || pulse is { IsPulsing: true }) return;
+        pulse ??= target.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
         pulse.Play();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
@@ -46,6 +45,6 @@ public class CounterDisplay : Component
     private void Show(int value)
     {
         _shown = value;
-        Text.Text = value.ToString("G", CultureInfo.InvariantCulture);
+        Text.Text = CountTexts.Of(value);
     }
 }

@@ -14,10 +14,11 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 {
     private const float LEAST_TURN = 0.01f;
 
-    public void Paint(DrawList list)
+    /// <summary>Paints the world from its command <paramref name="first"/> on: those before are in a picture.</summary>
+    public void Paint(DrawList list, int first = 0)
     {
         var commands = list.World;
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = first; i < commands.Count; i++)
         {
             var c = commands[i];
             switch (c.Kind)
@@ -43,6 +44,18 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
                     Raylib.DrawRectangleRec(new Rectangle(c.Centre.X - size * 0.5f, c.Centre.Y - size * 0.5f, size, size), c.Color.ToRaylib());
                     break;
             }
+        }
+    }
+
+    /// <summary>The world's first <paramref name="count"/> commands, all of them shapes.</summary>
+    public static void PaintShapes(DrawList list, int count)
+    {
+        var commands = list.World;
+        for (var i = 0; i < count; i++)
+        {
+            var c = commands[i];
+            if (c.ClipCount == 0) PaintShape(c);
+            else PaintClipped(c, list);
         }
     }
 

@@ -9,7 +9,9 @@ namespace Zandrel.SwapTimer;
 /// <summary>
 /// Times the stage swaps of one session of the real game, headless, in a process that runs as the game does:
 /// each swap is the drill entering the next stage and the frame it happens in, after a second and a half of play.
-/// Usage: swap-timer [SWAPS] [SEED]. Prints each swap in milliseconds, then the first, median, 95th and worst.
+/// Usage: swap-timer [SWAPS] [SEED] [FINGERPRINT-FILE]. Prints each swap in milliseconds (and the methods the
+/// runtime had to compile during it, when any), then the first, median, 95th and worst. With a file, every stage
+/// built (the two at start and one a swap) is written to it cell by cell, to compare the stages of two builds.
 /// </summary>
 public static class Program
 {
@@ -20,6 +22,7 @@ public static class Program
     {
         var swaps = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
         var seed = args.Length > 1 ? args[1] : "7";
+        var fingerprints = args.Length > 2 ? new StreamWriter(args[2]) : null;
         var content = FindContent();
         var dataDir = Path.Combine(Path.GetTempPath(), "zandrel-swaps-" + Guid.NewGuid().ToString("N"));
         var options = CommandLine.Parse(["--headless", "--data-dir", dataDir, "--set", "seed=" + seed]).Options!;
@@ -27,20 +30,26 @@ public static class Program
         try
         {
             var world = WaitForWorld(app);
+            foreach (var built in world.ActiveStageInstances) fingerprints?.Write(StageFingerprint.Of(built));
             var times = new List<double>(swaps);
             for (var i = 0; i < swaps; i++)
             {
                 for (var f = 0; f < PLAY_FRAMES; f++) app.Tick(STEP);
                 var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
+                var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 world.ActiveStageInstances[1].Platform.StageEntranceArea!.Enter();
                 app.Tick(STEP);
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitted;
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                fingerprints?.Write(StageFingerprint.Of(world.ActiveStageInstances[^1]));
                 times.Add(ms);
                 var collected = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000 - gcs;
                 var stage = world.ActiveStageInstances[0];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"swap {i + 1,3}: {ms,7:0.000} ms  to stage {stage.StageIndex + 1} ({stage.Stage.Name}){(collected > 0 ? $", garbage collections during it: {collected}" : string.Empty)}"));
+                    $"swap {i + 1,3}: {ms,7:0.000} ms {allocated / 1024,5} KB  to stage {stage.StageIndex + 1} ({stage.Stage.Name}){(collected > 0 ? $", garbage collections during it: {collected}" : string.Empty)}{(jitted > 0 ? $", methods compiled during it: {jitted}" : string.Empty)}"));
             }
 
             var sorted = times.OrderBy(t => t).ToArray();
@@ -50,6 +59,7 @@ public static class Program
         }
         finally
         {
+            fingerprints?.Dispose();
             app.RequestQuit();
             app.Shutdown();
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);

@@ -65,7 +65,8 @@ public static class Localization
     }
 
     /// <summary>
-    /// The text for a count: the key's ".one" form when the count is 1, else its ".other" form, in the current
+    /// The text for a count: the key's ".one" form when the count is 1, its ".two" form when the count is 2 and the
+    /// language has one (the Arabic dual), else its ".other" form, in the current
     /// locale first and then in English (a language without a singular form gives both the same text); the plain
     /// key when neither form exists. The count is the text's first argument.
     /// </summary>
@@ -76,7 +77,9 @@ public static class Localization
         {
             foreach (var locale in new[] { _locale, FALLBACK_LOCALE })
             {
-                if ((count == 1 && t.TryGet(locale, key + ".one", out var text)) || t.TryGet(locale, key + ".other", out text))
+                if ((count == 1 && t.TryGet(locale, key + ".one", out var text))
+                    || (count == 2 && t.TryGet(locale, key + ".two", out text))
+                    || t.TryGet(locale, key + ".other", out text))
                     return string.Format(CultureInfo.InvariantCulture, text, count);
             }
         }

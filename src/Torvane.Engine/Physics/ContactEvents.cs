@@ -19,6 +19,18 @@ internal sealed class ContactEvents
     private readonly Dictionary<PairKey, int> _triggerCounts = new();
     private bool _dispatching;
 
+    /// <summary>
+    /// Runs the counting table's every operation once with a pair no collider has: otherwise the runtime compiles
+    /// its removal when a body first leaves a trigger, which is in the middle of play (the drill dropping into a stage).
+    /// </summary>
+    internal ContactEvents()
+    {
+        var key = PairKey.Of(-1, -1);
+        _triggerCounts.TryGetValue(key, out var count);
+        _triggerCounts[key] = count + 1;
+        _triggerCounts.Remove(key);
+    }
+
     internal int QueuedCount => _queue.Count;
 
     internal bool OnBegin(Contact contact)

@@ -20,6 +20,13 @@ public static class GlobalRandom
         if ((_x | _y | _z | _w) == 0) _w = 1;
     }
 
+    /// <summary>The generator's whole state: reading it and writing it back leaves every later draw as it would have been.</summary>
+    public static RandomState State
+    {
+        get => new(_x, _y, _z, _w);
+        set => (_x, _y, _z, _w) = (value.X, value.Y, value.Z, value.W);
+    }
+
     /// <summary>A float uniform in [0, 1): never 1, so scaling it by a count never overflows the count.</summary>
     public static float Value => (NextUInt() >> 8) * (1f / 16777216f);
 

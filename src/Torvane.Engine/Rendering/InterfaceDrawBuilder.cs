@@ -14,6 +14,7 @@ namespace Torvane.Engine.Rendering;
 internal sealed class InterfaceDrawBuilder
 {
     private const float LEAST_TURN = 0.01f;
+    private const float LEAST_SCALE = 0.001f;
 
     private readonly ITextMeasurer _font;
     private readonly List<UiNode> _nodes = new();
@@ -65,7 +66,7 @@ internal sealed class InterfaceDrawBuilder
                 // A disabled button's own image carries its faded look in its colour.
                 var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
                 var colour = button is null ? image.Color : button.DisplayColor(image.Color);
-                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(rect, node), look, into);
+                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(Scaled(rect, node), node), look, into);
             }
 
             if (label is not null && label.Enabled) AddLabel(label, rect, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
@@ -96,6 +97,27 @@ internal sealed class InterfaceDrawBuilder
         }
 
         return look with { TurnStart = start, TurnCount = _turns.Count };
+    }
+
+    /// <summary>
+    /// An image's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
+    /// centre of its own rectangle (a pulse, a burst's sparks); texts keep their size. Clicks go by the unscaled layout.
+    /// </summary>
+    private static RectangleF Scaled(RectangleF rect, UiNode node)
+    {
+        var s = node.Canvas.ScaleFactor;
+        var canvas = node.Canvas.Transform;
+        for (var t = node.Object.Transform; t is not null && t != canvas; t = t.Parent)
+        {
+            var scale = new Vector2(MathF.Abs(t.LocalScale.X), MathF.Abs(t.LocalScale.Y));
+            if (MathF.Abs(scale.X - 1f) < LEAST_SCALE && MathF.Abs(scale.Y - 1f) < LEAST_SCALE) continue;
+            var r = t == node.Object.Transform ? rect : t.GameObject.GetComponent<UIRect>()?.GetRect() is { } own ? new RectangleF(own.X * s, own.Y * s, own.Width * s, own.Height * s) : rect;
+            var cx = r.X + r.Width * 0.5f;
+            var cy = r.Y + r.Height * 0.5f;
+            rect = new RectangleF(cx + (rect.X - cx) * scale.X, cy + (rect.Y - cy) * scale.Y, rect.Width * scale.X, rect.Height * scale.Y);
+        }
+
+        return rect;
     }
 
     private static RectangleF PixelRect(UiNode node)

@@ -64,6 +64,9 @@ public static class StateSnapshot
             if (audio is not null) WriteAudio(w, audio);
             PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
+            WriteFeedback(w);
+            // How many smashes jolted the camera (none while vibration is off).
+            w.WriteNumber("shakes", SceneManager.ActiveScene.FindComponents<Torvane.Core.CameraRig>().FirstOrDefault()?.Shake?.Kicks ?? 0);
             // The haptics pulses and the publisher SDK's vibrations: a desktop only counts them.
             w.WriteNumber("vibrations", Torvane.Zandrel.Feedback.Haptics.Vibrations + ((Yazo.PublisherSdk.Services as Yazo.DesktopPublisherServices)?.Vibrations ?? 0));
             w.WriteEndObject();
@@ -369,4 +372,19 @@ public static class StateSnapshot
 
     private static WorldGenerator? FindGenerator() =>
         SceneManager.ActiveScene.FindComponents<WorldGenerator>(includeInactive: true).FirstOrDefault();
+
+    /// <summary>The rewards celebrated in this run: how many, how many of each kind, and the last kinds, oldest first.</summary>
+    private static void WriteFeedback(Utf8JsonWriter w)
+    {
+        w.WriteStartObject("feedback");
+        var feedback = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.RewardModule.RewardFeedback>().FirstOrDefault();
+        w.WriteNumber("count", feedback?.Count ?? 0);
+        w.WriteStartObject("kinds");
+        foreach (var (kind, count) in feedback?.Counts.OrderBy(k => k.Key) ?? Enumerable.Empty<KeyValuePair<Torvane.Zandrel.RewardModule.RewardKind, int>>()) w.WriteNumber(kind.ToString(), count);
+        w.WriteEndObject();
+        w.WriteStartArray("recent");
+        foreach (var kind in feedback?.Recent ?? []) w.WriteStringValue(kind.ToString());
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
 }

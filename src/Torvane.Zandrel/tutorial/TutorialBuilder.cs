@@ -90,7 +90,7 @@ public static class TutorialBuilder
         var canvas = Layer(CANVAS_NAME, ToastLayer.CANVAS_SORT_ORDER + 1);
 
         var stickHint = Element(canvas, "StickHint", At(0.5f, 0.86f, 10, 10));
-        var dig = Toast(ToastLayer.Get(), "DragToDigToast", table, "tutorial.dig", 0.2f);
+        var dig = Toast(TutorialToastLayer.Get(), "DragToDigToast", table, "tutorial.dig", ToastLayer.TOAST_Y);
         var digMessage = dig.Object.AddComponent(new ToastMessage { Content = dig.Group, DurationBar = dig.Bar, Rect = dig.Rect, MaxSize = new Vector2(440, 96), MinSize = new Vector2(60, 40), Duration = 8f });
         dig.Object.SetActive(false);
 
@@ -129,7 +129,7 @@ public static class TutorialBuilder
 
     private static DirectionIndicatorToastMessage ArrowToast(string table, GameObject indicatorParent, Transform drill, string name, string key, string arrowKey, string icon, BuildingPositionProvider target)
     {
-        var toast = Toast(ToastLayer.Get(), name, table, key, 0.2f);
+        var toast = Toast(TutorialToastLayer.Get(), name, table, key, ToastLayer.TOAST_Y);
         var message = toast.Object.AddComponent(new DirectionIndicatorToastMessage
         {
             Content = toast.Group,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Logging;
+using Torvane.Engine.Randomness;
 using Torvane.Engine.Scenes;
 
 namespace Torvane.Zandrel.WorldGeneration;
@@ -36,6 +37,37 @@ public sealed class World
         var instance = GenerateStage(stage, settings, stageIndex, seed, y);
         instance.GenerateBounds();
         return instance;
+    }
+
+    /// <summary>Far below any stage of play, so a rehearsed stage meets nothing while it stands.</summary>
+    public const float REHEARSAL_Y = -1_000_000f;
+
+    /// <summary>
+    /// Builds a stage of the design far below the world, shows and hides it, and returns it to the pool at once:
+    /// every step a stage swap takes then runs once before play, so the first swap of a session costs what the
+    /// fiftieth does. The global generator is put back as it was and the world's stages are untouched, so no
+    /// stage of play differs for it.
+    /// </summary>
+    public void Rehearse(Stage stage, WorldGenerationSettings settings, int stageIndex, int seed)
+    {
+        var random = GlobalRandom.State;
+        try
+        {
+            var instance = StageInstance.Create(stage, stageIndex, seed, settings);
+            instance.Transform.Position = new Vector3(0, REHEARSAL_Y, 0);
+            instance.CreatePlatform();
+            instance.GenerateChunk();
+            instance.Show();
+            instance.CreateBackground();
+            instance.GenerateBounds();
+            instance.Hide();
+            instance.Show();
+            DestroyStage(instance);
+        }
+        finally
+        {
+            GlobalRandom.State = random;
+        }
     }
 
     public void AddStage(StageInstance instance) => _activeStageInstances.Add(instance);

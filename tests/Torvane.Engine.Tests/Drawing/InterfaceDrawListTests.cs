@@ -52,6 +52,27 @@ public sealed class InterfaceDrawListTests : EngineTest
 
     private IEnumerable<string> LinesOf(InterfaceCommand c) => _list.Lines.Skip(c.LineStart).Take(c.LineCount);
 
+    [Theory]
+    [InlineData(1.5f, 1.5f, 75f, 75f, 150f, 150f)]
+    [InlineData(0.5f, 2f, 125f, 50f, 50f, 200f)]
+    public void An_image_is_drawn_grown_by_its_own_and_its_parents_scales_about_their_middles_and_a_text_keeps_its_rectangle(float sx, float sy, float x, float y, float w, float h)
+    {
+        var hud = Canvas("hud", 0);
+        var frame = Element(hud, "Frame", 100f, 100f, 100f, 100f);
+        frame.AddComponent<UIImage>();
+        var pulsed = Element(hud, "Pulsed", 100f, 100f, 100f, 100f);
+        pulsed.AddComponent<UIImage>();
+        pulsed.Transform.LocalScale = new Vector3(sx, sy, 1f);
+        var label = Label(pulsed, "x3", 0f, 0f, 100f, 100f);
+        var inner = Element(pulsed, "Inner", 25f, 25f, 50f, 50f);
+        inner.AddComponent<UIImage>();
+
+        Assert.Equal(new RectangleF(100f, 100f, 100f, 100f), Only(frame, InterfaceCommandKind.Image).Rect);
+        Assert.Equal(new RectangleF(x, y, w, h), Only(pulsed, InterfaceCommandKind.Image).Rect);
+        Assert.Equal(new RectangleF(100f, 100f, 100f, 100f), Only(label.GameObject, InterfaceCommandKind.Text).Rect);
+        Assert.Equal(new RectangleF(150f - 25f * sx, 150f - 25f * sy, 50f * sx, 50f * sy), Only(inner, InterfaceCommandKind.Image).Rect);
+    }
+
     [Fact]
     public void A_canvas_with_a_higher_sort_order_is_drawn_after_one_made_before_it_with_a_lower()
     {

@@ -29,6 +29,20 @@ public sealed class GlobalRandomTests
     }
 
     [Fact]
+    public void Writing_back_a_taken_state_repeats_the_draws_that_followed_it()
+    {
+        GlobalRandom.InitState(4242);
+        GlobalRandom.Range(0, 10);
+        var taken = GlobalRandom.State;
+        var first = Enumerable.Range(0, 20).Select(_ => GlobalRandom.Range(0, 1_000_000)).ToArray();
+        GlobalRandom.InitState(1);
+
+        GlobalRandom.State = taken;
+
+        Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => GlobalRandom.Range(0, 1_000_000)).ToArray());
+    }
+
+    [Fact]
     public void Neighbouring_seeds_give_different_sequences()
     {
         Assert.NotEqual(Draws(1001, 10), Draws(1002, 10));

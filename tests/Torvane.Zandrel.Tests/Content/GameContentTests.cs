@@ -75,6 +75,10 @@ public sealed class GameContentTests : IDisposable
         { "a bot track that weakens", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.damageByLevel", "between 0 and 1000" } },
         { "a bot track without a base", "upgrades.json", new[] { "content/upgrades.json", "companionSpeed.baseValue" } },
         { "a gold block worth billions", "visuals.json", new[] { "content/visuals.json", "visuals.gold-fleck.postProcessors[1].goldAmount", "between 0 and 1000000" } },
+        { "a see-through HUD panel", "palette.json", new[] { "content/palette.json", "hudPanel", "opaque" } },
+        { "a HUD colour that is no colour", "palette.json", new[] { "content/palette.json", "gold" } },
+        { "a sound for no reward", "sound.json", new[] { "content/sound.json", "rewards.jackpot", "not a reward" } },
+        { "an unknown reward clip", "sound.json", new[] { "content/sound.json", "rewards.bot", "Sound/beep" } },
         { "no bot skin", "skins.json", new[] { "content/skins.json", "bots", "at least one skin" } },
         { "a bot skin without a colour", "skins.json", new[] { "content/skins.json", "bots[1].colour" } },
     };
@@ -113,6 +117,10 @@ public sealed class GameContentTests : IDisposable
             case "a bot track that weakens": node["companionSpeed"]!["damageByLevel"] = -0.5; break;
             case "a bot track without a base": node["companionSpeed"]!["baseValue"] = 0; break;
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
+            case "a see-through HUD panel": node["hudPanel"] = "#3B271880"; break;
+            case "a HUD colour that is no colour": node["gold"] = "shiny"; break;
+            case "a sound for no reward": node["rewards"]!["jackpot"] = "Sound/click"; break;
+            case "an unknown reward clip": node["rewards"]!["bot"] = "Sound/beep"; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));
         }
     }
@@ -134,6 +142,38 @@ public sealed class GameContentTests : IDisposable
 
         Assert.DoesNotContain('\n', ex.Message);
         Assert.All(fragments, f => Assert.Contains(f, ex.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_hud_and_page_colours_kept_in_code_are_the_authored_ones()
+    {
+        var palette = GameContent.Load(ContentCopy.RepositoryContent).Palette;
+
+        Assert.Equal(palette.HudPanel, Torvane.Zandrel.UI.DrillHud.Panel);
+        Assert.Equal(palette.Ink, Torvane.Zandrel.UI.DrillHud.Ink);
+        Assert.Equal(palette.Gold, Torvane.Zandrel.UI.DrillHud.Gold);
+        var pages = palette.Pages;
+        Assert.Equal(pages["popupPanel"], Torvane.Zandrel.UI.Popups.PopupPalette.Panel);
+        Assert.Equal(pages["popupEdge"], Torvane.Zandrel.UI.Popups.PopupPalette.PanelEdge);
+        Assert.Equal(pages["popupHeader"], Torvane.Zandrel.UI.Popups.PopupPalette.Header);
+        Assert.Equal(pages["popupText"], Torvane.Zandrel.UI.Popups.PopupPalette.Text);
+        Assert.Equal(pages["popupMuted"], Torvane.Zandrel.UI.Popups.PopupPalette.MutedText);
+        Assert.Equal(pages["action"], Torvane.Zandrel.UI.Popups.PopupPalette.Action);
+        Assert.Equal(pages["close"], Torvane.Zandrel.UI.Popups.PopupPalette.Close);
+        Assert.Equal(pages["tabIdle"], Torvane.Zandrel.UI.Popups.PopupPalette.TabIdle);
+        Assert.Equal(pages["tabActive"], Torvane.Zandrel.UI.Popups.PopupPalette.TabActive);
+        Assert.Equal(pages["popupConfirm"], Torvane.Zandrel.UI.Popups.PopupPalette.Confirm);
+        Assert.Equal(palette.Title, Torvane.Zandrel.UI.Popups.PopupPalette.Title);
+        Assert.Equal(palette.Gold, Torvane.Zandrel.UI.Popups.PopupPalette.Gold);
+    }
+
+    [Fact]
+    public void Every_reward_but_the_found_treasure_and_the_sale_has_its_own_authored_sound()
+    {
+        var sounds = GameContent.Load(ContentCopy.RepositoryContent).Sounds.RewardSounds;
+
+        Assert.Equal(["booster", "bot", "chest", "key", "stage", "upgrade"], sounds.Keys.Order(StringComparer.Ordinal));
+        Assert.All(sounds.Values, clip => Assert.True(File.Exists(Path.Combine(ContentCopy.RepositoryContent, "sound", clip["Sound/".Length..] + ".wav")), clip));
     }
 
     [Theory]

@@ -22,6 +22,22 @@ public sealed class BlockPoolWarmerTests : WorldTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Designs_that_can_stand_twice_at_once_get_as_many_stages_of_free_blocks(int stagesAtOnce)
+    {
+        var small = StageBuilder.Stage("Small", width: 3, height: 2);
+        var tall = StageBuilder.Stage("Tall", width: 4, height: 5);
+
+        var made = BlockPoolWarmer.Warm([small, tall], stagesAtOnce);
+
+        Assert.Equal((3 * 2 + 4 * 5) * stagesAtOnce, made);
+        Assert.Equal(20 * stagesAtOnce, ObjectPool.Current.FreeCount(tall.Block.Pool));
+        Assert.Equal(0, BlockPoolWarmer.Warm([small, tall]));
+        Assert.Equal(20, BlockPoolWarmer.Warm([tall], stagesAtOnce + 1));
+    }
+
+    [Theory]
     [InlineData(0, 3, 2)]
     [InlineData(4, 4, 5)]
     public void A_stage_built_after_warming_takes_its_blocks_from_the_pool_and_tops_up_only_what_it_holds(int stageIndex, int width, int height)

@@ -52,6 +52,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Camera = camera;
         rig.Damping = 6f;
+        rig.Shake = new CameraShake { Enabled = () => Config.UserConfig.IsHapticsEnabled };
         rig.AddExtension(new ViewportLock { WorldSpaceLockRange = new Vector2(0, 0) });
         yield return 0.4f;
 
@@ -68,6 +69,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         scene.Services.Provide(generator);
         scene.Services.Provide(services);
         scene.Services.Provide(_audio);
+        scene.Services.Provide(BuildRewardFeedback());
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
         var companions = CompanionModule.CompanionWiring.Build(content, generator);
@@ -128,11 +130,11 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
-        ProgressionWiring.Install(content, generator, unlockButton, services.Statistics);
+        ProgressionWiring.Install(content, generator, unlockButton, services.Statistics, rig.Shake);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
-        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup);
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup, rig.Shake);
         spawner.CameraController = follow;
         systems.AddComponent(new DynamicReward
         {
@@ -148,10 +150,27 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     }
 
     /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
-    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup)
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup, CameraShake shake)
     {
+        drill.GameObject.AddComponent(new FX.SmashShaker { BlockBreaker = drill.BlockBreaker, Shake = shake });
         drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
         TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
+    }
+
+    /// <summary>Where rewards are celebrated: over the popups (a bought level bursts on its card), under the toasts.</summary>
+    private RewardFeedback BuildRewardFeedback()
+    {
+        var canvas = Canvas(RewardFeedback.CANVAS_NAME, RewardFeedback.CANVAS_SORT_ORDER);
+        var layer = Element(canvas, "Bursts", Fill());
+        var obj = new GameObject(nameof(RewardFeedback));
+        _audio.AddSource(obj);
+        var sounds = new Dictionary<RewardKind, AudioClip>();
+        foreach (var kind in Enum.GetValues<RewardKind>())
+        {
+            if (content.Sounds.RewardSounds.TryGetValue(kind.ToString().ToLowerInvariant(), out var clip)) sounds[kind] = new AudioClip(clip);
+        }
+
+        return obj.AddComponent(new RewardFeedback { Palette = content.Palette, Sounds = sounds, Layer = layer.GetComponent<Engine.UI.UIRect>() });
     }
 
     /// <summary>The sound switch as the master volume, the interface's click source, and the music.</summary>
@@ -182,12 +201,15 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
     private static GameObject BuildHud(GameContent content)
     {
         var canvas = Canvas("HudCanvas", sortOrder: 10);
-        var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), new Rgba(20, 14, 10, 170));
-        var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, Rgba.FromHex("#F7D774"), Engine.UI.TextAlignment.Left);
+        // In Arabic the HUD reads from the right: its pieces are mirrored as they are built.
+        canvas.AddComponent<Localisation.RightToLeftMirror>();
+        var bar = Image(canvas, "TopBar", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, 0, 0, -64), content.Palette.HudBar);
+        var label = Text(bar.GameObject, "Stage", Fill(16, 0, 16, 0), string.Empty, 28, content.Palette.Title, Engine.UI.TextAlignment.Left);
         var stageLabel = canvas.AddComponent<StageLabel>();
         stageLabel.StageIndex = content.Data.StageIndex;
         stageLabel.Table = content.Loading.Table;
         stageLabel.Label = label;
+        Localisation.RightToLeftMirror.AddTo(canvas, label.GameObject);
         return canvas;
     }
 }

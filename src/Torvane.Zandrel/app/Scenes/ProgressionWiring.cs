@@ -8,7 +8,7 @@ namespace Torvane.Zandrel.App;
 /// <summary>Hands every obstacle and stage entrance the world builds its data and the interface it talks to.</summary>
 public static class ProgressionWiring
 {
-    public static void Install(GameContent content, WorldGenerator generator, StageObstacleUnlockButton unlockButton, IGameStatistics statistics)
+    public static void Install(GameContent content, WorldGenerator generator, StageObstacleUnlockButton unlockButton, IGameStatistics statistics, Torvane.Core.CameraShake? shake = null)
     {
         var settings = content.WorldSettings;
         var gold = content.Data.Gold;
@@ -26,6 +26,7 @@ public static class ProgressionWiring
             obstacle.BrokenPieces = settings.StageObstacle.CreateBrokenPieces;
             obstacle.BrokenParticle = settings.StageObstacle.CreateBrokenParticle;
             obstacle.Statistics = statistics;
+            if (shake is not null) obstacle.Smashed = () => shake.Kick(Torvane.Core.CameraShake.OBSTACLE);
         };
         StageEntranceArea.Configure = area =>
         {

@@ -60,6 +60,10 @@ public sealed class CompanionPurchasePopup : Popup
 
     public UIText CurrentCompanionText { get; set; } = null!;
 
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
+
     public UIText CompanionCostText { get; set; } = null!;
 
     public UIText BuyAmountText { get; set; } = null!;
@@ -120,6 +124,7 @@ public sealed class CompanionPurchasePopup : Popup
 
     public void AddCompanion(int amount)
     {
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Bot, CurrentCompanionText.GetComponent<Torvane.Engine.UI.UIRect>());
         CompanionAmountDataEntry.Value = Saturating(CompanionAmountDataEntry.Value, amount);
         DesignEvents?.SendCompanionCount();
         UpdateValues();

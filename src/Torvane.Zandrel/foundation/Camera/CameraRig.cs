@@ -22,20 +22,28 @@ public sealed class CameraRig : Component
 
     public IReadOnlyList<ICameraExtension> Extensions => _extensions;
 
+    /// <summary>A jolt laid over the followed position, never fed back into the following.</summary>
+    public CameraShake? Shake { get; set; }
+
+    /// <summary>The shake's offset in the position now shown.</summary>
+    public Vector3 ShakeOffset { get; private set; }
+
     public void AddExtension(ICameraExtension extension) => _extensions.Add(extension);
 
     public void Snap()
     {
+        ShakeOffset = Vector3.Zero;
         Transform.Position = Apply(Target);
     }
 
     protected override void LateUpdate()
     {
-        var current = Transform.Position;
+        var current = Transform.Position - ShakeOffset;
         var raw = Damping <= 0f
             ? Target
             : Vector3.Lerp(current, Target, 1f - MathF.Exp(-Damping * Torvane.Engine.Timing.Clock.DeltaTime));
-        Transform.Position = Apply(raw);
+        ShakeOffset = Shake?.Step(Torvane.Engine.Timing.Clock.DeltaTime) ?? Vector3.Zero;
+        Transform.Position = Apply(raw) + ShakeOffset;
     }
 
     private Vector3 Apply(Vector3 raw)

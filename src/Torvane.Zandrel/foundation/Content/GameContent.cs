@@ -35,6 +35,9 @@ public sealed class GameContent
 
     public required LoadingDesign Loading { get; init; }
 
+    /// <summary>The interface's colours.</summary>
+    public required InterfacePalette Palette { get; init; }
+
     public required TreasureCatalogue Treasures { get; init; }
 
     public required VisualCatalogue Visuals { get; init; }
@@ -178,6 +181,7 @@ public sealed class GameContent
             RandomStages = new UniqueStageSet(random, data.StageIndex),
             WorldSettings = settings,
             Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
+            Palette = InterfacePalette.Load(files.Open(InterfacePalette.FILE)),
             StringTables = tables,
             Fonts = StringTableLoader.LoadFonts(files),
             Treasures = treasures,

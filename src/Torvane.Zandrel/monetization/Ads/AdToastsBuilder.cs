@@ -42,7 +42,7 @@ public static class AdToastsBuilder
     {
         var table = content.Loading.Table;
         // Over the tutorial's standing toasts: this one answers the tap the player just made.
-        var toastObject = Element(ToastLayer.Answers(), name, At(0.5f, 0.16f, 420, 90));
+        var toastObject = Element(ToastLayer.Answers(), name, At(0.5f, ToastLayer.TOAST_Y, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#8E3B2A"), roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();

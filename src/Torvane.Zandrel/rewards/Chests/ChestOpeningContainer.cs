@@ -18,6 +18,10 @@ public sealed class ChestOpeningContainer : Component
 {
     public const string CLAIM_AD = "chest_claim";
 
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
+
     private ChestRewardInstance? _activeRewardInstance;
     private bool _revealing;
 
@@ -135,6 +139,7 @@ public sealed class ChestOpeningContainer : Component
     {
         if (_activeRewardInstance is not { } reward) return;
         reward.Apply(RewardObtainer);
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Chest);
         Pending.Clear();
         Log.Info($"chest reward: {reward.Reward.Name} x{reward.Amount}");
     }

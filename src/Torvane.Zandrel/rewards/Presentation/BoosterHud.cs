@@ -15,6 +15,7 @@ public static class BoosterHud
     {
         var row = Element(canvas, CONTAINER, r => r.Place(Vector2.Zero, new Vector2(248, 72), new Vector2(136, 156)));
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, StretchChildren = false, ChildAlignment = LayoutAlignment.Start });
+        Torvane.Zandrel.Localisation.RightToLeftMirror.AddTo(canvas, row);
         return row.AddComponent(new BoosterContainer
         {
             boosterAddedEventChannel = controller.BoosterAddedEventChannel,

@@ -20,6 +20,10 @@ public sealed class CollectedKeysDisplay : Component
 
     public KeyGainedEventChannel KeyGainedEventChannel { get; init; } = null!;
 
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
+
     public IntDataEntry CollectedKeyCountDataEntry { get; init; } = null!;
 
     public EventChannel KeyAnimationCompletedEventChannel { get; init; } = null!;
@@ -66,6 +70,7 @@ public sealed class CollectedKeysDisplay : Component
 
     private void OnKeyGained(KeyAnimationData data)
     {
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Key, GetComponent<Torvane.Engine.UI.UIRect>());
         _hideTween?.Kill();
         _hideTween = null;
         _fade?.Kill();

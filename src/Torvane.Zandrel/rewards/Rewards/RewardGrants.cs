@@ -18,10 +18,15 @@ public sealed class RewardGrants : Component, IBoosterReceiver
     /// <summary>Every booster granted in this run, in order.</summary>
     public IReadOnlyList<Booster> Granted => _granted;
 
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
+
     public void Add(Booster booster)
     {
         _granted.Add(booster);
         Log.Info($"reward granted: {booster.EventName} ({booster.PlacementID})");
         BoosterController?.Add(booster);
+        Feedback?.Celebrate(RewardKind.Booster);
     }
 }

@@ -61,8 +61,22 @@ public sealed class TutorialHand : Component
         _fade = Group.TweenFade(0f, FADE_SECONDS).SetUnscaled().OnComplete(() => GameObject.SetActive(false));
     }
 
+    /// <summary>Whether an open page covers what the hand points at (the stick, under the upgrade page): then it is not drawn.</summary>
+    public bool IsCovered => Torvane.Zandrel.UI.Popups.Popup.Current is { } open && !(_transform is { IsDestroyed: false } t && IsUnder(t.Transform, open.Transform));
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            if (at == root) return true;
+        }
+
+        return false;
+    }
+
     protected override void Update()
     {
+        _image.Enabled = !IsCovered;
         var target = TargetPosition;
         var to = new Vector2(target.X, target.Y) + FingertipOffset;
         var from = Rect.Centre();

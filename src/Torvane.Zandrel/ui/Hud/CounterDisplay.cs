@@ -9,11 +9,23 @@ namespace Torvane.Zandrel.UI;
 /// <summary>Shows an integer entry (gold, soil) as a number, following its channel.</summary>
 public class CounterDisplay : Component
 {
+    private int _shown;
+
     public IntDataEntry Data { get; set; } = null!;
 
     public UIText Text { get; set; } = null!;
 
     public ScalePulse? Pulse { get; set; }
+
+    /// <summary>The reward a rise of the count is celebrated as; none celebrates nothing.</summary>
+    public Torvane.Zandrel.RewardModule.RewardKind? Celebrates { get; set; }
+
+    /// <summary>Where a rise bursts and pulses (the counter's icon); the number itself when none is given.</summary>
+    public UIRect? CelebrateAt { get; set; }
+
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
 
     protected override void Awake() => Show(Data.Value);
 
@@ -25,9 +37,15 @@ public class CounterDisplay : Component
 
     private void OnChanged(int value)
     {
+        var rose = value > _shown;
         Show(value);
         Pulse?.Play();
+        if (rose && Celebrates is { } kind) Feedback?.Celebrate(kind, CelebrateAt ?? Text.GetComponent<UIRect>());
     }
 
-    private void Show(int value) => Text.Text = value.ToString("G", CultureInfo.InvariantCulture);
+    private void Show(int value)
+    {
+        _shown = value;
+        Text.Text = value.ToString("G", CultureInfo.InvariantCulture);
+    }
 }

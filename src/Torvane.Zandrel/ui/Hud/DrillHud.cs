@@ -16,9 +16,10 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The HUD of the drill: gold, treasure, fuel and rage gauges, the combo count, the tank-empty button and the stick.</summary>
 public static class DrillHud
 {
+    // The authored palette's ink, gold and HUD panel (content/palette.json), for pieces built without the content at hand.
     public static readonly Rgba Ink = Rgba.FromHex("#F3E6D3");
     public static readonly Rgba Gold = Rgba.FromHex("#F7D54A");
-    public static readonly Rgba Panel = new(20, 14, 10, 170);
+    public static readonly Rgba Panel = Rgba.FromHex("#3B2718");
 
     /// <summary>Where the treasure counter sits, in screen fractions: collected treasure flies here.</summary>
     public static readonly Vector2 TreasureCounter = new(0.62f, 0.033f);
@@ -26,24 +27,29 @@ public static class DrillHud
     public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, GameServices services)
     {
         var table = content.Loading.Table;
+        var palette = content.Palette;
         var bar = canvas.Transform.Find("TopBar")?.GameObject ?? canvas;
 
         // Gold and carried treasure on the top bar.
-        var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), Gold);
+        var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), palette.Gold);
         coin.Icon = "coin";
-        var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, Gold, TextAlignment.Left);
-        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText });
-        Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), Rgba.FromHex("#E0445A")).Icon = "gem";
-        var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, Ink, TextAlignment.Left);
+        var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, palette.Gold, TextAlignment.Left);
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Celebrates = RewardModule.RewardKind.Sale, CelebrateAt = coin.GetComponent<UIRect>() });
+        var gemIcon = Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), palette.Gem);
+        gemIcon.Icon = "gem";
+        var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, palette.Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
-        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse });
+        // The counters' icons pulse when their count rises.
+        coin.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+        gemIcon.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+        canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure, CelebrateAt = gemIcon.GetComponent<UIRect>() });
 
         // The fuel gauge under the bar.
-        var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), Panel, roundness: 0.5f);
-        Image(fuelPanel.GameObject, "FuelIcon", At(0f, 0.5f, 28, 28, 22, 0), Rgba.FromHex("#D84B2A")).Icon = "can";
-        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 150, 18, 120, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
-        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 150, 18, 120, 0), FuelDisplay.DefaultColor, roundness: 0.5f);
-        var fuelText = Text(fuelPanel.GameObject, "FuelText", At(1f, 0.5f, 60, 30, -34, 0), "100/100", 16, Ink);
+        var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), palette.HudPanel, roundness: 0.5f);
+        Image(fuelPanel.GameObject, "FuelIcon", At(0f, 0.5f, 28, 28, 22, 0), palette.Fuel).Icon = "can";
+        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 140, 18, 115, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
+        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 140, 18, 115, 0), FuelDisplay.DefaultColor, roundness: 0.5f);
+        var fuelText = Text(fuelPanel.GameObject, "FuelText", At(1f, 0.5f, 60, 30, -34, 0), "100/100", 16, palette.Ink);
         var fuelDisplay = canvas.AddComponent(new FuelDisplay
         {
             PlayerFuel = drill.PlayerFuel,
@@ -53,20 +59,22 @@ public static class DrillHud
             Text = fuelText,
         });
         fuelPanel.GameObject.SetActive(ABBridge.RefuelFeature);
+        Localisation.RightToLeftMirror.AddTo(canvas, coin.GameObject, goldText.GameObject, gemText.GameObject, gemIcon.GameObject, fuelPanel.GameObject);
 
         // The rage gauge, only where rage mode is switched on.
-        var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), Panel, roundness: 0.5f);
+        var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), palette.HudPanel, roundness: 0.5f);
         Text(ragePanel.GameObject, "RageLabel", At(0f, 0.5f, 60, 24, 36, 0), "RAGE", 15, Rgba.FromHex("#FF9F1C"));
         Image(ragePanel.GameObject, "RageBack", At(0f, 0.5f, 160, 14, 150, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
         var rageFill = Image(ragePanel.GameObject, "RageFill", At(0f, 0.5f, 160, 14, 150, 0), Rgba.FromHex("#FF9F1C"), roundness: 0.5f);
         rageFill.FillAmount = 0f;
         ragePanel.GameObject.AddComponent(new RageDisplay { RageController = drill.RageController, Fill = rageFill });
         ragePanel.GameObject.SetActive(ABBridge.Rage);
+        Localisation.RightToLeftMirror.AddTo(canvas, ragePanel.GameObject);
 
         // The combo count.
         var comboObject = Element(canvas, "Combo", At(0.5f, 0.22f, 200, 70));
         var comboGroup = comboObject.AddComponent<CanvasGroup>();
-        var comboText = Text(comboObject, "ComboText", Fill(), "x1", 44, Rgba.FromHex("#FFB347"));
+        var comboText = Text(comboObject, "ComboText", Fill(), "x1", 44, palette.Combo);
         canvas.AddComponent(new ComboCounter { BlockBreaker = drill.BlockBreaker, Text = comboText, Group = comboGroup, MaxComboTime = content.Drill.ComboTime });
 
         // The tank-empty button.

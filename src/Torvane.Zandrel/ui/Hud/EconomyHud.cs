@@ -42,6 +42,7 @@ public static class EconomyHud
         }
 
         BuildMenu(canvas, table, player);
+        Localisation.RightToLeftMirror.AddTo(canvas, value.GameObject, canvas.Transform.Find("MenuButton")?.GameObject, canvas.Transform.Find("Menu")?.GameObject);
         BuildObstacleMarker(canvas);
 
         // Rewards fly over everything else on the HUD.

@@ -75,6 +75,7 @@ public static class FuelHud
         });
         // The scene's own choice: the fuel gauge shows, the nitro gauge waits for the fuel type to ask for it.
         panel.GameObject.SetActive(false);
+        Localisation.RightToLeftMirror.AddTo(parent, panel.GameObject);
         return panel;
     }
 
@@ -85,6 +86,7 @@ public static class FuelHud
         badge.Icon = "star";
         badge.GameObject.AddComponent<LoopingPulse>();
         badge.GameObject.SetActive(false);
+        Localisation.RightToLeftMirror.AddTo(parent, badge.GameObject);
         return badge.GameObject;
     }
 }

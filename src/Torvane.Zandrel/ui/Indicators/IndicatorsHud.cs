@@ -35,9 +35,12 @@ public static class IndicatorsHud
             Generator = generator,
         });
 
-        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-85, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
+        // The depth read-out sits on a pill of its own, readable over the sky and the ground alike.
+        var depthBack = Image(canvas, "DepthBack", r => r.Place(new Vector2(1, 0), new Vector2(96, 28), new Vector2(-56, 128)), DrillHud.Panel, roundness: 0.5f);
+        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-94, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
         var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(16, 150), new Vector2(-14, 296)), new Rgba(255, 244, 214, 190));
         ruler.Material = new Material("DepthLines", ruler.Color) { Pattern = UIImage.RULER_PATTERN };
+        Localisation.RightToLeftMirror.AddTo(canvas, progress.GameObject, depthBack.GameObject, depth.GameObject, ruler.GameObject);
         depth.GameObject.AddComponent(new DistanceBar
         {
             DistanceText = depth,
@@ -48,7 +51,7 @@ public static class IndicatorsHud
             Table = table,
         });
 
-        var toastObject = Element(ToastLayer.Get(), "CanUnlockToast", At(0.5f, 0.16f, 420, 90));
+        var toastObject = Element(ToastLayer.Get(), "CanUnlockToast", At(0.5f, ToastLayer.TOAST_Y, 420, 90));
         Image(toastObject, "Back", Fill(), Rgba.FromHex("#2E7D32"), roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();

@@ -16,7 +16,7 @@ public static class SavingProblemHud
     public static SavingProblemNotice Build(string table)
     {
         var canvas = Canvas(CANVAS_NAME, CANVAS_SORT_ORDER);
-        var noticeObject = Element(canvas, "CannotSaveNotice", At(0.5f, 0.15f, 410, 100));
+        var noticeObject = Element(canvas, "CannotSaveNotice", At(0.5f, ToastLayer.TOAST_Y, 410, 100));
         Image(noticeObject, "Back", Fill(), Rgba.FromHex("#8E2B1E"), roundness: 0.3f);
         var content = Element(noticeObject, "Content", Fill());
         var group = content.AddComponent<CanvasGroup>();

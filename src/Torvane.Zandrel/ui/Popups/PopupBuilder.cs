@@ -55,6 +55,8 @@ public static class PopupBuilder
         backdrop.Clicked += instance.Close;
         close.Clicked += instance.Close;
         root.SetActive(false);
+        // In Arabic the page reads from the right: its content, built before it first opens, is mirrored as it opens.
+        root.AddComponent<Torvane.Zandrel.Localisation.RightToLeftMirror>().Add(panel.GameObject);
         group.Alpha = 0f;
         instance.IsBuilt = true;
         return new PopupView<T>(instance, root, backdrop, panel, titleText, close, content);

@@ -2,7 +2,7 @@ using Torvane.Engine.Rendering;
 
 namespace Torvane.Zandrel.UI.Popups;
 
-/// <summary>The colours of popups: the warm browns and golds of the HUD.</summary>
+/// <summary>The colours of popups: the warm browns and golds of the HUD, as authored in content/palette.json.</summary>
 public static class PopupPalette
 {
     public static readonly Rgba Backdrop = new(10, 6, 4, 165);

@@ -29,6 +29,10 @@ public sealed class UpgradeModule : Component
 
     public event Action? Upgraded;
 
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
+
     public GameObject StageUpToUpgradeContainer { get; set; } = null!;
 
     public UIText Text { get; set; } = null!;
@@ -94,6 +98,7 @@ public sealed class UpgradeModule : Component
         UpgradeEvent?.Invoke(DesignEventName, "Pay");
         Statistics.Upgrade(Module.Identifier, byVideo: false, Level);
         Upgraded?.Invoke();
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Upgrade, FillBar?.GetComponent<Torvane.Engine.UI.UIRect>());
         return true;
     }
 
@@ -156,6 +161,7 @@ public sealed class UpgradeModule : Component
         Module.Value = Level + 1;
         UpgradeEvent?.Invoke(DesignEventName, "UpgTaken");
         Upgraded?.Invoke();
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Upgrade, FillBar?.GetComponent<Torvane.Engine.UI.UIRect>());
         UpdateUI();
         Statistics.Upgrade(Module.Identifier, byVideo: true, Level);
     }

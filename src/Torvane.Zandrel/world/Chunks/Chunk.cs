@@ -218,27 +218,19 @@ public sealed class Chunk
         while (placed < collectableGold);
     }
 
+    /// <summary>
+    /// Gives blocks a decoration drawn from the set, cell by cell in grid order; a block closer than three cells to
+    /// one decorated before it gets none. Only the cells two steps around can be that close, so only they are looked at.
+    /// </summary>
     public void PopulateBlockVisuals(BlockVisualSet? set)
     {
         if (set is null) return;
-        var decorated = new List<Block>();
-        foreach (var block in _blocks)
+        var decorated = new bool[_blocks.Length];
+        for (var i = 0; i < _blocks.Length; i++)
         {
+            var block = _blocks[i];
             if (block is null) continue;
-            // Blocks sit one unit apart on the grid, so cell distance is world distance.
-            var near = false;
-            var p = block.Position;
-            foreach (var d in decorated)
-            {
-                float dx = d.Position.X - p.X, dy = d.Position.Y - p.Y;
-                if (dx * dx + dy * dy < 9.0f)
-                {
-                    near = true;
-                    break;
-                }
-            }
-
-            if (near)
+            if (IsNearDecorated(decorated, block.Position))
             {
                 block.BlockVisual = null;
                 continue;
@@ -246,8 +238,26 @@ public sealed class Chunk
 
             var visual = set.GetAnyWeighted();
             block.BlockVisual = visual;
-            if (visual is not null) decorated.Add(block);
+            if (visual is not null) decorated[i] = true;
         }
+    }
+
+    /// <summary>Whether a decorated cell lies less than three cells (straight-line) from the position.</summary>
+    private bool IsNearDecorated(bool[] decorated, Vector2Int p)
+    {
+        for (var dy = -2; dy <= 2; dy++)
+        {
+            var y = p.Y + dy;
+            if (y < 0 || y >= Height) continue;
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var x = p.X + dx;
+                if (x < 0 || x >= Width || dx * dx + dy * dy >= 9) continue;
+                if (decorated[GetBlockIndexFromPosition(x, y)]) return true;
+            }
+        }
+
+        return false;
     }
 
     public void PopulateCollectables(ChunkContainer container, IReadOnlyList<CollectableTemplate> collectables, StageInstance stageInstance)

@@ -20,6 +20,12 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class StageObstacle : Component
 {
+    /// <summary>
+    /// How long the broken pieces are seen: they shrink to nothing as they fly, so none sails up over the next surface
+    /// and the HUD. Their bodies fly on as before (and go after ten seconds), so the world plays as it always did.
+    /// </summary>
+    public const float PIECE_SECONDS = 0.6f;
+
     public GameObject? AvailableContainer { get; set; }
 
     public GameObject? UnavailableContainer { get; set; }
@@ -51,6 +57,13 @@ public sealed class StageObstacle : Component
     public Func<Vector3, GameObject>? BrokenParticle { get; set; }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Told when the obstacle breaks apart (the camera jolts).</summary>
+    public Action? Smashed { get; set; }
+
+    /// <summary>Celebrates the reward; none in a scene without it.</summary>
+    [Torvane.Engine.Services.Need(Optional = true)]
+    public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
 
     /// <summary>Told when the obstacle opens; an unconfigured slab reports nothing.</summary>
     public IGameStatistics? Statistics { get; set; }
@@ -109,20 +122,23 @@ public sealed class StageObstacle : Component
     {
         IsOpen = true;
         CreateFX();
+        Smashed?.Invoke();
+        Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Stage);
         GameObject.Destroy(GameObject);
     }
 
-    /// <summary>The pieces fly apart from under the obstacle and dust rises where it stood.</summary>
+    /// <summary>The pieces fly apart from under the obstacle, shrinking away, and dust rises where it stood.</summary>
     public void CreateFX()
     {
         var p = Transform.Position;
         if (BrokenPieces?.Invoke(p) is { } pieces)
         {
-            foreach (var body in pieces.GetComponentsInChildren<Rigidbody2D>())
+            foreach (var body in pieces.GetComponentsInChildren<Rigidbody2D>().ToList())
             {
                 var force = GlobalRandom.Range(300, 600);
                 body.AddExplosionForce(force, new Vector2(p.X, p.Y - 2f), 5f, 1f, ForceMode2D.Force);
                 body.AngularVelocity += body.Transform.Position.X * GlobalRandom.Range(1, 4) * 30f;
+                body.GameObject.AddComponent<PieceShrink>();
             }
 
             DestroyAfter(pieces, 10f);

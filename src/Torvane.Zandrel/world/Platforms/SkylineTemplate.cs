@@ -24,6 +24,13 @@ public static class SkylineTemplate
     public const float FAR_DEPTH = 0.6f;
     public const float NEAR_DEPTH = 0.55f;
 
+    /// <summary>The sky's size behind the far mountains, in world units: wide enough for a landscape window.</summary>
+    public const float SKY_WIDTH = 64f;
+    public const float SKY_HEIGHT = 20f;
+
+    /// <summary>How far from the middle a cloud sails before it comes round from the other side.</summary>
+    public const float CLOUD_REACH = 26f;
+
     public static GameObject Instantiate(Transform stage, StagePalette palette, float platformHeight)
     {
         var root = new GameObject("Skyline");
@@ -40,14 +47,26 @@ public static class SkylineTemplate
             Shape(far, ShapeKind.Triangle, new Vector2(peaks[i], height - 0.3f - height * 0.12f), new Vector2(width * 0.24f, height * 0.24f), mountainTop, 10 + i);
         }
 
-        var cloud = new Rgba(255, 255, 255, 210);
-        float[][] clouds = [[-5.6f, 4.5f], [1.2f, 5.1f], [6.2f, 4.3f]];
+        // The sky itself: deeper blue overhead fading to a haze at the horizon, behind the mountains.
+        var sky = Child(far.Transform, "Sky", new Vector3(0f, SKY_HEIGHT * 0.5f - 0.5f, 0.01f));
+        var skyShape = sky.AddComponent<ShapeRenderer>();
+        skyShape.Size = new Vector2(SKY_WIDTH, SKY_HEIGHT);
+        skyShape.Color = Rgba.Lerp(palette.Sky, palette.Outline, 0.18f);
+        skyShape.BottomColor = Rgba.Lerp(palette.Sky, Rgba.White, 0.3f);
+        skyShape.SortingOrder = -10;
+
+        // Clouds over the roofs, sailing slowly (behind the HUD's opaque panels) and coming round again.
+        var cloud = new Rgba(255, 255, 255, 225);
+        var shade = Rgba.Lerp(cloud, palette.Sky, 0.35f);
+        float[][] clouds = [[-7.5f, 4.5f, 0.22f], [-0.8f, 4.0f, 0.16f], [6.4f, 4.7f, 0.27f], [12.5f, 4.2f, 0.19f]];
         for (var i = 0; i < clouds.Length; i++)
         {
-            var c = new Vector2(clouds[i][0], clouds[i][1]);
-            Shape(far, ShapeKind.Circle, c, new Vector2(1.6f, 1.1f), cloud, 20 + i * 3);
-            Shape(far, ShapeKind.Circle, c + new Vector2(0.8f, -0.15f), new Vector2(1.3f, 0.9f), cloud, 21 + i * 3);
-            Shape(far, ShapeKind.Circle, c + new Vector2(-0.8f, -0.2f), new Vector2(1.2f, 0.8f), cloud, 22 + i * 3);
+            var puff = Child(far.Transform, "Cloud", new Vector3(clouds[i][0], clouds[i][1], 0f));
+            puff.AddComponent(new CloudDrift { Speed = clouds[i][2], Reach = CLOUD_REACH });
+            Shape(puff, ShapeKind.Circle, new Vector2(0.1f, -0.25f), new Vector2(2.6f, 0.7f), shade, 20 + i * 4);
+            Shape(puff, ShapeKind.Circle, Vector2.Zero, new Vector2(1.6f, 1.1f), cloud, 21 + i * 4);
+            Shape(puff, ShapeKind.Circle, new Vector2(0.8f, -0.15f), new Vector2(1.3f, 0.9f), cloud, 22 + i * 4);
+            Shape(puff, ShapeKind.Circle, new Vector2(-0.8f, -0.2f), new Vector2(1.2f, 0.8f), cloud, 23 + i * 4);
         }
 
         var near = Layer(root.Transform, "NearLayer", NEAR_DEPTH, NEAR_SPEED, NEAR_TRAVEL);

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Torvane.Engine.Audio;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
+using Torvane.Zandrel.UI;
+
+namespace Torvane.Zandrel.RewardModule;
+
+/// <summary>
+/// Celebrates every reward the same way: a burst of sparks in the reward's colour where it lands (the element
+/// given, else the screen's middle), a pulse of that element, and the reward's authored sound.
+/// Keeps the last kinds celebrated, oldest first, for the state snapshot.
+/// </summary>
+public sealed class RewardFeedback : Component
+{
+    public const int RECENT = 10;
+
+    public const string CANVAS_NAME = "RewardBurstCanvas";
+
+    /// <summary>Over the popups (a bought level bursts on its card), under the toasts and the chest.</summary>
+    public const int CANVAS_SORT_ORDER = Torvane.Zandrel.UI.Popups.PopupBuilder.CANVAS_SORT_ORDER + 5;
+
+    /// <summary>Where a burst with no element goes, in screen fractions.</summary>
+    public static readonly Vector2 MIDDLE = new(0.5f, 0.42f);
+
+    private readonly Queue<RewardKind> _recent = new();
+    private readonly Dictionary<RewardKind, int> _counts = new();
+    private readonly Dictionary<RewardKind, RewardBurst> _bursts = new();
+    private AudioSource? _source;
+
+    public InterfacePalette? Palette { get; set; }
+
+    public IReadOnlyDictionary<RewardKind, AudioClip> Sounds { get; set; } = new Dictionary<RewardKind, AudioClip>();
+
+    /// <summary>The layer bursts are drawn on.</summary>
+    public UIRect? Layer { get; set; }
+
+    public IReadOnlyCollection<RewardKind> Recent => _recent;
+
+    /// <summary>How many rewards were celebrated in this run.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>How many rewards of each kind were celebrated in this run.</summary>
+    public IReadOnlyDictionary<RewardKind, int> Counts => _counts;
+
+    protected override void Awake() => _source = GetComponent<AudioSource>();
+
+    /// <summary>
+    /// An unseen burst off the screen and a dry run of the bookkeeping as the scene starts, so the first reward of a
+    /// game costs its frame no more than the next ones (nothing is counted).
+    /// </summary>
+    protected override void Start()
+    {
+        if (Layer is { IsDestroyed: false } layer) _bursts[RewardKind.Treasure] = RewardBurst.Spawn(layer, new Vector2(-1000f, -1000f), new Rgba(0, 0, 0, 0), 1f);
+        _counts[RewardKind.Treasure] = _counts.GetValueOrDefault(RewardKind.Treasure);
+        _counts.Remove(RewardKind.Treasure);
+        _recent.Enqueue(RewardKind.Treasure);
+        _recent.Dequeue();
+        Sounds.TryGetValue(RewardKind.Treasure, out _);
+        _ = ColourOf(RewardKind.Treasure);
+    }
+
+    public void Celebrate(RewardKind kind, UIRect? at = null)
+    {
+        Count++;
+        _counts[kind] = _counts.GetValueOrDefault(kind) + 1;
+        _recent.Enqueue(kind);
+        while (_recent.Count > RECENT) _recent.Dequeue();
+        if (Sounds.TryGetValue(kind, out var clip)) _source?.PlayOneShot(clip);
+        if (at is not null && !at.IsDestroyed && at.GameObject.ActiveInHierarchy) Pulse(at);
+        if (Layer is not { } layer || layer.IsDestroyed) return;
+        var point = at is not null && !at.IsDestroyed && at.GameObject.ActiveInHierarchy
+            ? FlyingIcons.Of(layer, at)
+            : Middle(layer);
+        // One burst of a kind at a time: a reward that comes while its last burst still plays starts that one again.
+        if (_bursts.TryGetValue(kind, out var running) && !running.IsDestroyed && !running.GameObject.IsDestroyed) running.Restart(point);
+        else _bursts[kind] = RewardBurst.Spawn(layer, point, ColourOf(kind), kind is RewardKind.Stage or RewardKind.Chest ? 160f : 90f);
+    }
+
+    public Rgba ColourOf(RewardKind kind)
+    {
+        if (Palette is not { } p) return Rgba.White;
+        return kind switch
+        {
+            RewardKind.Treasure => p.BurstGem,
+            RewardKind.Sale => p.Gold,
+            RewardKind.Key or RewardKind.Chest => p.BurstKey,
+            RewardKind.Bot => p.BurstBot,
+            RewardKind.Stage => p.BurstStage,
+            _ => p.Burst,
+        };
+    }
+
+    private static Vector2 Middle(UIRect layer)
+    {
+        var r = layer.GetRect();
+        return new Vector2(r.Width * MIDDLE.X, r.Height * MIDDLE.Y);
+    }
+
+    private static void Pulse(UIRect target)
+    {
+        // Another animation of the element (the exchange's own coin beat) is left to run as it is.
+        if (Torvane.Engine.Tweening.Tween.IsTweening(target.Transform)) return;
+        var pulse = target.GameObject.GetComponent<ScalePulse>() ?? target.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+        pulse.Play();
+    }
+}

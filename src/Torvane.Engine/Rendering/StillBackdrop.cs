@@ -2,10 +2,11 @@ namespace Torvane.Engine.Rendering;
 
 /// <summary>
 /// Follows the backdrop of a draw list's world from frame to frame: the leading run of shapes, drawn first (farthest),
-/// up to the first text, line, particle, overlay or cached region. A host may keep the run as one picture while it
-/// holds still: <see cref="StillFrames"/> counts the frames in a row whose run, background and view offset were those
-/// of the frame before, clipped parts included. It compares what the list gives, so any change to the backdrop's
-/// look shows on the next frame. It allocates nothing once its lists have grown.
+/// up to the first text, line, particle, overlay or cached region, and which of its commands differ from the frame
+/// before's (drifting clouds, say), clipped parts included. A host may keep the still commands before the first that
+/// moved, and those after the last, as pictures. A new length, background or view offset counts as all moved. It
+/// compares what the list gives, so any change to the backdrop's look shows on the next frame, and allocates nothing
+/// once its lists have grown.
 /// </summary>
 public sealed class StillBackdrop
 {
@@ -17,7 +18,13 @@ public sealed class StillBackdrop
     /// <summary>The run's length: the first commands of the world it covers.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Frames in a row, this one included, whose run was the same as the frame before's; 0 after a change.</summary>
+    /// <summary>The first command of the run that differs from the frame before's; <see cref="Count"/> when none does.</summary>
+    public int FirstMoved { get; private set; }
+
+    /// <summary>The last command of the run that differs from the frame before's; -1 when none does.</summary>
+    public int LastMoved { get; private set; } = -1;
+
+    /// <summary>Frames in a row, this one included, whose whole run was the same as the frame before's; 0 after a change.</summary>
     public int StillFrames { get; private set; }
 
     /// <summary>Reads this frame's list; call once a frame after the list is built.</summary>
@@ -26,28 +33,35 @@ public sealed class StillBackdrop
         var world = list.World;
         var count = 0;
         while (count < world.Count && world[count].Kind == WorldCommandKind.Shape) count++;
-        var same = count == Count && list.Background == _lastBackground && list.ViewX == _lastViewX && SameAsLast(list, count);
-        StillFrames = same ? StillFrames + 1 : 0;
-        if (!same) Remember(list, count);
+        if (count == Count && list.Background == _lastBackground && list.ViewX == _lastViewX) Compare(list, count);
+        else
+        {
+            FirstMoved = 0;
+            LastMoved = count - 1;
+        }
+
+        StillFrames = LastMoved < 0 ? StillFrames + 1 : 0;
+        Remember(list, count);
     }
 
-    private bool SameAsLast(DrawList list, int count)
+    private void Compare(DrawList list, int count)
     {
         var world = list.World;
+        FirstMoved = count;
+        LastMoved = -1;
         var clip = 0;
         for (var i = 0; i < count; i++)
         {
             var c = world[i];
             var last = _last[i];
             // Where the clipped parts sit in the list may move while the parts stay: the parts are compared instead.
-            if (c with { ClipStart = 0 } != last with { ClipStart = 0 }) return false;
-            for (var k = 0; k < c.ClipCount; k++, clip++)
-            {
-                if (list.Clips[c.ClipStart + k] != _lastClips[clip]) return false;
-            }
+            var same = c with { ClipStart = 0 } == last with { ClipStart = 0 };
+            for (var k = 0; same && k < c.ClipCount; k++) same = list.Clips[c.ClipStart + k] == _lastClips[clip + k];
+            clip += last.ClipCount;
+            if (same) continue;
+            if (FirstMoved == count) FirstMoved = i;
+            LastMoved = i;
         }
-
-        return true;
     }
 
     private void Remember(DrawList list, int count)

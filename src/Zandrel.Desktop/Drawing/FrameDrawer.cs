@@ -42,10 +42,12 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw()
     {
         Raylib.ClearBackground(_list.Background.ToRaylib());
-        _backdrop.Draw();
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
-        _world.Paint(_list, _backdrop.Covered);
+        _backdrop.DrawBehind(_list.ViewX);
+        _world.Paint(_list, _backdrop.BehindEnd, _backdrop.FrontStart);
+        _backdrop.DrawFront(_list.ViewX);
+        _world.Paint(_list, _backdrop.FrontEnd);
         _interface.Paint(_list);
         Rlgl.PopMatrix();
     }

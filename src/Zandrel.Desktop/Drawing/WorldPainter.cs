@@ -14,11 +14,12 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 {
     private const float LEAST_TURN = 0.01f;
 
-    /// <summary>Paints the world from its command <paramref name="first"/> on: those before are in a picture.</summary>
-    public void Paint(DrawList list, int first = 0)
+    /// <summary>Paints the world's commands from <paramref name="first"/> up to <paramref name="end"/> (all that follow when none).</summary>
+    public void Paint(DrawList list, int first = 0, int end = int.MaxValue)
     {
         var commands = list.World;
-        for (var i = first; i < commands.Count; i++)
+        var stop = Math.Min(end, commands.Count);
+        for (var i = first; i < stop; i++)
         {
             var c = commands[i];
             switch (c.Kind)
@@ -47,11 +48,11 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
         }
     }
 
-    /// <summary>The world's first <paramref name="count"/> commands, all of them shapes.</summary>
-    public static void PaintShapes(DrawList list, int count)
+    /// <summary>The world's commands from <paramref name="start"/> up to <paramref name="end"/>, all of them shapes.</summary>
+    public static void PaintShapes(DrawList list, int start, int end)
     {
         var commands = list.World;
-        for (var i = 0; i < count; i++)
+        for (var i = start; i < end; i++)
         {
             var c = commands[i];
             if (c.ClipCount == 0) PaintShape(c);

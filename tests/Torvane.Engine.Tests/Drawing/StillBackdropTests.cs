@@ -81,6 +81,32 @@ public sealed class StillBackdropTests : EngineTest
     }
 
     [Fact]
+    public void A_shape_drifting_inside_the_run_is_told_apart_from_the_still_ones_behind_and_in_front()
+    {
+        var cloud = Shape("cloud", 3f, 3f, 4.5f);
+        Frame();
+        Frame();
+        Assert.Equal((3, 3, -1), (_backdrop.Count, _backdrop.FirstMoved, _backdrop.LastMoved));
+
+        cloud.Transform.Position += new Vector3(0.1f, 0f, 0f);
+
+        Assert.Equal(0, Frame());
+        Assert.Equal([_sky, cloud, _hill], _list.World.Take(3).Select(c => c.Source));
+        Assert.Equal((1, 1), (_backdrop.FirstMoved, _backdrop.LastMoved));
+    }
+
+    [Fact]
+    public void A_run_of_another_length_counts_as_all_moved()
+    {
+        Frame();
+        Shape("cloud", 3f, 3f, 4.5f);
+
+        Frame();
+
+        Assert.Equal((0, 2), (_backdrop.FirstMoved, _backdrop.LastMoved));
+    }
+
+    [Fact]
     public void What_moves_in_front_of_the_run_leaves_it_still()
     {
         Frame();

@@ -18,6 +18,7 @@ internal sealed class SettingsFileWriter : IDisposable
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _delete;
     private readonly sqlite3_stmt _deleteAll;
+    private byte[] _textBytes = new byte[256];
     private int _busyTimeout;
     private bool _disposed;
 
@@ -103,9 +104,15 @@ internal sealed class SettingsFileWriter : IDisposable
         return Run(_delete);
     }
 
-    // Bound with its byte length, so text holding a NUL character is kept whole.
-    private static void BindText(sqlite3_stmt statement, int index, string text) =>
-        raw.sqlite3_bind_text(statement, index, Encoding.UTF8.GetBytes(text).AsSpan());
+    // Bound with its byte length, so text holding a NUL character is kept whole. SQLite copies the bytes at
+    // once, so one kept buffer serves every binding and a write allocates nothing.
+    private void BindText(sqlite3_stmt statement, int index, string text)
+    {
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (_textBytes.Length < length) _textBytes = new byte[Math.Max(length, _textBytes.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, _textBytes);
+        raw.sqlite3_bind_text(statement, index, _textBytes.AsSpan(0, written));
+    }
 
     /// <summary>Steps a statement once and makes it ready for its next use; null when it finished.</summary>
     private string? Run(sqlite3_stmt statement)

@@ -29,6 +29,19 @@ public static class ComponentTweens
         Tie(Tween.To(() => shape.Color, c => shape.Color = c, to, duration), shape);
 
     /// <summary>Tweens <see cref="UIImage.FillAmount"/> (0..1).</summary>
+    /// <summary>
+    /// The same move as <see cref="TweenFill"/>, made with <paramref name="previous"/> (what an earlier call returned
+    /// for this image) when there is one: that tween is killed and played again to the new end, so a fill that is
+    /// moved often makes no new tween each time.
+    /// </summary>
+    public static Tween RetweenFill(this UIImage image, Tween? previous, float to, float duration)
+    {
+        if (previous is not ValueTween<float> tween || !ReferenceEquals(tween.Target, image) || tween.Parent is not null) return image.TweenFill(to, duration);
+        tween.Kill();
+        tween.Replay(to, duration);
+        return tween;
+    }
+
     public static Tween TweenFill(this UIImage image, float to, float duration) =>
         Tie(Tween.To(() => image.FillAmount, f => image.FillAmount = f, to, duration), image);
 

@@ -65,6 +65,9 @@ public abstract class Tween
 
     internal bool HasStarted { get; private set; }
 
+    /// <summary>Whether the runner lists this tween (it drops finished ones at the end of its walk).</summary>
+    internal bool InRunner { get; set; }
+
     internal bool LinkIsDead => (_linkObject is not null && _linkObject.IsDestroyed) || (_linkComponent is not null && _linkComponent.IsDestroyed);
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end and runs its completion callbacks.</summary>
@@ -165,6 +168,19 @@ public abstract class Tween
     }
 
     /// <summary>Puts the values back at the start of the first round, keeping the start values already read.</summary>
+    /// <summary>Plays this tween again from its start, taking its start value anew, as a new tween of the same settings would.</summary>
+    private protected void Replay(float duration)
+    {
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Elapsed = 0f;
+        IsComplete = false;
+        IsKilled = false;
+        IsPaused = false;
+        HasStarted = false;
+        _renderedLoop = -1;
+        if (!InRunner) TweenRunner.Add(this);
+    }
+
     internal void Rewind()
     {
         if (IsKilled) return;

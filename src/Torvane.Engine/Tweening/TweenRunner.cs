@@ -53,11 +53,20 @@ public static class TweenRunner
 
     public static void Reset()
     {
-        foreach (var t in _tweens.ToArray()) t.Kill();
+        foreach (var t in _tweens.ToArray())
+        {
+            t.Kill();
+            t.InRunner = false;
+        }
+
         _tweens.Clear();
     }
 
-    internal static void Add(Tween tween) => _tweens.Add(tween);
+    internal static void Add(Tween tween)
+    {
+        tween.InRunner = true;
+        _tweens.Add(tween);
+    }
 
     internal static int KillTarget(object target, bool complete)
     {
@@ -109,6 +118,7 @@ public static class TweenRunner
         {
             var t = _tweens[read];
             if (IsLive(t)) _tweens[write++] = t;
+            else t.InRunner = false;
         }
 
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);

@@ -6,7 +6,7 @@ internal sealed class ValueTween<T> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
-    private readonly T _to;
+    private T _to;
     private T _from = default!;
 
     public ValueTween(Func<T> getter, Action<T> setter, T to, float duration, Func<T, T, float, T> lerp)
@@ -16,6 +16,13 @@ internal sealed class ValueTween<T> : Tween
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
         _lerp = lerp;
         _to = to;
+    }
+
+    /// <summary>Plays again from the value there is then to a new end.</summary>
+    internal void Replay(T to, float duration)
+    {
+        _to = to;
+        Replay(duration);
     }
 
     private protected override void Capture() => _from = _getter();

@@ -13,6 +13,7 @@ namespace Torvane.Engine.UI;
 public abstract class LayoutGroup : Component
 {
     private readonly List<UIRect> _children = new();
+    private Vector2[] _sizes = [];
 
     public Padding Padding { get; set; }
 
@@ -38,8 +39,10 @@ public abstract class LayoutGroup : Component
         var own = GetComponent<UIRect>();
         if (own is null) return;
         _children.Clear();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (!child.GameObject.ActiveSelf) continue;
             var rect = child.GameObject.GetComponent<UIRect>();
             if (rect is not null) _children.Add(rect);
@@ -51,7 +54,8 @@ public abstract class LayoutGroup : Component
         var mainLength = Horizontal ? box.Width : box.Height;
         var crossLength = Horizontal ? box.Height : box.Width;
 
-        var sizes = new Vector2[_children.Count];
+        if (_sizes.Length < _children.Count) _sizes = new Vector2[_children.Count];
+        var sizes = _sizes;
         var run = 0f;
         for (var i = 0; i < _children.Count; i++)
         {
@@ -93,17 +97,13 @@ public abstract class LayoutGroup : Component
     /// <summary>A child's own size: its offsets where its anchors meet on an axis, else its current rectangle.</summary>
     private static Vector2 SizeOf(UIRect rect)
     {
-        RectangleF? current = null;
-        float Axis(float anchorMin, float anchorMax, float offsetMin, float offsetMax, Func<RectangleF, float> measured)
-        {
-            if (anchorMin == anchorMax) return Math.Max(0f, offsetMax - offsetMin);
-            current ??= rect.GetRect();
-            return measured(current.Value);
-        }
-
-        return new Vector2(
-            Axis(rect.AnchorMin.X, rect.AnchorMax.X, rect.OffsetMin.X, rect.OffsetMax.X, r => r.Width),
-            Axis(rect.AnchorMin.Y, rect.AnchorMax.Y, rect.OffsetMin.Y, rect.OffsetMax.Y, r => r.Height));
+        // The current rectangle is measured once, and only when an axis needs it (no closure: this runs every frame).
+        var stretchesX = rect.AnchorMin.X != rect.AnchorMax.X;
+        var stretchesY = rect.AnchorMin.Y != rect.AnchorMax.Y;
+        var current = stretchesX || stretchesY ? rect.GetRect() : default;
+        var x = stretchesX ? current.Width : Math.Max(0f, rect.OffsetMax.X - rect.OffsetMin.X);
+        var y = stretchesY ? current.Height : Math.Max(0f, rect.OffsetMax.Y - rect.OffsetMin.Y);
+        return new Vector2(x, y);
     }
 
     /// <summary>Anchors the child at the group's top-left corner and sets its offsets.</summary>

@@ -8,14 +8,17 @@ namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>
 /// What a frame allocates while the drill and ten bots dig: a small fixed-seed version of the bot-frame benchmark.
-/// The physics library's sweep used to copy two outlines for every body touching the ground each step (about
-/// 2.4 KB a frame); a frame now allocates only what digging makes (effects, the odd text).
+/// Digging itself allocates nothing any more (bound events, the progress fill's tween and text, the store's bindings,
+/// layouts and the saved cells' buffer are all kept). What is left (about 280 bytes a frame in this window, nearly all
+/// of it on the frames a treasure comes free) is what those frames really make: the treasure's flying copies and cell
+/// masks, the gold and keys its blocks drop, the saved cells' new text on a frame that changed them, and the analytics
+/// event of each played second.
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 1024;
+    private const long MAX_BYTES_A_FRAME = 320;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-alloc-" + Guid.NewGuid().ToString("N"));
 
@@ -34,7 +37,7 @@ public sealed class DiggingFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_with_the_drill_and_ten_bots_digging_allocates_under_a_kilobyte()
+    public void A_frame_with_the_drill_and_ten_bots_digging_allocates_only_what_its_treasures_saves_and_events_make()
     {
         var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=77", "--set", "si=8", "--set", "com=10", "--set", "u_sp=20"]).Options!;
         var app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);

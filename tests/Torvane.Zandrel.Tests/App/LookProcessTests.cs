@@ -11,20 +11,8 @@ namespace Torvane.Zandrel.Tests.App;
 [Collection(nameof(LookProcessTests))]
 public sealed class LookProcessTests : IDisposable
 {
-    private const string Script = """
-        30 stick 1 0
-        140 stick 0 0
-        200 tap 0.752 0.390
-        204 tap 0.752 0.390
-        208 tap 0.752 0.390
-        212 tap 0.752 0.390
-        216 tap 0.752 0.631
-        220 tap 0.752 0.631
-        240 stick 0 -1
-        1500 stick 0 0
-        1520 tap 0.5 0.841
-        1700 tap 0.5 0.6625
-        """;
+    // The same arc as the stage-arc test: six levels bought, the shaft dug, the obstacle opened.
+    private const string Script = StageArcProcessTests.Script;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-look-" + Guid.NewGuid().ToString("N"));
 

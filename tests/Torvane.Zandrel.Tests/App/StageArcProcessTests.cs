@@ -9,7 +9,7 @@ public sealed class StageArcProcessTests : IDisposable
 {
     // Drive onto the upgrade building, buy four power and two fuel levels, dig to the obstacle,
     // press the unlock button over it and confirm on the unlock page.
-    private const string Script = """
+    internal const string Script = """
         30 stick 1 0
         140 stick 0 0
         200 tap 0.752 0.390

@@ -47,6 +47,9 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
 
     public bool FollowPlayer { get; set; }
 
+    /// <summary>Skips the block query where no live block collider is near (true); false always asks the physics world.</summary>
+    public bool SparesEmptyQueries { get; set; } = true;
+
     public ABBridge.BotFunctionType BotsFunction { get; private set; }
 
     public AIController? AIController { get; private set; }
@@ -142,7 +145,13 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
         var player = FollowPlayer ? Player() : null;
         var centre = player?.Transform.Position ?? Position;
         var physics = PhysicsWorld.Current;
-        var n = physics is null ? 0 : physics.OverlapCircle(new Vector2(centre.X, centre.Y), BlockLookupRange, WorldLayers.BlockMask, _blockCollidersInRange);
+        var at = new Vector2(centre.X, centre.Y);
+
+        // A wandering bot looks every frame, mostly where no block is solid: the fields' count of live colliders
+        // answers that without the physics query, and the query runs wherever it could find something.
+        var n = physics is null || (SparesEmptyQueries && !ChunkColliderField.AnyLiveBlockNear(at, BlockLookupRange))
+            ? 0
+            : physics.OverlapCircle(at, BlockLookupRange, WorldLayers.BlockMask, _blockCollidersInRange);
         n = Math.Min(n, BUFFER_SIZE);
 
         // Only what this query found is weighed: the slots behind it still hold colliders of earlier queries.

@@ -15,6 +15,8 @@ public sealed class GameData
     public const string KEY = "cd";
     public const string STAGE_KEY = "cd.si";
 
+    private char[] _cells = [];
+
     public bool HasData => Settings.Store.HasKey(KEY);
 
     public void Save(World? world) => Save(world, onlyWhenChanged: false);
@@ -22,15 +24,22 @@ public sealed class GameData
     /// <summary>Saves the current stage's cells unless the store holds exactly them already; true when it wrote.</summary>
     public bool SaveIfChanged(World? world) => Save(world, onlyWhenChanged: true);
 
-    private static bool Save(World? world, bool onlyWhenChanged)
+    private bool Save(World? world, bool onlyWhenChanged)
     {
         if (world is null || world.ActiveStageInstances.Count == 0) return false;
         var current = world.ActiveStageInstances[0];
-        if (current.Chunk is null) return false;
-        var text = Stringify(current.Chunk.ToBitArray());
+        var chunk = current.Chunk;
+        if (chunk is null) return false;
+
+        // The cells are laid out in a kept buffer and compared with the stored text there: only a change makes a string.
+        if (_cells.Length < chunk.CellCount) _cells = new char[chunk.CellCount];
+        var cells = _cells.AsSpan(0, chunk.CellCount);
+        chunk.WriteCells(cells);
         var store = Settings.Store;
-        if (onlyWhenChanged && store.GetString(KEY, string.Empty) == text && store.HasKey(KEY)
+        if (onlyWhenChanged && store.HasKey(KEY) && cells.SequenceEqual(store.GetString(KEY, string.Empty))
             && store.GetInt(STAGE_KEY, -1) == current.StageIndex) return false;
+
+        var text = new string(cells);
 
         // The cells and their stage land in one commit: a crash never pairs them wrongly.
         using (store.DeferWrites())

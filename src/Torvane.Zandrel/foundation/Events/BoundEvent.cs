@@ -2,19 +2,31 @@ namespace Torvane.Zandrel.Events;
 
 /// <summary>
 /// An event a scene wires to handlers (the scene's own "on this, do that" link). Handlers run in the
-/// order they were added; the set is fixed when an invocation starts.
+/// order they were added; the set is fixed when an invocation starts. Wiring and invoking allocate nothing once warm.
 /// </summary>
 public sealed class BoundEvent
 {
-    private Action? _handlers;
+    private readonly BoundHandlers<Action> _handlers = new();
 
-    public bool HasHandlers => _handlers is not null;
+    public bool HasHandlers => _handlers.HasHandlers;
 
-    public void AddListener(Action handler) => _handlers += handler;
+    public void AddListener(Action handler) => _handlers.Add(handler);
 
-    public void RemoveListener(Action handler) => _handlers -= handler;
+    public void RemoveListener(Action handler) => _handlers.Remove(handler);
 
-    public void RemoveAllListeners() => _handlers = null;
+    public void RemoveAllListeners() => _handlers.Clear();
 
-    public void Invoke() => _handlers?.Invoke();
+    public void Invoke()
+    {
+        if (!_handlers.HasHandlers) return;
+        _handlers.BeginWalk();
+        try
+        {
+            foreach (var handler in _handlers.Walk) handler!();
+        }
+        finally
+        {
+            _handlers.EndWalk();
+        }
+    }
 }

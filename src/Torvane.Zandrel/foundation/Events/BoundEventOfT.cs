@@ -3,15 +3,27 @@ namespace Torvane.Zandrel.Events;
 /// <summary>A scene-wired event with one argument; see <see cref="BoundEvent"/>.</summary>
 public class BoundEvent<T>
 {
-    private Action<T>? _handlers;
+    private readonly BoundHandlers<Action<T>> _handlers = new();
 
-    public bool HasHandlers => _handlers is not null;
+    public bool HasHandlers => _handlers.HasHandlers;
 
-    public void AddListener(Action<T> handler) => _handlers += handler;
+    public void AddListener(Action<T> handler) => _handlers.Add(handler);
 
-    public void RemoveListener(Action<T> handler) => _handlers -= handler;
+    public void RemoveListener(Action<T> handler) => _handlers.Remove(handler);
 
-    public void RemoveAllListeners() => _handlers = null;
+    public void RemoveAllListeners() => _handlers.Clear();
 
-    public void Invoke(T value) => _handlers?.Invoke(value);
+    public void Invoke(T value)
+    {
+        if (!_handlers.HasHandlers) return;
+        _handlers.BeginWalk();
+        try
+        {
+            foreach (var handler in _handlers.Walk) handler!(value);
+        }
+        finally
+        {
+            _handlers.EndWalk();
+        }
+    }
 }

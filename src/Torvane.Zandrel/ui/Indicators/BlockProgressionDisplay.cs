@@ -19,6 +19,11 @@ public sealed class BlockProgressionDisplay : Component
 
     private StageInstance? _activeStageInstance;
 
+    // The fill's tween, played again for each block, and the percentage last written, so a block makes no new text.
+    private Tween? _fillTween;
+    private int _shownPercent = -1;
+    private string? _shownText;
+
     public UIImage Fill { get; set; } = null!;
 
     public UIText Text { get; set; } = null!;
@@ -55,7 +60,9 @@ public sealed class BlockProgressionDisplay : Component
         }
     }
 
-    public static string Format(float ratio) => "%\n" + ((int)MathF.Floor(ratio * 100f)).ToString(CultureInfo.InvariantCulture);
+    public static string Format(float ratio) => "%\n" + Percent(ratio).ToString(CultureInfo.InvariantCulture);
+
+    private static int Percent(float ratio) => (int)MathF.Floor(ratio * 100f);
 
     public void Rebind(int _ = 0)
     {
@@ -69,8 +76,15 @@ public sealed class BlockProgressionDisplay : Component
     {
         var ratio = Ratio;
         Tween.KillAll(Fill);
-        Fill.TweenFill(ratio, 0.3f);
-        Text.Text = Format(ratio);
+        _fillTween = Fill.RetweenFill(_fillTween, ratio, 0.3f);
+        var percent = Percent(ratio);
+        if (percent != _shownPercent || _shownText is null)
+        {
+            _shownPercent = percent;
+            _shownText = Format(ratio);
+        }
+
+        Text.Text = _shownText;
     }
 
     /// <summary>

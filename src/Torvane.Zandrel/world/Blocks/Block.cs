@@ -110,7 +110,8 @@ public sealed class Block : Component, IPoolable
     public void Break()
     {
         TreasureInstance?.Transform.SetParent(null, worldPositionStays: true);
-        foreach (var handler in BlockDeathHandlers) handler.Apply(this);
+        var handlers = _template.DeathHandlers;
+        for (var i = 0; i < handlers.Count; i++) handlers[i].Apply(this);
         Destroy();
     }
 

@@ -356,6 +356,12 @@ public sealed class Chunk
         }
     }
 
+    /// <summary>Writes "1" for each cell that still holds its block and "0" for each emptied one, in cell-index order.</summary>
+    public void WriteCells(Span<char> into)
+    {
+        for (var i = 0; i < _blocks.Length; i++) into[i] = _blocks[i] is not null ? '1' : '0';
+    }
+
     /// <summary>One bit per cell, set while the cell still holds its block.</summary>
     public BitArray ToBitArray()
     {

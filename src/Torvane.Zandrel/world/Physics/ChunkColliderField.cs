@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
 
@@ -9,7 +10,14 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class ChunkColliderField : Component
 {
+    /// <summary>The side of the square tiles the live colliders are counted in, in cells.</summary>
+    public const int TILE = 4;
+
+    private static readonly List<ChunkColliderField> _enabled = new();
+
     private readonly List<int> _solid = new();
+    private int[] _tileCounts = Array.Empty<int>();
+    private int _tilesAcross;
     private readonly List<int> _next = new();
     private bool[] _wanted = Array.Empty<bool>();
 
@@ -54,14 +62,74 @@ public sealed class ChunkColliderField : Component
 
         _solid.Clear();
         _solid.AddRange(_next);
+        CountTiles();
+    }
+
+    /// <summary>
+    /// False only when no enabled field holds a live block collider anywhere near the circle: a physics query for
+    /// blocks there would find none. Every block collider is switched on here and nowhere else, so the answer never
+    /// hides a block the query would have found; it only spares the query where there is nothing to find.
+    /// </summary>
+    public static bool AnyLiveBlockNear(Vector2 centre, float radius)
+    {
+        for (var f = 0; f < _enabled.Count; f++)
+        {
+            var field = _enabled[f];
+            if (!field.IsDestroyed && field.HasLiveBlockNear(centre, radius)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a tile holding a live collider lies within the circle's box, grown by a cell (the blocks' own size).</summary>
+    public bool HasLiveBlockNear(Vector2 centre, float radius)
+    {
+        if (_solid.Count == 0) return false;
+        var chunk = Chunk;
+        if (chunk?.Container is null || _tilesAcross == 0) return true;
+        var scale = Transform.LossyScale;
+        if (scale.X != 1f || scale.Y != 1f || Transform.Rotation != 0f) return true;
+        var local = Transform.InverseTransformPoint(new Vector3(centre, 0f));
+        var reach = radius + 1.5f;
+        var x0 = Math.Max(0, (int)MathF.Floor(local.X - reach));
+        var x1 = Math.Min(chunk.Width - 1, (int)MathF.Ceiling(local.X + reach));
+        var y0 = Math.Max(0, (int)MathF.Floor(-local.Y - reach));
+        var y1 = Math.Min(chunk.Height - 1, (int)MathF.Ceiling(-local.Y + reach));
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return true;
+        if (x0 > x1 || y0 > y1) return false;
+        for (var ty = y0 / TILE; ty <= y1 / TILE; ty++)
+        {
+            for (var tx = x0 / TILE; tx <= x1 / TILE; tx++)
+            {
+                if (_tileCounts[tx + ty * _tilesAcross] > 0) return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void FixedUpdate() => Refresh();
 
+    protected override void OnEnable() => _enabled.Add(this);
+
     protected override void OnDisable()
     {
+        _enabled.Remove(this);
         foreach (var i in _solid) SetSolid(i, false);
         _solid.Clear();
+        CountTiles();
+    }
+
+    private void CountTiles()
+    {
+        var chunk = Chunk;
+        var across = chunk is null ? 0 : (chunk.Width + TILE - 1) / TILE;
+        var down = chunk is null ? 0 : (chunk.Height + TILE - 1) / TILE;
+        if (_tileCounts.Length != across * down) _tileCounts = new int[across * down];
+        else Array.Clear(_tileCounts);
+        _tilesAcross = across;
+        if (across == 0) return;
+        foreach (var i in _solid) _tileCounts[i % chunk!.Width / TILE + i / chunk.Width / TILE * across]++;
     }
 
     private void SetSolid(int index, bool solid)

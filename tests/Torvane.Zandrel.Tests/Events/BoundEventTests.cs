@@ -1,0 +1,113 @@
+using Torvane.Zandrel.Events;
+
+namespace Torvane.Zandrel.Tests.Events;
+
+/// <summary>Bound events: handlers in the order added, a set fixed when an invocation starts, and no allocation once warm.</summary>
+public sealed class BoundEventTests
+{
+    private readonly List<string> _calls = new();
+
+    [Fact]
+    public void Handlers_run_in_the_order_added_and_a_removal_takes_the_last_equal_one()
+    {
+        var e = new BoundEvent<int>();
+        Action<int> a = v => _calls.Add("a" + v);
+        Action<int> b = v => _calls.Add("b" + v);
+        e.AddListener(a);
+        e.AddListener(b);
+        e.AddListener(a);
+        e.Invoke(1);
+        e.RemoveListener(a);
+        e.Invoke(2);
+        e.RemoveAllListeners();
+        e.Invoke(3);
+
+        Assert.Equal(["a1", "b1", "a1", "a2", "b2"], _calls);
+        Assert.False(e.HasHandlers);
+    }
+
+    [Fact]
+    public void Changes_made_during_an_invocation_wait_for_its_end()
+    {
+        var e = new BoundEvent();
+        Action late = () => _calls.Add("late");
+        Action second = () => _calls.Add("second");
+        Action first = null!;
+        first = () =>
+        {
+            _calls.Add("first");
+            e.RemoveListener(first);
+            e.RemoveListener(second);
+            e.AddListener(late);
+        };
+        e.AddListener(first);
+        e.AddListener(second);
+
+        e.Invoke();
+        e.Invoke();
+
+        Assert.Equal(["first", "second", "late"], _calls);
+    }
+
+    [Fact]
+    public void Clearing_during_an_invocation_lets_it_finish_and_leaves_nothing()
+    {
+        var e = new BoundEvent();
+        e.AddListener(() => e.RemoveAllListeners());
+        e.AddListener(() => _calls.Add("still"));
+
+        e.Invoke();
+        e.Invoke();
+
+        Assert.Equal(["still"], _calls);
+        Assert.False(e.HasHandlers);
+    }
+
+    [Fact]
+    public void Wiring_and_invoking_with_several_handlers_allocates_nothing_once_warm()
+    {
+        var e = new BoundEvent();
+        var count = 0;
+        Action a = () => count++;
+        Action b = () => count += 2;
+        Action c = () => e.RemoveListener(a);
+        for (var round = 0; round < 3; round++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 100; round++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(count > 0);
+
+        void Round()
+        {
+            e.AddListener(a);
+            e.AddListener(b);
+            e.AddListener(c);
+            e.Invoke();
+            e.RemoveListener(b);
+            e.RemoveListener(c);
+        }
+    }
+
+    [Fact]
+    public void A_lone_handler_on_a_fresh_event_is_kept_without_allocating()
+    {
+        var events = new BoundEvent[50];
+        for (var i = 0; i < events.Length; i++) events[i] = new BoundEvent();
+        var count = 0;
+        Action hit = () => count++;
+        new BoundEvent().AddListener(hit);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var e in events)
+        {
+            e.AddListener(hit);
+            e.Invoke();
+            e.RemoveListener(hit);
+            e.Invoke();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(events.Length, count);
+        Assert.All(events, e => Assert.False(e.HasHandlers));
+    }
+}

@@ -212,7 +212,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     public void SendISButtonClicked() => Send($"TorvaneEvents:ADS:ISButtonClicked:{N}");
 
-    public void SendPlaytimeSeconds(int seconds) => Send($"Playtime_Secs:{Number(seconds * 10L)}");
+    public void SendPlaytimeSeconds(int seconds) => Send(string.Create(Invariant, $"Playtime_Secs:{seconds * 10L}"));
 
     public void SendFirstDig(float stageTimer)
     {

@@ -10,7 +10,7 @@ namespace Torvane.Zandrel.Tests.App;
 /// What a frame allocates while the drill and ten bots dig: a small fixed-seed version of the bot-frame benchmark.
 /// Digging itself allocates nothing any more (bound events, the progress fill's tween and text, the store's bindings,
 /// layouts and the saved cells' buffer are all kept; a treasure's flying gems and cell masks come from the pool and the
-/// reward bursts are kept; a pulse runs itself without a tween). What is left (about 140 bytes a frame in this window) is what those frames really make: the
+/// reward bursts are kept; a pulse runs itself without a tween). What is left (about 130 bytes a frame in this window) is what those frames really make: the
 /// gold and keys a treasure's blocks drop, the saved cells' new text on a frame that changed them, and the analytics
 /// event of each played second.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 160;
+    private const long MAX_BYTES_A_FRAME = 150;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-alloc-" + Guid.NewGuid().ToString("N"));
 

@@ -6,15 +6,18 @@ using Torvane.Zandrel.Events.Channels;
 
 namespace Torvane.Zandrel.UI;
 
-/// <summary>Gold found in the ground flies from where it was into the gold counter, one icon per coin shown.</summary>
+/// <summary>
+/// Gold found in the ground flies from where it was into the gold counter, one icon per coin shown: pooled coins
+/// (see <see cref="CoinFlight"/>) unless a template of icons is given.
+/// </summary>
 public sealed class ResourceAnimationListener : Component
 {
     public const float FLIGHT = 0.4f;
 
     public IReadOnlyList<ResourceAnimationEventChannel> EventChannels { get; init; } = Array.Empty<ResourceAnimationEventChannel>();
 
-    /// <summary>Makes one icon under the layer at a point.</summary>
-    public Func<UIRect, System.Numerics.Vector2, UIRect> AnimationObjectTemplate { get; init; } = (layer, at) => FlyingIcons.Icon(layer, "FlyingCoin", DrillHud.Gold, "coin", at, 26f);
+    /// <summary>Makes one icon under the layer at a point; none flies the pooled coins.</summary>
+    public Func<UIRect, System.Numerics.Vector2, UIRect>? AnimationObjectTemplate { get; init; }
 
     public Func<UIRect?> TargetPosition { get; init; } = () => null;
 
@@ -41,6 +44,12 @@ public sealed class ResourceAnimationListener : Component
         var to = FlyingIcons.Of(layer, target);
         for (var i = 0; i < data.AnimationAmount; i++)
         {
+            if (AnimationObjectTemplate is null)
+            {
+                CoinFlight.Launch(layer, from, to, FLIGHT);
+                continue;
+            }
+
             var icon = AnimationObjectTemplate(layer, from);
             Tween.To(icon.Centre, p => icon.CentreAt(p), to, FLIGHT).OnComplete(() => GameObject.Destroy(icon.GameObject)).SetLink(icon.GameObject);
         }

@@ -9,10 +9,11 @@ namespace Torvane.Zandrel.Tests.App;
 /// <summary>
 /// What a frame allocates while the drill and ten bots dig: a small fixed-seed version of the bot-frame benchmark.
 /// Digging itself allocates nothing any more (bound events, the progress fill's tween and text, the store's bindings,
-/// layouts and the saved cells' buffer are all kept; a treasure's flying gems and cell masks come from the pool and the
-/// reward bursts are kept; a pulse runs itself without a tween). What is left (about 130 bytes a frame in this window) is what those frames really make: the
-/// gold and keys a treasure's blocks drop, the saved cells' new text on a frame that changed them, and the analytics
-/// event of each played second.
+/// layouts and the saved cells' buffer are all kept; a treasure's flying gems and cell masks and found gold's coins come
+/// from the pool, reward bursts are kept, a pulse runs without a tween, small counts keep their texts, the event journal
+/// writes from a kept buffer). What is left (about 130 bytes a frame in this window) is what those frames really make:
+/// the saved cells' new text on a frame that changed them, the analytics event's name of each played second, and the
+/// physics library's colliders of blocks met for the first time.
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -11,17 +12,24 @@ namespace Torvane.Zandrel.Analytics;
 /// </summary>
 public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
 {
+    private const string TIME_FORMAT = "yyyy-MM-ddTHH:mm:ss.fffZ";
+    private static readonly byte[] NewLine = Encoding.UTF8.GetBytes(Environment.NewLine);
+
     private readonly Func<DateTime> _now;
-    private StreamWriter? _writer;
+    // One buffer and one JSON writer serve every event, so an event costs no allocation of its own.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _json;
+    private FileStream? _file;
 
     public AnalyticsJournal(string path, Func<DateTime>? now = null)
     {
         _now = now ?? (() => DateTime.UtcNow);
         Path = path;
+        _json = new Utf8JsonWriter(_line);
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             IsInitialized = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -34,39 +42,53 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
 
     public bool IsInitialized { get; }
 
-    public void ProgressionEvent(ProgressionStatus status, string name) =>
-        Write(w =>
-        {
-            w.WriteString("kind", "progression");
-            w.WriteString("status", status.ToString());
-            w.WriteString("name", name);
-        });
-
-    public void DesignEvent(string name, float value) =>
-        Write(w =>
-        {
-            w.WriteString("kind", "design");
-            w.WriteString("name", name);
-            w.WriteNumber("value", float.IsFinite(value) ? value : 0f);
-        });
-
-    public void Dispose() => DropWriter();
-
-    private void Write(Action<Utf8JsonWriter> body)
+    public void ProgressionEvent(ProgressionStatus status, string name)
     {
-        if (_writer is null) return;
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", _now().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            body(w);
-            w.WriteEndObject();
-        }
+        if (!Begin()) return;
+        _json.WriteString("kind", "progression");
+        _json.WriteString("status", status.ToString());
+        _json.WriteString("name", name);
+        End();
+    }
 
+    public void DesignEvent(string name, float value)
+    {
+        if (!Begin()) return;
+        _json.WriteString("kind", "design");
+        _json.WriteString("name", name);
+        _json.WriteNumber("value", float.IsFinite(value) ? value : 0f);
+        End();
+    }
+
+    public void Dispose()
+    {
+        DropWriter();
+        _json.Dispose();
+    }
+
+    /// <summary>Starts an event's line with its time; false when events are dropped.</summary>
+    private bool Begin()
+    {
+        if (_file is null) return false;
+        _line.ResetWrittenCount();
+        _json.Reset(_line);
+        _json.WriteStartObject();
+        Span<char> time = stackalloc char[32];
+        _now().TryFormat(time, out var length, TIME_FORMAT, CultureInfo.InvariantCulture);
+        _json.WriteString("time", time[..length]);
+        return true;
+    }
+
+    /// <summary>Ends the line and hands it to the file at once, as one write.</summary>
+    private void End()
+    {
+        _json.WriteEndObject();
+        _json.Flush();
+        _line.Write(NewLine);
         try
         {
-            _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+            _file!.Write(_line.WrittenSpan);
+            _file.Flush();
         }
         catch (IOException ex)
         {
@@ -79,13 +101,13 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
     {
         try
         {
-            _writer?.Dispose();
+            _file?.Dispose();
         }
         catch (IOException)
         {
             // The line that failed is still buffered; it is given up with the file.
         }
 
-        _writer = null;
+        _file = null;
     }
 }

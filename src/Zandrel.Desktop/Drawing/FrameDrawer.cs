@@ -16,6 +16,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly GroundCache _ground = new();
+    private readonly BackdropPicture _backdrop = new();
 
     public FrameDrawer(string contentDirectory)
     {
@@ -34,6 +35,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         _builder.Build(_list);
         _ground.Update(_list);
+        _backdrop.Update(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
@@ -42,17 +44,21 @@ internal sealed class FrameDrawer : IDisposable
         Raylib.ClearBackground(_list.Background.ToRaylib());
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
-        _world.Paint(_list);
+        _backdrop.DrawBehind(_list.ViewX);
+        _world.Paint(_list, _backdrop.BehindEnd, _backdrop.FrontStart);
+        _backdrop.DrawFront(_list.ViewX);
+        _world.Paint(_list, _backdrop.FrontEnd);
         _interface.Paint(_list);
         Rlgl.PopMatrix();
     }
 
-    /// <summary>"ground: 40 region pictures painted, 12 kept".</summary>
-    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept";
+    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted".</summary>
+    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted";
 
     public void Dispose()
     {
         _ground.Dispose();
+        _backdrop.Dispose();
         _fonts.Dispose();
     }
 }

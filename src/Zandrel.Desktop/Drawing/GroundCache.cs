@@ -66,10 +66,12 @@ internal sealed class GroundCache : IDisposable
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         if (picture.Extent == c.Size.X)
         {
+            Smooth(picture, false);
             Raylib.DrawTextureRec(texture, source, corner, Color.White);
             return;
         }
 
+        Smooth(picture, true);
         var stretch = c.Size.X / picture.Extent;
         Raylib.DrawTexturePro(texture, source, new Rectangle(corner.X, corner.Y, texture.Width * stretch, texture.Height * stretch), Vector2.Zero, 0f, Color.White);
     }
@@ -95,15 +97,22 @@ internal sealed class GroundCache : IDisposable
     {
         Raylib.UnloadRenderTexture(picture.Target);
         picture.Target = NewTarget(side);
+        picture.Smooth = false;
     }
 
-    /// <summary>Filtered, so a picture stretched during a zoom stays smooth; shown at its own size it is exact.</summary>
-    private static RenderTexture2D NewTarget(int side)
+    /// <summary>
+    /// Filtered while stretched during a zoom, so the picture stays smooth; shown at its own size it is sampled pixel for
+    /// pixel, the same look at a fraction of a software renderer's cost. A picture is shown once a frame, so the filter it
+    /// is drawn with is the one set here.
+    /// </summary>
+    private static void Smooth(GroundPicture picture, bool smooth)
     {
-        var target = Raylib.LoadRenderTexture(side, side);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return target;
+        if (picture.Smooth == smooth) return;
+        Raylib.SetTextureFilter(picture.Target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        picture.Smooth = smooth;
     }
+
+    private static RenderTexture2D NewTarget(int side) => Raylib.LoadRenderTexture(side, side);
 
     private void Paint(GroundPicture picture, in WorldCommand region, DrawList list)
     {

@@ -10,6 +10,9 @@ internal sealed class GroundPicture
     public bool Painted { get; set; }
     public int LastSeen { get; set; }
 
+    /// <summary>Whether the texture is filtered (bilinear) rather than sampled pixel for pixel, as a new one is.</summary>
+    public bool Smooth { get; set; }
+
     /// <summary>The region's size in pixels when it was painted.</summary>
     public float Extent { get; set; }
 

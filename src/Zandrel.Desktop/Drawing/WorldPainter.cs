@@ -14,10 +14,12 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 {
     private const float LEAST_TURN = 0.01f;
 
-    public void Paint(DrawList list)
+    /// <summary>Paints the world's commands from <paramref name="first"/> up to <paramref name="end"/> (all that follow when none).</summary>
+    public void Paint(DrawList list, int first = 0, int end = int.MaxValue)
     {
         var commands = list.World;
-        for (var i = 0; i < commands.Count; i++)
+        var stop = Math.Min(end, commands.Count);
+        for (var i = first; i < stop; i++)
         {
             var c = commands[i];
             switch (c.Kind)
@@ -43,6 +45,18 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
                     Raylib.DrawRectangleRec(new Rectangle(c.Centre.X - size * 0.5f, c.Centre.Y - size * 0.5f, size, size), c.Color.ToRaylib());
                     break;
             }
+        }
+    }
+
+    /// <summary>The world's commands from <paramref name="start"/> up to <paramref name="end"/>, all of them shapes.</summary>
+    public static void PaintShapes(DrawList list, int start, int end)
+    {
+        var commands = list.World;
+        for (var i = start; i < end; i++)
+        {
+            var c = commands[i];
+            if (c.ClipCount == 0) PaintShape(c);
+            else PaintClipped(c, list);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Torvane.Zandrel.Tests.App;
 /// <summary>
 /// The window's own account of its frames, in the real game in a virtual display: the frame line measures every phase
 /// of the frame up to the swap, the window's own work allocates nothing once the scene has settled, the settled ground
-/// is painted into its pictures once and then only shown, and the start is timed.
+/// is painted into its pictures once and then only shown, the still backdrop likewise, and the start is timed.
 /// </summary>
 [Collection(nameof(WindowFrameProcessTests))]
 public sealed class WindowFrameProcessTests : IDisposable
@@ -42,6 +42,10 @@ public sealed class WindowFrameProcessTests : IDisposable
         var painted = int.Parse(ground.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(painted, 1, 12);
         Assert.Equal(painted, int.Parse(ground.Groups[2].Value, CultureInfo.InvariantCulture));
+        // The backdrop holds still too: its picture is painted when the game scene first shows, not frame after frame.
+        var backdrop = Regex.Match(log, @"backdrop: (\d+) pictures painted");
+        Assert.True(backdrop.Success, log);
+        Assert.InRange(int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture), 1, 3);
         Assert.Matches(@"first game frame: [\d.]+ s after the process started \(the window opened at [\d.]+ s, showed its first frame at [\d.]+ s\)", log);
     }
 }

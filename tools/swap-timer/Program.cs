@@ -39,8 +39,12 @@ public static class Program
                 var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
-                world.ActiveStageInstances[1].Platform.StageEntranceArea!.Enter();
-                app.Tick(STEP);
+                // In the game the entrance swaps from its own Update, so the swap's writes land in the frame's one commit.
+                using (app.Store.DeferWrites())
+                {
+                    world.ActiveStageInstances[1].Platform.StageEntranceArea!.Enter();
+                    app.Tick(STEP);
+                }
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitted;
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;

@@ -33,6 +33,7 @@ internal sealed class SettingsFileWriter : IDisposable
         _upsert = Prepare(upsertSql);
         _delete = Prepare("DELETE FROM settings WHERE key = ?1;");
         _deleteAll = Prepare("DELETE FROM settings;");
+        WarmBindings();
     }
 
     /// <summary>How long a write waits for a lock held elsewhere before it gives up.</summary>
@@ -60,6 +61,17 @@ internal sealed class SettingsFileWriter : IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var statement in new[] { _begin, _commit, _rollback, _upsert, _delete, _deleteAll }) statement.Dispose();
+    }
+
+    // The first call of each binding costs the runtime a few hundred microseconds to set up; done here, it never
+    // lands in a frame (a stage swap's commit was the first to hold a float). Nothing is stepped, so nothing is written.
+    private void WarmBindings()
+    {
+        raw.sqlite3_bind_int64(_upsert, 3, 0L);
+        raw.sqlite3_bind_double(_upsert, 3, 0d);
+        raw.sqlite3_bind_null(_upsert, 3);
+        BindText(_upsert, 3, string.Empty);
+        raw.sqlite3_clear_bindings(_upsert);
     }
 
     private string? ApplyInTransaction(UnsavedWrites changes)

@@ -13,27 +13,23 @@ namespace Torvane.Zandrel.Analytics;
 public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
 {
     private const string TIME_FORMAT = "yyyy-MM-ddTHH:mm:ss.fffZ";
-
-    private static readonly byte[] _newLine = new UTF8Encoding(false).GetBytes(Environment.NewLine);
+    private static readonly byte[] NewLine = Encoding.UTF8.GetBytes(Environment.NewLine);
 
     private readonly Func<DateTime> _now;
-
-    // The line is laid out in a kept buffer by a kept writer and goes to the file as bytes: an event makes nothing new.
+    // One buffer and one JSON writer serve every event, so an event costs no allocation of its own.
     private readonly ArrayBufferWriter<byte> _line = new(256);
-    private readonly char[] _time = new char[32];
     private readonly Utf8JsonWriter _json;
-    private FileStream? _writer;
+    private FileStream? _file;
 
     public AnalyticsJournal(string path, Func<DateTime>? now = null)
     {
         _now = now ?? (() => DateTime.UtcNow);
-        _json = new Utf8JsonWriter(_line);
         Path = path;
+        _json = new Utf8JsonWriter(_line);
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            // Unbuffered: each line reaches the file as it is written.
-            _writer = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             IsInitialized = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -70,26 +66,29 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
         _json.Dispose();
     }
 
+    /// <summary>Starts an event's line with its time; false when events are dropped.</summary>
     private bool Begin()
     {
-        if (_writer is null) return false;
+        if (_file is null) return false;
         _line.ResetWrittenCount();
         _json.Reset(_line);
         _json.WriteStartObject();
-        var time = _now();
-        if (time.TryFormat(_time, out var written, TIME_FORMAT, CultureInfo.InvariantCulture)) _json.WriteString("time", _time.AsSpan(0, written));
-        else _json.WriteString("time", time.ToString(TIME_FORMAT, CultureInfo.InvariantCulture));
+        Span<char> time = stackalloc char[32];
+        _now().TryFormat(time, out var length, TIME_FORMAT, CultureInfo.InvariantCulture);
+        _json.WriteString("time", time[..length]);
         return true;
     }
 
+    /// <summary>Ends the line and hands it to the file at once, as one write.</summary>
     private void End()
     {
         _json.WriteEndObject();
         _json.Flush();
+        _line.Write(NewLine);
         try
         {
-            _writer!.Write(_line.WrittenSpan);
-            _writer.Write(_newLine);
+            _file!.Write(_line.WrittenSpan);
+            _file.Flush();
         }
         catch (IOException ex)
         {
@@ -102,13 +101,13 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
     {
         try
         {
-            _writer?.Dispose();
+            _file?.Dispose();
         }
         catch (IOException)
         {
             // The line that failed is still buffered; it is given up with the file.
         }
 
-        _writer = null;
+        _file = null;
     }
 }

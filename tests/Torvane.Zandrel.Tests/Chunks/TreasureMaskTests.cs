@@ -127,6 +127,29 @@ public sealed class TreasureMaskTests : StoreTest
         Assert.Equal(look.Size, flown.Size);
     }
 
+    [Fact]
+    public void A_flown_gem_goes_back_to_the_pool_and_the_next_treasure_flies_the_same_gem()
+    {
+        var instance = _fixture.Build(_fixture.Stage(), stageIndex: 1);
+        var gems = instance.Chunk.Blocks.Where(b => b?.TreasureInstance is { Treasure.Value: 1 }).Take(2).ToArray();
+        new Torvane.Engine.Scenes.GameObject("Camera").AddComponent<Camera>();
+        var loop = new Torvane.Engine.Timing.FrameLoop();
+        var pool = Torvane.Engine.Pooling.ObjectPool.Current;
+
+        gems[0]!.ApplyDamage(100f, null);
+        // The collected treasure's last cell takes no death mask from the pool to go with it.
+        Assert.DoesNotContain(SpriteMask.Active, m => m.GameObject.Name == MaskCreator.DEATH_MASK_NAME);
+        var first = Torvane.Engine.Scenes.SceneManager.ActiveScene.FindComponents<TreasureFlight>().Single();
+        for (var i = 0; i < (int)(TreasureFlight.MOVE_SECONDS * 60f) + 3; i++) loop.Tick(1f / 60f);
+
+        Assert.False(pool.IsSpawned(first.GameObject));
+        Assert.Equal(1, pool.FreeCount(TreasureFlight.TEMPLATE));
+
+        gems[1]!.ApplyDamage(100f, null);
+        Assert.True(pool.IsSpawned(first.GameObject));
+        Assert.Equal(0, pool.FreeCount(TreasureFlight.TEMPLATE));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]

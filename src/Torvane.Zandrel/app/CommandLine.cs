@@ -95,16 +95,9 @@ public static class CommandLine
                     break;
                 case "--ads":
                     if (!TryValue(args, ref i, out var mode)) return Missing(arg, "fill|nofill|fail|offline|uninit");
-                    switch (mode)
-                    {
-                        case "fill": ads = Yazo.DesktopAdMode.Fill; break;
-                        case "nofill": ads = Yazo.DesktopAdMode.NoFill; break;
-                        case "fail": ads = Yazo.DesktopAdMode.Fail; break;
-                        case "offline": ads = Yazo.DesktopAdMode.Offline; break;
-                        case "uninit": ads = Yazo.DesktopAdMode.NotInitialized; break;
-                        default: return CommandLineResult.Fail($"--ads takes fill, nofill, fail, offline or uninit, not '{mode}'");
-                    }
-
+                    if (RecordingHeader.ParseAdMode(mode) is not { } parsedAds)
+                        return CommandLineResult.Fail($"--ads takes fill, nofill, fail, offline or uninit, not '{mode}'");
+                    ads = parsedAds;
                     break;
                 case "--ads-seconds":
                     if (!TryValue(args, ref i, out var secs)) return Missing(arg, "N");

@@ -3,7 +3,7 @@ using Yazo;
 namespace Torvane.Zandrel.App;
 
 /// <summary>What the command line asked for. Option names are the testers' and tools' interface: keep them.</summary>
-public sealed class CommandLineOptions
+public sealed record CommandLineOptions
 {
     public required string DataDir { get; init; }
 

@@ -12,15 +12,8 @@ public static class RecordingStart
     public const string STORE_FILE_NAME = "settings.db";
 
     /// <summary>The options of a replay: the recording's channel and ads, its settings and then the command line's.</summary>
-    public static CommandLineOptions Apply(CommandLineOptions options, RecordingHeader header) => new()
+    public static CommandLineOptions Apply(CommandLineOptions options, RecordingHeader header) => options with
     {
-        DataDir = options.DataDir,
-        Headless = options.Headless,
-        Frames = options.Frames,
-        ScreenshotPath = options.ScreenshotPath,
-        StatePath = options.StatePath,
-        InputPath = options.InputPath,
-        RecordPath = options.RecordPath,
         Sets = header.Sets.Concat(options.Sets).ToArray(),
         Channel = header.Channel,
         Ads = header.Ads,

@@ -40,7 +40,5 @@ public sealed class GameSession : IDisposable
         return InGame;
     }
 
-    public void Quit() => _app.Shutdown();
-
     public void Dispose() => _app.Shutdown();
 }

@@ -120,7 +120,7 @@ public static class PlotWriter
             var byMinute = rows.Where(r => r.Policy == policy).GroupBy(r => r.Minute).OrderBy(g => g.Key).ToList();
             if (byMinute.Count == 0) continue;
             var xs = byMinute.Select(g => (double)g.Key).ToArray();
-            var ys = byMinute.Select(g => Median(g.Select(value).ToList())).ToArray();
+            var ys = byMinute.Select(g => Median.Of(g.Select(value))!.Value).ToArray();
             var line = plot.Add.Scatter(xs, ys, ColorOf(policies, policy));
             line.LegendText = policy;
             line.MarkerSize = 0;
@@ -136,12 +136,5 @@ public static class PlotWriter
         var path = Path.Combine(folder, file);
         plot.SavePng(path, WIDTH, HEIGHT);
         return path;
-    }
-
-    private static double Median(List<int> values)
-    {
-        values.Sort();
-        var mid = values.Count / 2;
-        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2d;
     }
 }

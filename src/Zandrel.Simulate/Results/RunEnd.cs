@@ -7,14 +7,7 @@ public sealed record RunEnd(string Policy, double Stage, double DrillLevel, doub
         rows.Select(r => r.Policy).Distinct().Select(policy =>
         {
             var last = rows.Where(r => r.Policy == policy).GroupBy(r => r.Seed).Select(run => run.MaxBy(r => r.Minute)!).ToList();
-            return new RunEnd(policy, Median(last, r => r.Stage), Median(last, r => r.DrillLevel), Median(last, r => r.Gold), Median(last, r => r.Soil),
-                Median(last, r => r.Bots), Median(last, r => r.BoostersTaken), Median(last, r => r.AdsWatched));
+            return new RunEnd(policy, Median.Of(last.Select(r => r.Stage))!.Value, Median.Of(last.Select(r => r.DrillLevel))!.Value, Median.Of(last.Select(r => r.Gold))!.Value, Median.Of(last.Select(r => r.Soil))!.Value,
+                Median.Of(last.Select(r => r.Bots))!.Value, Median.Of(last.Select(r => r.BoostersTaken))!.Value, Median.Of(last.Select(r => r.AdsWatched))!.Value);
         }).ToList();
-
-    private static double Median(List<MinuteRow> rows, Func<MinuteRow, int> value)
-    {
-        var sorted = rows.Select(value).Order().ToList();
-        var mid = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2d;
-    }
 }

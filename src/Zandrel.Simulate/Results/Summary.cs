@@ -28,7 +28,7 @@ public sealed class Summary(IReadOnlyList<StageOpening> openings, IReadOnlyList<
             {
                 var times = runs.Select(run => run.Where(r => r.Stage >= stage).Select(r => (int?)r.Minute).Min())
                     .Where(t => t is not null).Select(t => t!.Value).OrderBy(t => t).ToList();
-                openings.Add(new StageOpening(policy, stage, times.Count, runs.Count, Median(times), times.Count > 0 ? times[0] : null, times.Count > 0 ? times[^1] : null));
+                openings.Add(new StageOpening(policy, stage, times.Count, runs.Count, Median.Of(times), times.Count > 0 ? times[0] : null, times.Count > 0 ? times[^1] : null));
             }
         }
 
@@ -85,13 +85,6 @@ public sealed class Summary(IReadOnlyList<StageOpening> openings, IReadOnlyList<
     }
 
     public static string Spread(StageOpening o) => o.Fastest is { } f && o.Slowest is { } s ? $"{f}-{s}" : "-";
-
-    private static double? Median(List<int> sorted)
-    {
-        if (sorted.Count == 0) return null;
-        var mid = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2d;
-    }
 
     private static string N(double? value) => value is { } v ? v.ToString("0.#", CultureInfo.InvariantCulture) : "-";
 

@@ -77,7 +77,7 @@ internal sealed class SettingsFileWriter : IDisposable
     private string? ApplyInTransaction(UnsavedWrites changes)
     {
         if (changes.ClearsAll && Run(_deleteAll) is { } cleared) return cleared;
-        foreach (var (key, value) in changes.ChangesByKey)
+        foreach (var (key, value) in changes.Changes)
         {
             var failure = value is { } v ? Upsert(v) : Delete(key);
             if (failure is not null) return failure;

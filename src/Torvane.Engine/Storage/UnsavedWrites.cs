@@ -16,11 +16,11 @@ internal sealed class UnsavedWrites
 
     public bool IsEmpty => Count == 0;
 
-    /// <summary>Each key with its newest value; null stands for a deletion.</summary>
-    public IEnumerable<KeyValuePair<string, SettingValue?>> Changes => _byKey;
-
-    /// <summary>The same changes as a dictionary, whose enumerator is a value: a frame's commit walks them without allocating.</summary>
-    public Dictionary<string, SettingValue?> ChangesByKey => _byKey;
+    /// <summary>
+    /// Each key with its newest value; null stands for a deletion. A dictionary, whose enumerator is a value: a frame's
+    /// commit walks them without allocating.
+    /// </summary>
+    public Dictionary<string, SettingValue?> Changes => _byKey;
 
     public void Set(SettingValue value) => _byKey[value.Key] = value;
 

@@ -15,10 +15,6 @@ internal sealed class BackdropLayer : IDisposable
 {
     /// <summary>Shorter stretches are painted as they stand: the picture would cost more than they do.</summary>
     private const int LEAST_SHAPES = 8;
-    private const int GL_ONE = 1;
-    private const int GL_SRC_ALPHA = 0x0302;
-    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
-    private const int GL_FUNC_ADD = 0x8006;
 
     private RenderTexture2D _target;
     private int _paintedStart = -1;
@@ -86,8 +82,7 @@ internal sealed class BackdropLayer : IDisposable
         Paintings++;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        PictureBlending.Begin();
         Rlgl.PushMatrix();
         Rlgl.Translatef(list.ViewX, 0f, 0f);
         WorldPainter.PaintShapes(list, start, end);

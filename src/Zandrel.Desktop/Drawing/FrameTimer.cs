@@ -82,17 +82,17 @@ internal sealed class FrameTimer
         _tickAllocationsTotal += _allocatedInTick;
     }
 
-    /// <summary>
-    /// "frame work: mean 1.23 ms, p95 2.34 ms, max 5.67 ms over the last 240 of 300 game frames (the first 60 are
-    /// warm-up); input 0.01, tick 0.40, list 0.30, paint 0.20, present 0.33 ms; 250 B allocated a frame, 0 B of them by the window's own
-    /// work" (the window's own work: input, the draw list, painting, the swap; the tick is the game's).
-    /// </summary>
     private static TimeSpan ProcessorTime()
     {
         using var self = Process.GetCurrentProcess();
         return self.TotalProcessorTime;
     }
 
+    /// <summary>
+    /// "frame work: mean 1.23 ms, p95 2.34 ms, max 5.67 ms over the last 240 of 300 game frames (the first 60 are
+    /// warm-up); input 0.01, tick 0.40, list 0.30, paint 0.20, present 0.33 ms; 250 B allocated a frame, 0 B of them by the window's own
+    /// work" (the window's own work: input, the draw list, painting, the swap; the tick is the game's).
+    /// </summary>
     public string? Summary()
     {
         var skipped = Math.Min(WARM_UP_FRAMES, _samples.Count / 2);
@@ -101,16 +101,16 @@ internal sealed class FrameTimer
         var mean = kept.Average();
         var p95 = kept[(int)Math.Min(kept.Length - 1, Math.Floor(kept.Length * 0.95))];
         var phased = Math.Max(0, _samples.Count - WARM_UP_FRAMES);
-        var phases = phased == 0 ? string.Empty : "; " + string.Join(", ", Enumerable.Range(0, PHASES).Select(i =>
-            string.Format(CultureInfo.InvariantCulture, "{0} {1:F2}", _phaseNames[i], _phaseTotals[i] / phased))) + " ms"
-            + string.Format(CultureInfo.InvariantCulture, "; {0:F0} B allocated a frame, {1:F0} B of them by the window's own work",
-                (double)_allocatedTotal / phased, (double)(_allocatedTotal - _tickAllocationsTotal) / phased);
+        var phases = string.Empty;
         if (phased > 0)
         {
             // Processor time of all the game's threads (the software renderer's too) a frame: on a busy machine a frame
             // also waits for a free core, which the mean shows and this does not.
             var processor = (ProcessorTime() - _processorAtWarmUp).TotalMilliseconds;
-            phases += string.Format(CultureInfo.InvariantCulture, "; processor {0:F2} ms a frame", processor / phased);
+            phases = "; " + string.Join(", ", Enumerable.Range(0, PHASES).Select(i =>
+                    string.Format(CultureInfo.InvariantCulture, "{0} {1:F2}", _phaseNames[i], _phaseTotals[i] / phased))) + " ms"
+                + string.Format(CultureInfo.InvariantCulture, "; {0:F0} B allocated a frame, {1:F0} B of them by the window's own work; processor {2:F2} ms a frame",
+                    (double)_allocatedTotal / phased, (double)(_allocatedTotal - _tickAllocationsTotal) / phased, processor / phased);
         }
 
         return string.Format(CultureInfo.InvariantCulture,

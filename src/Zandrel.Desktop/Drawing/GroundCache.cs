@@ -15,10 +15,6 @@ internal sealed class GroundCache : IDisposable
 {
     private const int FRAMES_KEPT_UNSEEN = 180;
     private const int SWEEP_EVERY = 60;
-    private const int GL_ONE = 1;
-    private const int GL_SRC_ALPHA = 0x0302;
-    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
-    private const int GL_FUNC_ADD = 0x8006;
 
     private readonly Dictionary<(Component Cache, int Column, int Row), GroundPicture> _pictures = new();
     private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
@@ -120,8 +116,7 @@ internal sealed class GroundCache : IDisposable
         Raylib.BeginTextureMode(picture.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as on the screen; coverage adds up, so a touch over a block leaves its pixel opaque.
-        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        PictureBlending.Begin();
         var cached = list.Cached;
         for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++) WorldPainter.PaintShape(cached[i]);
         Raylib.EndBlendMode();

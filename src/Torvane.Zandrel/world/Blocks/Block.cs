@@ -26,12 +26,13 @@ public sealed class Block : Component, IPoolable
     private readonly BlockTemplate _template;
     private BlockVisual? _blockVisual;
 
-    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer, BoxCollider2D collider)
+    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer, BoxCollider2D collider, MaskCreator masks)
     {
         _template = template;
         Graphics = graphics;
         VisualRenderer = visualRenderer;
         Collider = collider;
+        Masks = masks;
         Toughness = template.Toughness;
     }
 
@@ -54,6 +55,9 @@ public sealed class Block : Component, IPoolable
     public TreasureInstance? TreasureInstance { get; set; }
 
     public ShapeRenderer Graphics { get; }
+
+    /// <summary>The treasures this cell uncovers when it leaves the chunk.</summary>
+    public MaskCreator Masks { get; }
 
     /// <summary>Switched on only while a moving body is near (see ChunkColliderField).</summary>
     public BoxCollider2D Collider { get; }
@@ -125,7 +129,7 @@ public sealed class Block : Component, IPoolable
     public void Kill()
     {
         var treasure = TreasureInstance;
-        if (treasure is not null && !treasure.IsDestroyed)
+        if (treasure is not null && !treasure.IsGone)
         {
             treasure.Health -= 1;
             if (treasure.Health <= 0 && !treasure.IsCollected)
@@ -145,6 +149,7 @@ public sealed class Block : Component, IPoolable
     public void Remove()
     {
         BlockRemoved.Invoke();
+        Masks.ApplyMasks();
         KeepTreasureInPlace();
         Chunk?.ClearSlot(this);
         ObjectPool.Current.Release(GameObject);
@@ -175,6 +180,7 @@ public sealed class Block : Component, IPoolable
         GameObject.Tag = "Untagged";
         KilledBy = null;
         TreasureInstance = null;
+        Masks.Clear();
         CountsAsDestroyed = false;
         Chunk = null;
         DamageApplied.RemoveAllListeners();
@@ -194,7 +200,7 @@ public sealed class Block : Component, IPoolable
     private void KeepTreasureInPlace()
     {
         var treasure = TreasureInstance;
-        if (treasure is null || treasure.IsDestroyed || treasure.Transform.Parent != Transform) return;
+        if (treasure is null || treasure.IsGone || treasure.Transform.Parent != Transform) return;
         treasure.Transform.SetParent(Chunk?.Container?.Transform, worldPositionStays: true);
     }
 

@@ -384,17 +384,17 @@ public sealed class Chunk
             var block = _blocks[i];
             if (bits[i] || block is null) continue;
             var treasure = block.TreasureInstance;
-            if (treasure is not null && !treasure.IsDestroyed)
+            if (treasure is not null && !treasure.IsGone)
             {
                 treasure.Health -= 1;
-                if (treasure.Health <= 0) GameObject.Destroy(treasure.GameObject);
+                if (treasure.Health <= 0) treasure.Discard();
             }
 
             block.Remove();
         }
     }
 
-    /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes with its stage.</summary>
+    /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes back to its own pool.</summary>
     public void ReleaseAll()
     {
         // Last block first: each leaves its container's list of children near its end, so nothing is shifted.
@@ -404,7 +404,7 @@ public sealed class Chunk
             if (block is null) continue;
             _blocks[i] = null;
             var treasure = block.TreasureInstance;
-            if (treasure is not null && !treasure.IsDestroyed && !treasure.IsCollected) GameObject.Destroy(treasure.GameObject);
+            if (treasure is not null && !treasure.IsCollected) treasure.Discard();
             ObjectPool.Current.Release(block.GameObject);
         }
     }
@@ -444,10 +444,8 @@ public sealed class Chunk
 
     private static TreasureInstance CreateTreasureInstance(Treasure treasure, Block block)
     {
-        var instance = treasure.CreateInstance();
-        instance.Transform.SetParent(block.Transform, worldPositionStays: true);
         var p = block.Transform.Position;
-        instance.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.5f);
+        var instance = treasure.CreateInstance(block.Transform, new Vector3(p.X, p.Y, p.Z - 0.5f));
         instance.Health = treasure.Health;
         block.TreasureInstance = instance;
         return instance;
@@ -498,7 +496,7 @@ public sealed class Chunk
 
         var first = stage.TreasureSet[0];
         if (first is null) return;
-        if (target.TreasureInstance is { IsDestroyed: false } old && old.Transform.Parent == target.Transform) GameObject.Destroy(old.GameObject);
+        if (target.TreasureInstance is { IsGone: false } old && old.Transform.Parent == target.Transform) old.Discard();
         var instance = CreateTreasureInstance(first, target);
         instance.WillDestroyRemoveFromParentObjects = true;
         foreach (var b in GetBlocksInRange(target.Position.X, target.Position.Y, 1, 3)) AttachMask(b, instance);
@@ -520,7 +518,7 @@ public sealed class Chunk
         });
     }
 
-    private static void AttachMask(Block block, TreasureInstance target) => block.GameObject.AddComponent<MaskCreator>().Target = target;
+    private static void AttachMask(Block block, TreasureInstance target) => block.Masks.Add(target);
 
     private static int CeilHalf(int v) => (int)MathF.Ceiling(v / 2f);
 }

@@ -19,6 +19,11 @@ public sealed class BlockBreakFX : Component, IPoolable
     private IReadOnlyList<Material> _crackTextures = Array.Empty<Material>();
     private ShapeRenderer? _meshRenderer;
 
+    // One handler for every time the block wakes: a stage built or shown hands out no new delegate per block.
+    private readonly Action<float> _onDamage;
+
+    public BlockBreakFX() => _onDamage = OnDamage;
+
     public Block? Block
     {
         get => _block;
@@ -40,11 +45,11 @@ public sealed class BlockBreakFX : Component, IPoolable
 
     protected override void OnEnable()
     {
-        _block?.DamageApplied.AddListener(OnDamage);
+        _block?.DamageApplied.AddListener(_onDamage);
         ApplyTexture(null);
     }
 
-    protected override void OnDisable() => _block?.DamageApplied.RemoveListener(OnDamage);
+    protected override void OnDisable() => _block?.DamageApplied.RemoveListener(_onDamage);
 
     public void OnSpawned() => ApplyTexture(_crackTextures.Count > 0 ? _crackTextures[0] : null);
 

@@ -26,13 +26,13 @@ public sealed class Block : Component, IPoolable
     private readonly BlockTemplate _template;
     private BlockVisual? _blockVisual;
 
-    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer, BoxCollider2D collider, MaskCreator masks)
+    internal Block(BlockTemplate template, ShapeRenderer graphics, ShapeRenderer visualRenderer, BoxCollider2D collider)
     {
         _template = template;
         Graphics = graphics;
         VisualRenderer = visualRenderer;
         Collider = collider;
-        Masks = masks;
+        Masks = new MaskCreator(this);
         Toughness = template.Toughness;
     }
 

@@ -59,9 +59,7 @@ public sealed class BlockTemplate
         collider.Size = Vector2.One;
         collider.Enabled = false;
 
-        // Every block can uncover treasures placed around it; the component goes to the pool with the block.
-        var masks = obj.AddComponent<MaskCreator>();
-        var block = obj.AddComponent(new Block(this, graphics, visualRenderer, collider, masks));
+        var block = obj.AddComponent(new Block(this, graphics, visualRenderer, collider));
         graphics.OverlayProperty = BlockBreakFX.CrackTextureID;
         obj.AddComponent(new BlockBreakFX { Block = block, CrackTextures = CrackTextures, MeshRenderer = graphics });
         return obj;

@@ -9,10 +9,11 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// When its block leaves the chunk, uncovers that cell of each treasure it targets: a "Death mask" one cell
 /// square under the treasure, so the treasure shows there and stays hidden under the blocks still standing. The masks
 /// come from the engine's pool; a collected treasure hands its masks back (see <see cref="ReleaseMasks"/>).
-/// Every block carries one from the start and goes to the pool with it, so placing treasures adds no component: a
-/// block keeps its targets in a list it reuses, and forgets them when it goes back to the pool.
+/// Every block owns one from the start and goes to the pool with it, so placing treasures adds nothing to the block
+/// (not even a component for the pool and the frame loop to wake): it keeps its targets in a list it reuses, and
+/// forgets them when it goes back to the pool.
 /// </summary>
-public sealed class MaskCreator : Component
+public sealed class MaskCreator
 {
     /// <summary>The mask layer of death masks; treasures are masked by this layer only.</summary>
     public const int DEATH_MASK_LAYER = 2;
@@ -26,6 +27,9 @@ public sealed class MaskCreator : Component
 
     // Each target with the use of it that was placed here: a treasure back in the pool and out again is another one.
     private readonly List<(TreasureInstance Target, int Use)> _targets = new(2);
+    private readonly Block _block;
+
+    public MaskCreator(Block block) => _block = block;
 
     public int TargetCount => _targets.Count;
 
@@ -39,7 +43,7 @@ public sealed class MaskCreator : Component
     /// <summary>Uncovers the block's cell of every target still in the ground, while the block is in play (active).</summary>
     public void ApplyMasks()
     {
-        if (_targets.Count == 0 || !IsActiveAndEnabled) return;
+        if (_targets.Count == 0 || !_block.IsActiveAndEnabled) return;
         for (var i = 0; i < _targets.Count; i++)
         {
             var (target, use) = _targets[i];
@@ -49,7 +53,7 @@ public sealed class MaskCreator : Component
 
     private void ApplyMask(TreasureInstance target)
     {
-        var p = Transform.Position;
+        var p = _block.Transform.Position;
         var mask = ObjectPool.Current.Spawn(MASK_TEMPLATE, new Vector3(p.X, p.Y, p.Z - 0.5f), target.Transform);
         // A treasure drawn larger than its square (a geode) must not widen the masks under it: one cell each.
         var scale = target.Transform.LossyScale;

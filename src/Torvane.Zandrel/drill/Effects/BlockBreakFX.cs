@@ -14,7 +14,6 @@ public sealed class BlockBreakFX : Component, IPoolable
     /// <summary>The renderer property the crack texture goes in.</summary>
     public const string CrackTextureID = "_CrackTexture";
 
-    private readonly MaterialPropertyBlock _textureBlock = new();
     private Block? _block;
     private IReadOnlyList<Material> _crackTextures = Array.Empty<Material>();
     private ShapeRenderer? _meshRenderer;
@@ -70,9 +69,7 @@ public sealed class BlockBreakFX : Component, IPoolable
     public void ApplyTexture(Material? texture)
     {
         if (texture is null || _meshRenderer is null) return;
-        _meshRenderer.GetPropertyBlock(_textureBlock);
-        _textureBlock.SetTexture(CrackTextureID, texture);
-        _meshRenderer.SetPropertyBlock(_textureBlock);
+        _meshRenderer.SetPropertyTexture(CrackTextureID, texture);
     }
 
     private void OnDamage(float damage)

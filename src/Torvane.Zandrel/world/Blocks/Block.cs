@@ -95,7 +95,8 @@ public sealed class Block : Component, IPoolable
             VisualRenderer.Material = value.Sprite;
             VisualRenderer.Rotation = 0f;
             VisualRenderer.Size = VisualSize;
-            foreach (var p in value.PostProcessors) p.Apply(this, VisualRenderer);
+            var processors = value.PostProcessors;
+            for (var i = 0; i < processors.Count; i++) processors[i].Apply(this, VisualRenderer);
         }
     }
 

@@ -27,7 +27,9 @@ public sealed class Chunk
     public const int KEYS_PER_CHUNK = 3;
     public const int CONTAINER_EXTRA_CHILDREN = 8;
 
-    private readonly MaterialPropertyBlock _propertyBlock = new();
+    /// <summary>The renderer property that spans the earth's gradient over the chunk: its top and bottom heights.</summary>
+    public const string RANGE_PROPERTY = "_Range";
+
     private readonly List<Block> _range = new();
     private Block?[] _blocks = Array.Empty<Block?>();
     private StageInstance? _stageInstance;
@@ -116,6 +118,7 @@ public sealed class Chunk
         // The cells, then the obstacle, its guard, the frame, the side walls, a ceiling and a collectable.
         container.Transform.EnsureChildCapacity(_blocks.Length + CONTAINER_EXTRA_CHILDREN);
         var top = container.Transform.Position.Y;
+        var range = new Vector4(top, top - Height, 0, 0);
         var stageIndex = stageInstance.StageIndex;
         var tough = earthType == ABBridge.EarthType.TwoTypes && stageIndex >= 4 && stage.SecondaryBlockMaterial is not null;
 
@@ -127,9 +130,7 @@ public sealed class Chunk
                 obj.Transform.LocalPosition = new Vector3(x, -y, 0);
                 var block = obj.GetComponent<Block>()!;
 
-                block.Graphics.GetPropertyBlock(_propertyBlock);
-                _propertyBlock.SetVector("_Range", new Vector4(top, top - Height, 0, 0));
-                block.Graphics.SetPropertyBlock(_propertyBlock);
+                block.Graphics.SetPropertyVector(RANGE_PROPERTY, range);
                 block.Graphics.PatternSeed = Seed * 7919 + x * 131 + y;
 
                 var index = GetBlockIndexFromPosition(x, y);

@@ -1,0 +1,72 @@
+using System.Drawing;
+using Torvane.Engine;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.UI;
+using Torvane.Zandrel.App;
+using Torvane.Zandrel.Tests.Support;
+using Torvane.Zandrel.UI;
+
+namespace Torvane.Zandrel.Tests.UI;
+
+/// <summary>The HUD's rows under the top bar in the real game scene: the warehouse's bar, the running boosters and the key slots.</summary>
+public sealed class HudRowsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-rows-" + Guid.NewGuid().ToString("N"));
+    private ZandrelApp? _app;
+
+    public void Dispose()
+    {
+        _app?.Shutdown();
+        EngineRuntime.Reset();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    private void Start(bool warehouse)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "remote-config.json"), $$"""{"B_COMPANION_WAREHOUSE_ENABLED": {{(warehouse ? "true" : "false")}}}""");
+        var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=7", "--set", "testBooster=speed,size"]).Options!;
+        _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
+        for (var i = 0; i < 1200 && _app.GameFrames < 10; i++) _app.Tick(1f / 60f);
+        Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
+    }
+
+    private static RectangleF RectOf(string name) =>
+        SceneManager.ActiveScene.FindComponents<UIRect>(includeInactive: true).Single(r => r.GameObject.Name == name).GetRect();
+
+    private static List<RectangleF> BoosterRects() =>
+        SceneManager.ActiveScene.FindComponents<BoosterDisplay>().Select(d => d.GetComponent<UIRect>()!.GetRect()).ToList();
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void The_warehouse_bar_the_boosters_and_the_key_slots_never_overlap(int width, int height)
+    {
+        Start(warehouse: true);
+        Screen.SetWindowSize(width, height);
+        for (var i = 0; i < 5; i++) _app!.Tick(1f / 60f);
+
+        var bar = RectOf(CompanionModule.WarehouseHud.NAME);
+        var keys = RectOf(KeysHud.CONTAINER);
+        var boosters = BoosterRects();
+        Assert.Equal(2, boosters.Count);
+        Assert.All(boosters, b => Assert.False(b.IntersectsWith(bar), $"a booster at {b} overlaps the warehouse bar at {bar}"));
+        Assert.False(bar.IntersectsWith(keys), $"the warehouse bar at {bar} overlaps the key slots at {keys}");
+    }
+
+    [Fact]
+    public void Without_the_warehouse_the_boosters_sit_right_under_the_fuel_gauge()
+    {
+        Start(warehouse: false);
+
+        Assert.Equal(120f, BoosterRects().Min(b => b.Top), 0.5f);
+    }
+}

@@ -104,6 +104,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         follow.Rig = rig;
         follow.Framing = framing;
         follow.WorldGenerator = generator;
+        follow.Ads = services.Ads;
         follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 

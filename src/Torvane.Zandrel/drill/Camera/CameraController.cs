@@ -2,13 +2,15 @@ using System.Numerics;
 using Torvane.Core;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scenes;
+using Torvane.Zandrel.Services;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.PlayerModule;
 
 /// <summary>
 /// Switches the camera between the platform view and following the drill down in the ground ("IsInGame":
-/// the drill is below its stage's platform), never looking below the stage's floor.
+/// the drill is below its stage's platform), never looking below the stage's floor. While the banner shows along the
+/// bottom of the window, the view grows by the banner's height, so what it framed without the banner is all above it.
 /// </summary>
 public sealed class CameraController : Component
 {
@@ -17,6 +19,9 @@ public sealed class CameraController : Component
     public StageCameraFraming Framing { get; set; } = null!;
 
     public Rigidbody2D? Body { get; set; }
+
+    /// <summary>The ads, for the banner's height; none: no banner.</summary>
+    public IGameAds? Ads { get; set; }
 
     public WorldGenerator WorldGenerator { get; set; } = null!;
 
@@ -33,10 +38,14 @@ public sealed class CameraController : Component
 
     private float _baseSize;
 
+    // The banner's share of the view's height this frame.
+    private float _banner;
+
     protected override void Update()
     {
         var world = WorldGenerator.ActiveWorld;
         if (Body is null || Body.IsDestroyed || world is null || world.ActiveStageInstances.Count == 0) return;
+        _banner = BannerStrip.Fraction(Ads?.BannerHeight ?? 0f);
         if (FrameState()) return;
         var current = world.ActiveStageInstances[0];
         var platformY = current.Platform.Transform.Position.Y;
@@ -50,7 +59,7 @@ public sealed class CameraController : Component
 
         var size = Rig.Camera.OrthographicSize;
         var top = platformY + current.Platform.Height + Framing.Headroom - size;
-        var floor = current.Bounds.Min.Y - 2f + size;
+        var floor = current.Bounds.Min.Y - 2f - 2f * size * _banner + size;
         var y = Math.Clamp(drillY - LookAhead, MathF.Min(floor, top), top);
         Rig.Target = new Vector3(0, y, Rig.Target.Z);
     }
@@ -62,7 +71,7 @@ public sealed class CameraController : Component
         if (_baseSize <= 0f) _baseSize = camera.OrthographicSize;
         var state = States?.Current;
         var framing = state is { Frames: true };
-        var size = framing ? _baseSize * state!.SizeFactor : _baseSize;
+        var size = (framing ? _baseSize * state!.SizeFactor : _baseSize) / (1f - _banner);
         if (camera.OrthographicSize != size)
         {
             var k = 1f - MathF.Exp(-ZoomDamping * Torvane.Engine.Timing.Clock.DeltaTime);
@@ -71,7 +80,8 @@ public sealed class CameraController : Component
 
         if (!framing) return false;
         var p = state!.Follow!.Position;
-        Rig.Target = new Vector3(p.X + state.Offset.X, p.Y + state.Offset.Y, Rig.Target.Z);
+        // The framed object sits in the middle of what the banner leaves free.
+        Rig.Target = new Vector3(p.X + state.Offset.X, p.Y + state.Offset.Y - _banner * camera.OrthographicSize, Rig.Target.Z);
         return true;
     }
 }

@@ -36,6 +36,8 @@ public sealed class CameraController : Component
     /// <summary>How quickly the view's height follows a state's zoom (per second).</summary>
     public float ZoomDamping { get; set; } = 4f;
 
+    private const float LEAST_BANNER_CHANGE = 0.0001f;
+
     private float _baseSize;
 
     // The banner's share of the view's height this frame.
@@ -45,11 +47,19 @@ public sealed class CameraController : Component
     {
         var world = WorldGenerator.ActiveWorld;
         if (Body is null || Body.IsDestroyed || world is null || world.ActiveStageInstances.Count == 0) return;
-        _banner = BannerStrip.Fraction(Ads?.BannerHeight ?? 0f);
-        if (FrameState()) return;
-        var current = world.ActiveStageInstances[0];
+        // The banner coming or going moves the view at once, so the ground is drawn again only once.
+        var banner = BannerStrip.Fraction(Ads?.BannerHeight ?? 0f);
+        var bannerChanged = MathF.Abs(banner - _banner) > LEAST_BANNER_CHANGE;
+        _banner = banner;
+        Frame(world.ActiveStageInstances[0], bannerChanged);
+        if (bannerChanged) Rig.Snap();
+    }
+
+    private void Frame(StageInstance current, bool snapZoom)
+    {
+        if (FrameState(snapZoom)) return;
         var platformY = current.Platform.Transform.Position.Y;
-        var drillY = Body.Transform.Position.Y;
+        var drillY = Body!.Transform.Position.Y;
         IsInGame = drillY < platformY;
         if (!IsInGame)
         {
@@ -65,14 +75,18 @@ public sealed class CameraController : Component
     }
 
     /// <summary>Frames the playing state if it has a target; otherwise eases the zoom back and lets the rest run.</summary>
-    private bool FrameState()
+    private bool FrameState(bool snapZoom)
     {
         var camera = Rig.Camera;
         if (_baseSize <= 0f) _baseSize = camera.OrthographicSize;
         var state = States?.Current;
         var framing = state is { Frames: true };
         var size = (framing ? _baseSize * state!.SizeFactor : _baseSize) / (1f - _banner);
-        if (camera.OrthographicSize != size)
+        if (snapZoom)
+        {
+            camera.OrthographicSize = size;
+        }
+        else if (camera.OrthographicSize != size)
         {
             var k = 1f - MathF.Exp(-ZoomDamping * Torvane.Engine.Timing.Clock.DeltaTime);
             camera.OrthographicSize = MathF.Abs(size - camera.OrthographicSize) < 0.01f ? size : camera.OrthographicSize + (size - camera.OrthographicSize) * k;

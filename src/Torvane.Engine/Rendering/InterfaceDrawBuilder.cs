@@ -55,6 +55,7 @@ internal sealed class InterfaceDrawBuilder
             var label = node.Object.GetComponent<UIText>();
             if ((image is null || !image.Enabled) && (label is null || !label.Enabled)) continue;
             var rect = PixelRect(node);
+            var scaled = Scaled(rect, node);
             var button = node.Object.GetComponent<UIButton>();
             var ownDisabled = button is { Interactable: false };
             var insideDisabled = InsideDisabledButton(node.Object);
@@ -66,10 +67,10 @@ internal sealed class InterfaceDrawBuilder
                 // A disabled button's own image carries its faded look in its colour.
                 var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
                 var colour = button is null ? image.Color : button.DisplayColor(image.Color);
-                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(Scaled(rect, node), node), look, into);
+                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(scaled, node), look, into);
             }
 
-            if (label is not null && label.Enabled) AddLabel(label, rect, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
+            if (label is not null && label.Enabled) AddLabel(label, rect, scaled, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
         }
     }
 
@@ -100,8 +101,8 @@ internal sealed class InterfaceDrawBuilder
     }
 
     /// <summary>
-    /// An image's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
-    /// centre of its own rectangle (a pulse, a burst's sparks); texts keep their size. Clicks go by the unscaled layout.
+    /// An element's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
+    /// centre of its own rectangle (a pulse, a burst's sparks). Clicks go by the unscaled layout.
     /// </summary>
     private static RectangleF Scaled(RectangleF rect, UiNode node)
     {
@@ -118,6 +119,13 @@ internal sealed class InterfaceDrawBuilder
         }
 
         return rect;
+    }
+
+    /// <summary>How much a scaled rectangle has grown: the smaller of its two scales; 1 for an empty one.</summary>
+    private static float Growth(RectangleF rect, RectangleF scaled)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f) return 1f;
+        return Math.Min(scaled.Width / rect.Width, scaled.Height / rect.Height);
     }
 
     private static RectangleF PixelRect(UiNode node)
@@ -194,7 +202,11 @@ internal sealed class InterfaceDrawBuilder
         into.Add(look with { Scissor = new PixelRect((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1) });
     }
 
-    private void AddLabel(UIText label, RectangleF rect, float alpha, InterfaceCommand look, DrawList into)
+    /// <summary>
+    /// A label laid out (its size, its lines) in its own rectangle and drawn in the scaled one, its size grown by the
+    /// smaller of the two scales: a pulsed count grows with its icon, and its lines break as they always do.
+    /// </summary>
+    private void AddLabel(UIText label, RectangleF rect, RectangleF scaled, float alpha, InterfaceCommand look, DrawList into)
     {
         if (label.Text.Length == 0) return;
         var colour = label.Color.Faded(alpha);
@@ -207,19 +219,19 @@ internal sealed class InterfaceDrawBuilder
         var (lineStart, lineCount) = label.Wrap ? into.AddLines(label.WrappedLines(rect.Width, size, _measureAtSize)) : into.AddLines(label.Text);
         var anchorX = label.Alignment switch
         {
-            TextAlignment.Left => rect.X,
-            TextAlignment.Right => rect.X + rect.Width,
-            _ => rect.X + rect.Width * 0.5f,
+            TextAlignment.Left => scaled.X,
+            TextAlignment.Right => scaled.X + scaled.Width,
+            _ => scaled.X + scaled.Width * 0.5f,
         };
         into.Add(look with
         {
             Kind = InterfaceCommandKind.Text,
-            Rect = rect,
+            Rect = scaled,
             Color = colour,
             Text = label.Text,
             LineStart = lineStart,
             LineCount = lineCount,
-            TextSize = size,
+            TextSize = size * Growth(rect, scaled),
             Font = label.Font,
             AnchorX = anchorX,
             Alignment = label.Alignment,

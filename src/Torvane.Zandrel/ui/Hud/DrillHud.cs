@@ -34,12 +34,13 @@ public static class DrillHud
         var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), palette.Gold);
         coin.Icon = "coin";
         var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, palette.Gold, TextAlignment.Left);
-        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Celebrates = RewardModule.RewardKind.Sale, CelebrateAt = coin.GetComponent<UIRect>() });
+        var goldPulse = goldText.GameObject.AddComponent<ScalePulse>();
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Pulse = goldPulse, Celebrates = RewardModule.RewardKind.Sale, CelebrateAt = coin.GetComponent<UIRect>() });
         var gemIcon = Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), palette.Gem);
         gemIcon.Icon = "gem";
         var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, palette.Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
-        // The counters' icons pulse when their count rises.
+        // The counters' numbers pulse when they change, their icons when their count rises.
         coin.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
         gemIcon.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
         canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure, CelebrateAt = gemIcon.GetComponent<UIRect>() });

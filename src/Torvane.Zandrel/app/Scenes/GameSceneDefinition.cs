@@ -117,7 +117,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var grants = systems.AddComponent<RewardGrants>();
 
         var hud = BuildHud(content);
-        SavingProblemHud.Build(content.Loading.Table);
+        SavingProblemHud.Build(content.Loading.Table, content.Palette);
         CompanionModule.WarehouseHud.Build(hud, content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
@@ -126,9 +126,9 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
-        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
-        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
-        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
+        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table, content.Palette);
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, content.Palette, services);
+        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, content.Palette, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics, rig.Shake);

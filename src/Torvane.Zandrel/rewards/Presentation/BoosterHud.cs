@@ -18,7 +18,7 @@ public static class BoosterHud
     private const float TOP = 120f;
     private const float GAP = 6f;
 
-    public static BoosterContainer Build(GameObject canvas, BoosterController controller)
+    public static BoosterContainer Build(GameObject canvas, BoosterController controller, Content.InterfacePalette palette)
     {
         var top = canvas.Transform.Find(CompanionModule.WarehouseHud.NAME) is null ? TOP : CompanionModule.WarehouseHud.BOTTOM + GAP;
         var row = Element(canvas, CONTAINER, r => r.Place(Vector2.Zero, new Vector2(248, ROW_HEIGHT), new Vector2(136, top + ROW_HEIGHT / 2)));
@@ -29,6 +29,7 @@ public static class BoosterHud
             boosterAddedEventChannel = controller.BoosterAddedEventChannel,
             boosterRemovedEventChannel = controller.BoosterRemovedEventChannel,
             Container = row,
+            BoosterDisplayTemplate = parent => BoosterContainer.Display(parent, palette),
         });
     }
 }

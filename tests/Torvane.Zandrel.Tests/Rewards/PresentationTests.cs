@@ -19,6 +19,12 @@ public sealed class PresentationTests : StoreTest
     private readonly FrameLoop _loop = new();
     private readonly GameContent _content = ChunkFixture.LoadContent();
 
+    // The texts the HUD writes (the seconds a booster has left) come from the string tables.
+    public PresentationTests()
+    {
+        foreach (var table in _content.StringTables) Torvane.Engine.Localisation.Localization.AddTable(table);
+    }
+
     private void Run(int frames)
     {
         for (var i = 0; i < frames; i++) _loop.Tick(1f / 60f);

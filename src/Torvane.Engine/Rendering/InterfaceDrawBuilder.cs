@@ -70,7 +70,7 @@ internal sealed class InterfaceDrawBuilder
                 AddImage(image, colour.Faded(imageAlpha), AcrossWindow(scaled, node), look, into);
             }
 
-            if (label is not null && label.Enabled) AddLabel(label, rect, scaled, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
+            if (label is not null && label.Enabled) AddLabel(label, rect, scaled, Scaled(rect, node, ownScale: false), ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
         }
     }
 
@@ -102,13 +102,14 @@ internal sealed class InterfaceDrawBuilder
 
     /// <summary>
     /// An element's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
-    /// centre of its own rectangle (a pulse, a burst's sparks). Clicks go by the unscaled layout.
+    /// centre of its own rectangle (a pulse, a burst's sparks); or by its parents' scales only. Clicks go by the unscaled
+    /// layout.
     /// </summary>
-    private static RectangleF Scaled(RectangleF rect, UiNode node)
+    private static RectangleF Scaled(RectangleF rect, UiNode node, bool ownScale = true)
     {
         var s = node.Canvas.ScaleFactor;
         var canvas = node.Canvas.Transform;
-        for (var t = node.Object.Transform; t is not null && t != canvas; t = t.Parent)
+        for (var t = ownScale ? node.Object.Transform : node.Object.Transform.Parent; t is not null && t != canvas; t = t.Parent)
         {
             var scale = new Vector2(MathF.Abs(t.LocalScale.X), MathF.Abs(t.LocalScale.Y));
             if (MathF.Abs(scale.X - 1f) < LEAST_SCALE && MathF.Abs(scale.Y - 1f) < LEAST_SCALE) continue;
@@ -204,9 +205,11 @@ internal sealed class InterfaceDrawBuilder
 
     /// <summary>
     /// A label laid out (its size, its lines) in its own rectangle and drawn in the scaled one, its size grown by the
-    /// smaller of the two scales: a pulsed count grows with its icon, and its lines break as they always do.
+    /// smaller of the two scales: a pulsed count grows with its icon, and its lines break as they always do. Its lines
+    /// start, centre or end where its parents' scales put them, so a count pulsing on its own grows from its anchor
+    /// (away from the icon beside it).
     /// </summary>
-    private void AddLabel(UIText label, RectangleF rect, RectangleF scaled, float alpha, InterfaceCommand look, DrawList into)
+    private void AddLabel(UIText label, RectangleF rect, RectangleF scaled, RectangleF placed, float alpha, InterfaceCommand look, DrawList into)
     {
         if (label.Text.Length == 0) return;
         var colour = label.Color.Faded(alpha);
@@ -219,9 +222,9 @@ internal sealed class InterfaceDrawBuilder
         var (lineStart, lineCount) = label.Wrap ? into.AddLines(label.WrappedLines(rect.Width, size, _measureAtSize)) : into.AddLines(label.Text);
         var anchorX = label.Alignment switch
         {
-            TextAlignment.Left => scaled.X,
-            TextAlignment.Right => scaled.X + scaled.Width,
-            _ => scaled.X + scaled.Width * 0.5f,
+            TextAlignment.Left => placed.X,
+            TextAlignment.Right => placed.X + placed.Width,
+            _ => placed.X + placed.Width * 0.5f,
         };
         into.Add(look with
         {

@@ -79,6 +79,23 @@ public sealed class InterfaceDrawListTests : EngineTest
         Assert.Equal(20f, Only(still.GameObject, InterfaceCommandKind.Text).TextSize);
     }
 
+    [Theory]
+    [InlineData(TextAlignment.Left, 100f)]
+    [InlineData(TextAlignment.Right, 300f)]
+    [InlineData(TextAlignment.Center, 200f)]
+    public void A_text_pulsing_on_its_own_grows_from_where_its_lines_start_centre_or_end(TextAlignment alignment, float anchorX)
+    {
+        var label = Label(Canvas("hud", 0), "985", 100f, 100f, 200f, 40f);
+        label.Alignment = alignment;
+        label.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+
+        var text = Only(label.GameObject, InterfaceCommandKind.Text);
+
+        Assert.Equal(24f, text.TextSize, 3);
+        Assert.Equal(anchorX, text.AnchorX, 3);
+        Assert.Equal(120f, text.Rect.Y + text.Rect.Height / 2f, 3);
+    }
+
     [Fact]
     public void A_canvas_with_a_higher_sort_order_is_drawn_after_one_made_before_it_with_a_lower()
     {

@@ -17,36 +17,17 @@ public sealed class BannerFramingTests : IDisposable
 {
     private const float BANNER_HEIGHT = 80f;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-banner-" + Guid.NewGuid().ToString("N"));
-    private ZandrelApp? _app;
+    private ScriptedGame? _game;
 
-    public void Dispose()
-    {
-        _app?.Shutdown();
-        EngineRuntime.Reset();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _game?.Dispose();
 
     private void Start(string ads, int width, int height)
     {
-        var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=7", "--ads", ads]).Options!;
-        _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
+        _game?.Dispose();
+        _game = ScriptedGame.Start([], "--set", "seed=7", "--ads", ads);
         Screen.SetWindowSize(width, height);
-        Run(1200, () => _app.GameFrames >= 3);
-        Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
-        Run(240, () => false);
-    }
-
-    private void Run(int frames, Func<bool> until)
-    {
-        for (var i = 0; i < frames && !until(); i++) _app!.Tick(1f / 60f);
+        _game.RunToGameFrame(3);
+        _game.Run(240);
     }
 
     /// <summary>The world height at the top of the view: the first stage's platform and the sky kept over it.</summary>
@@ -71,7 +52,7 @@ public sealed class BannerFramingTests : IDisposable
     {
         Start("fill", width, height);
 
-        Assert.Equal(BANNER_HEIGHT, _app!.Publisher.Services.Ads.BannerHeight);
+        Assert.Equal(BANNER_HEIGHT, _game!.App.Publisher.Services.Ads.BannerHeight);
         Assert.Equal(ViewTop() - 2 * GameSceneDefinition.CAMERA_SIZE, WorldHeightAbove(BANNER_HEIGHT), 0.05f);
         Assert.Equal(ViewTop(), WorldHeightAbove(Screen.Height / Math.Min(Screen.Width / 540f, Screen.Height / 960f)), 0.05f);
     }
@@ -81,16 +62,13 @@ public sealed class BannerFramingTests : IDisposable
     {
         Start("offline", 540, 960);
         Assert.Equal(GameSceneDefinition.CAMERA_SIZE, Camera.Main!.OrthographicSize, 0.001f);
-        _app!.Dispose();
-        EngineRuntime.Reset();
-        Directory.Delete(_folder, recursive: true);
 
         Start("fill", 540, 960);
         Assert.True(Camera.Main!.OrthographicSize > GameSceneDefinition.CAMERA_SIZE + 0.5f);
-        _app!.Publisher.Services.Ads.DisableAds();
-        Run(240, () => false);
+        _game!.App.Publisher.Services.Ads.DisableAds();
+        _game.Run(240);
 
-        Assert.Equal(0f, _app.Publisher.Services.Ads.BannerHeight);
+        Assert.Equal(0f, _game.App.Publisher.Services.Ads.BannerHeight);
         Assert.Equal(GameSceneDefinition.CAMERA_SIZE, Camera.Main!.OrthographicSize, 0.01f);
         Assert.Equal(ViewTop() - 2 * GameSceneDefinition.CAMERA_SIZE, WorldHeightAbove(0f), 0.05f);
     }

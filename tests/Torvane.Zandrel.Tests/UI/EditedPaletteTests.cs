@@ -15,24 +15,14 @@ namespace Torvane.Zandrel.Tests.UI;
 public sealed class EditedPaletteTests : IDisposable
 {
     private readonly ContentCopy _copy = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-palette-" + Guid.NewGuid().ToString("N"));
     private readonly DrawList _list = new();
     private readonly DrawListBuilder _builder = new(new MonospaceTextMeasurer());
-    private ZandrelApp? _app;
+    private ScriptedGame? _game;
 
     public void Dispose()
     {
-        _app?.Shutdown();
-        EngineRuntime.Reset();
+        _game?.Dispose();
         _copy.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
     }
 
     /// <summary>Every colour of the palette turned to its negative, alpha kept: a whole new palette, none like the old.</summary>
@@ -62,12 +52,10 @@ public sealed class EditedPaletteTests : IDisposable
 
     private void StartAndOpenTheUpgradePage()
     {
-        var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=7", "--set", "testBooster=speed"]).Options!;
-        _app = ZandrelApp.Start(options, _copy.Folder);
-        for (var i = 0; i < 1200 && _app.GameFrames < 10; i++) _app.Tick(1f / 60f);
-        Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
+        _game = ScriptedGame.StartOn(null, _copy.Folder, "--set", "seed=7", "--set", "testBooster=speed");
+        _game.RunToGameFrame(10);
         SceneManager.ActiveScene.FindComponents<UpgradePopup>(includeInactive: true).Single().Open();
-        for (var i = 0; i < 30; i++) _app.Tick(1f / 60f);
+        _game.Run(30);
         _builder.Build(_list);
     }
 

@@ -1,9 +1,7 @@
 using System.Drawing;
-using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
-using Torvane.Zandrel.App;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.UI;
 
@@ -12,31 +10,15 @@ namespace Torvane.Zandrel.Tests.UI;
 /// <summary>The HUD's rows under the top bar in the real game scene: the warehouse's bar, the running boosters and the key slots.</summary>
 public sealed class HudRowsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-rows-" + Guid.NewGuid().ToString("N"));
-    private ZandrelApp? _app;
+    private ScriptedGame? _game;
 
-    public void Dispose()
-    {
-        _app?.Shutdown();
-        EngineRuntime.Reset();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _game?.Dispose();
 
     private void Start(bool warehouse)
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "remote-config.json"), $$"""{"B_COMPANION_WAREHOUSE_ENABLED": {{(warehouse ? "true" : "false")}}}""");
-        var options = CommandLine.Parse(["--data-dir", _folder, "--headless", "--set", "seed=7", "--set", "testBooster=speed,size"]).Options!;
-        _app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
-        for (var i = 0; i < 1200 && _app.GameFrames < 10; i++) _app.Tick(1f / 60f);
-        Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
+        var remote = new Dictionary<string, string> { ["remote-config.json"] = $$"""{"B_COMPANION_WAREHOUSE_ENABLED": {{(warehouse ? "true" : "false")}}}""" };
+        _game = ScriptedGame.StartOn(remote, null, "--set", "seed=7", "--set", "testBooster=speed,size");
+        _game.RunToGameFrame(10);
     }
 
     private static RectangleF RectOf(string name) =>
@@ -52,7 +34,7 @@ public sealed class HudRowsTests : IDisposable
     {
         Start(warehouse: true);
         Screen.SetWindowSize(width, height);
-        for (var i = 0; i < 5; i++) _app!.Tick(1f / 60f);
+        _game!.Run(5);
 
         var bar = RectOf(CompanionModule.WarehouseHud.NAME);
         var keys = RectOf(KeysHud.CONTAINER);

@@ -107,7 +107,7 @@ public static class TutorialBuilder
         handObject.SetActive(false);
 
         var panel = Image(canvas, "DiveHintPanel", At(0.5f, 0.3f, 440, 80), palette.HintPanel, roundness: 0.3f).GameObject;
-        var up = Localize(Text(panel, "DragUpText", Fill(12, 8, 12, 8), string.Empty, 24, Rgba.White, wrap: true), table, "tutorial.dive.up").GameObject;
+        var up = Localize(Text(panel, "DragUpText", Fill(12, 8, 12, 8), string.Empty, 24, palette.ButtonInk, wrap: true), table, "tutorial.dive.up").GameObject;
         var release = Localize(Text(panel, "ReleaseText", Fill(12, 8, 12, 8), string.Empty, 24, palette.Pointer, wrap: true), table, "tutorial.dive.release").GameObject;
         release.SetActive(false);
         panel.SetActive(false);
@@ -157,7 +157,7 @@ public static class TutorialBuilder
         arrow.Icon = "arrow_right";
         var badge = Image(root, "Icon", At(0.5f, 0.5f, 30, 30, toast.ImageOffset.X, toast.ImageOffset.Y + 34), palette.Gold);
         badge.Icon = toast.Image;
-        Localize(Text(root, "Label", At(0.5f, 0.5f, 160, 26, 0, -34), string.Empty, 18, Rgba.White), toast.LocalizedText.Table, toast.LocalizedText.Key);
+        Localize(Text(root, "Label", At(0.5f, 0.5f, 160, 26, 0, -34), string.Empty, 18, palette.ButtonInk), toast.LocalizedText.Table, toast.LocalizedText.Key);
         return root.AddComponent(new DirectionIndicator { Rect = root.GetComponent<UIRect>()!, RotateTarget = arrow.GetComponent<UIRect>(), Radius = 110f });
     }
 
@@ -168,7 +168,7 @@ public static class TutorialBuilder
         var content = Element(obj, "Content", Fill());
         var group = content.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        Localize(Text(content, "Text", Fill(16, 6, 16, 16), string.Empty, 24, Rgba.White, wrap: true), table, key);
+        Localize(Text(content, "Text", Fill(16, 6, 16, 16), string.Empty, 24, palette.ButtonInk, wrap: true), table, key);
         var bar = Image(content, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), palette.ToastBar, roundness: 0.5f);
         return (obj, group, bar, obj.GetComponent<UIRect>()!);
     }

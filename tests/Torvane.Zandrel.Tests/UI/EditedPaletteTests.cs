@@ -81,6 +81,7 @@ public sealed class EditedPaletteTests : IDisposable
         Assert.Equal(Edited("popupHeader"), DrawnColourOf("Header", "Panel"));
         Assert.Equal(Edited("close"), DrawnColourOf("CloseButton", "Panel"));
         Assert.Equal(Edited("card"), DrawnColourOf("Card:upgrade.power"));
+        Assert.Equal(Edited("buttonInk"), DrawnColourOf("Label", "Tab:Upgrade"));
     }
 
     [Fact]

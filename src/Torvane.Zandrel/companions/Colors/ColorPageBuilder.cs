@@ -47,7 +47,7 @@ public static class ColorPageBuilder
             var ring = Image(s, "Selected", Fill(-6, -6, -6, -6), palette.Gold, roundness: 0.35f);
             ring.OutlineThickness = 4f;
             var video = Image(s, "Video", At(1f, 1f, 26, 26, -6, -6), palette.Video, roundness: 1f);
-            Image(video.GameObject, "Play", Fill(7, 6, 5, 6), Rgba.White).Icon = "play";
+            Image(video.GameObject, "Play", Fill(7, 6, 5, 6), palette.ButtonInk).Icon = "play";
             buttons.Add(s.AddComponent(new ColorPickerButton
             {
                 ColorIndex = i,

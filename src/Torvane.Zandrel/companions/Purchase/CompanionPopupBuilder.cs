@@ -68,14 +68,14 @@ public static class CompanionPopupBuilder
         popup.EnabledButton = Image(payImage.GameObject, "Enabled", Fill(), palette.Confirm, roundness: 0.4f).GameObject;
         popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), palette.Unavailable, roundness: 0.4f).GameObject;
         Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), palette.Soil, roundness: 0.3f);
-        popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, Rgba.White, TextAlignment.Left);
+        popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, palette.ButtonInk, TextAlignment.Left);
         popup.RequiredSoilText = Text(page, "RequiredSoil", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 167, 0, -187), string.Empty, 18, palette.Ink);
         popup.RequiredSoilTextFormatKey = REQUIRED_SOIL_FORMAT;
 
         var videoImage = Image(page, "Video", At(0.5f, 0f, 240, 72, 0, 225), palette.Video, roundness: 0.4f);
         popup.AdPurchaseButton = videoImage.GameObject.AddComponent<UIButton>();
-        Image(videoImage.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), Rgba.White).Icon = "play";
-        Localize(Text(videoImage.GameObject, "Label", r => r.Stretch(Vector2.Zero, Vector2.One, 56, 0, 10, 0), string.Empty, 24, Rgba.White, TextAlignment.Left), table, "bots.video");
+        Image(videoImage.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), palette.ButtonInk).Icon = "play";
+        Localize(Text(videoImage.GameObject, "Label", r => r.Stretch(Vector2.Zero, Vector2.One, 56, 0, 10, 0), string.Empty, 24, palette.ButtonInk, TextAlignment.Left), table, "bots.video");
         // Where the publisher's loading-panel ad shows while the popup is open: just under the panel.
         Element(view.Panel.GameObject, "AdLoadMsg", RewardModule.RewardHud.LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
         return popup;

@@ -14,6 +14,10 @@ public sealed record InterfacePalette
     public required Rgba HudPanel { get; init; }
     public required Rgba HudEdge { get; init; }
     public required Rgba Ink { get; init; }
+
+    /// <summary>The ink of texts and small signs (play, arrows) on coloured buttons and toasts.</summary>
+    public required Rgba ButtonInk { get; init; }
+
     public required Rgba Gold { get; init; }
     public required Rgba Title { get; init; }
     public required Rgba Gem { get; init; }
@@ -87,6 +91,7 @@ public sealed record InterfacePalette
         HudPanel = Opaque(root["hudPanel"]),
         HudEdge = root["hudEdge"].Colour(),
         Ink = root["ink"].Colour(),
+        ButtonInk = root["buttonInk"].Colour(),
         Gold = root["gold"].Colour(),
         Title = root["title"].Colour(),
         Gem = root["gem"].Colour(),

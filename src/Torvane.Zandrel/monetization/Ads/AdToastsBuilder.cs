@@ -47,7 +47,7 @@ public static class AdToastsBuilder
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, Rgba.White, wrap: true), table, key);
+        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, content.Palette.ButtonInk, wrap: true), table, key);
         var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), content.Palette.ToastBadBar, roundness: 0.5f);
         var toast = toastObject.AddComponent(new AdFailToastMessage
         {

@@ -35,7 +35,7 @@ public static class RestPopupBuilder
         view.Backdrop.Clicked -= popup.Close;
         Image(view.Content, "Drill", At(0.5f, 0.2f, 110, 110), palette.Drill).Icon = "drill";
         Localize(PopupBuilder.Body(view.Content, palette, "Body", At(0.5f, 0.55f, 380, 90), string.Empty), table, "rest.body");
-        var rest = PopupBuilder.Button(view.Content, "RestButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Confirm);
+        var rest = PopupBuilder.Button(view.Content, palette, "RestButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Confirm);
         popup.RestBtn = rest;
         Element(view.Panel.GameObject, "AdLoadMsg", Torvane.Zandrel.RewardModule.RewardHud.LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
         popup.TextRest = rest.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!;

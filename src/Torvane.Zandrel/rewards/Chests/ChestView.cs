@@ -43,20 +43,20 @@ public static class ChestView
         var rewardRect = Element(root, "Reward", At(0.5f, 0f, 220, 220, 0, 430)).GetComponent<UIRect>()!;
         Image(rewardRect.GameObject, "Glow", Fill(), palette.Glow, roundness: 1f);
         var rewardIcon = Image(rewardRect.GameObject, "Icon", At(0.5f, 0.5f, 120, 120, 0, -14), Rgba.White);
-        var count = Text(rewardRect.GameObject, "Count", At(0.5f, 1f, 200, 50, 0, -26), string.Empty, 40, Rgba.White);
+        var count = Text(rewardRect.GameObject, "Count", At(0.5f, 1f, 200, 50, 0, -26), string.Empty, 40, palette.ButtonInk);
         var display = rewardRect.GameObject.AddComponent(new ChestRewardDisplay { Image = rewardIcon, CountText = count });
 
         // The hint belongs to the shut chest and fades with it.
         Localize(Text(chestRect.GameObject, "Hint", At(0.5f, 1f, 460, 40, 0, 40), string.Empty, 24, palette.PopupText), table, "chest.tapToOpen");
-        var open = PopupBuilder.Button(root, "OpenButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, palette.ChestGo, 32);
+        var open = PopupBuilder.Button(root, palette, "OpenButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, palette.ChestGo, 32);
         Localize(open.GameObject.GetComponentInChildren<UIText>()!, table, "chest.open");
-        var free = PopupBuilder.Button(root, "ClaimButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, palette.ChestGo, 32);
+        var free = PopupBuilder.Button(root, palette, "ClaimButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, palette.ChestGo, 32);
         Localize(free.GameObject.GetComponentInChildren<UIText>()!, table, "chest.claim");
 
         var rewardedRoot = Element(root, "RewardedClaim", Fill());
-        var video = PopupBuilder.Button(rewardedRoot, "VideoClaimButton", At(0.5f, 0f, 260, 76, 0, 680), string.Empty, palette.ChestGo, 32);
+        var video = PopupBuilder.Button(rewardedRoot, palette, "VideoClaimButton", At(0.5f, 0f, 260, 76, 0, 680), string.Empty, palette.ChestGo, 32);
         Localize(video.GameObject.GetComponentInChildren<UIText>()!, table, "chest.claimVideo");
-        Image(video.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), Rgba.White).Icon = "play";
+        Image(video.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), palette.ButtonInk).Icon = "play";
         var letGoImage = Image(rewardedRoot, "LetGoButton", At(0.5f, 0f, 220, 50, 0, 770), new Rgba(0, 0, 0, 0));
         var letGo = letGoImage.GameObject.AddComponent<UIButton>();
         var letGoText = Localize(Text(letGoImage.GameObject, "Label", Fill(), string.Empty, 24, palette.PopupText), table, "chest.missIt");

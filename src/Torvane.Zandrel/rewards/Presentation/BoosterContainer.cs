@@ -38,7 +38,7 @@ public sealed class BoosterContainer : Component
         Image(body, "BarBack", At(0.5f, 1f, ICON_SIZE, 8, 0, -9), palette.TrackDark, roundness: 1f);
         var fill = Image(body, "Bar", At(0.5f, 1f, ICON_SIZE, 8, 0, -9), palette.Title, roundness: 1f);
         fill.FillAmount = 1f;
-        var time = Text(body, "Time", At(0.5f, 0f, ICON_SIZE, 18, 0, ICON_SIZE - 6), string.Empty, 15, Rgba.White);
+        var time = Text(body, "Time", At(0.5f, 0f, ICON_SIZE, 18, 0, ICON_SIZE - 6), string.Empty, 15, palette.ButtonInk);
         return root.AddComponent(new BoosterDisplay { Animator = body.Transform, IconImage = icon, FillImage = fill, TimeText = time });
     }
 

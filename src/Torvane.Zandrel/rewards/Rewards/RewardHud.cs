@@ -58,7 +58,7 @@ public static class RewardHud
         var icon = Image(back.GameObject, "Icon", At(0.5f, 0.4f, 50, 50), Rgba.White);
         icon.Icon = "star";
         Image(back.GameObject, "Video", At(1f, 0f, 28, 28, -10, 10), palette.VideoBadge, roundness: 1f).Icon = "play";
-        var text = Text(back.GameObject, "Short", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 2, -26, 2, 6), string.Empty, 14, Rgba.White);
+        var text = Text(back.GameObject, "Short", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 2, -26, 2, 6), string.Empty, 14, palette.ButtonInk);
         text.FitToRect = true;
         text.MinFontSize = 9f;
         var fillBack = Image(back.GameObject, "TimeBack", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 6, -8, 6, 2), palette.Track, roundness: 0.5f);
@@ -92,10 +92,10 @@ public static class RewardHud
         icon.Icon = "star";
         popup.IconImage = icon;
         popup.DescriptionText = PopupBuilder.Body(view.Content, palette, "Description", At(0.5f, 0.55f, 380, 90), string.Empty);
-        var watch = PopupBuilder.Button(view.Content, "AdButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Confirm);
+        var watch = PopupBuilder.Button(view.Content, palette, "AdButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Confirm);
         Localize(watch.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.watch");
-        Image(watch.GameObject, "Play", At(0f, 0.5f, 36, 36, 30, 0), Rgba.White).Icon = "play";
-        var free = PopupBuilder.Button(view.Content, "FreeButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Drill);
+        Image(watch.GameObject, "Play", At(0f, 0.5f, 36, 36, 30, 0), palette.ButtonInk).Icon = "play";
+        var free = PopupBuilder.Button(view.Content, palette, "FreeButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Drill);
         Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.free");
         popup.AdButton = watch;
         popup.FreeButton = free;

@@ -77,7 +77,7 @@ public static class DrillHud
         // The tank-empty button.
         var emptyButton = Image(canvas, "FuelEmptyButton", At(0.5f, 0.46f, 330, 84), palette.Fuel, roundness: 0.4f);
         var button = emptyButton.GameObject.AddComponent<UIButton>();
-        Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true), table, "hud.fuelEmpty");
+        Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, palette.ButtonInk, wrap: true), table, "hud.fuelEmpty");
         canvas.AddComponent(new FuelDepletedButtonContainer
         {
             FuelChangedEvent = drill.Channels.FuelChanged,

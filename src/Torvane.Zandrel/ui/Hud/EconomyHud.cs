@@ -104,7 +104,7 @@ public static class EconomyHud
     {
         var rowImage = Image(panel, name, r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), palette.PopupHeader, roundness: 0.4f);
         var button = rowImage.GameObject.AddComponent<UIButton>();
-        var label = Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White);
+        var label = Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, palette.ButtonInk);
         return (button, label);
     }
 
@@ -112,14 +112,14 @@ public static class EconomyHud
     {
         var rowImage = Image(panel, "menu.settings", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, top, 10, -(top + 50)), palette.Action, roundness: 0.4f);
         var button = rowImage.GameObject.AddComponent<UIButton>();
-        Localize(Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, Rgba.White), table, "menu.settings");
+        Localize(Text(rowImage.GameObject, "Label", Fill(12, 0, 12, 0), string.Empty, 22, palette.ButtonInk), table, "menu.settings");
         rowImage.GameObject.AddComponent(new HudMenuPopupLink<SettingPopUp> { Button = button, Menu = panel });
     }
 
     private static void BuildObstacleMarker(GameObject canvas, InterfacePalette palette)
     {
         var marker = Image(canvas, "Marker:Obstacle", At(0, 0, 56, 56), palette.Confirm, roundness: 0.5f);
-        Image(marker.GameObject, "Arrow", Fill(12, 12, 12, 12), Rgba.White).Icon = "arrow_down";
+        Image(marker.GameObject, "Arrow", Fill(12, 12, 12, 12), palette.ButtonInk).Icon = "arrow_down";
         var group = marker.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var indicator = marker.GameObject.AddComponent(new OffscreenIndicator { Rect = marker.GetComponent<UIRect>()!, Offset = new Vector2(48f, 48f) });

@@ -24,7 +24,7 @@ public static class ProgressionHud
         // Its own layer just above the HUD, so the arrow pointing at the obstacle never covers its label.
         buttonImage.GameObject.AddComponent<Canvas>().SortOrder = (canvas.GetComponent<Canvas>()?.SortOrder ?? 0) + 1;
         var button = buttonImage.GameObject.AddComponent<UIButton>();
-        Localize(Text(buttonImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 26, Rgba.White), table, "unlock.button");
+        Localize(Text(buttonImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 26, palette.ButtonInk), table, "unlock.button");
         var unlockButton = new StageObstacleUnlockButton { Button = button, Rect = buttonImage.GetComponent<UIRect>()!, StageUnlockedData = unlocked, Switches = services.Switches };
         buttonImage.GameObject.AddComponent(unlockButton);
         buttonImage.GameObject.SetActive(false);
@@ -35,7 +35,7 @@ public static class ProgressionHud
         Localize(Text(view.Content, "Body", At(0.5f, 0.55f, 380, 80), string.Empty, 24, palette.PopupText, wrap: true), table, "unlock.body");
         var enterImage = Image(view.Content, "Enter", At(0.5f, 1f, 260, 72, 0, -40), palette.Confirm, roundness: 0.5f);
         var enter = enterImage.GameObject.AddComponent<UIButton>();
-        Localize(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, Rgba.White), table, "unlock.confirm");
+        Localize(Text(enterImage.GameObject, "Label", Fill(10, 4, 10, 4), string.Empty, 30, palette.ButtonInk), table, "unlock.confirm");
         page.EnterBtn = enter;
         page.Closed += () => services.Switches.TimedInterstitialsAllowed = true;
         unlockButton.UnUnlockPage = page;

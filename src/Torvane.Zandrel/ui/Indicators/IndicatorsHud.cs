@@ -57,7 +57,7 @@ public static class IndicatorsHud
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, Rgba.White, wrap: true), table, "toast.canUnlock");
+        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, palette.ButtonInk, wrap: true), table, "toast.canUnlock");
         var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), palette.ToastGoodBar, roundness: 0.5f);
         var toast = new StageUnlockedToastMessage
         {

@@ -25,7 +25,7 @@ public static class SavingProblemHud
         var mark = Image(content, "Mark", At(0f, 0.5f, 40, 40, 34, -4), palette.WarningMark);
         mark.Icon = "circle";
         Text(mark.GameObject, "Bang", Fill(), "!", 28, palette.Warning);
-        Localize(Text(content, "Text", Fill(64, 8, 14, 16), string.Empty, 20, Rgba.White, wrap: true), table, TEXT_KEY);
+        Localize(Text(content, "Text", Fill(64, 8, 14, 16), string.Empty, 20, palette.ButtonInk, wrap: true), table, TEXT_KEY);
         var bar = Image(content, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 20, -12, 20, 5), palette.WarningBar, roundness: 0.5f);
         var toast = new ToastMessage
         {

@@ -27,17 +27,17 @@ public static class ExitPopupBuilder
         var frame = Image(page, "HutuiFrame", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 90, 0, -190), palette.PopupInset, roundness: 0.1f);
         frame.GameObject.AddComponent<Yazo.AdHutui>();
         popup.HutuiContainer = frame.GameObject;
-        popup.SureButton = Labelled(page, table, "Sure", "exit.sure", 0f, 0.5f, 0f, 6f, palette.Close);
-        popup.CancelButton = Labelled(page, table, "Cancel", "exit.cancel", 0.5f, 1f, 6f, 0f, palette.PopupConfirm);
+        popup.SureButton = Labelled(page, table, palette, "Sure", "exit.sure", 0f, 0.5f, 0f, 6f, palette.Close);
+        popup.CancelButton = Labelled(page, table, palette, "Cancel", "exit.cancel", 0.5f, 1f, 6f, 0f, palette.PopupConfirm);
 
         var manager = new GameObject("ExitGameManager").AddComponent<ExitGameManager>();
         manager.Container = view.Root;
         return manager;
     }
 
-    private static UIButton Labelled(GameObject page, string table, string name, string key, float from, float to, float left, float right, Torvane.Engine.Rendering.Rgba colour)
+    private static UIButton Labelled(GameObject page, string table, InterfacePalette palette, string name, string key, float from, float to, float left, float right, Torvane.Engine.Rendering.Rgba colour)
     {
-        var button = PopupBuilder.Button(page, name, r => r.Stretch(new Vector2(from, 1), new Vector2(to, 1), left, -70, right, 0), string.Empty, colour);
+        var button = PopupBuilder.Button(page, palette, name, r => r.Stretch(new Vector2(from, 1), new Vector2(to, 1), left, -70, right, 0), string.Empty, colour);
         Localize(button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!, table, key);
         return button;
     }

@@ -65,11 +65,11 @@ public static class PopupBuilder
     }
 
     /// <summary>A rounded button with a label that shrinks to fit, in one of the palette's colours.</summary>
-    public static UIButton Button(GameObject parent, string name, Action<UIRect> place, string label, Rgba colour, float fontSize = 28f)
+    public static UIButton Button(GameObject parent, InterfacePalette palette, string name, Action<UIRect> place, string label, Rgba colour, float fontSize = 28f)
     {
         var image = Image(parent, name, place, colour, roundness: 0.45f);
         var button = image.GameObject.AddComponent<UIButton>();
-        var text = Text(image.GameObject, "Label", Fill(14, 4, 14, 4), label, fontSize, Rgba.White);
+        var text = Text(image.GameObject, "Label", Fill(14, 4, 14, 4), label, fontSize, palette.ButtonInk);
         text.FitToRect = true;
         text.MinFontSize = 12f;
         return button;

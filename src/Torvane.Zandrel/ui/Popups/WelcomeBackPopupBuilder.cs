@@ -17,7 +17,7 @@ public static class WelcomeBackPopupBuilder
         Localize(PopupBuilder.Body(page, palette, "Body", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -70), string.Empty, 24), table, "idle.body");
         popup.SoilText = Amount(page, table, palette, "Soil", "idle.soil", 0f, 0.5f);
         popup.TreasureAmountText = Amount(page, table, palette, "Treasure", "idle.treasure", 0.5f, 1f);
-        var claim = PopupBuilder.Button(page, "Claim", r => r.Stretch(new Vector2(0.2f, 1), new Vector2(0.8f, 1), 0, -70, 0, 0), string.Empty, palette.PopupConfirm);
+        var claim = PopupBuilder.Button(page, palette, "Claim", r => r.Stretch(new Vector2(0.2f, 1), new Vector2(0.8f, 1), 0, -70, 0, 0), string.Empty, palette.PopupConfirm);
         Localize(claim.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!, table, "idle.claim");
         claim.Clicked += popup.Claim;
         return popup;

@@ -45,7 +45,7 @@ public static class SettingsPopupBuilder
         for (var i = 0; i < GameLanguage.Offered.Count; i++)
         {
             var locale = GameLanguage.Offered[i];
-            var button = PopupBuilder.Button(page, "Language:" + locale, Row(languageTop, 0.3f + languageWidth * i, 0.3f + languageWidth * (i + 1)), string.Empty, palette.TabIdle, 22f);
+            var button = PopupBuilder.Button(page, palette, "Language:" + locale, Row(languageTop, 0.3f + languageWidth * i, 0.3f + languageWidth * (i + 1)), string.Empty, palette.TabIdle, 22f);
             var name = button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!;
             Localize(name, table, "settings.language." + locale);
             // Each language's name is written in that language, so it keeps that language's font.
@@ -105,7 +105,7 @@ public static class SettingsPopupBuilder
         badge.Icon = on.Icon;
         toggle.EnabledSprite = on;
         toggle.DisabledSprite = SwitchPicture.Off(palette);
-        var label = Text(image.GameObject, "Label", Fill(60, 0, 12, 0), string.Empty, 24, Rgba.White, TextAlignment.Left);
+        var label = Text(image.GameObject, "Label", Fill(60, 0, 12, 0), string.Empty, 24, palette.ButtonInk, TextAlignment.Left);
         var localized = label.GameObject.AddComponent<LocalizedText>();
         localized.String = new LocalizedString(table, key) { Arguments = [new LocalizedChoice(table, "menu.on", "menu.off", true)] };
         toggle.Label = localized;
@@ -114,7 +114,7 @@ public static class SettingsPopupBuilder
 
     private static UIButton Half(GameObject page, string table, InterfacePalette palette, string name, string key, int row, bool left, Rgba? colour = null)
     {
-        var button = PopupBuilder.Button(page, name, Row(RowTop(row), left ? 0f : 0.5f, left ? 0.5f : 1f, left ? 0f : 5f, left ? 5f : 0f), string.Empty, colour ?? palette.TabIdle, 22f);
+        var button = PopupBuilder.Button(page, palette, name, Row(RowTop(row), left ? 0f : 0.5f, left ? 0.5f : 1f, left ? 0f : 5f, left ? 5f : 0f), string.Empty, colour ?? palette.TabIdle, 22f);
         Localize(button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!, table, key);
         return button;
     }
@@ -122,7 +122,7 @@ public static class SettingsPopupBuilder
     private static UIButton SwitchRow(GameObject page, string table, InterfacePalette palette, string key, int row, out UIText state)
     {
         var top = RowTop(row);
-        var button = PopupBuilder.Button(page, key, Row(top, 0f, 0.3f), string.Empty, palette.Action, 22f);
+        var button = PopupBuilder.Button(page, palette, key, Row(top, 0f, 0.3f), string.Empty, palette.Action, 22f);
         Localize(button.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!, table, key);
         state = Text(page, key + ":State", Row(top, 0.33f, 1f), string.Empty, 22, palette.PopupText, TextAlignment.Left);
         return button;
@@ -142,7 +142,7 @@ public static class SettingsPopupBuilder
             MaxLength = 11,
             Accepts = c => char.IsAsciiDigit(c) || c == '-',
         });
-        add = PopupBuilder.Button(page, name + "Add", Row(top, 0.6f, 1f, 5f, 0f), string.Empty, palette.PopupConfirm, 22f);
+        add = PopupBuilder.Button(page, palette, name + "Add", Row(top, 0.6f, 1f, 5f, 0f), string.Empty, palette.PopupConfirm, 22f);
         Localize(add.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!, table, addKey);
         return field;
     }

@@ -64,7 +64,7 @@ public static class UpgradePopupBuilder
     {
         var image = Image(row, "Tab:" + tab.Name, r => r.Stretch(new Vector2(from, 0), new Vector2(to, 1), 4, 0, 4, 0), palette.TabIdle, roundness: 0.4f);
         var button = image.GameObject.AddComponent<UIButton>();
-        Localize(Text(image.GameObject, "Label", Fill(8, 0, 8, 0), string.Empty, 24, Rgba.White), table, key);
+        Localize(Text(image.GameObject, "Label", Fill(8, 0, 8, 0), string.Empty, 24, palette.ButtonInk), table, key);
         image.GameObject.AddComponent(new TabButton { TabView = view, Tab = tab, Button = button, ActiveColor = palette.Action, IdleColor = palette.TabIdle });
     }
 
@@ -93,21 +93,21 @@ public static class UpgradePopupBuilder
         var payImage = Image(c, "Pay", At(1f, 0.5f, 130, 62, -80, 0), palette.Confirm, roundness: 0.4f);
         var pay = payImage.GameObject.AddComponent<UIButton>();
         Image(payImage.GameObject, "Coin", At(0f, 0.5f, 30, 30, 24, 0), palette.Gold).Icon = "coin";
-        var cost = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 44, 0, 8, 0), "0", 26, Rgba.White, TextAlignment.Left);
+        var cost = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 44, 0, 8, 0), "0", 26, palette.ButtonInk, TextAlignment.Left);
 
         // Watching a video buys the level too, when one is ready.
         var rewardedImage = Image(c, "Rewarded", At(1f, 0.5f, 52, 52, -176, 0), palette.Video, roundness: 0.5f);
         var rewarded = rewardedImage.GameObject.AddComponent<UIButton>();
-        var playIcon = Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), Rgba.White);
+        var playIcon = Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), palette.ButtonInk);
         playIcon.Icon = "play";
         // The video icon follows the publisher's remote switch each time the button shows.
         rewardedImage.GameObject.AddComponent(new Assets.Scripts.MyScripts.AuditSwitch { adImg = playIcon.GameObject });
         rewardedImage.GameObject.SetActive(false);
 
         var max = Image(c, "Max", At(1f, 0.5f, 130, 62, -80, 0), palette.Maxed, roundness: 0.4f);
-        Localize(Text(max.GameObject, "Label", Fill(), string.Empty, 26, Rgba.White), content.Loading.Table, "upgrade.max");
+        Localize(Text(max.GameObject, "Label", Fill(), string.Empty, 26, palette.ButtonInk), content.Loading.Table, "upgrade.max");
         var capped = Image(c, "StageCap", At(1f, 0.5f, 130, 62, -80, 0), palette.Unavailable, roundness: 0.4f);
-        Localize(Text(capped.GameObject, "Label", Fill(6, 0, 6, 0), string.Empty, 20, Rgba.White, wrap: true), content.Loading.Table, "upgrade.stageCap");
+        Localize(Text(capped.GameObject, "Label", Fill(6, 0, 6, 0), string.Empty, 20, palette.ButtonInk, wrap: true), content.Loading.Table, "upgrade.stageCap");
 
         var module = new UpgradeModule
         {

@@ -2,7 +2,6 @@ using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Tests.Support;
-using Torvane.Zandrel.Utility;
 using Torvane.Zandrel.WorldGeneration;
 using Torvane.Zandrel.WorldGeneration.BlockCreationPostProcessors;
 using GameWorld = Torvane.Zandrel.WorldGeneration.World;
@@ -14,26 +13,16 @@ namespace Torvane.Zandrel.Tests.Chunks;
 /// or when they are collected; a treasure out again starts afresh, and a block that pointed at its earlier use uncovers
 /// nothing. The masks a top row cuts the platform slab with return with their stage and serve the next one closed.
 /// </summary>
-public sealed class StagePoolTests : StoreTest
+public sealed class StagePoolTests : ChunkTest
 {
-    private readonly ChunkFixture _fixture = new();
-
-    public StagePoolTests() => DVR.Reset();
-
-    public override void Dispose()
-    {
-        DVR.Reset();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(1, 42)]
     [InlineData(5, 1234)]
     public void A_stage_built_after_one_went_uses_its_treasures_again_each_fresh(int stageIndex, int seed)
     {
-        var stage = _fixture.Stage();
+        var stage = Fixture.Stage();
         var world = new GameWorld();
-        var first = world.GenerateStage(stage, _fixture.Settings(), stageIndex, seed, 0);
+        var first = world.GenerateStage(stage, Fixture.Settings(), stageIndex, seed, 0);
         // One treasure is half uncovered: its death mask must not come back with it.
         first.Chunk.Blocks.First(b => b is { TreasureInstance: null, Position.Y: > 0 } && Below(first, b)?.TreasureInstance is not null)!.Remove();
         var before = Treasures(first).ToHashSet();
@@ -43,7 +32,7 @@ public sealed class StagePoolTests : StoreTest
         Assert.All(before, t => Assert.True(t.IsGone));
         Assert.All(before, t => Assert.False(t.IsDestroyed));
 
-        var second = world.GenerateStage(stage, _fixture.Settings(), stageIndex, seed + 1, 0);
+        var second = world.GenerateStage(stage, Fixture.Settings(), stageIndex, seed + 1, 0);
         var after = Treasures(second).ToArray();
 
         Assert.Equal(made, ObjectPool.Current.TrackedCount);
@@ -63,9 +52,9 @@ public sealed class StagePoolTests : StoreTest
     [Fact]
     public void A_collected_treasure_goes_back_with_its_masks_and_the_blocks_that_pointed_at_it_uncover_nothing_of_its_next_use()
     {
-        var stage = _fixture.Stage();
+        var stage = Fixture.Stage();
         var world = new GameWorld();
-        var first = world.GenerateStage(stage, _fixture.Settings(), 1, 42, 0);
+        var first = world.GenerateStage(stage, Fixture.Settings(), 1, 42, 0);
         world.AddStage(first);
         var cell = first.Chunk.Blocks.First(b => b?.TreasureInstance is not null && Above(first, b) is { TreasureInstance: null }
             && Below(first, b) is { TreasureInstance: null })!;
@@ -82,7 +71,7 @@ public sealed class StagePoolTests : StoreTest
         Assert.False(ObjectPool.Current.IsSpawned(gem.GameObject));
         Assert.Equal(freeMasks + 1, ObjectPool.Current.FreeCount(MaskCreator.MASK_TEMPLATE));
 
-        var second = world.GenerateStage(stage, _fixture.Settings(), 1, 43, -100);
+        var second = world.GenerateStage(stage, Fixture.Settings(), 1, 43, -100);
         var again = Treasures(second).Single(t => ReferenceEquals(t, gem));
         below.Remove();
 
@@ -94,9 +83,9 @@ public sealed class StagePoolTests : StoreTest
     [Fact]
     public void A_stage_that_goes_hands_its_top_row_masks_back_and_the_next_stage_binds_them_to_its_own_blocks_closed()
     {
-        var stage = _fixture.Stage(width: 6, requiredGold: 0, postProcessors: [new MaskBlockPostProcessor(new Material("mask", Rgba.White))]);
+        var stage = Fixture.Stage(width: 6, requiredGold: 0, postProcessors: [new MaskBlockPostProcessor(new Material("mask", Rgba.White))]);
         var world = new GameWorld();
-        var first = world.GenerateStage(stage, _fixture.Settings(), 1, 42, 0);
+        var first = world.GenerateStage(stage, Fixture.Settings(), 1, 42, 0);
         var masks = Masks(first);
         first.Chunk.GetBlock(2, 0)!.Remove();
         Assert.Equal(6, masks.Length);
@@ -107,7 +96,7 @@ public sealed class StagePoolTests : StoreTest
         Assert.All(masks, m => Assert.Null(m.Block));
         Assert.Equal(6, ObjectPool.Current.FreeCount(BlockPlatformMask.TEMPLATE));
 
-        var second = world.GenerateStage(stage, _fixture.Settings(), 1, 43, 0);
+        var second = world.GenerateStage(stage, Fixture.Settings(), 1, 43, 0);
         var again = Masks(second);
 
         Assert.Equal(masks.ToHashSet(), again.ToHashSet());

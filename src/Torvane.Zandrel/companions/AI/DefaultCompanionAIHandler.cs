@@ -242,7 +242,7 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
 
     private bool Favoured(Block? block) => BotsFunction switch
     {
-        ABBridge.BotFunctionType.ChasingGems => block is not null && IsAlive(block) && block.TreasureInstance is { IsDestroyed: false },
+        ABBridge.BotFunctionType.ChasingGems => block is not null && IsAlive(block) && block.TreasureInstance is { IsGone: false },
         ABBridge.BotFunctionType.ChasingSoftBlocks => block is not null && IsAlive(block) && block.GameObject.CompareTag(Block.TOUGH_TAG),
         _ => false,
     };

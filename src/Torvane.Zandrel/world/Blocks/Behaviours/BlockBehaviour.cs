@@ -5,7 +5,16 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// <summary>A behaviour on a block object that reacts when the block leaves its chunk or breaks.</summary>
 public abstract class BlockBehaviour : Component
 {
+    private readonly Action _onRemoved;
+    private readonly Action _onDestroyed;
     private Block? _block;
+
+    // The handlers are made once: a behaviour woken with every show of its stage hands out no new delegates.
+    protected BlockBehaviour()
+    {
+        _onRemoved = OnBlockRemoved;
+        _onDestroyed = OnBlockDestroyed;
+    }
 
     protected Block Block => _block ??= GetComponent<Block>() ?? throw new InvalidOperationException($"{GetType().Name} must sit on a block.");
 
@@ -19,13 +28,13 @@ public abstract class BlockBehaviour : Component
 
     protected override void OnEnable()
     {
-        Block.BlockRemoved.AddListener(OnBlockRemoved);
-        Block.BlockDestroyed.AddListener(OnBlockDestroyed);
+        Block.BlockRemoved.AddListener(_onRemoved);
+        Block.BlockDestroyed.AddListener(_onDestroyed);
     }
 
     protected override void OnDisable()
     {
-        Block.BlockRemoved.RemoveListener(OnBlockRemoved);
-        Block.BlockDestroyed.RemoveListener(OnBlockDestroyed);
+        Block.BlockRemoved.RemoveListener(_onRemoved);
+        Block.BlockDestroyed.RemoveListener(_onDestroyed);
     }
 }

@@ -15,9 +15,15 @@ public sealed class BlockBreakFX : Component, IPoolable
     public const string CrackTextureID = "_CrackTexture";
 
     private readonly MaterialPropertyBlock _textureBlock = new();
+    private readonly Action<float> _onDamage;
     private Block? _block;
     private IReadOnlyList<Material> _crackTextures = Array.Empty<Material>();
     private ShapeRenderer? _meshRenderer;
+
+    public BlockBreakFX()
+    {
+        _onDamage = OnDamage;
+    }
 
     public Block? Block
     {
@@ -40,11 +46,12 @@ public sealed class BlockBreakFX : Component, IPoolable
 
     protected override void OnEnable()
     {
-        _block?.DamageApplied.AddListener(OnDamage);
+        _block?.DamageApplied.AddListener(_onDamage);
         ApplyTexture(null);
     }
 
-    protected override void OnDisable() => _block?.DamageApplied.RemoveListener(OnDamage);
+    // The handler is made once: a block going back to the pool switches its crack display off without allocating.
+    protected override void OnDisable() => _block?.DamageApplied.RemoveListener(_onDamage);
 
     public void OnSpawned() => ApplyTexture(_crackTextures.Count > 0 ? _crackTextures[0] : null);
 

@@ -72,6 +72,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         scene.Services.Provide(BuildRewardFeedback());
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
+        systems.AddComponent(new EffectPoolWarmer { Generator = generator });
         var companions = CompanionModule.CompanionWiring.Build(content, generator);
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();

@@ -23,9 +23,12 @@ public sealed class DistanceBar : Component
     private const int FIGURE_CHARS = 32;
     private const int UNIT_CHARS = 64;
 
+    // Read-outs kept without the set growing: half a kilometre of whole metres.
+    private const int KEPT_TEXTS = 512;
+
     // Every read-out shown so far in the current unit, kept: the drill going up and down a stage shows each again without
     // a new string, and a new one is made only for a figure not seen before.
-    private readonly HashSet<string> _texts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _texts = new(KEPT_TEXTS, StringComparer.Ordinal);
     private string? _textsUnit;
 
     private int _stageIndex;

@@ -13,7 +13,8 @@ namespace Torvane.Zandrel.UI;
 /// <summary>
 /// One found key flying into its slot: it grows in, travels, bumps, then says it has landed and goes back to the pool,
 /// so the next key found flies the same one. A key in flight always lands: a change of the key count meanwhile (another
-/// key, a chest made of three) leaves it be. Played frame by frame on the game clock, from the frame after it was sent.
+/// key, a chest made of three) leaves it be. Played frame by frame on the game clock after the frame's tweens (late), so
+/// it moves, lands and sets off what follows its landing in the frames a tween of it did.
 /// </summary>
 public sealed class KeyAnimation : Component
 {
@@ -32,7 +33,6 @@ public sealed class KeyAnimation : Component
     private Vector2 _from;
     private Vector2 _to;
     private float _age;
-    private long _sentOnFrame = -1;
     private bool _playing;
 
     public EventChannel KeyAnimationCompletedEventChannel { get; set; } = null!;
@@ -47,14 +47,13 @@ public sealed class KeyAnimation : Component
         _from = _rect.Centre();
         _to = target;
         _age = 0f;
-        _sentOnFrame = Clock.FrameCount;
         _playing = true;
         Transform.LocalScale = new Vector3(START_SCALE, START_SCALE, 1f);
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        if (!_playing || Clock.FrameCount == _sentOnFrame) return;
+        if (!_playing) return;
         _age += Clock.DeltaTime;
         var t = _age;
         if (t < GROW)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Engine.Pooling;
-using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.Tweening;
@@ -26,7 +25,7 @@ public sealed class KeyAnimation : Component
     public const float BUMP_SCALE = 1.2f;
     public const float SIZE = 40f;
 
-    /// <summary>The pooled key: a round key icon and this flight.</summary>
+    /// <summary>The pooled key: a round key icon (coloured as it is sent) and this flight.</summary>
     public static readonly PoolTemplate TEMPLATE = new("FlyingKey", Make);
 
     private UIRect? _rect;
@@ -116,7 +115,6 @@ public sealed class KeyAnimation : Component
         var rect = obj.AddComponent<UIRect>();
         rect.Place(Vector2.Zero, new Vector2(SIZE, SIZE));
         var image = obj.AddComponent<UIImage>();
-        image.Color = Rgba.FromHex("#F7D774");
         image.Icon = "key";
         obj.AddComponent<KeyAnimation>();
         return obj;

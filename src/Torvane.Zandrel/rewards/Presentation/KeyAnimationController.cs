@@ -29,6 +29,9 @@ public sealed class KeyAnimationController : Component
     /// <summary>Makes one flying key at a point of the layer.</summary>
     public Func<UIRect, Vector2, KeyAnimation>? AnimationInstanceTemplate { get; init; }
 
+    /// <summary>The flying key's colour, from the palette.</summary>
+    public required Rgba KeyColour { get; init; }
+
     protected override void OnEnable() => KeyGainedEventChannel.AddListener(OnKeyGained);
 
     protected override void OnDisable() => KeyGainedEventChannel.RemoveListener(OnKeyGained);
@@ -48,6 +51,7 @@ public sealed class KeyAnimationController : Component
     {
         var obj = ObjectPool.Current.Spawn(KeyAnimation.TEMPLATE, layer.Transform);
         obj.GetComponent<UIRect>()!.CentreAt(at);
+        obj.GetComponent<UIImage>()!.Color = KeyColour;
         var key = obj.GetComponent<KeyAnimation>()!;
         key.KeyAnimationCompletedEventChannel = KeyAnimationCompletedEventChannel;
         key.KeyCountDataEntry = KeyAmountDataEntry;

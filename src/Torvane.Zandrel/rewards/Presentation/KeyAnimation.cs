@@ -111,12 +111,8 @@ public sealed class KeyAnimation : Component
 
     private static GameObject Make()
     {
-        var obj = new GameObject("FlyingKey");
-        var rect = obj.AddComponent<UIRect>();
-        rect.Place(Vector2.Zero, new Vector2(SIZE, SIZE));
-        var image = obj.AddComponent<UIImage>();
-        image.Icon = "key";
-        obj.AddComponent<KeyAnimation>();
-        return obj;
+        var rect = FlyingIcons.Loose("FlyingKey", "key", SIZE);
+        rect.GameObject.AddComponent<KeyAnimation>();
+        return rect.GameObject;
     }
 }

@@ -2,14 +2,16 @@ using Torvane.Engine.Scenes;
 
 namespace Torvane.Zandrel.WorldGeneration;
 
-/// <summary>A behaviour on a block object that reacts when the block leaves its chunk or breaks.</summary>
+/// <summary>
+/// A behaviour on a block object that reacts when the block leaves its chunk or breaks. Its two handlers are made once,
+/// so switching it on and off (a block going back to the pool) allocates nothing.
+/// </summary>
 public abstract class BlockBehaviour : Component
 {
     private readonly Action _onRemoved;
     private readonly Action _onDestroyed;
     private Block? _block;
 
-    // The handlers are made once: a behaviour woken with every show of its stage hands out no new delegates.
     protected BlockBehaviour()
     {
         _onRemoved = OnBlockRemoved;

@@ -46,6 +46,9 @@ public sealed class Chunk
     /// <summary>How many blocks have left their cells so far; grows by one with every removal.</summary>
     public int RemovalCount { get; private set; }
 
+    /// <summary>Grows whenever any cell gains or loses its block (a removal, a build, a release of the whole grid).</summary>
+    public int Revision { get; private set; }
+
     public IReadOnlyList<Block?> Blocks => _blocks;
 
     public ChunkContainer? Container { get; private set; }
@@ -108,6 +111,7 @@ public sealed class Chunk
         ChunkSize = stage.ChunkSize;
         var earthType = ABBridge.EarthsType;
         _blocks = new Block?[Width * Height];
+        Revision++;
         var top = container.Transform.Position.Y;
         var stageIndex = stageInstance.StageIndex;
         var tough = earthType == ABBridge.EarthType.TwoTypes && stageIndex >= 4 && stage.SecondaryBlockMaterial is not null;
@@ -397,6 +401,7 @@ public sealed class Chunk
     /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes with its stage.</summary>
     public void ReleaseAll()
     {
+        Revision++;
         // Last block first: each leaves its container's list of children near its end, so nothing is shifted.
         for (var i = _blocks.Length - 1; i >= 0; i--)
         {
@@ -415,6 +420,7 @@ public sealed class Chunk
         if (i < 0 || i >= _blocks.Length || _blocks[i] != block) return;
         _blocks[i] = null;
         RemovalCount++;
+        Revision++;
         if (block.CountsAsDestroyed) _stageInstance?.CountRemovedBlock();
     }
 

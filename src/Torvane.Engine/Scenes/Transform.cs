@@ -66,6 +66,8 @@ public sealed class Transform
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
         var unrotated = Rotate(inParent - _localPosition, -_localRotation);
+        // Dividing by one changes nothing: the usual unscaled transform skips the three divisions.
+        if (_localScale == Vector3.One) return unrotated;
         return new Vector3(
             _localScale.X == 0 ? 0 : unrotated.X / _localScale.X,
             _localScale.Y == 0 ? 0 : unrotated.Y / _localScale.Y,

@@ -25,7 +25,7 @@ public sealed class ChunkColliderField : Component
     private readonly List<int> _lastSeekerCells = new();
     private readonly List<int> _seekerCells = new();
     private bool[] _wanted = Array.Empty<bool>();
-    private bool[] _live = Array.Empty<bool>();
+    private readonly LiveCellGrid _live = new();
     private int _lastRevision = -1;
     private Chunk? _lastChunk;
 
@@ -47,10 +47,10 @@ public sealed class ChunkColliderField : Component
     {
         var cells = Chunk.CellCount;
         if (_wanted.Length != cells) _wanted = new bool[cells];
-        if (_live.Length != cells)
+        if (_live.Width != Chunk.Width || _live.Height != Chunk.Height)
         {
-            _live = new bool[cells];
-            foreach (var i in _solid) _live[i] = i < cells;
+            _live.Reset(Chunk.Width, Chunk.Height);
+            foreach (var i in _solid) _live.Set(i, true);
         }
 
         var seekers = BlockColliderSeeker.Active;
@@ -117,26 +117,18 @@ public sealed class ChunkColliderField : Component
     {
         if (_solid.Count == 0) return false;
         var chunk = Chunk;
-        if (chunk?.Container is null || _live.Length != chunk.CellCount) return true;
+        if (chunk?.Container is null || _live.Width != chunk.Width || _live.Height != chunk.Height) return true;
         var scale = Transform.LossyScale;
         if (scale.X != 1f || scale.Y != 1f || Transform.Rotation != 0f) return true;
         var local = Transform.InverseTransformPoint(new Vector3(centre, 0f));
         if (!float.IsFinite(local.X) || !float.IsFinite(local.Y) || !float.IsFinite(radius)) return true;
         // A block's cell spans half a unit either side of its centre, which sits on whole local coordinates.
         var reach = radius + 0.5f + SHAPE_REACH;
-        var x0 = Math.Max(0, (int)MathF.Ceiling(local.X - reach));
-        var x1 = Math.Min(chunk.Width - 1, (int)MathF.Floor(local.X + reach));
-        var y0 = Math.Max(0, (int)MathF.Ceiling(-local.Y - reach));
-        var y1 = Math.Min(chunk.Height - 1, (int)MathF.Floor(-local.Y + reach));
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                if (_live[x + y * chunk.Width]) return true;
-            }
-        }
-
-        return false;
+        var x0 = Cell(MathF.Ceiling(local.X - reach));
+        var x1 = Cell(MathF.Floor(local.X + reach));
+        var y0 = Cell(MathF.Ceiling(-local.Y - reach));
+        var y1 = Cell(MathF.Floor(-local.Y + reach));
+        return _live.AnyIn(x0, x1, y0, y1);
     }
 
     protected override void FixedUpdate() => Refresh();
@@ -167,6 +159,9 @@ public sealed class ChunkColliderField : Component
         }
     }
 
+    /// <summary>A cell coordinate from a whole number of cells, kept within what an int holds (a far point stays far).</summary>
+    private static int Cell(float whole) => (int)Math.Clamp(whole, -1_000_000f, 1_000_000f);
+
     private bool IsUnchanged()
     {
         if (_lastChunk != Chunk || _lastRevision != Chunk.Revision || _lastSeekerCells.Count != _seekerCells.Count) return false;
@@ -189,7 +184,7 @@ public sealed class ChunkColliderField : Component
     private void SetSolid(int index, bool solid)
     {
         var block = Chunk.Blocks[index];
-        if (index < _live.Length) _live[index] = solid && block is not null;
+        _live.Set(index, solid && block is not null);
         if (block is not null) block.Collider.Enabled = solid;
     }
 }

@@ -19,6 +19,12 @@ public sealed class PresentationTests : StoreTest
     private readonly FrameLoop _loop = new();
     private readonly GameContent _content = ChunkFixture.LoadContent();
 
+    // The texts the HUD writes (the seconds a booster has left) come from the string tables.
+    public PresentationTests()
+    {
+        foreach (var table in _content.StringTables) Torvane.Engine.Localisation.Localization.AddTable(table);
+    }
+
     private void Run(int frames)
     {
         for (var i = 0; i < frames; i++) _loop.Tick(1f / 60f);
@@ -29,7 +35,7 @@ public sealed class PresentationTests : StoreTest
     {
         var canvas = UiBuilder.Canvas("HudCanvas", 10);
         var controller = new GameObject("Drill").AddComponent<BoosterController>();
-        var row = BoosterHud.Build(canvas, controller);
+        var row = BoosterHud.Build(canvas, controller, _content.Palette);
         var speed = new RecordingBooster { Kind = "speed", Duration = 4f, Icon = new Material("speed", Rgba.White) { Pattern = "drill" } };
 
         controller.Add(speed);
@@ -110,7 +116,7 @@ public sealed class PresentationTests : StoreTest
     public void A_drifting_offer_turns_back_at_the_edge_it_crossed_and_not_again_at_the_same_one(float x, float y, float dx, float dy, int side, float backX, float backY)
     {
         var canvas = UiBuilder.Canvas("HudCanvas", 10);
-        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool });
+        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool, Palette = _content.Palette });
         var floating = creator.Create();
         Run(1);
         floating.Direction = new Vector3(dx, dy, 0);
@@ -128,7 +134,7 @@ public sealed class PresentationTests : StoreTest
     public void A_drifting_offer_goes_after_its_time_and_the_creator_sets_the_next_one_loose_after_its_period()
     {
         var canvas = UiBuilder.Canvas("HudCanvas", 10);
-        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool, Timer = 2f, KillDuration = 3f });
+        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool, Palette = _content.Palette, Timer = 2f, KillDuration = 3f });
 
         Run(119);
         Assert.Null(creator.Last);

@@ -107,6 +107,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         follow.Rig = rig;
         follow.Framing = framing;
         follow.WorldGenerator = generator;
+        follow.Ads = services.Ads;
         follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 
@@ -120,7 +121,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         (parts.AdManager, parts.RestTimer, parts.Grants) = (adManager, restTimer, grants);
 
         var hud = BuildHud(content);
-        SavingProblemHud.Build(content.Loading.Table);
+        SavingProblemHud.Build(content.Loading.Table, content.Palette);
         CompanionModule.WarehouseHud.Build(hud, content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
         parts.UnlockButton = unlockButton;
@@ -132,9 +133,9 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         parts.OfferButtons = hud.GetComponentInChildren<RewardContainer>(includeInactive: true);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
-        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
-        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
-        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
+        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table, content.Palette);
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, content.Palette, services);
+        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, content.Palette, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics, rig.Shake);

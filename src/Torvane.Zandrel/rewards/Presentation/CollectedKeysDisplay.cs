@@ -33,9 +33,10 @@ public sealed class CollectedKeysDisplay : Component
     /// <summary>One image per key slot.</summary>
     public IReadOnlyList<UIImage> ValueImages { get; init; } = Array.Empty<UIImage>();
 
-    public Rgba ActiveSprite { get; init; } = Rgba.FromHex("#F7D774");
+    /// <summary>A filled slot's colour and an empty one's, from the palette.</summary>
+    public required Rgba ActiveSprite { get; init; }
 
-    public Rgba DeactiveSprite { get; init; } = new(90, 80, 70, 200);
+    public required Rgba DeactiveSprite { get; init; }
 
     public int DisplayedValue
     {

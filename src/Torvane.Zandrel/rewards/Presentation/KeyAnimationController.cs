@@ -28,6 +28,9 @@ public sealed class KeyAnimationController : Component
     /// <summary>Makes one flying key at a point of the layer.</summary>
     public Func<UIRect, Vector2, KeyAnimation>? AnimationInstanceTemplate { get; init; }
 
+    /// <summary>The flying key's colour, from the palette.</summary>
+    public required Rgba KeyColour { get; init; }
+
     protected override void OnEnable() => KeyGainedEventChannel.AddListener(OnKeyGained);
 
     protected override void OnDisable() => KeyGainedEventChannel.RemoveListener(OnKeyGained);
@@ -44,7 +47,7 @@ public sealed class KeyAnimationController : Component
 
     private KeyAnimation Key(UIRect layer, Vector2 at)
     {
-        var rect = FlyingIcons.Icon(layer, "FlyingKey", Rgba.FromHex("#F7D774"), "key", at, 40f);
+        var rect = FlyingIcons.Icon(layer, "FlyingKey", KeyColour, "key", at, 40f);
         return rect.GameObject.AddComponent(new KeyAnimation
         {
             KeyAnimationCompletedEventChannel = KeyAnimationCompletedEventChannel,

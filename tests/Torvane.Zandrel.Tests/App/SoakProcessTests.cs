@@ -8,31 +8,26 @@ namespace Torvane.Zandrel.Tests.App;
 /// (some forty stages, treasures left half dug in many). No exception, and the objects the pool keeps track of stay
 /// where they stood after the first minutes: nothing destroyed with a stage is held on to.
 /// </summary>
-public sealed class SoakProcessTests : IDisposable
+public sealed class SoakProcessTests
 {
     private const int MINUTES = 30;
     private const int SETTLED_MINUTE = 5;
     // What one stage may hold out of the pool beyond another (masks under its half-dug treasures, flying gems).
     private const int ONE_STAGE_OUT = 60;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-soak-test-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
-
     [Fact]
     public void Half_an_hour_of_stage_swaps_with_ten_bots_raises_nothing_and_the_pool_keeps_no_more_objects()
     {
-        var result = SoakSession.Play(GameProcess.GamePath, MINUTES * SoakScript.FRAMES_PER_MINUTE, _folder);
+        var folder = Directory.CreateTempSubdirectory("zandrel-soak-test-");
+        SoakResult result;
+        try
+        {
+            result = SoakSession.Play(GameProcess.GamePath, MINUTES * SoakScript.FRAMES_PER_MINUTE, folder.FullName);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
 
         Assert.True(result.Clean, $"exit {result.ExitCode}; errors: {result.Errors}; exceptions: {string.Join(" | ", result.Exceptions)}");
         // A probe at each minute's end; the run ends as the last minute does, before its probe.

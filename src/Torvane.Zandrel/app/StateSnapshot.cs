@@ -190,7 +190,7 @@ public static class StateSnapshot
         w.WriteStartArray("treasures");
         for (var i = 0; i < blocks.Count; i++)
         {
-            if (blocks[i]?.TreasureInstance is not { IsDestroyed: false } treasure) continue;
+            if (blocks[i]?.TreasureInstance is not { IsGone: false } treasure) continue;
             w.WriteStartObject();
             w.WriteNumber("cell", i);
             w.WriteString("name", treasure.Treasure.Name);
@@ -202,7 +202,7 @@ public static class StateSnapshot
         w.WriteStartArray("shown");
         for (var i = 0; i < blocks.Count; i++)
         {
-            if (blocks[i]?.TreasureInstance is { IsDestroyed: false, AnimationObject: { } look }
+            if (blocks[i]?.TreasureInstance is { IsGone: false, AnimationObject: { } look }
                 && look.GetComponent<ShapeRenderer>() is { } shape && SpriteMasks.IsVisible(shape)) w.WriteNumberValue(i);
         }
 

@@ -81,6 +81,41 @@ public sealed class PresentationTests : StoreTest
         Assert.NotNull(chests);
     }
 
+    [Fact]
+    public void A_found_key_flies_for_its_whole_show_then_the_next_key_flies_the_same_pooled_one_and_the_slots_fade_away()
+    {
+        var canvas = UiBuilder.Canvas("HudCanvas", 10);
+        var layer = UiBuilder.Element(canvas, BlockProgressionDisplay.FX_CONTAINER, UiBuilder.Fill());
+        layer.AddComponent(new Torvane.Core.UIObjectReference { Identifier = BlockProgressionDisplay.FX_CONTAINER });
+        KeysHud.Build(canvas, _content);
+        var display = canvas.GetComponentInChildren<CollectedKeysDisplay>()!;
+        var keys = _content.Entries.Int("keys");
+        Run(1);
+        const int showFrames = (int)((KeyAnimation.GROW + KeyAnimation.TRAVEL + 2 * KeyAnimation.BUMP) * 60f);
+
+        keys.Value = 1;
+        _content.KeyGainedEventChannel.Raise(new KeyAnimationData(Vector3.Zero));
+        var first = Assert.Single(layer.GetComponentsInChildren<KeyAnimation>());
+        Run(showFrames - 2);
+        Assert.True(first.IsPlaying);
+        Assert.Equal(1f, display.CanvasGroup.Alpha);
+        Run(4);
+        Assert.False(first.IsPlaying);
+        Assert.Empty(layer.GetComponentsInChildren<KeyAnimation>());
+        Assert.Equal(1, display.DisplayedValue);
+
+        keys.Value = 2;
+        _content.KeyGainedEventChannel.Raise(new KeyAnimationData(Vector3.Zero));
+        Assert.Same(first, Assert.Single(layer.GetComponentsInChildren<KeyAnimation>()));
+        Run(showFrames + 2);
+        Assert.Equal(2, display.DisplayedValue);
+        // The slots stay up for the wait after the landing, then fade out.
+        Run((int)(CollectedKeysDisplay.HIDE_DELAY * 60f) - 4);
+        Assert.Equal(1f, display.CanvasGroup.Alpha);
+        Run((int)(CollectedKeysDisplay.FADE * 60f) + 8);
+        Assert.Equal(0f, display.CanvasGroup.Alpha);
+    }
+
     [Theory]
     [InlineData(3, 2f, 6)]
     [InlineData(150, 20f / 150f, 20)]

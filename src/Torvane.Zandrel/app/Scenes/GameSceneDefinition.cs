@@ -74,6 +74,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         var parts = scene.Services.Provide(new StateSources { Generator = generator, Camera = rig, Feedback = feedback });
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
+        systems.AddComponent(new EffectPoolWarmer { Generator = generator });
         var companions = CompanionModule.CompanionWiring.Build(content, generator);
         parts.Companions = companions;
         var gameData = new GameData();

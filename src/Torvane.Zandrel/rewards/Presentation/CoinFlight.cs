@@ -49,12 +49,8 @@ public sealed class CoinFlight : Component
 
     private static GameObject Make()
     {
-        var obj = new GameObject("FlyingCoin");
-        var rect = obj.AddComponent<UIRect>();
-        rect.Place(Vector2.Zero, new Vector2(SIZE, SIZE));
-        var image = obj.AddComponent<UIImage>();
-        image.Icon = "coin";
-        obj.AddComponent<CoinFlight>().Rect = rect;
-        return obj;
+        var rect = FlyingIcons.Loose("FlyingCoin", "coin", SIZE);
+        rect.GameObject.AddComponent<CoinFlight>().Rect = rect;
+        return rect.GameObject;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
@@ -45,13 +46,15 @@ public sealed class KeyAnimationController : Component
         key.Play(FlyingIcons.Of(layer, Targets[slot]));
     }
 
+    /// <summary>A key from the pool, under the layer at a point.</summary>
     private KeyAnimation Key(UIRect layer, Vector2 at)
     {
-        var rect = FlyingIcons.Icon(layer, "FlyingKey", KeyColour, "key", at, 40f);
-        return rect.GameObject.AddComponent(new KeyAnimation
-        {
-            KeyAnimationCompletedEventChannel = KeyAnimationCompletedEventChannel,
-            KeyCountDataEntry = KeyAmountDataEntry,
-        });
+        var obj = ObjectPool.Current.Spawn(KeyAnimation.TEMPLATE, layer.Transform);
+        obj.GetComponent<UIRect>()!.CentreAt(at);
+        obj.GetComponent<UIImage>()!.Color = KeyColour;
+        var key = obj.GetComponent<KeyAnimation>()!;
+        key.KeyAnimationCompletedEventChannel = KeyAnimationCompletedEventChannel;
+        key.KeyCountDataEntry = KeyAmountDataEntry;
+        return key;
     }
 }

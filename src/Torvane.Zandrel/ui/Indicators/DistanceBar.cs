@@ -23,14 +23,6 @@ public sealed class DistanceBar : Component
     private const int FIGURE_CHARS = 32;
     private const int UNIT_CHARS = 64;
 
-    // Read-outs kept without the set growing: half a kilometre of whole metres.
-    private const int KEPT_TEXTS = 512;
-
-    // Every read-out shown so far in the current unit, kept: the drill going up and down a stage shows each again without
-    // a new string, and a new one is made only for a figure not seen before.
-    private readonly HashSet<string> _texts = new(KEPT_TEXTS, StringComparer.Ordinal);
-    private string? _textsUnit;
-
     private int _stageIndex;
     private double? _surface;
 
@@ -110,7 +102,7 @@ public sealed class DistanceBar : Component
 
     private void OnStageIndex(int index) => _stageIndex = index;
 
-    /// <summary>Lays the read-out out in a buffer each frame and changes the text only when it reads otherwise.</summary>
+    /// <summary>Lays the read-out out in a buffer each frame and writes it into the label, which changes only when it reads otherwise.</summary>
     private void ShowDepth(string unit)
     {
         if (unit.Length > UNIT_CHARS)
@@ -120,21 +112,6 @@ public sealed class DistanceBar : Component
         }
 
         Span<char> text = stackalloc char[FIGURE_CHARS + UNIT_CHARS];
-        var shown = text[..Write(Height, unit, text)];
-        if (shown.SequenceEqual(DistanceText.Text)) return;
-        if (!ReferenceEquals(unit, _textsUnit))
-        {
-            _texts.Clear();
-            _textsUnit = unit;
-        }
-
-        var kept = _texts.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (!kept.TryGetValue(shown, out var known))
-        {
-            known = new string(shown);
-            _texts.Add(known);
-        }
-
-        DistanceText.Text = known;
+        DistanceText.SetCharacters(text[..Write(Height, unit, text)]);
     }
 }

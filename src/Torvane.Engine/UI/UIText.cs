@@ -68,6 +68,9 @@ public sealed class UIText : Component, ITextLabel
     /// <summary>The text as characters, whether it was set as a string or written into the label's buffer.</summary>
     public ReadOnlySpan<char> Characters => _holdsCharacters ? _buffer.AsSpan(0, _length) : _text.AsSpan();
 
+    /// <summary>Counts the changes of the text: the same number means the same text.</summary>
+    public int Version => _version;
+
     /// <summary>Whether the text was written as characters (and the draw list carries it so).</summary>
     public bool HoldsCharacters => _holdsCharacters;
 

@@ -23,6 +23,11 @@ public sealed class DistanceBar : Component
     private const int FIGURE_CHARS = 32;
     private const int UNIT_CHARS = 64;
 
+    // The read-out as last written (before any shaping), and the label's version just after.
+    private readonly char[] _written = new char[FIGURE_CHARS + UNIT_CHARS];
+    private int _writtenLength;
+    private int _writtenVersion = -1;
+
     private int _stageIndex;
     private double? _surface;
 
@@ -111,7 +116,14 @@ public sealed class DistanceBar : Component
             return;
         }
 
+        // Compared with what was written last, not with the label: in Arabic the label holds the shaped form, and a
+        // read-out written again every frame would be shaped again every frame.
         Span<char> text = stackalloc char[FIGURE_CHARS + UNIT_CHARS];
-        DistanceText.SetCharacters(text[..Write(Height, unit, text)]);
+        var shown = text[..Write(Height, unit, text)];
+        if (DistanceText.Version == _writtenVersion && shown.SequenceEqual(_written.AsSpan(0, _writtenLength))) return;
+        shown.CopyTo(_written);
+        _writtenLength = shown.Length;
+        DistanceText.SetCharacters(shown);
+        _writtenVersion = DistanceText.Version;
     }
 }

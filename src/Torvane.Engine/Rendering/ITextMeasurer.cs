@@ -23,7 +23,4 @@ public interface ITextMeasurer
 
     /// <summary>A text written as characters that is about to be shown in a font named by its file.</summary>
     void NoteCharacters(ReadOnlySpan<char> text, float pixelSize, string? font) => Note(new string(text), pixelSize, font);
-
-    /// <summary>The width of one line written as characters in a font named by its file, at this pixel size.</summary>
-    float MeasureCharacters(ReadOnlySpan<char> text, float pixelSize, string? font) => Measure(new string(text), pixelSize, font);
 }

@@ -21,6 +21,4 @@ public sealed class MonospaceTextMeasurer : ITextMeasurer
     public void NoteCharacters(ReadOnlySpan<char> text, float pixelSize, string? font)
     {
     }
-
-    public float MeasureCharacters(ReadOnlySpan<char> text, float pixelSize, string? font) => text.Length * ADVANCE * pixelSize;
 }

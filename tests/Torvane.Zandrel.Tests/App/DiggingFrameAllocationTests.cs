@@ -19,7 +19,7 @@ public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 4;
+    private const long MAX_BYTES_A_FRAME = 3;
 
     private static readonly string[] TUTORIALS_DONE =
     [

@@ -307,6 +307,28 @@ public sealed class InterfaceDrawListTests : EngineTest
     }
 
     [Fact]
+    public void A_count_never_shown_before_reaches_the_list_without_allocating()
+    {
+        var hud = Canvas("hud", 0);
+        var count = Label(hud, "0");
+        var builder = new DrawListBuilder(new MonospaceTextMeasurer());
+        Span<char> text = stackalloc char[11];
+        count.SetCharacters("1");
+        builder.Build(_list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = 5000; value < 5100; value++)
+        {
+            value.TryFormat(text, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+            count.SetCharacters(text[..length]);
+            builder.Build(_list);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("5099", _list.TextOf(_list.Interface.Single(c => c.Source == count.GameObject)));
+    }
+
+    [Fact]
     public void The_characters_of_a_frame_are_cleared_with_its_list()
     {
         var hud = Canvas("hud", 0);

@@ -41,11 +41,10 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
     public void Draw()
     {
-        Raylib.ClearBackground(_list.Background.ToRaylib());
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
-        _backdrop.DrawBehind(_list.ViewX);
-        _world.Paint(_list, _backdrop.BehindEnd, _backdrop.FrontStart);
+        _backdrop.DrawBehind(_list);
+        _backdrop.DrawMoving(_list);
         _backdrop.DrawFront(_list.ViewX);
         _world.Paint(_list, _backdrop.FrontEnd);
         _interface.Paint(_list);

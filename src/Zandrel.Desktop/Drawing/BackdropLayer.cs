@@ -8,13 +8,16 @@ namespace Zandrel.Desktop.Drawing;
 /// <summary>
 /// One picture of the window's size holding the backdrop's still commands: those behind its drifting stretch, those in
 /// front of it, or both. A picture holding the stretch behind starts from the frame's background, so it is opaque and
-/// is shown without blending, in place of clearing the screen; one holding only the stretch in front starts clear and
-/// holds premultiplied colour (coverage adds up), so laid over the screen with premultiplied blending it shows what
-/// painting the stretch there would. Colour blends as on the screen either way.
+/// stands in for clearing the screen. One holding only the stretch in front starts clear, coverage adding up, and is
+/// then read back once and kept with its colour divided by its coverage (straight alpha), so the frame's usual blending
+/// lays it over the screen as painting the stretch there would. Colour blends as on the screen either way, and no
+/// picture asks for a blending of its own: a change of blending sends the batch, and each batch sent in mid-frame makes
+/// a software renderer finish all that came before it.
 /// </summary>
 internal sealed class BackdropLayer(bool behind, bool front) : IDisposable
 {
     private RenderTexture2D _target;
+    private Texture2D _straight;
     private bool _painted;
     private int _behindEnd;
     private int _frontStart;
@@ -61,16 +64,18 @@ internal sealed class BackdropLayer(bool behind, bool front) : IDisposable
     /// <summary>Shows a part of the picture (in its own pixels) where it belongs; call within the frame, within the view's offset.</summary>
     public void DrawPart(PixelRect part, int viewX)
     {
-        var height = _target.Texture.Height;
-        // Render textures come out upside down: the source rectangle runs bottom to top.
-        var source = new Rectangle(part.X, height - part.Y - part.Height, part.Width, -part.Height);
-        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(part.X - viewX, part.Y), Color.White);
+        var texture = behind ? _target.Texture : _straight;
+        // Render textures come out upside down (the straight copy keeps their rows): the source rectangle runs bottom to top.
+        var source = new Rectangle(part.X, texture.Height - part.Y - part.Height, part.Width, -part.Height);
+        Raylib.DrawTextureRec(texture, source, new Vector2(part.X - viewX, part.Y), Color.White);
     }
 
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_straight.Id != 0) Raylib.UnloadTexture(_straight);
         _target = default;
+        _straight = default;
     }
 
     private void Paint(DrawList list, int behindEnd, int frontStart, int count)
@@ -91,5 +96,36 @@ internal sealed class BackdropLayer(bool behind, bool front) : IDisposable
         _frontStart = frontStart;
         _count = count;
         _paintedWithEffects = QualitySettings.ScreenEffects;
+        if (!behind) Straighten();
+    }
+
+    /// <summary>Keeps the painted picture with its colour divided by its coverage, in a texture of its own.</summary>
+    private unsafe void Straighten()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
+            for (var i = 0; i < pixels.Length; i += 4)
+            {
+                var alpha = pixels[i + 3];
+                if (alpha is 0 or 255) continue;
+                for (var k = 0; k < 3; k++) pixels[i + k] = (byte)Math.Min(255, (pixels[i + k] * 255 + alpha / 2) / alpha);
+            }
+
+            if (_straight.Width != image.Width || _straight.Height != image.Height)
+            {
+                if (_straight.Id != 0) Raylib.UnloadTexture(_straight);
+                _straight = Raylib.LoadTextureFromImage(image);
+            }
+            else
+            {
+                Raylib.UpdateTexture(_straight, image.Data);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

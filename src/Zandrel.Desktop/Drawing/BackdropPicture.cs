@@ -62,8 +62,8 @@ internal sealed class BackdropPicture : IDisposable
     }
 
     /// <summary>
-    /// Starts the frame: the picture, and the still stretch behind where the drifting shapes meet one in front, all
-    /// without blending (they are opaque); else the background. Call within the frame, first, within the view's offset.
+    /// Starts the frame: the picture, and the still stretch behind where the drifting shapes meet one in front (both
+    /// opaque: they cover the window); else the background. Call within the frame, first, within the view's offset.
     /// </summary>
     public void DrawBehind(DrawList list)
     {
@@ -73,12 +73,8 @@ internal sealed class BackdropPicture : IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         _whole.Draw(list.ViewX);
         for (var i = 0; i < _patches.Count; i++) _behind.DrawPart(_patches[i], list.ViewX);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Shows the drifting shapes; call within the frame after <see cref="DrawBehind"/>.</summary>
@@ -90,10 +86,8 @@ internal sealed class BackdropPicture : IDisposable
     /// <summary>Shows the still stretch in front again where the drifting shapes meet it; call after <see cref="DrawMoving"/>.</summary>
     public void DrawFront(int viewX)
     {
-        if (!Shown || _patches.Count == 0) return;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (!Shown) return;
         for (var i = 0; i < _patches.Count; i++) _front.DrawPart(_patches[i], viewX);
-        Raylib.EndBlendMode();
     }
 
     public void Dispose()

@@ -1,10 +1,10 @@
-using Raylib_cs;
+using Torvane.Engine.Rendering;
 
 namespace Zandrel.Desktop.Drawing;
 
-/// <summary>One shape's picture in <see cref="ShapeSprites"/>: its render texture, the shape in its middle.</summary>
+/// <summary>One shape's picture in <see cref="ShapeSprites"/>: its cell of the shared texture, the shape in its middle.</summary>
 internal sealed class ShapeSprite
 {
-    public RenderTexture2D Target { get; init; }
+    public PixelRect Cell { get; init; }
     public int LastSeen { get; set; }
 }

@@ -5,25 +5,28 @@ using Torvane.Engine.Rendering;
 namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
-/// Pictures of the shapes that drift across a still backdrop (clouds), one per look, each shown as one quad wherever
-/// the shape stands this frame: a software renderer fills a quad instead of an ellipse's dozens of slivers. The quad
+/// Pictures of the shapes that drift across a still backdrop (clouds), one per look in a shared
+/// <see cref="SpriteAtlas"/>, each shown as one quad wherever the shape stands this frame: a software renderer fills a
+/// quad instead of an ellipse's dozens of slivers. The quad
 /// is filtered, so a shape between whole pixels shows there and drifts smoothly. The picture holds the shape's own
 /// colour everywhere, its coverage in the alpha, so the usual blending shows it as painting the shape there would,
-/// soft edges filtered included. Only plain upright ellipses and triangles of modest size get one; a picture not shown
-/// for a few seconds is let go.
+/// soft edges filtered included. Only plain upright ellipses and triangles of modest size get one, once they have kept
+/// their look two frames running; a picture not shown for a few seconds is forgotten.
 /// </summary>
 internal sealed class ShapeSprites : IDisposable
 {
     private const float LEAST_TURN = 0.01f;
     private const float LARGEST = 256f;
-    private const int MOST = 64;
     private const int MARGIN = 2;
     private const int FRAMES_KEPT_UNSEEN = 180;
     private const int SWEEP_EVERY = 60;
 
+    private readonly SpriteAtlas _atlas = new();
     private readonly Dictionary<ShapeLook, ShapeSprite> _sprites = new();
     private readonly List<ShapeSprite?> _shown = new();
     private readonly List<ShapeLook> _unseen = new();
+    private HashSet<ShapeLook> _lastLooks = new();
+    private HashSet<ShapeLook> _looks = new();
     private int _frame;
     private int _start;
 
@@ -35,9 +38,16 @@ internal sealed class ShapeSprites : IDisposable
     {
         _frame++;
         _start = start;
-        _shown.Clear();
-        var world = list.World;
-        for (var i = start; i < end; i++) _shown.Add(SpriteFor(world[i]));
+        (_lastLooks, _looks) = (_looks, _lastLooks);
+        _looks.Clear();
+        if (!TryFind(list, start, end, lastTry: false))
+        {
+            // The atlas filled up: it starts again empty, and what does not fit then is painted as it stands.
+            _sprites.Clear();
+            _atlas.Empty();
+            TryFind(list, start, end, lastTry: true);
+        }
+
         if (_frame % SWEEP_EVERY == 0) Sweep();
     }
 
@@ -54,17 +64,15 @@ internal sealed class ShapeSprites : IDisposable
             }
 
             var c = world[_start + k];
-            var texture = sprite.Target.Texture;
-            var corner = c.Centre - new Vector2(texture.Width, texture.Height) * 0.5f;
-            // Render textures come out upside down: the source rectangle runs bottom to top.
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-                new Rectangle(corner.X, corner.Y, texture.Width, texture.Height), Vector2.Zero, 0f, Color.White);
+            var cell = sprite.Cell;
+            var corner = c.Centre - new Vector2(cell.Width, cell.Height) * 0.5f;
+            Raylib.DrawTexturePro(_atlas.Texture, _atlas.Source(cell), new Rectangle(corner.X, corner.Y, cell.Width, cell.Height), Vector2.Zero, 0f, Color.White);
         }
     }
 
     public void Dispose()
     {
-        foreach (var sprite in _sprites.Values) Raylib.UnloadRenderTexture(sprite.Target);
+        _atlas.Dispose();
         _sprites.Clear();
     }
 
@@ -73,37 +81,59 @@ internal sealed class ShapeSprites : IDisposable
         && c.Overlay is null && MathF.Abs(c.Rotation) < LEAST_TURN && c.Size.X != 0f && c.Size.Y != 0f
         && MathF.Abs(c.Size.X) <= LARGEST && MathF.Abs(c.Size.Y) <= LARGEST;
 
-    private ShapeSprite? SpriteFor(in WorldCommand c)
+    /// <summary>
+    /// The picture of each shape of the stretch, painting those new; false when the atlas has no room for one, unless
+    /// on the <paramref name="lastTry"/>, where such a shape is painted as it stands.
+    /// </summary>
+    private bool TryFind(DrawList list, int start, int end, bool lastTry)
     {
-        if (!Fits(c)) return null;
-        var look = new ShapeLook(c.Shape, c.Size, c.Color, c.Outline);
-        if (!_sprites.TryGetValue(look, out var sprite))
+        _shown.Clear();
+        var world = list.World;
+        for (var i = start; i < end; i++)
         {
-            if (_sprites.Count >= MOST) return null;
-            sprite = Paint(look);
+            var c = world[i];
+            ShapeSprite? sprite = null;
+            if (Fits(c) && !TryGet(new ShapeLook(c.Shape, c.Size, c.Color, c.Outline), out sprite))
+            {
+                if (!lastTry) return false;
+                sprite = null;
+            }
+
+            _shown.Add(sprite);
+        }
+
+        return true;
+    }
+
+    private bool TryGet(ShapeLook look, out ShapeSprite? sprite)
+    {
+        _looks.Add(look);
+        if (!_sprites.TryGetValue(look, out sprite))
+        {
+            // A look new since the frame before (a shape growing, a zoom) is painted as it stands until it holds.
+            if (!_lastLooks.Contains(look)) return true;
+            var halfW = (int)MathF.Ceiling(MathF.Abs(look.Size.X) * 0.5f) + MARGIN;
+            var halfH = (int)MathF.Ceiling(MathF.Abs(look.Size.Y) * 0.5f) + MARGIN;
+            if (!_atlas.TryPlace(2 * halfW, 2 * halfH, out var cell)) return false;
+            Paint(look, cell, halfW, halfH);
+            sprite = new ShapeSprite { Cell = cell };
             _sprites.Add(look, sprite);
         }
 
         sprite.LastSeen = _frame;
-        return sprite;
+        return true;
     }
 
-    private ShapeSprite Paint(ShapeLook look)
+    private void Paint(ShapeLook look, PixelRect cell, int halfW, int halfH)
     {
         Paintings++;
-        var halfW = (int)MathF.Ceiling(MathF.Abs(look.Size.X) * 0.5f) + MARGIN;
-        var halfH = (int)MathF.Ceiling(MathF.Abs(look.Size.Y) * 0.5f) + MARGIN;
-        var target = Raylib.LoadRenderTexture(2 * halfW, 2 * halfH);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var colour = look.Color.ToRaylib();
-        Raylib.BeginTextureMode(target);
-        // Clear in the shape's own colour, so filtering at its edges blends towards nothing but coverage.
-        Raylib.ClearBackground(colour with { A = 0 });
+        // Cleared in the shape's own colour, so filtering at its edges blends towards nothing but coverage.
+        _atlas.BeginPainting(cell, colour with { A = 0 });
         PictureBlending.Begin();
-        ShapePainter.Draw(look.Shape, new Vector2(halfW, halfH), look.Size, 0f, colour, null, look.Outline, 0f);
+        ShapePainter.Draw(look.Shape, new Vector2(cell.X + halfW, cell.Y + halfH), look.Size, 0f, colour, null, look.Outline, 0f);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        return new ShapeSprite { Target = target, LastSeen = _frame };
+        _atlas.EndPainting();
     }
 
     private void Sweep()
@@ -114,10 +144,7 @@ internal sealed class ShapeSprites : IDisposable
             if (_frame - sprite.LastSeen > FRAMES_KEPT_UNSEEN) _unseen.Add(look);
         }
 
-        foreach (var look in _unseen)
-        {
-            Raylib.UnloadRenderTexture(_sprites[look].Target);
-            _sprites.Remove(look);
-        }
+        // Their room in the atlas comes back when it is next emptied.
+        foreach (var look in _unseen) _sprites.Remove(look);
     }
 }

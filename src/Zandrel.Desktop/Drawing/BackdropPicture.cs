@@ -18,6 +18,11 @@ internal sealed class BackdropPicture : IDisposable
     /// <summary>Fewer still shapes are painted as they stand: the picture would cost more than they do.</summary>
     private const int LEAST_SHAPES = 8;
 
+    /// <summary>Set to 1, the backdrop is painted as it stands every frame: the look to compare the pictures with.</summary>
+    public const string AS_IT_STANDS_VARIABLE = "ZANDREL_BACKDROP_AS_IT_STANDS";
+
+    private static readonly bool _asItStands = Environment.GetEnvironmentVariable(AS_IT_STANDS_VARIABLE) == "1";
+
     private readonly StillBackdrop _backdrop = new();
     private readonly BackdropLayer _whole = new(behind: true, front: true);
     private readonly BackdropLayer _behind = new(behind: true, front: false);
@@ -30,6 +35,9 @@ internal sealed class BackdropPicture : IDisposable
 
     /// <summary>Times the backdrop's picture was painted since the start.</summary>
     public int Paintings => _whole.Paintings;
+
+    /// <summary>Pictures of drifting shapes painted since the start.</summary>
+    public int ShapePaintings => _sprites.Paintings;
 
     /// <summary>Whether this frame shows the picture.</summary>
     public bool Shown { get; private set; }
@@ -51,7 +59,7 @@ internal sealed class BackdropPicture : IDisposable
         // A stretch that keeps changing is painted as it stands, not into a picture each frame.
         var steady = first == _first && frontStart == _frontStart && count == _count;
         (_first, _frontStart, _count) = (first, frontStart, count);
-        Shown = steady && first + count - frontStart >= LEAST_SHAPES && width > 0 && height > 0;
+        Shown = !_asItStands && steady && first + count - frontStart >= LEAST_SHAPES && width > 0 && height > 0;
         if (!Shown) return;
         _whole.Refresh(list, first, frontStart, count, width, height);
         _sprites.Update(list, first, frontStart);

@@ -51,8 +51,8 @@ internal sealed class FrameDrawer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted".</summary>
-    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted";
+    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted, 10 of drifting shapes".</summary>
+    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes";
 
     public void Dispose()
     {

@@ -7,7 +7,7 @@ namespace Zandrel.Benchmarks;
 
 /// <summary>
 /// A fresh game, headless, on a stage without fuel (every third stage is one), with the drill at its top power steered down through
-/// the ground in a zig-zag so that it digs every frame, and as many bots as asked for digging beside it. A session
+/// the ground in a zig-zag so that it digs every frame, and as many bots as asked for digging beside it; the tutorials are done. A session
 /// is started anew for each measured iteration: the ground of one stage lasts only so long.
 /// </summary>
 internal sealed class DiggingSession : IDisposable
@@ -21,6 +21,16 @@ internal sealed class DiggingSession : IDisposable
     /// <summary>The drill's power at its top level, as a player this deep would have it: the ground here is tough.</summary>
     public const int POWER_LEVEL = 20;
 
+    /// <summary>
+    /// The tutorials a player this deep has long finished (each shows once per installation): their toasts, arrows and
+    /// hands are the first minutes of a new player, not a digging frame.
+    /// </summary>
+    public static readonly string[] TUTORIALS_DONE =
+    [
+        "--set", "t_0=1", "--set", "t_1=1", "--set", "t_2=1", "--set", "t_3=1",
+        "--set", "tutorial.dig=1", "--set", "tutorial.sell_treasure=1", "--set", "tutorial.upgrade=1",
+    ];
+
     private const int TURN_FRAMES = 150;
     private const float STEP = 1f / 60f;
 
@@ -31,7 +41,7 @@ internal sealed class DiggingSession : IDisposable
     private DiggingSession(int bots, int seed)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-dig-" + Guid.NewGuid().ToString("N"));
-        var args = new[] { "--headless", "--data-dir", _dataDir, "--set", $"si={STAGE_INDEX}", "--set", $"seed={seed}", "--set", $"com={bots}", "--set", $"u_sp={POWER_LEVEL}" };
+        string[] args = ["--headless", "--data-dir", _dataDir, "--set", $"si={STAGE_INDEX}", "--set", $"seed={seed}", "--set", $"com={bots}", "--set", $"u_sp={POWER_LEVEL}", .. TUTORIALS_DONE];
         _app = ZandrelApp.Start(Torvane.Zandrel.App.CommandLine.Parse(args).Options!, RepositoryPaths.Content);
         for (var i = 0; i < LEAD_IN_FRAMES; i++) Frame();
         StartCells = DugCells(out _, out _);

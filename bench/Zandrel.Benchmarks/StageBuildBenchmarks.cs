@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -9,7 +10,7 @@ namespace Zandrel.Benchmarks;
 /// colliders) once the block pool is warm, and returning a whole stage to the pool.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 10, iterationCount: 60, invocationCount: 1)]
+[Config(typeof(Jobs))]
 public class StageBuildBenchmarks
 {
     private BenchmarkGame _game = null!;
@@ -59,4 +60,10 @@ public class StageBuildBenchmarks
     }
 
     private StageInstance Build() => _world.GenerateStage(_largest, _content.WorldSettings, 6, 100 + (_seed++ % 50), 0);
+
+    /// <summary>Both jobs of <see cref="StageJobs"/>: the default runtime's unoptimised code and the code the game runs.</summary>
+    private sealed class Jobs : ManualConfig
+    {
+        public Jobs() => AddJob(StageJobs.For(10, 60, 1));
+    }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Torvane.Zandrel.Content;
 using Torvane.Zandrel.WorldGeneration;
 
@@ -9,7 +10,7 @@ namespace Zandrel.Benchmarks;
 /// and hide it — what the stage entrance does when the drill drops in.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 10, iterationCount: 60, invocationCount: 20)]
+[Config(typeof(Jobs))]
 public class StageSwapBenchmarks
 {
     private BenchmarkGame _game = null!;
@@ -52,5 +53,11 @@ public class StageSwapBenchmarks
     {
         var stages = _content.Stages.Values.OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
         return stages[index % stages.Length];
+    }
+
+    /// <summary>Both jobs of <see cref="StageJobs"/>: the default runtime's unoptimised code and the code the game runs.</summary>
+    private sealed class Jobs : ManualConfig
+    {
+        public Jobs() => AddJob(StageJobs.For(10, 60, 20));
     }
 }

@@ -67,7 +67,7 @@ public sealed class KillSession
     private KillOutcome KillOnce(int run)
     {
         var delay = _random.Next(0, _script.MaxKillDelayMs);
-        Dictionary<string, string> before;
+        StoredRows before;
         try
         {
             before = StoredRows.Read(Database);
@@ -77,9 +77,6 @@ public sealed class KillSession
             return new KillOutcome(_script.Kind, delay, 0, false, false, "the database does not open before the run: " + ex.Message);
         }
 
-        var soilBefore = StoredRows.Int(Database, "soil");
-        var cellsBefore = StoredRows.Text(Database, "cd");
-        var stageBefore = StoredRows.Int(Database, "cd.si");
         var journal = Path.Combine(_folder, $"commits-{run:D3}.jsonl");
         var args = new List<string> { "--headless", "--data-dir", Data, "--input", ScriptPath, "--commits", journal };
         if (run == 0) args.AddRange(_script.Settings);
@@ -99,7 +96,7 @@ public sealed class KillSession
         }
 
         var log = CommitLog.Read(journal);
-        var fault = CheckAfterKill(before, log, soilBefore, cellsBefore, stageBefore, run == 0, out var landed);
+        var fault = CheckAfterKill(before, log, run == 0, out var landed);
         if (fault is null && stderr.Trim().Length > 0) fault = "the console said: " + stderr.Trim();
         return new KillOutcome(_script.Kind, delay, log.AcknowledgedCount, log.Pending is not null, landed, fault);
     }
@@ -114,10 +111,10 @@ public sealed class KillSession
         }
     }
 
-    private string? CheckAfterKill(Dictionary<string, string> before, CommitLog log, long soilBefore, string? cellsBefore, long stageBefore, bool first, out bool landed)
+    private string? CheckAfterKill(StoredRows before, CommitLog log, bool first, out bool landed)
     {
         landed = false;
-        Dictionary<string, string> after;
+        StoredRows after;
         try
         {
             after = StoredRows.Read(Database);
@@ -128,26 +125,29 @@ public sealed class KillSession
         }
 
         if (Directory.Exists(Data) && Directory.GetFiles(Data, "settings.db.bad-*").Length > 0) return "the database was moved aside as unusable";
-        var acknowledged = log.Acknowledged(before);
-        if (!Same(after, acknowledged))
+        var acknowledged = log.Acknowledged(before.Fingerprints);
+        if (!Same(after.Fingerprints, acknowledged))
         {
-            if (log.Pending is not { } pending) return "the store differs from its acknowledged commits: " + Difference(acknowledged, after);
+            if (log.Pending is not { } pending) return "the store differs from its acknowledged commits: " + Difference(acknowledged, after.Fingerprints);
             var withPending = new Dictionary<string, string>(acknowledged, StringComparer.Ordinal);
             CommitLog.Apply(withPending, pending);
-            if (!Same(after, withPending))
-                return "the store is neither its acknowledged commits nor those and the one tried after them: " + Difference(acknowledged, after);
+            if (!Same(after.Fingerprints, withPending))
+                return "the store is neither its acknowledged commits nor those and the one tried after them: " + Difference(acknowledged, after.Fingerprints);
             landed = true;
         }
 
-        return SoilFault(soilBefore, cellsBefore, stageBefore, first);
+        return SoilFault(before, after, first);
     }
 
     // Soil comes from blocks removed: what it grew by since the run began is never more than the cells dug meanwhile.
-    private string? SoilFault(long soilBefore, string? cellsBefore, long stageBefore, bool first)
+    private string? SoilFault(StoredRows before, StoredRows after, bool first)
     {
-        var soil = StoredRows.Int(Database, "soil");
-        var cells = StoredRows.Text(Database, "cd");
-        var stage = StoredRows.Int(Database, "cd.si");
+        var soilBefore = before.Int("soil");
+        var cellsBefore = before.Text("cd");
+        var stageBefore = before.Int("cd.si");
+        var soil = after.Int("soil");
+        var cells = after.Text("cd");
+        var stage = after.Int("cd.si");
         var start = first ? Math.Max(soilBefore, GivenSoil()) : soilBefore;
         long removed = stage == stageBefore
             ? Removed(cells) - Removed(cellsBefore)
@@ -168,7 +168,7 @@ public sealed class KillSession
     {
         var journal = Path.Combine(_folder, "commits-closing.jsonl");
         var state = Path.Combine(_folder, "state.json");
-        Dictionary<string, string> before;
+        StoredRows before;
         try
         {
             before = StoredRows.Read(Database);
@@ -185,10 +185,11 @@ public sealed class KillSession
         var log = CommitLog.Read(journal);
         if (log.Pending is not null) return "a commit of a clean quit was never acknowledged";
         var after = StoredRows.Read(Database);
-        if (!Same(after, log.Acknowledged(before))) return "the store differs from its acknowledged commits: " + Difference(log.Acknowledged(before), after);
+        var acknowledged = log.Acknowledged(before.Fingerprints);
+        if (!Same(after.Fingerprints, acknowledged)) return "the store differs from its acknowledged commits: " + Difference(acknowledged, after.Fingerprints);
         var snapshot = JsonNode.Parse(File.ReadAllText(state))!;
         var stage = snapshot["stages"]?[0]?["index"]?.GetValue<int>();
-        var stored = StoredRows.Int(Database, "si");
+        var stored = after.Int("si");
         return stage == stored ? null : $"the game played stage {stage} while the store says {stored}";
     }
 

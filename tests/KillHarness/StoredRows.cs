@@ -3,13 +3,25 @@ using Torvane.Engine.Storage;
 
 namespace KillHarness;
 
-/// <summary>A settings.db read the way the game's store reads it, each row as its commit-journal fingerprint.</summary>
-public static class StoredRows
+/// <summary>
+/// A settings.db read once, the way the game's store reads it: each row as its commit-journal fingerprint, and the
+/// raw values the soil check looks at.
+/// </summary>
+public sealed class StoredRows
 {
-    /// <summary>Every row, after SQLite's own integrity check; a file that does not open or check out throws.</summary>
-    public static Dictionary<string, string> Read(string databasePath)
+    private readonly Dictionary<string, object> _raw = new(StringComparer.Ordinal);
+
+    private StoredRows()
     {
-        var rows = new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Every row as its fingerprint.</summary>
+    public Dictionary<string, string> Fingerprints { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every row, after SQLite's own integrity check, on one connection; a file that does not open or check out throws.</summary>
+    public static StoredRows Read(string databasePath)
+    {
+        var rows = new StoredRows();
         if (!File.Exists(databasePath)) return rows;
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -26,6 +38,7 @@ public static class StoredRows
             if (verdict != "ok") throw new InvalidDataException($"{databasePath}: integrity check says {verdict}");
         }
 
+        // A file killed between its creation and its first commit has no table yet: it holds nothing.
         using (var probe = connection.CreateCommand())
         {
             probe.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings';";
@@ -44,38 +57,16 @@ public static class StoredRows
                 "float" => new SettingValue(key, SettingKind.Float, 0L, reader.IsDBNull(2) ? double.NaN : (float)reader.GetDouble(2), null),
                 _ => new SettingValue(key, SettingKind.String, 0L, 0d, reader.GetString(2)),
             };
-            rows[key] = CommitJournal.Fingerprint(value);
+            rows.Fingerprints[key] = CommitJournal.Fingerprint(value);
+            rows._raw[key] = reader.GetValue(2);
         }
 
         return rows;
     }
 
     /// <summary>The raw text of a string row (the dug cells), or null.</summary>
-    public static string? Text(string databasePath, string key) => Raw(databasePath, key) as string;
+    public string? Text(string key) => _raw.GetValueOrDefault(key) as string;
 
-    public static long Int(string databasePath, string key) => Raw(databasePath, key) is long n ? n : 0;
-
-    private static object? Raw(string databasePath, string key)
-    {
-        if (!File.Exists(databasePath)) return null;
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = databasePath,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        // A file killed between its creation and its first commit has no table yet: it holds nothing.
-        command.CommandText = "SELECT value FROM settings WHERE key = $key AND EXISTS (SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'settings');";
-        command.Parameters.AddWithValue("$key", key);
-        try
-        {
-            return command.ExecuteScalar();
-        }
-        catch (SqliteException ex) when (ex.SqliteErrorCode == 1)
-        {
-            return null;
-        }
-    }
+    /// <summary>The raw whole number of a row, or 0.</summary>
+    public long Int(string key) => _raw.GetValueOrDefault(key) is long n ? n : 0;
 }

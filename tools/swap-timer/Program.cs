@@ -9,7 +9,7 @@ namespace Zandrel.SwapTimer;
 /// <summary>
 /// Times the stage swaps of one session of the real game, headless, in a process that runs as the game does:
 /// each swap is the drill entering the next stage and the frame it happens in, after a second and a half of play.
-/// Usage: swap-timer [SWAPS] [SEED] [FINGERPRINT-FILE]. Prints each swap in milliseconds (and the methods the
+/// Usage: swap-timer [SWAPS] [SEED] [FINGERPRINT-FILE] (or `swap-timer build`, see <see cref="StageBuildTimer"/>). Prints each swap in milliseconds (and the methods the
 /// runtime had to compile during it, when any), then the first, median, 95th and worst. With a file, every stage
 /// built (the two at start and one a swap) is written to it cell by cell, to compare the stages of two builds.
 /// </summary>
@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "build") return StageBuildTimer.Run(args[1..], FindContent());
         var swaps = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
         var seed = args.Length > 1 ? args[1] : "7";
         var fingerprints = args.Length > 2 ? new StreamWriter(args[2]) : null;

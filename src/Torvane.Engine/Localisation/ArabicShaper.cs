@@ -159,13 +159,20 @@ public static class ArabicShaper
         return new string(chars);
     }
 
-    /// <summary>Whether the first letter of the line (numbers and signs do not count) is one read right to left.</summary>
+    /// <summary>
+    /// Whether the first letter of the line is one read right to left. Numbers and signs do not count, nor does a unit
+    /// glued to a number ("-1.2k م" reads right to left, its number on the right).
+    /// </summary>
     private static bool StartsRightToLeft(string line)
     {
+        // Whether the character before belongs to a number: a digit, its decimal point, or a unit glued to it.
+        var inNumber = false;
         foreach (var c in line)
         {
             if (KindOf(c) == Kind.Right) return true;
-            if (char.IsLetter(c)) return false;
+            if (char.IsDigit(c)) inNumber = true;
+            else if (char.IsLetter(c) && !inNumber) return false;
+            else if (!char.IsLetter(c)) inNumber = inNumber && c == '.';
         }
 
         return false;

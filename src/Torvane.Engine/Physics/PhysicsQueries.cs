@@ -30,8 +30,6 @@ internal sealed class PhysicsQueries
     private PolygonShape? _boxForPolygons;
     private PolygonShape? _boxForCircles;
     private Vector2 _boxSize;
-    private DistanceProxy _circleProxy;
-    private float _circleProxyRadius = -1f;
     private Manifold _manifold;
     private Shape _probe;
     private Transform _probeTransform;
@@ -207,13 +205,9 @@ internal sealed class PhysicsQueries
             return;
         }
 
-        if (_circleProxyRadius != _circle.Radius)
-        {
-            _circleProxy = new DistanceProxy(_circle, 0);
-            _circleProxyRadius = _circle.Radius;
-        }
-
-        _toi.ProxyA = _circleProxy;
+        // The sweeping circle's proxy is kept by its radius with the shapes' ones: the drill and the bots sweep with circles
+        // of their own sizes in turn, and a proxy made anew at each change of size allocated.
+        _toi.ProxyA = _proxies.For(_circle);
         _toi.ProxyB = _proxies.For(fixture.Shape);
         _toi.SweepA = new Sweep { C0 = origin.ToAether(), C = (origin + dir * distance).ToAether(), A0 = 0f, A = 0f, Alpha0 = 0f, LocalCenter = AVector2.Zero };
         var center = body.WorldCenter;

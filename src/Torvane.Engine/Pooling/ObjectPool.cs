@@ -250,9 +250,13 @@ public sealed class ObjectPool
         return _root;
     }
 
+    /// <summary>
+    /// Releases what is due, once a frame, from the first delayed release on: it keeps running when nothing waits (a look at
+    /// an empty list), so the releases of every broken block's crumbs start no new routine each time the list ran dry.
+    /// </summary>
     private IEnumerator Pump()
     {
-        while (_delayed.Count > 0)
+        while (true)
         {
             yield return null;
             ReleaseDue();

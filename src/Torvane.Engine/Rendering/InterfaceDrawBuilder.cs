@@ -55,6 +55,7 @@ internal sealed class InterfaceDrawBuilder
             var label = node.Object.GetComponent<UIText>();
             if ((image is null || !image.Enabled) && (label is null || !label.Enabled)) continue;
             var rect = PixelRect(node);
+            var scaled = Scaled(rect, node);
             var button = node.Object.GetComponent<UIButton>();
             var ownDisabled = button is { Interactable: false };
             var insideDisabled = InsideDisabledButton(node.Object);
@@ -66,10 +67,10 @@ internal sealed class InterfaceDrawBuilder
                 // A disabled button's own image carries its faded look in its colour.
                 var imageAlpha = insideDisabled && !ownDisabled ? faded : node.Alpha;
                 var colour = button is null ? image.Color : button.DisplayColor(image.Color);
-                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(Scaled(rect, node), node), look, into);
+                AddImage(image, colour.Faded(imageAlpha), AcrossWindow(scaled, node), look, into);
             }
 
-            if (label is not null && label.Enabled) AddLabel(label, rect, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
+            if (label is not null && label.Enabled) AddLabel(label, rect, scaled, Scaled(rect, node, ownScale: false), ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
         }
     }
 
@@ -100,14 +101,15 @@ internal sealed class InterfaceDrawBuilder
     }
 
     /// <summary>
-    /// An image's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
-    /// centre of its own rectangle (a pulse, a burst's sparks); texts keep their size. Clicks go by the unscaled layout.
+    /// An element's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
+    /// centre of its own rectangle (a pulse, a burst's sparks); or by its parents' scales only. Clicks go by the unscaled
+    /// layout.
     /// </summary>
-    private static RectangleF Scaled(RectangleF rect, UiNode node)
+    private static RectangleF Scaled(RectangleF rect, UiNode node, bool ownScale = true)
     {
         var s = node.Canvas.ScaleFactor;
         var canvas = node.Canvas.Transform;
-        for (var t = node.Object.Transform; t is not null && t != canvas; t = t.Parent)
+        for (var t = ownScale ? node.Object.Transform : node.Object.Transform.Parent; t is not null && t != canvas; t = t.Parent)
         {
             var scale = new Vector2(MathF.Abs(t.LocalScale.X), MathF.Abs(t.LocalScale.Y));
             if (MathF.Abs(scale.X - 1f) < LEAST_SCALE && MathF.Abs(scale.Y - 1f) < LEAST_SCALE) continue;
@@ -118,6 +120,13 @@ internal sealed class InterfaceDrawBuilder
         }
 
         return rect;
+    }
+
+    /// <summary>How much a scaled rectangle has grown: the smaller of its two scales; 1 for an empty one.</summary>
+    private static float Growth(RectangleF rect, RectangleF scaled)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f) return 1f;
+        return Math.Min(scaled.Width / rect.Width, scaled.Height / rect.Height);
     }
 
     private static RectangleF PixelRect(UiNode node)
@@ -194,7 +203,13 @@ internal sealed class InterfaceDrawBuilder
         into.Add(look with { Scissor = new PixelRect((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), Math.Max(0, visible), (int)MathF.Ceiling(rect.Height) + 1) });
     }
 
-    private void AddLabel(UIText label, RectangleF rect, float alpha, InterfaceCommand look, DrawList into)
+    /// <summary>
+    /// A label laid out (its size, its lines) in its own rectangle and drawn in the scaled one, its size grown by the
+    /// smaller of the two scales: a pulsed count grows with its icon, and its lines break as they always do. Its lines
+    /// start, centre or end where its parents' scales put them, so a count pulsing on its own grows from its anchor
+    /// (away from the icon beside it).
+    /// </summary>
+    private void AddLabel(UIText label, RectangleF rect, RectangleF scaled, RectangleF placed, float alpha, InterfaceCommand look, DrawList into)
     {
         if (label.Text.Length == 0) return;
         var colour = label.Color.Faded(alpha);
@@ -207,19 +222,19 @@ internal sealed class InterfaceDrawBuilder
         var (lineStart, lineCount) = label.Wrap ? into.AddLines(label.WrappedLines(rect.Width, size, _measureAtSize)) : into.AddLines(label.Text);
         var anchorX = label.Alignment switch
         {
-            TextAlignment.Left => rect.X,
-            TextAlignment.Right => rect.X + rect.Width,
-            _ => rect.X + rect.Width * 0.5f,
+            TextAlignment.Left => placed.X,
+            TextAlignment.Right => placed.X + placed.Width,
+            _ => placed.X + placed.Width * 0.5f,
         };
         into.Add(look with
         {
             Kind = InterfaceCommandKind.Text,
-            Rect = rect,
+            Rect = scaled,
             Color = colour,
             Text = label.Text,
             LineStart = lineStart,
             LineCount = lineCount,
-            TextSize = size,
+            TextSize = size * Growth(rect, scaled),
             Font = label.Font,
             AnchorX = anchorX,
             Alignment = label.Alignment,

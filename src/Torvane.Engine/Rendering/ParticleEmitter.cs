@@ -54,6 +54,12 @@ public sealed class ParticleEmitter : Component
         IsRunning = false;
     }
 
+    /// <summary>The particles' room is made as the emitter wakes (a pooled burst, as the pool is filled), not at its first play.</summary>
+    protected internal override void Awake()
+    {
+        if (_particles.Length < Count) _particles = new Particle[Count];
+    }
+
     protected internal override void OnEnable()
     {
         if (Loop) Play();

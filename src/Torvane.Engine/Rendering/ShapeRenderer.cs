@@ -108,6 +108,12 @@ public sealed class ShapeRenderer : Component
         PropertyBlock.CopyFrom(block);
     }
 
+    /// <summary>Sets one vector override in place: what copying the overrides out, setting it and copying them back does, without the copies.</summary>
+    public void SetPropertyVector(string name, Vector4 value) => (PropertyBlock ??= new MaterialPropertyBlock()).SetVector(name, value);
+
+    /// <summary>Sets one texture override in place, as <see cref="SetPropertyVector"/> does a vector.</summary>
+    public void SetPropertyTexture(string name, Material texture) => (PropertyBlock ??= new MaterialPropertyBlock()).SetTexture(name, texture);
+
     /// <summary>The fill colour at a world height: the material's gradient through "_Range", else its colour, else <see cref="Color"/>.</summary>
     public Rgba ColorAt(float worldY)
     {

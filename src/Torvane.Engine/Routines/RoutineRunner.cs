@@ -19,6 +19,7 @@ public static class RoutineRunner
         ArgumentNullException.ThrowIfNull(body);
         if (owner is not null && !owner.IsActiveAndEnabled)
             throw new InvalidOperationException($"Cannot start a routine on '{owner.GetType().Name}' while its object is inactive.");
+        if (owner is not null) owner.MayOwnRoutines = true;
         var routine = new Routine(body, owner);
         _running.Add(routine);
         routine.Advance();
@@ -27,6 +28,9 @@ public static class RoutineRunner
 
     public static void StopAll(Component owner)
     {
+        if (!owner.MayOwnRoutines) return;
+        // Cleared first: a routine the owner starts while these stop sets it again.
+        owner.MayOwnRoutines = false;
         for (var i = _running.Count - 1; i >= 0; i--)
         {
             if (i >= _running.Count) continue;

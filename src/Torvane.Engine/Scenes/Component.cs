@@ -37,6 +37,12 @@ public abstract class Component
 
     internal int StartSlot = -1;
 
+    /// <summary>
+    /// Set when a routine owned by this component starts and cleared when all its routines are stopped: a component that
+    /// owns none (a block, say) is disabled without a walk over every running routine.
+    /// </summary>
+    internal bool MayOwnRoutines;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component itself is switched on (its object may still be inactive).</summary>

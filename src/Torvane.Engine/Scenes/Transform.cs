@@ -74,6 +74,9 @@ public sealed class Transform
 
     public void Translate(Vector3 delta) => _localPosition += delta;
 
+    /// <summary>Makes room for this many children at once: a parent about to take a known number never regrows its list.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Moves this transform under a new parent, keeping its world position unless told otherwise.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

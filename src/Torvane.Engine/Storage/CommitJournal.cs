@@ -31,7 +31,7 @@ public sealed class CommitJournal : IDisposable
     {
         SettingKind.Int => "i:" + value.IntValue.ToString(CultureInfo.InvariantCulture),
         SettingKind.Float => "f:" + ((float)value.FloatValue).ToString("R", CultureInfo.InvariantCulture),
-        _ => "s:" + Digest(value.StringValue ?? string.Empty),
+        _ => "s:" + Digest(value.Text),
     };
 
     /// <summary>Writes the line of the commit about to be attempted and returns its number.</summary>

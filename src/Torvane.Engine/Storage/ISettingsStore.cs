@@ -20,6 +20,15 @@ public interface ISettingsStore
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Writes a string value from characters laid out by the caller, who keeps its buffer: the store copies them into a
+    /// buffer of its own, so a value rewritten every frame makes no new string. It reads back like any string value.
+    /// </summary>
+    void SetText(string key, ReadOnlySpan<char> value);
+
+    /// <summary>Whether the key holds a string value of exactly these characters (read without making a string).</summary>
+    bool HoldsText(string key, ReadOnlySpan<char> value);
+
     bool HasKey(string key);
 
     void DeleteKey(string key);

@@ -103,7 +103,7 @@ internal sealed class SettingsFileWriter : IDisposable
                 raw.sqlite3_bind_double(_upsert, 3, value.FloatValue);
                 break;
             default:
-                BindText(_upsert, 3, value.StringValue ?? string.Empty);
+                BindText(_upsert, 3, value.TextSpan);
                 break;
         }
 
@@ -118,7 +118,7 @@ internal sealed class SettingsFileWriter : IDisposable
 
     // Bound with its byte length, so text holding a NUL character is kept whole. SQLite copies the bytes at
     // once, so one kept buffer serves every binding and a write allocates nothing.
-    private void BindText(sqlite3_stmt statement, int index, string text)
+    private void BindText(sqlite3_stmt statement, int index, ReadOnlySpan<char> text)
     {
         var length = Encoding.UTF8.GetMaxByteCount(text.Length);
         if (_textBytes.Length < length) _textBytes = new byte[Math.Max(length, _textBytes.Length * 2)];

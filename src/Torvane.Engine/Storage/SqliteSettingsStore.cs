@@ -38,6 +38,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private readonly object _gate = new();
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeptText> _keptTexts = new(StringComparer.Ordinal);
     private readonly UnsavedWrites _unsaved = new();
     private readonly SqliteConnection _connection;
     private readonly SettingsFileWriter _writer;
@@ -156,14 +157,55 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public void SetFloat(string key, float value) => Write(key, SettingKind.Float, 0L, value, null);
 
-    public string GetString(string key, string defaultValue = "") =>
-        TryRead(key, SettingKind.String, out var value) ? value.StringValue ?? string.Empty : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        var storedKey = KeyOf(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _values.TryGetValue(storedKey, out var value) && value.Kind == SettingKind.String ? value.Text : defaultValue;
+        }
+    }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         var stored = StoredText.Normalize(value);
         Write(key, SettingKind.String, 0L, 0d, stored);
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        // Text that UTF-8 could change goes the way of every string, so memory keeps what the file will give back.
+        if (StoredText.HasSurrogates(value))
+        {
+            SetString(key, new string(value));
+            return;
+        }
+
+        var storedKey = KeyOf(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (!_keptTexts.TryGetValue(storedKey, out var kept))
+            {
+                kept = new KeptText();
+                _keptTexts.Add(storedKey, kept);
+            }
+
+            kept.Assign(value);
+            Keep(new SettingValue(storedKey, SettingKind.String, 0L, 0d, null) { Kept = kept });
+        }
+    }
+
+    public bool HoldsText(string key, ReadOnlySpan<char> value)
+    {
+        var storedKey = KeyOf(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return _values.TryGetValue(storedKey, out var stored) && stored.Kind == SettingKind.String && stored.TextSpan.SequenceEqual(value);
+        }
     }
 
     public bool HasKey(string key)
@@ -258,6 +300,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             ThrowIfDisposed();
             var entries = _values.Values.ToArray();
+            for (var i = 0; i < entries.Length; i++)
+            {
+                if (entries[i].Kept is not null) entries[i] = entries[i] with { StringValue = entries[i].Text, Kept = null };
+            }
+
             Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Key, b.Key));
             return entries;
         }
@@ -304,11 +351,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            var value = new SettingValue(storedKey, kind, intValue, floatValue, stringValue);
-            _values[storedKey] = value;
-            _unsaved.Set(value);
-            LandUnlessDeferred();
+            Keep(new SettingValue(storedKey, kind, intValue, floatValue, stringValue));
         }
+    }
+
+    /// <summary>Puts a value in memory and lands it, unless a deferred scope is open. Called under the gate.</summary>
+    private void Keep(SettingValue value)
+    {
+        _values[value.Key] = value;
+        _unsaved.Set(value);
+        LandUnlessDeferred();
     }
 
     // While the file refuses writes, a write outside a deferred scope tries again only once a retry is due,

@@ -10,7 +10,20 @@ namespace Torvane.Engine.Storage;
 internal static class StoredText
 {
     public static string Normalize(string text) =>
-        text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') < 0
-            ? text
-            : Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
+        HasSurrogates(text) ? Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)) : text;
+
+    /// <summary>
+    /// Whether the text holds a surrogate half (paired or not): only such text can change on the way through UTF-8.
+    /// A plain loop: called from unoptimised (Debug) code the library's range search allocates 96 bytes a call, and
+    /// every key of every read and write comes through here.
+    /// </summary>
+    public static bool HasSurrogates(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsSurrogate(c)) return true;
+        }
+
+        return false;
+    }
 }

@@ -36,11 +36,37 @@ public static class ComponentTweens
     /// </summary>
     public static Tween RetweenFill(this UIImage image, Tween? previous, float to, float duration)
     {
-        if (previous is not ValueTween<float> tween || !ReferenceEquals(tween.Target, image) || tween.Parent is not null) return image.TweenFill(to, duration);
+        if (Replayable(previous, image) is not { } tween) return image.TweenFill(to, duration);
         tween.Kill();
         tween.Replay(to, duration);
         return tween;
     }
+
+    /// <summary>
+    /// The same fade as <see cref="TweenFade(CanvasGroup, float, float)"/>, starting after <paramref name="delay"/> seconds
+    /// (it reads the alpha it starts from then), made with <paramref name="previous"/> as <see cref="RetweenFill"/> does:
+    /// a group faded in and out again and again makes no new tween each time.
+    /// </summary>
+    public static Tween RetweenFade(this CanvasGroup group, Tween? previous, float to, float duration, float delay = 0f)
+    {
+        Tween fade;
+        if (Replayable(previous, group) is { } tween)
+        {
+            tween.Kill();
+            tween.Replay(to, duration);
+            fade = tween;
+        }
+        else
+        {
+            fade = group.TweenFade(to, duration);
+        }
+
+        fade.Delay = float.IsFinite(delay) && delay > 0f ? delay : 0f;
+        return fade;
+    }
+
+    private static ValueTween<float>? Replayable(Tween? previous, Component target) =>
+        previous is ValueTween<float> tween && ReferenceEquals(tween.Target, target) && tween.Parent is null ? tween : null;
 
     public static Tween TweenFill(this UIImage image, float to, float duration) =>
         Tie(Tween.To(() => image.FillAmount, f => image.FillAmount = f, to, duration), image);

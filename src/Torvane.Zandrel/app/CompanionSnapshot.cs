@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Torvane.Engine.Scenes;
 using Torvane.Zandrel.CompanionModule;
 using Torvane.Zandrel.Content;
 
@@ -8,10 +7,10 @@ namespace Torvane.Zandrel.App;
 /// <summary>The state file's bots: how many live, where each is, what it does and which skin it wears; and the warehouse.</summary>
 public static class CompanionSnapshot
 {
-    public static void Write(Utf8JsonWriter w)
+    /// <summary>The bots of <paramref name="controller"/>, the scene's roster; nothing without one.</summary>
+    public static void Write(Utf8JsonWriter w, CompanionController? controller)
     {
-        var controller = SceneManager.ActiveScene.FindComponents<CompanionController>().FirstOrDefault();
-        if (controller is null || controller.IsDestroyed) return;
+        if (controller is null) return;
         w.WriteStartObject("companions");
         w.WriteNumber("count", controller.CompanionAmount);
         w.WriteStartArray("bots");

@@ -40,7 +40,8 @@ public static class StateSnapshot
 
             w.WriteEndObject();
             w.WriteStartArray("stages");
-            var world = FindGenerator()?.ActiveWorld;
+            var parts = StateSources.Current();
+            var world = StateSources.Alive(parts.Generator)?.ActiveWorld;
             if (world is not null)
             {
                 foreach (var stage in world.ActiveStageInstances) WriteStage(w, stage);
@@ -50,23 +51,23 @@ public static class StateSnapshot
             w.WriteString("scene", SceneManager.ActiveScene.Name);
             if (OpenPopupName() is { } popup) w.WriteString("popup", popup);
             else w.WriteNull("popup");
-            WriteDrill(w, world);
-            CompanionSnapshot.Write(w);
-            WriteRewards(w, store);
+            WriteDrill(w, world, parts);
+            CompanionSnapshot.Write(w, StateSources.Active(parts.Companions));
+            WriteRewards(w, store, parts);
             WriteProgression(w, world);
-            WriteReadOuts(w);
-            WriteTutorial(w);
+            WriteReadOuts(w, parts);
+            WriteTutorial(w, parts);
             WriteIdle(w);
             WritePublisher(w);
             WriteAds(w);
-            WriteOffers(w);
+            WriteOffers(w, parts);
             WriteClock(w);
             if (audio is not null) WriteAudio(w, audio);
             PublisherServicesSnapshot.Write(w, device);
             w.WriteNumber("physicsBodies", Torvane.Engine.Physics.PhysicsWorld.Current.BodyCount);
-            WriteFeedback(w);
+            WriteFeedback(w, StateSources.Active(parts.Feedback));
             // How many smashes jolted the camera (none while vibration is off).
-            w.WriteNumber("shakes", SceneManager.ActiveScene.FindComponents<Torvane.Core.CameraRig>().FirstOrDefault()?.Shake?.Kicks ?? 0);
+            w.WriteNumber("shakes", StateSources.Active(parts.Camera)?.Shake?.Kicks ?? 0);
             // The haptics pulses and the publisher SDK's vibrations: a desktop only counts them.
             w.WriteNumber("vibrations", Torvane.Zandrel.Feedback.Haptics.Vibrations + ((Yazo.PublisherSdk.Services as Yazo.DesktopPublisherServices)?.Vibrations ?? 0));
             w.WriteEndObject();
@@ -106,9 +107,9 @@ public static class StateSnapshot
     }
 
     /// <summary>The tutorial running and its step, or null when none runs.</summary>
-    private static void WriteTutorial(Utf8JsonWriter w)
+    private static void WriteTutorial(Utf8JsonWriter w, StateSources parts)
     {
-        var controller = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.TutorialModule.TutorialController>(includeInactive: true).FirstOrDefault();
+        var controller = StateSources.Alive(parts.Tutorial);
         if (controller?.ActiveTutorialName is not { } name)
         {
             w.WriteNull("tutorial");
@@ -152,16 +153,15 @@ public static class StateSnapshot
     }
 
     /// <summary>The depth read-out (metres and text) and whether the unlock button is up.</summary>
-    private static void WriteReadOuts(Utf8JsonWriter w)
+    private static void WriteReadOuts(Utf8JsonWriter w, StateSources parts)
     {
-        var scene = SceneManager.ActiveScene;
-        if (scene.FindComponents<Torvane.Zandrel.UI.DistanceBar>(includeInactive: false).FirstOrDefault() is { } depth)
+        if (StateSources.Active(parts.Depth) is { } depth)
         {
             w.WriteNumber("depth", depth.Height);
             w.WriteString("depthText", depth.DistanceText.Text);
         }
 
-        if (scene.FindComponents<Torvane.Zandrel.UI.StageObstacleUnlockButton>(includeInactive: true).FirstOrDefault() is { } button)
+        if (StateSources.Alive(parts.UnlockButton) is { } button)
             w.WriteBoolean("unlockButton", button.IsShown);
     }
 
@@ -190,7 +190,7 @@ public static class StateSnapshot
         w.WriteStartArray("treasures");
         for (var i = 0; i < blocks.Count; i++)
         {
-            if (blocks[i]?.TreasureInstance is not { IsDestroyed: false } treasure) continue;
+            if (blocks[i]?.TreasureInstance is not { IsGone: false } treasure) continue;
             w.WriteStartObject();
             w.WriteNumber("cell", i);
             w.WriteString("name", treasure.Treasure.Name);
@@ -202,7 +202,7 @@ public static class StateSnapshot
         w.WriteStartArray("shown");
         for (var i = 0; i < blocks.Count; i++)
         {
-            if (blocks[i]?.TreasureInstance is { IsDestroyed: false, AnimationObject: { } look }
+            if (blocks[i]?.TreasureInstance is { IsGone: false, AnimationObject: { } look }
                 && look.GetComponent<ShapeRenderer>() is { } shape && SpriteMasks.IsVisible(shape)) w.WriteNumberValue(i);
         }
 
@@ -232,10 +232,9 @@ public static class StateSnapshot
     }
 
     /// <summary>The player's drill, when the game scene has one: where it is, its play state and its tank.</summary>
-    private static void WriteDrill(Utf8JsonWriter w, World? world)
+    private static void WriteDrill(Utf8JsonWriter w, World? world, StateSources parts)
     {
-        var drill = SceneManager.ActiveScene.FindComponents<PlayerMediator>().FirstOrDefault(m => m.GameObject.CompareTag(DrillFactory.PLAYER_TAG));
-        if (drill is null || drill.IsDestroyed) return;
+        if (StateSources.Active(parts.Drill) is not { } drill) return;
         var position = drill.Transform.Position;
         w.WriteStartObject("drill");
         w.WriteStartArray("position");
@@ -250,11 +249,10 @@ public static class StateSnapshot
     }
 
     /// <summary>Each running booster with its kind and seconds left; the key count and the unopened chests.</summary>
-    private static void WriteRewards(Utf8JsonWriter w, ISettingsStore store)
+    private static void WriteRewards(Utf8JsonWriter w, ISettingsStore store, StateSources parts)
     {
         w.WriteStartArray("boosters");
-        var controller = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.BoosterModule.BoosterController>().FirstOrDefault();
-        if (controller is not null && !controller.IsDestroyed)
+        if (StateSources.Active(parts.Boosters) is { } controller)
         {
             foreach (var instance in controller.ActiveBoosters)
             {
@@ -310,12 +308,11 @@ public static class StateSnapshot
     }
 
     /// <summary>What is on offer and what was granted; the rest timer; every request the ad manager made, by placement.</summary>
-    private static void WriteOffers(Utf8JsonWriter w)
+    private static void WriteOffers(Utf8JsonWriter w, StateSources parts)
     {
-        var scene = SceneManager.ActiveScene;
-        if (scene.FindComponents<RewardModule.RewardSystem>(includeInactive: true).FirstOrDefault() is { } rewards)
+        if (StateSources.Alive(parts.Offers) is { } rewards)
         {
-            var buttons = scene.FindComponents<RewardModule.RewardButton>(includeInactive: false).ToList();
+            var buttons = parts.ActiveOfferButtons();
             w.WriteStartObject("offers");
             w.WriteBoolean("enabled", rewards.Enabled);
             w.WriteNumber("timer", rewards.Timer);
@@ -337,7 +334,7 @@ public static class StateSnapshot
             foreach (var booster in rewards.NextSuggestions) w.WriteStringValue(booster.PlacementID);
             w.WriteEndArray();
             w.WriteStartArray("granted");
-            foreach (var grants in scene.FindComponents<RewardModule.RewardGrants>(includeInactive: true))
+            if (StateSources.Alive(parts.Grants) is { } grants)
             {
                 foreach (var booster in grants.Granted) w.WriteStringValue(booster.EventName);
             }
@@ -346,7 +343,7 @@ public static class StateSnapshot
             w.WriteEndObject();
         }
 
-        if (scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault() is { } timer)
+        if (StateSources.Alive(parts.RestTimer) is { } timer)
         {
             w.WriteStartObject("restTimer");
             w.WriteNumber("interval", timer.Timer);
@@ -354,7 +351,7 @@ public static class StateSnapshot
             w.WriteEndObject();
         }
 
-        if (scene.FindComponents<Marketing.AdManager>(includeInactive: true).FirstOrDefault() is { } manager)
+        if (StateSources.Alive(parts.AdManager) is { } manager)
         {
             w.WriteStartArray("adManager");
             foreach (var record in manager.Requests)
@@ -370,14 +367,10 @@ public static class StateSnapshot
         }
     }
 
-    private static WorldGenerator? FindGenerator() =>
-        SceneManager.ActiveScene.FindComponents<WorldGenerator>(includeInactive: true).FirstOrDefault();
-
     /// <summary>The rewards celebrated in this run: how many, how many of each kind, and the last kinds, oldest first.</summary>
-    private static void WriteFeedback(Utf8JsonWriter w)
+    private static void WriteFeedback(Utf8JsonWriter w, RewardModule.RewardFeedback? feedback)
     {
         w.WriteStartObject("feedback");
-        var feedback = SceneManager.ActiveScene.FindComponents<Torvane.Zandrel.RewardModule.RewardFeedback>().FirstOrDefault();
         w.WriteNumber("count", feedback?.Count ?? 0);
         w.WriteStartObject("kinds");
         foreach (var (kind, count) in feedback?.Counts.OrderBy(k => k.Key) ?? Enumerable.Empty<KeyValuePair<Torvane.Zandrel.RewardModule.RewardKind, int>>()) w.WriteNumber(kind.ToString(), count);

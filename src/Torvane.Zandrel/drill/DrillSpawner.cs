@@ -61,7 +61,7 @@ public sealed class DrillSpawner : Component
         chest.ISTimer = GameObject.Scene.FindComponents<Marketing.ISTimer>(includeInactive: true).FirstOrDefault();
         if (Drill.GetComponent<BoosterModule.BoosterController>() is { } boosters)
         {
-            BoosterHud.Build(HudCanvas, boosters);
+            BoosterHud.Build(HudCanvas, boosters, Content.Palette);
             RewardPresentationHud.Build(HudCanvas, Content, boosters);
             if (Grants is not null) Grants.BoosterController = boosters;
             Drill.GameObject.AddComponent(new BoosterModule.TestBoosterGrant { Controller = boosters });

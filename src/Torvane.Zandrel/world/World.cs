@@ -81,6 +81,7 @@ public sealed class World
     public void DestroyStage(StageInstance instance)
     {
         instance.Chunk?.ReleaseAll();
+        BlockPlatformMask.ReleaseAll(instance.Transform);
         GameObject.Destroy(instance.GameObject);
     }
 }

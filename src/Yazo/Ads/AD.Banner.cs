@@ -11,6 +11,9 @@ public static partial class AD
         isBannerShowing = true;
     }
 
+    /// <summary>How tall the banner stands along the bottom of the window, in interface units; 0 while none shows.</summary>
+    public static float BannerHeight => isBannerShowing && !haveNoAD ? PublisherSdk.Ads.BannerHeight : 0f;
+
     public static void CloseBanner()
     {
         EnsureInitialised();

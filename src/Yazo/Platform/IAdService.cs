@@ -23,4 +23,10 @@ public interface IAdService
     void OpenNativeWhenReady(RectangleF rect, string adName);
 
     void SetAdClickHook(Action<string> onClicked);
+
+    /// <summary>
+    /// How tall the banner stands along the bottom of the window while it shows, in the interface units of a 540 × 960
+    /// screen; 0 while no banner shows.
+    /// </summary>
+    float BannerHeight => 0f;
 }

@@ -82,6 +82,8 @@ public sealed class DesktopAdService : IAdService
         if (ShowsNatives) _natives.ShowRect(adName, rect);
     }
 
+    public float BannerHeight => _natives.IsShown(AD.AdNames.Banner) ? NativeAdLayer.BANNER_HEIGHT : 0f;
+
     private bool ShowsNatives => _options.Mode is not (DesktopAdMode.NoFill or DesktopAdMode.Offline);
 
     public void SetAdClickHook(Action<string> onClicked) => _clickHook = onClicked;

@@ -15,6 +15,8 @@ internal sealed class NativeAdLayer
 
     public IEnumerable<string> Shown => _shown.Where(p => !p.Value.IsDestroyed).Select(p => p.Key);
 
+    public bool IsShown(string adName) => _shown.TryGetValue(adName, out var shown) && !shown.IsDestroyed;
+
     public void ShowBanner() => Show(AD.AdNames.Banner, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -BANNER_HEIGHT), Vector2.Zero);
 
     /// <summary>An area of a window of the given size, x and y from its bottom-left corner.</summary>

@@ -53,9 +53,9 @@ public sealed class InterfaceDrawListTests : EngineTest
     private IEnumerable<string> LinesOf(InterfaceCommand c) => _list.Lines.Skip(c.LineStart).Take(c.LineCount);
 
     [Theory]
-    [InlineData(1.5f, 1.5f, 75f, 75f, 150f, 150f)]
-    [InlineData(0.5f, 2f, 125f, 50f, 50f, 200f)]
-    public void An_image_is_drawn_grown_by_its_own_and_its_parents_scales_about_their_middles_and_a_text_keeps_its_rectangle(float sx, float sy, float x, float y, float w, float h)
+    [InlineData(1.5f, 1.5f, 75f, 75f, 150f, 150f, 30f)]
+    [InlineData(0.5f, 2f, 125f, 50f, 50f, 200f, 10f)]
+    public void An_element_is_drawn_grown_by_its_own_and_its_parents_scales_about_their_middles_and_a_text_grows_with_them(float sx, float sy, float x, float y, float w, float h, float textSize)
     {
         var hud = Canvas("hud", 0);
         var frame = Element(hud, "Frame", 100f, 100f, 100f, 100f);
@@ -66,11 +66,34 @@ public sealed class InterfaceDrawListTests : EngineTest
         var label = Label(pulsed, "x3", 0f, 0f, 100f, 100f);
         var inner = Element(pulsed, "Inner", 25f, 25f, 50f, 50f);
         inner.AddComponent<UIImage>();
+        var still = Label(hud, "still", 300f, 100f, 100f, 100f);
 
         Assert.Equal(new RectangleF(100f, 100f, 100f, 100f), Only(frame, InterfaceCommandKind.Image).Rect);
         Assert.Equal(new RectangleF(x, y, w, h), Only(pulsed, InterfaceCommandKind.Image).Rect);
-        Assert.Equal(new RectangleF(100f, 100f, 100f, 100f), Only(label.GameObject, InterfaceCommandKind.Text).Rect);
+        var text = Only(label.GameObject, InterfaceCommandKind.Text);
+        Assert.Equal(new RectangleF(x, y, w, h), text.Rect);
+        // The label's size grows by the smaller scale, from its own 20; its centre stays where it was.
+        Assert.Equal(textSize, text.TextSize, 3);
+        Assert.Equal(150f, text.AnchorX, 3);
         Assert.Equal(new RectangleF(150f - 25f * sx, 150f - 25f * sy, 50f * sx, 50f * sy), Only(inner, InterfaceCommandKind.Image).Rect);
+        Assert.Equal(20f, Only(still.GameObject, InterfaceCommandKind.Text).TextSize);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 100f)]
+    [InlineData(TextAlignment.Right, 300f)]
+    [InlineData(TextAlignment.Center, 200f)]
+    public void A_text_pulsing_on_its_own_grows_from_where_its_lines_start_centre_or_end(TextAlignment alignment, float anchorX)
+    {
+        var label = Label(Canvas("hud", 0), "985", 100f, 100f, 200f, 40f);
+        label.Alignment = alignment;
+        label.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+
+        var text = Only(label.GameObject, InterfaceCommandKind.Text);
+
+        Assert.Equal(24f, text.TextSize, 3);
+        Assert.Equal(anchorX, text.AnchorX, 3);
+        Assert.Equal(120f, text.Rect.Y + text.Rect.Height / 2f, 3);
     }
 
     [Fact]

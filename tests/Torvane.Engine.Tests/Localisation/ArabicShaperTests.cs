@@ -24,6 +24,9 @@ public sealed class ArabicShaperTests
     // a number keeps its sign and its digits in reading order.
     [InlineData("-9 م", "FEE1 0020 002D 0039")]
     [InlineData("12 م", "FEE1 0020 0031 0032")]
+    // a unit glued to a number does not turn the line left to right: the number still stands on the right.
+    [InlineData("-1.2k م", "FEE1 0020 002D 0031 002E 0032 006B")]
+    [InlineData("29s ث", "FE99 0020 0032 0039 0073")]
     // brackets face the other way in a line read right to left.
     [InlineData("(ب)", "0028 FE8F 0029")]
     // hamza never joins; the letters around it stand apart from it.

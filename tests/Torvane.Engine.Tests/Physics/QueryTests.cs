@@ -82,6 +82,29 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Circle_casts_of_sizes_taken_in_turn_allocate_nothing_once_each_size_was_cast_and_find_what_a_lone_cast_finds()
+    {
+        StaticBox(new Vector2(3f, 0f), Vector2.One);
+        var buffer = new RaycastHit2D[4];
+        float[] radii = [0.3f, 0.2f, 0.45f];
+        var alone = radii.Select(r => { World.CircleCast(Vector2.Zero, r, Vector2.UnitX, 20f, PhysicsLayers.ALL_LAYERS, buffer); return buffer[0].Distance; }).ToArray();
+
+        var counts = new int[60];
+        var distances = new float[60];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            counts[i] = World.CircleCast(Vector2.Zero, radii[i % 3], Vector2.UnitX, 20f, PhysicsLayers.ALL_LAYERS, buffer);
+            distances[i] = buffer[0].Distance;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counts, c => Assert.Equal(1, c));
+        Assert.Equal(Enumerable.Range(0, 60).Select(i => alone[i % 3]), distances);
+        Assert.True(alone[0] > alone[2] && alone[1] > alone[0]);
+    }
+
+    [Fact]
     public void An_overlap_leaves_out_shapes_whose_bounds_touch_but_whose_outline_does_not()
     {
         StaticBox(new Vector2(1f, 1f), new Vector2(1f, 1f));

@@ -116,6 +116,26 @@ public sealed class ObjectPoolTests : EngineTest
     }
 
     [Fact]
+    public void Delayed_releases_with_the_waiting_list_running_dry_between_them_allocate_nothing_once_warm()
+    {
+        var crumbs = new PoolTemplate("crumbs", () => new GameObject("crumbs"));
+        Pool.Prewarm(crumbs, 2);
+        for (var i = 0; i < 30; i++) Round();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, Pool.FreeCount(crumbs));
+
+        void Round()
+        {
+            Pool.Release(Pool.Spawn(crumbs), 0.1f);
+            Frames(4, 0.05f);
+        }
+    }
+
+    [Fact]
     public void A_delayed_release_made_before_the_object_was_released_and_spawned_again_does_nothing()
     {
         var obj = Pool.Spawn(_template);

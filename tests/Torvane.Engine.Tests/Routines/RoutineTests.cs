@@ -205,6 +205,32 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void An_owner_disabled_twice_and_started_again_between_has_each_round_of_routines_stopped_and_others_run_on()
+    {
+        var owner = Owner();
+        var bystander = Owner();
+        var other = bystander.StartRoutine(Forever());
+        var first = owner.StartRoutine(Forever());
+        owner.GameObject.SetActive(false);
+        Assert.False(first.IsRunning);
+
+        owner.GameObject.SetActive(true);
+        var second = owner.StartRoutine(Forever());
+        owner.Enabled = false;
+        owner.Enabled = true;
+        owner.GameObject.SetActive(false);
+
+        Assert.False(second.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.Equal(1, RoutineRunner.Count);
+
+        IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
     public void Destroying_the_owner_stops_its_routines()
     {
         var owner = Owner();

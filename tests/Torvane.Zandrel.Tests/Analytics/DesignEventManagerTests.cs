@@ -141,6 +141,29 @@ public sealed class DesignEventManagerTests : StoreTest
         Assert.Equal([name], _analytics.Names);
     }
 
+    [Fact]
+    public void The_numbered_events_of_every_ten_seconds_and_minute_reach_an_sdk_that_takes_characters_without_a_string()
+    {
+        var sdk = new CharacterSdk();
+        var m = Run();
+        m.Analytics = sdk;
+        m.SendPlaytimeSeconds(1);
+        m.SendPlaytimeReached(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2; i < 200; i++)
+        {
+            m.SendPlaytimeSeconds(i);
+            if (i % 6 == 0) m.SendPlaytimeReached(i / 6);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Playtime_Secs:1990", sdk.Last);
+        m.SendPlaytimeReached(33);
+        Assert.Equal("PlaytimeReached:33", sdk.Last);
+        Assert.Equal(1 + 1 + 198 + 33 + 1, sdk.Count);
+    }
+
     [Theory]
     [InlineData("Watch")]
     [InlineData("Failed")]
@@ -188,5 +211,31 @@ public sealed class DesignEventManagerTests : StoreTest
         Assert.Equal(3f, _analytics.ValueOf("TorvaneEvents:Upgrade:Dive:TotalSizeUpgradePerLevel:2"));
         Assert.Equal(0, Store.GetInt(PerLevelUpgradeLevelSender.POWER_KEY));
         Assert.Equal(0, Store.GetInt(PerLevelUpgradeLevelSender.DIVE_KEY));
+    }
+
+    /// <summary>An SDK that keeps the last event name's characters in a buffer of its own.</summary>
+    private sealed class CharacterSdk : Torvane.Zandrel.Analytics.IAnalyticsSdk
+    {
+        private readonly char[] _last = new char[64];
+        private int _length;
+
+        public bool IsInitialized => true;
+
+        public int Count { get; private set; }
+
+        public string Last => new(_last, 0, _length);
+
+        public void ProgressionEvent(Torvane.Zandrel.Analytics.ProgressionStatus status, string name)
+        {
+        }
+
+        public void DesignEvent(string name, float value) => DesignEvent(name.AsSpan(), value);
+
+        public void DesignEvent(ReadOnlySpan<char> name, float value)
+        {
+            name.CopyTo(_last);
+            _length = name.Length;
+            Count++;
+        }
     }
 }

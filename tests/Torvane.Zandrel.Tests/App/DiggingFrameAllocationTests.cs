@@ -8,18 +8,24 @@ namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>
 /// What a frame allocates while the drill and ten bots dig: a small fixed-seed version of the bot-frame benchmark.
-/// Digging itself allocates nothing any more (bound events, the progress fill's tween and text, the store's bindings,
-/// layouts and the saved cells' buffer are all kept; a treasure's flying gems and cell masks and found gold's coins come
-/// from the pool, reward bursts are kept, a pulse runs without a tween, small counts keep their texts, the event journal
-/// writes from a kept buffer). What is left (about 130 bytes a frame in this window) is what those frames really make:
-/// the saved cells' new text on a frame that changed them, the analytics event's name of each played second, and the
-/// physics library's colliders of blocks met for the first time.
+/// Digging itself allocates nothing (bound events keep four handlers in themselves, the store takes the saved cells from
+/// their kept buffer, the depth read-out, the progress and the combo keep their texts, the numbered design events are
+/// named in a buffer, a found key flies a pooled key and the key slots fade with kept tweens, the crumbs, masks, gems,
+/// coins and keys are made as the scene wakes). What is left (3 bytes a frame in this window) is made the first time a
+/// piece meets something in a game: the first key's fades and landing, a pooled crumb's first copy of a block's look,
+/// a treasure's first masks under it, a new metre's read-out, the physics library's colliders of blocks met first.
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 150;
+    private const long MAX_BYTES_A_FRAME = 4;
+
+    private static readonly string[] TUTORIALS_DONE =
+    [
+        "--set", "t_0=1", "--set", "t_1=1", "--set", "t_2=1", "--set", "t_3=1",
+        "--set", "tutorial.dig=1", "--set", "tutorial.sell_treasure=1", "--set", "tutorial.upgrade=1",
+    ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-alloc-" + Guid.NewGuid().ToString("N"));
 
@@ -38,20 +44,21 @@ public sealed class DiggingFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_with_the_drill_and_ten_bots_digging_allocates_only_what_its_treasures_saves_and_events_make()
+    public void A_frame_with_the_drill_and_ten_bots_digging_allocates_next_to_nothing()
     {
         // A first game plays the same ground through once, so what the process makes only the first time it meets a
         // piece (its code, its caches) is made before the measured game, as the benchmark's warm-up does.
         Play(Path.Combine(_folder, "first"), measure: false);
         var perFrame = Play(Path.Combine(_folder, "second"), measure: true);
 
-        Assert.True(perFrame < MAX_BYTES_A_FRAME, $"a digging frame allocated {perFrame} bytes");
+        Assert.True(perFrame <= MAX_BYTES_A_FRAME, $"a digging frame allocated {perFrame} bytes");
     }
 
     /// <summary>Plays a fresh game through the warm and measured frames; the bytes a measured frame allocated.</summary>
     private static long Play(string folder, bool measure)
     {
-        var options = CommandLine.Parse(["--data-dir", folder, "--headless", "--set", "seed=77", "--set", "si=8", "--set", "com=10", "--set", "u_sp=20"]).Options!;
+        // A player this deep: the drill at its top power and the tutorials long done (their toasts are a new player's minutes).
+        var options = CommandLine.Parse(["--data-dir", folder, "--headless", "--set", "seed=77", "--set", "si=8", "--set", "com=10", "--set", "u_sp=20", .. TUTORIALS_DONE]).Options!;
         var app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         try
         {

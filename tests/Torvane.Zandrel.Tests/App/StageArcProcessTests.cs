@@ -24,6 +24,14 @@ public sealed class StageArcProcessTests : IDisposable
         1700 tap 0.5 0.6625
         """;
 
+    // Where the unlock button stands once the drill has dug down to the obstacle: without the banner, and while the
+    // banner shows (the view then grows by the banner's height, so the button stands higher on the screen).
+    private const string UNLOCK_TAP = "1520 tap 0.5 0.841";
+    private const string UNLOCK_TAP_WITH_BANNER = "1520 tap 0.5 0.771";
+
+    /// <summary>The script for an ad mode: with fill the banner shows.</summary>
+    internal static string ScriptFor(string ads) => ads == "fill" ? Script.Replace(UNLOCK_TAP, UNLOCK_TAP_WITH_BANNER, StringComparison.Ordinal) : Script;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-arc-" + Guid.NewGuid().ToString("N"));
 
     public StageArcProcessTests() => Directory.CreateDirectory(_folder);
@@ -46,7 +54,7 @@ public sealed class StageArcProcessTests : IDisposable
     public void Upgrades_bought_with_gold_open_the_obstacle_and_the_drill_drops_into_the_next_stage(string ads)
     {
         var script = Path.Combine(_folder, "arc.txt");
-        File.WriteAllText(script, Script.Replace("\r", string.Empty));
+        File.WriteAllText(script, ScriptFor(ads).Replace("\r", string.Empty));
         var state = Path.Combine(_folder, "state.json");
         var outcome = GameProcess.Run(GameProcess.GamePath,
             "--headless", "--frames", "2200", "--data-dir", Path.Combine(_folder, "data"), "--set", "seed=7", "--set", "g=100000",

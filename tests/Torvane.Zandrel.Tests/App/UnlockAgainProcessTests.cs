@@ -26,9 +26,9 @@ public sealed class UnlockAgainProcessTests : IDisposable
         220 tap 0.752 0.604
         240 stick 0 -1
         1500 stick 0 0
-        1520 tap 0.5 0.841
+        1520 tap 0.5 0.771
         1640 tap 0.826 0.3135
-        1700 tap 0.5 0.841
+        1700 tap 0.5 0.771
         1820 tap 0.5 0.6625
         """;
 

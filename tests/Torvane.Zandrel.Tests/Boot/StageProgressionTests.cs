@@ -171,6 +171,29 @@ public sealed class StageProgressionTests : StoreTest
         Assert.Equal(top - 4.5f, offset.Y, 4);
     }
 
+    [Fact]
+    public void The_read_out_follows_the_drill_down_and_up_and_shows_a_depth_seen_before_with_the_text_made_then()
+    {
+        var game = StartAt(0, 5);
+        var (bar, drill) = DepthReadOut(game);
+        var top = Ground(game.Generator.ActiveWorld!.ActiveStageInstances[0]);
+        var going = new string[13];
+        for (var m = 0; m <= 12; m++)
+        {
+            ReadAt(bar, drill, top - m - 0.3f);
+            going[m] = bar.DistanceText.Text;
+        }
+
+        for (var m = 12; m >= 0; m--)
+        {
+            ReadAt(bar, drill, top - m - 0.1f);
+            Assert.Same(going[m], bar.DistanceText.Text);
+        }
+
+        Assert.Equal(13, going.Distinct().Count());
+        Assert.StartsWith("-12", going[12], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(-2)]

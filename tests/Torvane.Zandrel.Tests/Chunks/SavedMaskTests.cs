@@ -54,7 +54,7 @@ public sealed class SavedMaskTests : StoreTest
     }
 
     [Fact]
-    public void Restoring_the_first_cell_of_a_big_treasure_keeps_the_treasure_in_place_and_all_four_destroy_it()
+    public void Restoring_the_first_cell_of_a_big_treasure_keeps_the_treasure_in_place_and_all_four_return_it_to_the_pool()
     {
         var geode = ChunkFixture.Gem("geode", value: 6, size: 2, health: 4);
         var stage = _fixture.Stage(treasures: new TreasureSet("g", [new WeightedDataEntry<Treasure>(geode, 1f)]), requiredGold: 60);
@@ -66,14 +66,15 @@ public sealed class SavedMaskTests : StoreTest
         var bits = new BitArray(instance.Chunk.CellCount, true) { [cells[0]] = false };
         instance.Chunk.ApplyData(bits);
 
-        Assert.False(treasure.IsDestroyed);
+        Assert.False(treasure.IsGone);
         Assert.Equal(3, treasure.Health);
         Assert.Equal(where, treasure.Transform.Position);
         Assert.True(treasure.GameObject.ActiveInHierarchy);
 
         foreach (var c in cells) bits[c] = false;
         instance.Chunk.ApplyData(bits);
-        Assert.True(treasure.IsDestroyed);
+        Assert.True(treasure.IsGone);
+        Assert.False(Torvane.Engine.Pooling.ObjectPool.Current.IsSpawned(treasure.GameObject));
         Assert.Equal(0, _fixture.Treasures.Value);
     }
 }

@@ -4,7 +4,6 @@ using Torvane.Engine.Rendering;
 using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.Game;
 using Torvane.Zandrel.Tests.Support;
-using Torvane.Zandrel.Utility;
 using Torvane.Zandrel.WorldGeneration;
 using Torvane.Zandrel.WorldGeneration.BlockCreationPostProcessors;
 using GameWorld = Torvane.Zandrel.WorldGeneration.World;
@@ -12,25 +11,15 @@ using GameWorld = Torvane.Zandrel.WorldGeneration.World;
 namespace Torvane.Zandrel.Tests.Chunks;
 
 /// <summary>What the ground lets the player see: treasures only through the cells dug over them, keys never.</summary>
-public sealed class TreasureMaskTests : StoreTest
+public sealed class TreasureMaskTests : ChunkTest
 {
-    private readonly ChunkFixture _fixture = new();
-
-    public TreasureMaskTests() => DVR.Reset();
-
-    public override void Dispose()
-    {
-        DVR.Reset();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(0, 42)]
     [InlineData(3, 42)]
     [InlineData(5, 1234)]
     public void A_fresh_stage_shows_none_of_its_treasures(int stageIndex, int seed)
     {
-        var instance = _fixture.Build(_fixture.Stage(), stageIndex, seed);
+        var instance = Fixture.Build(Fixture.Stage(), stageIndex, seed);
         var looks = Treasures(instance).Select(Look).ToArray();
 
         Assert.NotEmpty(looks);
@@ -43,7 +32,7 @@ public sealed class TreasureMaskTests : StoreTest
     [InlineData(4, 99)]
     public void Digging_the_cell_over_a_gem_shows_the_gem_there_and_nowhere_else(int stageIndex, int seed)
     {
-        var instance = _fixture.Build(_fixture.Stage(), stageIndex, seed);
+        var instance = Fixture.Build(Fixture.Stage(), stageIndex, seed);
         var gem = instance.Chunk.Blocks.First(b => b is { TreasureInstance: not null, Position.X: > 0 }
             && Above(instance, b) is { TreasureInstance: null } && Left(instance, b) is { TreasureInstance: null })!;
         var look = Look(gem.TreasureInstance!);
@@ -69,8 +58,8 @@ public sealed class TreasureMaskTests : StoreTest
             ValueData = new CostData(new Constant { Value = 10 }),
             InstanceTemplate = new TreasureInstanceTemplate { Look = new Material("geode", Rgba.White) { Pattern = "geode" } },
         };
-        var stage = _fixture.Stage(requiredGold: 60, treasures: new TreasureSet("geodes", [new WeightedDataEntry<Treasure>(geode, 1f)]));
-        var instance = _fixture.Build(stage, stageIndex: 2, seed: 11);
+        var stage = Fixture.Stage(requiredGold: 60, treasures: new TreasureSet("geodes", [new WeightedDataEntry<Treasure>(geode, 1f)]));
+        var instance = Fixture.Build(stage, stageIndex: 2, seed: 11);
         var cells = instance.Chunk.Blocks.Where(b => b?.TreasureInstance is not null).ToArray();
         Assert.Equal(4, cells.Length);
         var treasure = cells[0]!.TreasureInstance!;
@@ -97,8 +86,8 @@ public sealed class TreasureMaskTests : StoreTest
             ValueData = new CostData(new Constant { Value = 10 }),
             InstanceTemplate = new TreasureInstanceTemplate { Look = new Material("geode", Rgba.White) },
         };
-        var stage = _fixture.Stage(requiredGold: 60, treasures: new TreasureSet("geodes", [new WeightedDataEntry<Treasure>(geode, 1f)]));
-        var instance = _fixture.Build(stage, stageIndex: 3, seed: 5);
+        var stage = Fixture.Stage(requiredGold: 60, treasures: new TreasureSet("geodes", [new WeightedDataEntry<Treasure>(geode, 1f)]));
+        var instance = Fixture.Build(stage, stageIndex: 3, seed: 5);
         var cell = instance.Chunk.Blocks.First(b => b?.TreasureInstance is not null)!;
         var look = Look(cell.TreasureInstance!);
         var centre = Centre(cell);
@@ -113,7 +102,7 @@ public sealed class TreasureMaskTests : StoreTest
     [Fact]
     public void A_collected_gem_flies_out_whole()
     {
-        var instance = _fixture.Build(_fixture.Stage(), stageIndex: 1);
+        var instance = Fixture.Build(Fixture.Stage(), stageIndex: 1);
         var gem = instance.Chunk.Blocks.First(b => b?.TreasureInstance is not null)!;
         var look = Look(gem.TreasureInstance!);
         new Torvane.Engine.Scenes.GameObject("Camera").AddComponent<Camera>();
@@ -130,7 +119,7 @@ public sealed class TreasureMaskTests : StoreTest
     [Fact]
     public void A_flown_gem_goes_back_to_the_pool_and_the_next_treasure_flies_the_same_gem()
     {
-        var instance = _fixture.Build(_fixture.Stage(), stageIndex: 1);
+        var instance = Fixture.Build(Fixture.Stage(), stageIndex: 1);
         var gems = instance.Chunk.Blocks.Where(b => b?.TreasureInstance is { Treasure.Value: 1 }).Take(2).ToArray();
         new Torvane.Engine.Scenes.GameObject("Camera").AddComponent<Camera>();
         var loop = new Torvane.Engine.Timing.FrameLoop();
@@ -155,7 +144,7 @@ public sealed class TreasureMaskTests : StoreTest
     [InlineData(4)]
     public void Nothing_in_the_earth_gives_a_hidden_key_away(int stageIndex)
     {
-        var instance = _fixture.Build(_fixture.Stage(requiredGold: 0), stageIndex);
+        var instance = Fixture.Build(Fixture.Stage(requiredGold: 0), stageIndex);
         var keyed = instance.Chunk.Blocks.Where(b => b?.GetComponent<HiddenKeyProvider>() is not null).ToArray();
 
         Assert.Equal(Chunk.KEYS_PER_CHUNK, keyed.Length);
@@ -167,8 +156,8 @@ public sealed class TreasureMaskTests : StoreTest
     [Fact]
     public void Digging_a_top_row_block_cuts_the_platform_slab_over_that_column_only()
     {
-        var stage = _fixture.Stage(requiredGold: 0, postProcessors: [new MaskBlockPostProcessor(new Material("mask", Rgba.White))]);
-        var instance = _fixture.Build(stage, stageIndex: 0);
+        var stage = Fixture.Stage(requiredGold: 0, postProcessors: [new MaskBlockPostProcessor(new Material("mask", Rgba.White))]);
+        var instance = Fixture.Build(stage, stageIndex: 0);
         var slab = Slab(instance);
         var top = instance.Chunk.GetBlock(3, 0)!;
         var lip = new Vector2(Centre(top).X, -0.3f);
@@ -186,8 +175,8 @@ public sealed class TreasureMaskTests : StoreTest
     [InlineData(4)]
     public void A_stage_built_hidden_below_keeps_its_grass_lip_until_its_top_row_is_dug(int lowerIndex)
     {
-        var stage = _fixture.Stage(requiredGold: 0, postProcessors: [new MaskBlockPostProcessor(new Material("mask", Rgba.White))]);
-        var settings = _fixture.Settings();
+        var stage = Fixture.Stage(requiredGold: 0, postProcessors: [new MaskBlockPostProcessor(new Material("mask", Rgba.White))]);
+        var settings = Fixture.Settings();
         var world = new GameWorld();
         world.AddStage(world.GenerateStage(stage, settings, lowerIndex - 1, 40, 0));
         var lower = world.GenerateStageAtEnd(stage, settings, lowerIndex, 41);

@@ -145,29 +145,6 @@ public sealed class GameContentTests : IDisposable
     }
 
     [Fact]
-    public void The_hud_and_page_colours_kept_in_code_are_the_authored_ones()
-    {
-        var palette = GameContent.Load(ContentCopy.RepositoryContent).Palette;
-
-        Assert.Equal(palette.HudPanel, Torvane.Zandrel.UI.DrillHud.Panel);
-        Assert.Equal(palette.Ink, Torvane.Zandrel.UI.DrillHud.Ink);
-        Assert.Equal(palette.Gold, Torvane.Zandrel.UI.DrillHud.Gold);
-        var pages = palette.Pages;
-        Assert.Equal(pages["popupPanel"], Torvane.Zandrel.UI.Popups.PopupPalette.Panel);
-        Assert.Equal(pages["popupEdge"], Torvane.Zandrel.UI.Popups.PopupPalette.PanelEdge);
-        Assert.Equal(pages["popupHeader"], Torvane.Zandrel.UI.Popups.PopupPalette.Header);
-        Assert.Equal(pages["popupText"], Torvane.Zandrel.UI.Popups.PopupPalette.Text);
-        Assert.Equal(pages["popupMuted"], Torvane.Zandrel.UI.Popups.PopupPalette.MutedText);
-        Assert.Equal(pages["action"], Torvane.Zandrel.UI.Popups.PopupPalette.Action);
-        Assert.Equal(pages["close"], Torvane.Zandrel.UI.Popups.PopupPalette.Close);
-        Assert.Equal(pages["tabIdle"], Torvane.Zandrel.UI.Popups.PopupPalette.TabIdle);
-        Assert.Equal(pages["tabActive"], Torvane.Zandrel.UI.Popups.PopupPalette.TabActive);
-        Assert.Equal(pages["popupConfirm"], Torvane.Zandrel.UI.Popups.PopupPalette.Confirm);
-        Assert.Equal(palette.Title, Torvane.Zandrel.UI.Popups.PopupPalette.Title);
-        Assert.Equal(palette.Gold, Torvane.Zandrel.UI.Popups.PopupPalette.Gold);
-    }
-
-    [Fact]
     public void Every_reward_but_the_found_treasure_and_the_sale_has_its_own_authored_sound()
     {
         var sounds = GameContent.Load(ContentCopy.RepositoryContent).Sounds.RewardSounds;

@@ -43,7 +43,7 @@ public sealed class FuelHudTests : StoreTest
         var obj = new GameObject("Nitro");
         var bar = obj.AddComponent<UIImage>();
         var text = new GameObject("Stack").AddComponent<UIText>();
-        obj.AddComponent(new NitroDisplay { PlayerFuel = new PlayerFuel(), FuelChanged = fuel, FuelLow = low, Bar = bar, StackText = text, NitroStackDataEntry = stack });
+        obj.AddComponent(new NitroDisplay { PlayerFuel = new PlayerFuel(), FuelChanged = fuel, FuelLow = low, Bar = bar, Colours = GaugeColours.Of(ChunkFixture.LoadContent().Palette), StackText = text, NitroStackDataEntry = stack });
         Run(1);
         Assert.Equal("2", text.Text);
         Assert.Equal(1f, bar.FillAmount);

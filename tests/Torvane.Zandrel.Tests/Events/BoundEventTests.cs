@@ -89,25 +89,44 @@ public sealed class BoundEventTests
         }
     }
 
-    [Fact]
-    public void A_lone_handler_on_a_fresh_event_is_kept_without_allocating()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Up_to_four_handlers_on_a_fresh_event_are_kept_without_allocating(int handlers)
     {
         var events = new BoundEvent[50];
         for (var i = 0; i < events.Length; i++) events[i] = new BoundEvent();
         var count = 0;
-        Action hit = () => count++;
-        new BoundEvent().AddListener(hit);
+        var hits = Enumerable.Range(0, handlers).Select(_ => (Action)(() => count++)).ToArray();
+        new BoundEvent().AddListener(hits[0]);
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var e in events)
         {
-            e.AddListener(hit);
+            foreach (var hit in hits) e.AddListener(hit);
             e.Invoke();
-            e.RemoveListener(hit);
+            for (var h = hits.Length - 1; h >= 0; h--) e.RemoveListener(hits[h]);
             e.Invoke();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(events.Length, count);
+        Assert.Equal(events.Length * handlers, count);
         Assert.All(events, e => Assert.False(e.HasHandlers));
+    }
+
+    [Fact]
+    public void More_handlers_than_the_event_keeps_in_itself_keep_their_order_and_removals()
+    {
+        var e = new BoundEvent<int>();
+        var handlers = Enumerable.Range(0, 7).Select(i => (Action<int>)(v => _calls.Add($"{i}:{v}"))).ToArray();
+        foreach (var h in handlers.Take(3)) e.AddListener(h);
+        e.RemoveListener(handlers[1]);
+        foreach (var h in handlers.Skip(3)) e.AddListener(h);
+        e.Invoke(1);
+        e.RemoveListener(handlers[5]);
+        e.RemoveListener(handlers[0]);
+        e.Invoke(2);
+
+        Assert.Equal(["0:1", "2:1", "3:1", "4:1", "5:1", "6:1", "2:2", "3:2", "4:2", "6:2"], _calls);
     }
 }

@@ -64,8 +64,8 @@ public sealed class AdReportsTests : StoreTest
         var displayer = _manager.GameObject.AddComponent(new AdToastMessageDisplayer
         {
             AdManager = _manager,
-            NoInternetToastMessage = Toast("no internet", opened),
-            NotAvailableToastMessage = Toast("not available", opened),
+            NoInternetToastMessage = RecordingToast.On("no internet", opened),
+            NotAvailableToastMessage = RecordingToast.On("not available", opened),
         });
         displayer.Enabled = false;
         displayer.Enabled = true;
@@ -75,8 +75,6 @@ public sealed class AdReportsTests : StoreTest
 
         Assert.Equal(["not available"], opened);
     }
-
-    private static ToastMessage Toast(string name, List<string> opened) => new GameObject(name).AddComponent(new RecordingToast(name, opened));
 
     private void Answer(string kind, bool played)
     {

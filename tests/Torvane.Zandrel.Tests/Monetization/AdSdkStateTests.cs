@@ -50,6 +50,35 @@ public sealed class AdSdkStateTests : StoreTest
         Assert.Empty(_publisher.RewardsReported);
     }
 
+    public static TheoryData<bool, bool, string> Toasts => new()
+    {
+        { false, true, "no internet" },
+        { false, false, "no internet" },
+        { true, false, "not available" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Toasts))]
+    public void Asked_by_ad_name_or_by_placement_a_video_that_cannot_come_opens_one_toast(bool online, bool initialised, string toast)
+    {
+        _sdk.IsReachable = online;
+        _sdk.IsInitialized = initialised;
+        var manager = Manager();
+        var opened = new List<string>();
+        manager.GameObject.AddComponent(new AdToastMessageDisplayer
+        {
+            AdManager = manager,
+            NoInternetToastMessage = RecordingToast.On("no internet", opened),
+            NotAvailableToastMessage = RecordingToast.On("not available", opened),
+        });
+
+        manager.ShowRewardedVideo("dj_mfzs", "free_companion", Callback());
+        Assert.Equal([toast], opened);
+
+        manager.ShowRewardedVideo("chest_claim", Callback());
+        Assert.Equal([toast, toast], opened);
+    }
+
     [Fact]
     public void An_sdk_already_up_opens_the_banner_at_start_and_one_coming_up_later_opens_it_then_once()
     {

@@ -19,6 +19,12 @@ public sealed class PresentationTests : StoreTest
     private readonly FrameLoop _loop = new();
     private readonly GameContent _content = ChunkFixture.LoadContent();
 
+    // The texts the HUD writes (the seconds a booster has left) come from the string tables.
+    public PresentationTests()
+    {
+        foreach (var table in _content.StringTables) Torvane.Engine.Localisation.Localization.AddTable(table);
+    }
+
     private void Run(int frames)
     {
         for (var i = 0; i < frames; i++) _loop.Tick(1f / 60f);
@@ -29,7 +35,7 @@ public sealed class PresentationTests : StoreTest
     {
         var canvas = UiBuilder.Canvas("HudCanvas", 10);
         var controller = new GameObject("Drill").AddComponent<BoosterController>();
-        var row = BoosterHud.Build(canvas, controller);
+        var row = BoosterHud.Build(canvas, controller, _content.Palette);
         var speed = new RecordingBooster { Kind = "speed", Duration = 4f, Icon = new Material("speed", Rgba.White) { Pattern = "drill" } };
 
         controller.Add(speed);
@@ -75,6 +81,41 @@ public sealed class PresentationTests : StoreTest
         Assert.NotNull(chests);
     }
 
+    [Fact]
+    public void A_found_key_flies_for_its_whole_show_then_the_next_key_flies_the_same_pooled_one_and_the_slots_fade_away()
+    {
+        var canvas = UiBuilder.Canvas("HudCanvas", 10);
+        var layer = UiBuilder.Element(canvas, BlockProgressionDisplay.FX_CONTAINER, UiBuilder.Fill());
+        layer.AddComponent(new Torvane.Core.UIObjectReference { Identifier = BlockProgressionDisplay.FX_CONTAINER });
+        KeysHud.Build(canvas, _content);
+        var display = canvas.GetComponentInChildren<CollectedKeysDisplay>()!;
+        var keys = _content.Entries.Int("keys");
+        Run(1);
+        const int showFrames = (int)((KeyAnimation.GROW + KeyAnimation.TRAVEL + 2 * KeyAnimation.BUMP) * 60f);
+
+        keys.Value = 1;
+        _content.KeyGainedEventChannel.Raise(new KeyAnimationData(Vector3.Zero));
+        var first = Assert.Single(layer.GetComponentsInChildren<KeyAnimation>());
+        Run(showFrames - 2);
+        Assert.True(first.IsPlaying);
+        Assert.Equal(1f, display.CanvasGroup.Alpha);
+        Run(4);
+        Assert.False(first.IsPlaying);
+        Assert.Empty(layer.GetComponentsInChildren<KeyAnimation>());
+        Assert.Equal(1, display.DisplayedValue);
+
+        keys.Value = 2;
+        _content.KeyGainedEventChannel.Raise(new KeyAnimationData(Vector3.Zero));
+        Assert.Same(first, Assert.Single(layer.GetComponentsInChildren<KeyAnimation>()));
+        Run(showFrames + 2);
+        Assert.Equal(2, display.DisplayedValue);
+        // The slots stay up for the wait after the landing, then fade out.
+        Run((int)(CollectedKeysDisplay.HIDE_DELAY * 60f) - 4);
+        Assert.Equal(1f, display.CanvasGroup.Alpha);
+        Run((int)(CollectedKeysDisplay.FADE * 60f) + 8);
+        Assert.Equal(0f, display.CanvasGroup.Alpha);
+    }
+
     [Theory]
     [InlineData(3, 2f, 6)]
     [InlineData(150, 20f / 150f, 20)]
@@ -110,7 +151,7 @@ public sealed class PresentationTests : StoreTest
     public void A_drifting_offer_turns_back_at_the_edge_it_crossed_and_not_again_at_the_same_one(float x, float y, float dx, float dy, int side, float backX, float backY)
     {
         var canvas = UiBuilder.Canvas("HudCanvas", 10);
-        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool });
+        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool, Palette = _content.Palette });
         var floating = creator.Create();
         Run(1);
         floating.Direction = new Vector3(dx, dy, 0);
@@ -128,7 +169,7 @@ public sealed class PresentationTests : StoreTest
     public void A_drifting_offer_goes_after_its_time_and_the_creator_sets_the_next_one_loose_after_its_period()
     {
         var canvas = UiBuilder.Canvas("HudCanvas", 10);
-        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool, Timer = 2f, KillDuration = 3f });
+        var creator = canvas.AddComponent(new FloatingRVCreator { Container = canvas, BoosterDataset = _content.Boosters.OfferPool, Palette = _content.Palette, Timer = 2f, KillDuration = 3f });
 
         Run(119);
         Assert.Null(creator.Last);

@@ -1,3 +1,4 @@
+using Torvane.Engine.Scenes;
 using Torvane.Zandrel.UI;
 
 namespace Torvane.Zandrel.Tests.Support;
@@ -6,4 +7,7 @@ namespace Torvane.Zandrel.Tests.Support;
 public sealed class RecordingToast(string name, List<string> opened) : ToastMessage
 {
     public override void Open() => opened.Add(name);
+
+    /// <summary>A recording toast on an object of its own, named <paramref name="name"/>.</summary>
+    public static ToastMessage On(string name, List<string> opened) => new GameObject(name).AddComponent(new RecordingToast(name, opened));
 }

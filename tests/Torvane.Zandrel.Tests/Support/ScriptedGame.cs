@@ -14,13 +14,14 @@ public sealed class ScriptedGame : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-scripted-" + Guid.NewGuid().ToString("N"));
 
-    private ScriptedGame(string[] script, string[] extraArgs)
+    private ScriptedGame(string[] script, IReadOnlyDictionary<string, string>? dataFiles, string? content, string[] extraArgs)
     {
-        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(DataDirectory);
+        foreach (var (name, text) in dataFiles ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(DataDirectory, name), text);
         var path = Path.Combine(_folder, "input.txt");
         File.WriteAllLines(path, script);
         var options = CommandLine.Parse(["--data-dir", DataDirectory, "--headless", "--input", path, .. extraArgs]).Options!;
-        App = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
+        App = ZandrelApp.Start(options, content ?? ContentCopy.RepositoryContent);
         for (var i = 0; i < 1200 && SceneManager.ActiveScene.BuildIndex != SceneIndex.GAME; i++) App.Tick(FRAME);
         Assert.Equal(SceneIndex.GAME, SceneManager.ActiveScene.BuildIndex);
     }
@@ -31,7 +32,19 @@ public sealed class ScriptedGame : IDisposable
     public string DataDirectory => Path.Combine(_folder, "data");
 
     /// <param name="extraArgs">More of the command line, such as <c>--set seed=7</c>.</param>
-    public static ScriptedGame Start(string[] script, params string[] extraArgs) => new(script, extraArgs);
+    public static ScriptedGame Start(string[] script, params string[] extraArgs) => new(script, null, null, extraArgs);
+
+    /// <summary>The game started on files put into its data folder first (such as remote-config.json) and on a content folder of its own.</summary>
+    /// <param name="dataFiles">The files' texts by name; none puts nothing there.</param>
+    /// <param name="content">The content folder; none is the repository's.</param>
+    public static ScriptedGame StartOn(IReadOnlyDictionary<string, string>? dataFiles, string? content, params string[] extraArgs) =>
+        new([], dataFiles, content, extraArgs);
+
+    /// <summary>Ticks this many frames more.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++) App.Tick(FRAME);
+    }
 
     /// <summary>Ticks until the game scene has run this many frames.</summary>
     public void RunToGameFrame(int frames)

@@ -31,7 +31,7 @@ public sealed class ExitPopupTests : StoreTest
 
     private ExitGamePopUp Open()
     {
-        BuiltScene.Load("Game", () => _manager = ExitPopupBuilder.Build(_content.Loading.Table, _publisher.Services));
+        BuiltScene.Load("Game", () => _manager = ExitPopupBuilder.Build(_content.Loading.Table, _content.Palette, _publisher.Services));
         _loop.Tick(1f / 60f);
         InputState.PressKey("Escape");
         _loop.Tick(1f / 60f);

@@ -36,6 +36,27 @@ public sealed class GameDrawListTests : IDisposable
         return false;
     }
 
+    private InterfaceCommand GoldText() => _list.Interface.Single(c => c.Kind == InterfaceCommandKind.Text && c.Source.Name == "Gold");
+
+    [Fact]
+    public void A_changed_gold_count_pulses_and_its_number_is_drawn_larger_while_it_does_then_as_before()
+    {
+        Play(3);
+        var before = GoldText();
+
+        _game!.App.Content.Data.Gold.Value += 10;
+        for (var i = 0; i < 10; i++) _game.App.Tick(1f / 60f);
+        _builder.Build(_list);
+        var pulsed = GoldText();
+        for (var i = 0; i < 30; i++) _game.App.Tick(1f / 60f);
+        _builder.Build(_list);
+
+        Assert.Equal("10", pulsed.Text);
+        Assert.True(pulsed.TextSize > before.TextSize * 1.1f, $"the pulsed number is drawn at {pulsed.TextSize}, unpulsed at {before.TextSize}");
+        Assert.True(pulsed.Rect.Height > before.Rect.Height * 1.1f);
+        Assert.Equal(before.TextSize, GoldText().TextSize, 3);
+    }
+
     [Fact]
     public void A_fresh_stage_draws_none_of_the_treasures_its_ground_still_hides()
     {

@@ -96,6 +96,8 @@ public sealed class LookDrawListTests : IDisposable
     {
         PlayWith(3, []);
         var feedback = SceneManager.ActiveScene.FindComponents<RewardFeedback>().Single();
+        // The warm-up at start counts nothing.
+        Assert.Equal((0, 0, 0), (feedback.Count, feedback.Counts.Count, feedback.Recent.Count));
 
         feedback.Celebrate(RewardKind.Upgrade);
         _game!.RunToGameFrame(10);
@@ -110,6 +112,7 @@ public sealed class LookDrawListTests : IDisposable
         _builder.Build(_list);
         Assert.DoesNotContain(_list.Interface, c => c.Source.Name == "Spark");
         Assert.Equal([RewardKind.Upgrade, RewardKind.Upgrade], feedback.Recent);
+        Assert.Equal([new KeyValuePair<RewardKind, int>(RewardKind.Upgrade, 2)], feedback.Counts);
     }
 
     [Fact]

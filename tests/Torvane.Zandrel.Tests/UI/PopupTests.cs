@@ -24,7 +24,9 @@ public sealed class PopupTests : StoreTest
         protected override void OnClosed() => ClosedHooks++;
     }
 
-    private static PopupView<CountingPopup> Make(string name) => PopupBuilder.Build<CountingPopup>(name, new Vector2(400, 300), title: name);
+    private static readonly Torvane.Zandrel.Content.InterfacePalette Palette = ChunkFixture.LoadContent().Palette;
+
+    private static PopupView<CountingPopup> Make(string name) => PopupBuilder.Build<CountingPopup>(Palette, name, new Vector2(400, 300), title: name);
 
     private void Frames(int count)
     {
@@ -154,7 +156,7 @@ public sealed class PopupTests : StoreTest
     public void Popups_are_listed_from_creation_to_destruction_and_found_by_type()
     {
         var shop = Make("Shop").Popup;
-        var plain = PopupBuilder.Build<Popup>("Plain", new Vector2(300, 200)).Popup;
+        var plain = PopupBuilder.Build<Popup>(Palette, "Plain", new Vector2(300, 200)).Popup;
 
         Assert.Equal(new Popup[] { shop, plain }, Popup.ActivePopups);
         Assert.Same(shop, Popup.GetPopup<CountingPopup>());

@@ -12,7 +12,7 @@ public sealed class SavingProblemNoticeTests : StoreTest
     [Fact]
     public void The_notice_shows_once_when_writes_start_failing_and_again_only_after_they_landed_and_failed_anew()
     {
-        var notice = SavingProblemHud.Build("Main");
+        var notice = SavingProblemHud.Build("Main", ChunkFixture.LoadContent().Palette);
         var toast = notice.Toast;
         Frames(3);
         Assert.False(toast.GameObject.ActiveSelf);

@@ -58,7 +58,7 @@ public sealed class SettingsPopupTests : StoreTest
         Assert.False(UserConfig.IsSoundEnabled);
         Assert.False(sound.Value);
         Assert.Equal(off, LabelOf(sound));
-        Assert.Equal(SwitchPicture.Off.Icon, sound.Image!.Icon);
+        Assert.Equal(SwitchPicture.OFF_ICON, sound.Image!.Icon);
     }
 
     [Fact]

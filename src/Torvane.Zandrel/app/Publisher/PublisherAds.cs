@@ -30,6 +30,8 @@ public sealed class PublisherAds : IGameAds
 
     public void OpenBanner() => AD.OpenBanner();
 
+    public float BannerHeight => AD.BannerHeight;
+
     public void DisableAds()
     {
         AD.haveNoAD = true;

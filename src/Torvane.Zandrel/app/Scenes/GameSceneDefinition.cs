@@ -69,10 +69,14 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         scene.Services.Provide(generator);
         scene.Services.Provide(services);
         scene.Services.Provide(_audio);
-        scene.Services.Provide(BuildRewardFeedback());
+        var feedback = scene.Services.Provide(BuildRewardFeedback());
+        // What the state file reads, handed over here as it is built: a snapshot then searches nothing.
+        var parts = scene.Services.Provide(new StateSources { Generator = generator, Camera = rig, Feedback = feedback });
 
         systems.AddComponent(new BlockPoolWarmer { Generator = generator });
+        systems.AddComponent(new EffectPoolWarmer { Generator = generator });
         var companions = CompanionModule.CompanionWiring.Build(content, generator);
+        parts.Companions = companions;
         var gameData = new GameData();
         var loader = systems.AddComponent<GameLoader>();
         loader.Generator = generator;
@@ -104,6 +108,7 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         follow.Rig = rig;
         follow.Framing = framing;
         follow.WorldGenerator = generator;
+        follow.Ads = services.Ads;
         follow.States = CameraStates(cameraObject);
         yield return 0.7f;
 
@@ -114,27 +119,31 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         AdToastsBuilder.Build(content, adManager, services.Analytics);
         PublisherParameters.Fetch(restTimer);
         var grants = systems.AddComponent<RewardGrants>();
+        (parts.AdManager, parts.RestTimer, parts.Grants) = (adManager, restTimer, grants);
 
         var hud = BuildHud(content);
-        SavingProblemHud.Build(content.Loading.Table);
+        SavingProblemHud.Build(content.Loading.Table, content.Palette);
         CompanionModule.WarehouseHud.Build(hud, content);
         var (unlockButton, _) = ProgressionHud.Build(hud, content, services);
+        parts.UnlockButton = unlockButton;
         hud.AddComponent(new UIController { StageObstacleUnlockButton = unlockButton });
         var upgradePopup = UpgradePopupBuilder.Build(content, services);
         var companionPopup = CompanionModule.CompanionPopupBuilder.Build(content, services, designEvents, adManager);
         var rewards = RewardHud.Build(hud, content, services, adManager, grants, content.Boosters.OfferPool);
+        parts.Offers = rewards;
+        parts.OfferButtons = hud.GetComponentInChildren<RewardContainer>(includeInactive: true);
         RestPopupBuilder.Build(content, services, adManager, restTimer, grants, content.Boosters.RestBooster);
         SettingsPopupBuilder.Build(content, services, Consent);
-        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table);
-        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, services);
-        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, services);
+        Marketing.ReviewPromptBuilder.BuildPopup(content.Loading.Table, content.Palette);
+        Torvane.Zandrel.UI.Popups.ExitPopupBuilder.Build(content.Loading.Table, content.Palette, services);
+        idleLoader.WelcomeBackPopup = Torvane.Zandrel.UI.Popups.WelcomeBackPopupBuilder.Build(content.Loading.Table, content.Palette, services);
         new GameObject("IAPManager").AddComponent(new IAP.IAPManager { Store = Store, Ads = services.Ads });
         new GameObject("PushNotificationsEnabler").AddComponent(new PushNotificationsEnabler { StageIndexDataEntry = content.Data.StageIndex });
         ProgressionWiring.Install(content, generator, unlockButton, services.Statistics, rig.Shake);
         var spawner = systems.AddComponent<DrillSpawner>();
         spawner.HudCanvas = hud;
         spawner.Grants = grants;
-        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup, rig.Shake);
+        spawner.Spawned += drill => OnDrillSpawned(drill, generator, hud, upgradePopup, companionPopup, rig.Shake, parts);
         spawner.CameraController = follow;
         systems.AddComponent(new DynamicReward
         {
@@ -149,12 +158,16 @@ public sealed class GameSceneDefinition(GameContent content, GameServices servic
         yield return 1f;
     }
 
-    /// <summary>The first-dig report and the tutorials follow the player's drill.</summary>
-    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup, CameraShake shake)
+    /// <summary>The first-dig report and the tutorials follow the player's drill; the state file's parts that came with it are handed over.</summary>
+    private void OnDrillSpawned(PlayerMediator drill, WorldGenerator generator, GameObject hud, UI.Popups.UpgradePopup upgradePopup, CompanionModule.CompanionPurchasePopup companionPopup, CameraShake shake, StateSources parts)
     {
         drill.GameObject.AddComponent(new FX.SmashShaker { BlockBreaker = drill.BlockBreaker, Shake = shake });
         drill.GameObject.AddComponent(new Monetization.BlockBreakerEventInvoker { BlockBreaker = drill.BlockBreaker, StageIndexDataEntry = content.Data.StageIndex });
-        TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
+        parts.Tutorial = TutorialModule.TutorialBuilder.Build(content, drill, generator, upgradePopup, hud, companionPopup: companionPopup);
+        parts.Drill = drill;
+        parts.Boosters = drill.GetComponent<BoosterModule.BoosterController>();
+        // Made with the drill's HUD; looked up once, in the HUD alone.
+        parts.Depth = hud.GetComponentInChildren<DistanceBar>(includeInactive: true);
     }
 
     /// <summary>Where rewards are celebrated: over the popups (a bought level bursts on its card), under the toasts.</summary>

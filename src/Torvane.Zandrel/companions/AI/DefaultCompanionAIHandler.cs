@@ -186,7 +186,16 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
         return _player;
     }
 
-    private void OnTargetDestroyed() => FindTargetBlock();
+    /// <summary>
+    /// The target broke: its destroyed event is running, and the block goes back to the pool right after, which drops
+    /// every handler it holds. Taking this one off now would only queue the removal on the running event (a list the
+    /// block would make for it), so the target is just let go before the next one is looked for.
+    /// </summary>
+    private void OnTargetDestroyed()
+    {
+        _targetBlock = null;
+        FindTargetBlock();
+    }
 
     private static bool IsAvailable(Block? block) => block is not null && !block.IsDestroyed && block.GameObject.ActiveInHierarchy;
 
@@ -242,7 +251,7 @@ public sealed class DefaultCompanionAIHandler : IAIHandler
 
     private bool Favoured(Block? block) => BotsFunction switch
     {
-        ABBridge.BotFunctionType.ChasingGems => block is not null && IsAlive(block) && block.TreasureInstance is { IsDestroyed: false },
+        ABBridge.BotFunctionType.ChasingGems => block is not null && IsAlive(block) && block.TreasureInstance is { IsGone: false },
         ABBridge.BotFunctionType.ChasingSoftBlocks => block is not null && IsAlive(block) && block.GameObject.CompareTag(Block.TOUGH_TAG),
         _ => false,
     };

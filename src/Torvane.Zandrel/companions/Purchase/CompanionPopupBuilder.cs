@@ -15,10 +15,6 @@ namespace Torvane.Zandrel.CompanionModule;
 /// <summary>Lays out the bot building's popup: the count, the price in soil, the soil button and the video button.</summary>
 public static class CompanionPopupBuilder
 {
-    private static readonly Rgba Buy = Rgba.FromHex("#6CC24A");
-    private static readonly Rgba Unaffordable = Rgba.FromHex("#5B5F6B");
-    private static readonly Rgba Video = Rgba.FromHex("#4F86C6");
-    private static readonly Rgba Soil = Rgba.FromHex("#A0714A");
 
     public const int COMPANION_SPEED_LIMIT = 20;
 
@@ -28,6 +24,7 @@ public static class CompanionPopupBuilder
     public static CompanionPurchasePopup Build(GameContent content, GameServices services, Monetization.DesignEventManager? designEvents = null, Marketing.AdManager? adManager = null)
     {
         var table = content.Loading.Table;
+        var palette = content.Palette;
         var popup = new CompanionPurchasePopup
         {
             CompanionAmountDataEntry = content.Data.Companions,
@@ -44,7 +41,7 @@ public static class CompanionPopupBuilder
             Table = table,
             PopupName = CompanionPurchasePopup.NAME,
         };
-        var view = PopupBuilder.Build(CompanionPurchasePopup.NAME, new Vector2(480, 500), titleString: new LocalizedString(table, "bots.title"), popup: popup);
+        var view = PopupBuilder.Build(palette, CompanionPurchasePopup.NAME, new Vector2(480, 500), titleString: new LocalizedString(table, "bots.title"), popup: popup);
         view.CloseButton.Clicked -= popup.Close;
         view.CloseButton.Clicked += popup.OnClickCloseBtn;
 
@@ -55,30 +52,30 @@ public static class CompanionPopupBuilder
         var tabView = view.Content.AddComponent(new TabView { Tabs = new[] { purchaseTab, upgradeTab } });
         var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -ROW_HEIGHT));
         row.AddComponent<TabButtonGroup>();
-        UpgradePopupBuilder.TabButtonFor(row, tabView, purchaseTab, table, "bots.tab.purchase", 0f, 0.5f);
-        UpgradePopupBuilder.TabButtonFor(row, tabView, upgradeTab, table, "bots.tab.upgrade", 0.5f, 1f);
+        UpgradePopupBuilder.TabButtonFor(row, tabView, purchaseTab, table, palette, "bots.tab.purchase", 0f, 0.5f);
+        UpgradePopupBuilder.TabButtonFor(row, tabView, upgradeTab, table, palette, "bots.tab.upgrade", 0.5f, 1f);
         row.Transform.Find("Tab:" + upgradeTab.Name)?.GameObject.AddComponent(new Torvane.Core.UIObjectReference { Identifier = TutorialModule.CompanionTutorial.UPGRADE_TAB_BUTTON });
         popup.TabView = tabView;
         BuildUpgradeTab(upgradeTab.GameObject, content, services);
 
         var page = purchaseTab.GameObject;
-        popup.CurrentCompanionText = Text(page, "Count", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -50), string.Empty, 30, DrillHud.Ink);
-        popup.BuyAmountText = Text(page, "BuyAmount", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 56, 0, -92), string.Empty, 24, Rgba.FromHex("#F7D54A"));
+        popup.CurrentCompanionText = Text(page, "Count", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -50), string.Empty, 30, palette.Ink);
+        popup.BuyAmountText = Text(page, "BuyAmount", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 56, 0, -92), string.Empty, 24, palette.Gold);
 
-        var payImage = Image(page, "Buy", At(0.5f, 0f, 240, 72, 0, 130), Buy, roundness: 0.4f);
+        var payImage = Image(page, "Buy", At(0.5f, 0f, 240, 72, 0, 130), palette.Confirm, roundness: 0.4f);
         popup.DefaultPurchaseButton = payImage.GameObject.AddComponent<UIButton>();
         payImage.GameObject.AddComponent(new Torvane.Core.UIObjectReference { Identifier = TutorialModule.CompanionTutorial.PURCHASE_BUTTON });
-        popup.EnabledButton = Image(payImage.GameObject, "Enabled", Fill(), Buy, roundness: 0.4f).GameObject;
-        popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), Unaffordable, roundness: 0.4f).GameObject;
-        Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), Soil, roundness: 0.3f);
-        popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, Rgba.White, TextAlignment.Left);
-        popup.RequiredSoilText = Text(page, "RequiredSoil", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 167, 0, -187), string.Empty, 18, DrillHud.Ink);
+        popup.EnabledButton = Image(payImage.GameObject, "Enabled", Fill(), palette.Confirm, roundness: 0.4f).GameObject;
+        popup.DisabledButton = Image(payImage.GameObject, "Disabled", Fill(), palette.Unavailable, roundness: 0.4f).GameObject;
+        Image(payImage.GameObject, "Soil", At(0f, 0.5f, 34, 34, 36, 0), palette.Soil, roundness: 0.3f);
+        popup.CompanionCostText = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 64, 0, 12, 0), "0", 30, palette.ButtonInk, TextAlignment.Left);
+        popup.RequiredSoilText = Text(page, "RequiredSoil", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 167, 0, -187), string.Empty, 18, palette.Ink);
         popup.RequiredSoilTextFormatKey = REQUIRED_SOIL_FORMAT;
 
-        var videoImage = Image(page, "Video", At(0.5f, 0f, 240, 72, 0, 225), Video, roundness: 0.4f);
+        var videoImage = Image(page, "Video", At(0.5f, 0f, 240, 72, 0, 225), palette.Video, roundness: 0.4f);
         popup.AdPurchaseButton = videoImage.GameObject.AddComponent<UIButton>();
-        Image(videoImage.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), Rgba.White).Icon = "play";
-        Localize(Text(videoImage.GameObject, "Label", r => r.Stretch(Vector2.Zero, Vector2.One, 56, 0, 10, 0), string.Empty, 24, Rgba.White, TextAlignment.Left), table, "bots.video");
+        Image(videoImage.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), palette.ButtonInk).Icon = "play";
+        Localize(Text(videoImage.GameObject, "Label", r => r.Stretch(Vector2.Zero, Vector2.One, 56, 0, 10, 0), string.Empty, 24, palette.ButtonInk, TextAlignment.Left), table, "bots.video");
         // Where the publisher's loading-panel ad shows while the popup is open: just under the panel.
         Element(view.Panel.GameObject, "AdLoadMsg", RewardModule.RewardHud.LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
         return popup;
@@ -95,10 +92,10 @@ public static class CompanionPopupBuilder
         if (card.GameObject.Transform.Find("Pay")?.Find("Coin")?.GameObject.GetComponent<UIImage>() is { } coin)
         {
             coin.Icon = null;
-            coin.Color = Soil;
+            coin.Color = content.Palette.Soil;
         }
 
-        Localize(Text(page, "Hint", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 160, 0, -240), string.Empty, 20, DrillHud.Ink, wrap: true), content.Loading.Table, "bots.upgrade.hint");
+        Localize(Text(page, "Hint", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 160, 0, -240), string.Empty, 20, content.Palette.Ink, wrap: true), content.Loading.Table, "bots.upgrade.hint");
         page.AddComponent(new CompanionUpgradeTab { Modules = new[] { card }, SoilAmountDataEntry = content.Data.Soil });
     }
 }

@@ -99,7 +99,7 @@ public sealed class CompanionPurchasePopup : Popup
     {
         var n = ABBridge.NumberBotsUnlockedEveryStep;
         BuyAmountText.GameObject.SetActive(n > 1);
-        if (n > 1) BuyAmountText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} Bots", n);
+        if (n > 1) BuyAmountText.Text = Localization.Get(Table, "bots.buyAmount", n);
         var cost = Cost;
         CurrentCompanionText.Text = Localization.Get(Table, "bots.count", CompanionAmountDataEntry.Value);
         CompanionCostText.Text = cost.ToString(CultureInfo.InvariantCulture);

@@ -11,16 +11,24 @@ namespace Torvane.Zandrel.CompanionModule;
 /// <summary>The warehouse's bar on the HUD, under the fuel gauge; only where the warehouse is switched on.</summary>
 public static class WarehouseHud
 {
+    public const string NAME = "WarehouseBar";
+
+    /// <summary>The bar's top and bottom edge and its right edge, in reference units: left of the key slots' panel.</summary>
+    public const float TOP = 120f;
+    public const float BOTTOM = 152f;
+    public const float RIGHT = 176f;
+
     public static WarehouseBar? Build(GameObject canvas, GameContent content)
     {
         if (!DVR.COMPANION_WAREHOUSE_ENABLED) return null;
-        var frame = Image(canvas, "WarehouseBar", r => r.Stretch(Vector2.Zero, Vector2.Zero, 10, 120, -190, -152), DrillHud.Panel, roundness: 0.4f);
+        var palette = content.Palette;
+        var frame = Image(canvas, NAME, r => r.Stretch(Vector2.Zero, Vector2.Zero, 10, TOP, -RIGHT, -BOTTOM), palette.HudPanel, roundness: 0.4f);
         var f = frame.GameObject;
-        Image(f, "Icon", At(0f, 0.5f, 20, 20, 18, 0), Rgba.FromHex("#A0714A"), roundness: 0.3f);
-        Image(f, "Back", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), new Rgba(0, 0, 0, 150), roundness: 0.5f);
-        var fill = Image(f, "Fill", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), Rgba.FromHex("#C8925A"), roundness: 0.5f);
+        Image(f, "Icon", At(0f, 0.5f, 20, 20, 18, 0), palette.Soil, roundness: 0.3f);
+        Image(f, "Back", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), palette.Track, roundness: 0.5f);
+        var fill = Image(f, "Fill", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), palette.SoilFill, roundness: 0.5f);
         fill.FillAmount = 0f;
-        var text = Text(f, "Count", r => r.Stretch(new Vector2(1, 0), Vector2.One, -66, 0, 6, 0), "0/0", 18, DrillHud.Ink);
+        var text = Text(f, "Count", r => r.Stretch(new Vector2(1, 0), Vector2.One, -66, 0, 6, 0), "0/0", 18, palette.Ink);
         Torvane.Zandrel.Localisation.RightToLeftMirror.AddTo(canvas, f);
         return f.AddComponent(new WarehouseBar { CompanionWarehouseBlockCountDataEntry = content.Data.Warehouse, FillImage = fill, Text = text });
     }

@@ -14,10 +14,14 @@ public sealed class BlockBreakFX : Component, IPoolable
     /// <summary>The renderer property the crack texture goes in.</summary>
     public const string CrackTextureID = "_CrackTexture";
 
-    private readonly MaterialPropertyBlock _textureBlock = new();
     private Block? _block;
     private IReadOnlyList<Material> _crackTextures = Array.Empty<Material>();
     private ShapeRenderer? _meshRenderer;
+
+    // One handler for every time the block wakes: a stage built or shown hands out no new delegate per block.
+    private readonly Action<float> _onDamage;
+
+    public BlockBreakFX() => _onDamage = OnDamage;
 
     public Block? Block
     {
@@ -40,11 +44,11 @@ public sealed class BlockBreakFX : Component, IPoolable
 
     protected override void OnEnable()
     {
-        _block?.DamageApplied.AddListener(OnDamage);
+        _block?.DamageApplied.AddListener(_onDamage);
         ApplyTexture(null);
     }
 
-    protected override void OnDisable() => _block?.DamageApplied.RemoveListener(OnDamage);
+    protected override void OnDisable() => _block?.DamageApplied.RemoveListener(_onDamage);
 
     public void OnSpawned() => ApplyTexture(_crackTextures.Count > 0 ? _crackTextures[0] : null);
 
@@ -65,9 +69,7 @@ public sealed class BlockBreakFX : Component, IPoolable
     public void ApplyTexture(Material? texture)
     {
         if (texture is null || _meshRenderer is null) return;
-        _meshRenderer.GetPropertyBlock(_textureBlock);
-        _textureBlock.SetTexture(CrackTextureID, texture);
-        _meshRenderer.SetPropertyBlock(_textureBlock);
+        _meshRenderer.SetPropertyTexture(CrackTextureID, texture);
     }
 
     private void OnDamage(float damage)

@@ -9,6 +9,9 @@ namespace Torvane.Zandrel.UI.FX;
 /// <summary>The HUD's "x3": blocks broken in quick succession, fading away after a pause.</summary>
 public sealed class ComboCounter : Component
 {
+    // "x1", "x2", ...: each made once and kept, so a run of breaks shows its count without a new string each time.
+    private static readonly string?[] _texts = new string?[CountTexts.KEPT];
+
     private int _comboAmount;
     private float _comboTimer;
     private float _targetAlpha;
@@ -55,6 +58,9 @@ public sealed class ComboCounter : Component
         _comboAmount++;
         _pop = 1f;
         _comboTimer = 0f;
-        Text.Text = "x" + _comboAmount;
+        Text.Text = Counted(_comboAmount);
     }
+
+    private static string Counted(int amount) =>
+        amount is >= 0 and < CountTexts.KEPT ? _texts[amount] ??= "x" + CountTexts.Of(amount) : "x" + CountTexts.Of(amount);
 }

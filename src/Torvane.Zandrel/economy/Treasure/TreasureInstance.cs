@@ -1,12 +1,18 @@
+using Torvane.Engine.Pooling;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel;
 
-/// <summary>A treasure lying in the ground: collected once the blocks covering it are dug.</summary>
-public class TreasureInstance : Component
+/// <summary>
+/// A treasure lying in the ground: collected once the blocks covering it are dug. Made by its kind's pool (see
+/// <see cref="TreasureInstanceTemplate"/>): a collected treasure, or one whose stage goes, returns there with
+/// <see cref="Discard"/>, and each use out of the pool starts afresh.
+/// </summary>
+public class TreasureInstance : Component, IPoolable
 {
     private readonly List<GameObject> _removeFromParent = new();
+    private bool _parked;
 
     public Treasure Treasure { get; set; } = null!;
 
@@ -21,6 +27,34 @@ public class TreasureInstance : Component
 
     /// <summary>Blocks still to break.</summary>
     public int Health { get; set; }
+
+    /// <summary>Destroyed, or back in the pool: no longer in the ground, whatever still points at it.</summary>
+    public bool IsGone => IsDestroyed || _parked;
+
+    /// <summary>Counts the treasure's uses out of the pool: a reference kept from an earlier use knows it is stale.</summary>
+    public int Use { get; private set; }
+
+    public void OnSpawned()
+    {
+        _parked = false;
+        Use++;
+        IsCollected = false;
+        Health = 0;
+        WillDestroyRemoveFromParentObjects = false;
+        _removeFromParent.Clear();
+        Enabled = true;
+    }
+
+    public void OnReleased() => _parked = true;
+
+    /// <summary>Takes the treasure out of the ground: its death masks and itself go back to the pool (or away, if not from it).</summary>
+    public void Discard()
+    {
+        if (IsGone) return;
+        MaskCreator.ReleaseMasks(Transform);
+        if (ObjectPool.Current.IsSpawned(GameObject)) ObjectPool.Current.Release(GameObject);
+        else GameObject.Destroy(GameObject);
+    }
 
     /// <summary>Raised when any treasure is collected, with the instance (the HUD and effects listen).</summary>
     public static event Action<TreasureInstance>? Collected;
@@ -63,8 +97,7 @@ public class TreasureInstance : Component
             else obj.Transform.SetParent(null, worldPositionStays: true);
         }
 
-        MaskCreator.ReleaseMasks(Transform);
-        GameObject.Destroy(GameObject);
+        Discard();
     }
 
     /// <summary>

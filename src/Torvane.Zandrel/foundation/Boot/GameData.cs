@@ -31,21 +31,19 @@ public sealed class GameData
         var chunk = current.Chunk;
         if (chunk is null) return false;
 
-        // The cells are laid out in a kept buffer and compared with the stored text there: only a change makes a string.
+        // The cells are laid out in a kept buffer, compared with the stored text and handed to the store from there:
+        // saving them makes no string.
         if (_cells.Length < chunk.CellCount) _cells = new char[chunk.CellCount];
         var cells = _cells.AsSpan(0, chunk.CellCount);
         chunk.WriteCells(cells);
         var store = Settings.Store;
-        if (onlyWhenChanged && store.HasKey(KEY) && cells.SequenceEqual(store.GetString(KEY, string.Empty))
-            && store.GetInt(STAGE_KEY, -1) == current.StageIndex) return false;
-
-        var text = new string(cells);
+        if (onlyWhenChanged && store.HoldsText(KEY, cells) && store.GetInt(STAGE_KEY, -1) == current.StageIndex) return false;
 
         // The cells and their stage land in one commit: a crash never pairs them wrongly.
         using (store.DeferWrites())
         {
             store.SetInt(STAGE_KEY, current.StageIndex);
-            store.SetString(KEY, text);
+            store.SetText(KEY, cells);
         }
 
         return true;

@@ -1,19 +1,22 @@
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 
 namespace Torvane.Zandrel.Events;
 
 /// <summary>
 /// The handlers behind a bound event, in the order they were added (an equal handler may be listed twice,
 /// and a removal takes the last equal one). Changes made while an invocation walks the list wait until the
-/// outermost invocation ends, so the set is fixed when an invocation starts, as with a combined delegate. A lone
-/// handler is kept without an array (most blocks only ever have one: the bot digging them); once the arrays have
-/// grown, adding, removing and invoking allocate nothing.
+/// outermost invocation ends, so the set is fixed when an invocation starts, as with a combined delegate. Up to
+/// <see cref="INLINE"/> handlers are kept in the object itself, without an array (a block has its breaker's, its crack
+/// display's and a bot or two digging it); past that an array grows, and once it has, adding, removing and invoking
+/// allocate nothing.
 /// </summary>
 internal sealed class BoundHandlers<TCallback>
     where TCallback : Delegate
 {
+    public const int INLINE = 4;
+
+    private InlineSlots _inline;
     private TCallback?[] _items = [];
-    private TCallback? _one;
     private int _count;
     private int _walking;
     private readonly List<(TCallback? Callback, Change Kind)> _waiting = new();
@@ -28,7 +31,10 @@ internal sealed class BoundHandlers<TCallback>
     public bool HasHandlers => _count > 0;
 
     /// <summary>Listed handlers; valid between <see cref="BeginWalk"/> and <see cref="EndWalk"/>.</summary>
-    public ReadOnlySpan<TCallback?> Walk => _items.Length == 0 ? MemoryMarshal.CreateReadOnlySpan(ref _one, _count) : _items.AsSpan(0, _count);
+    public ReadOnlySpan<TCallback?> Walk => Slots[.._count];
+
+    /// <summary>Where the handlers are kept now: in the object, or in the array once they outgrew it.</summary>
+    private Span<TCallback?> Slots => _items.Length == 0 ? _inline : _items;
 
     public void Add(TCallback? callback)
     {
@@ -77,53 +83,41 @@ internal sealed class BoundHandlers<TCallback>
 
     private void Append(TCallback callback)
     {
-        if (_items.Length == 0)
+        if (_items.Length == 0 && _count == INLINE)
         {
-            if (_count == 0)
-            {
-                _one = callback;
-                _count = 1;
-                return;
-            }
-
-            _items = new TCallback?[4];
-            _items[0] = _one;
-            _one = null;
+            _items = new TCallback?[INLINE * 2];
+            ((Span<TCallback?>)_inline).CopyTo(_items);
+            ((Span<TCallback?>)_inline).Clear();
         }
-        else if (_count == _items.Length)
+        else if (_items.Length > 0 && _count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
         }
 
-        _items[_count++] = callback;
+        Slots[_count++] = callback;
     }
 
     private void RemoveLast(TCallback callback)
     {
-        if (_items.Length == 0)
-        {
-            if (_count == 1 && _one!.Equals(callback))
-            {
-                _one = null;
-                _count = 0;
-            }
-
-            return;
-        }
-
+        var slots = Slots[.._count];
         for (var i = _count - 1; i >= 0; i--)
         {
-            if (!_items[i]!.Equals(callback)) continue;
-            Array.Copy(_items, i + 1, _items, i, _count - i - 1);
-            _items[--_count] = null;
+            if (!slots[i]!.Equals(callback)) continue;
+            slots[(i + 1)..].CopyTo(slots[i..]);
+            slots[--_count] = null;
             return;
         }
     }
 
     private void ClearNow()
     {
-        _one = null;
-        if (_items.Length > 0) Array.Clear(_items, 0, _count);
+        Slots[.._count].Clear();
         _count = 0;
+    }
+
+    [InlineArray(INLINE)]
+    private struct InlineSlots
+    {
+        private TCallback? _slot;
     }
 }

@@ -37,6 +37,9 @@ public interface IGameAds
     {
     }
 
+    /// <summary>How tall the banner stands along the bottom of the window, in interface units (of 540 × 960); 0 while none shows.</summary>
+    float BannerHeight => 0f;
+
     /// <summary>Ads are off: interstitials, the banner and the loading-panel ad stay away.</summary>
     bool AdsDisabled { get; set; }
 

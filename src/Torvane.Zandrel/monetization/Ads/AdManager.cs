@@ -17,7 +17,6 @@ public sealed partial class AdManager : Component
     private Action? _successed;
     private Action? _failed;
     private Action? _notAvailable;
-    private Action? _notInitialized;
     private Action<AdManagerRecord>? _answered;
     private Action? _rewardedStarted;
     private int _request;
@@ -91,12 +90,6 @@ public sealed partial class AdManager : Component
         remove => AtomicDelegate.Remove(ref _notAvailable, value);
     }
 
-    public event Action? NotInitializedEvent
-    {
-        add => AtomicDelegate.Add(ref _notInitialized, value);
-        remove => AtomicDelegate.Remove(ref _notInitialized, value);
-    }
-
     /// <summary>A rewarded video is being put on screen for a screen that asked (the ad reports count the first one ever).</summary>
     public event Action? RewardedVideoStarted
     {
@@ -160,21 +153,8 @@ public sealed partial class AdManager : Component
     /// <summary>A rewarded video through the publisher, by its ad name; the placement names it in reports.</summary>
     public void ShowRewardedVideo(string adName, string placementID, AdManagerCallback callback)
     {
-        // Offline, or with the ad SDK not up yet, no video can come: the caller hears why at once, and nothing is granted.
-        if (!Sdk.IsReachable || !AdSdkInitialized)
-        {
-            Unanswerable(placementID, callback);
-            return;
-        }
-
-        var request = Begin("rewarded", placementID);
-        Rewarded = false;
-        Successed = callback.Succeeded;
-        Failed = callback.Failed;
-        Started = callback.Started;
-        Ended = callback.Ended;
-        _rewardedStarted?.Invoke();
-        Ads.OpenRewarded(adName, () => Close(request, placementID, rewarded: true), () => Close(request, placementID, rewarded: false));
+        if (Refused(placementID, callback, asksReady: false)) return;
+        Open(adName, placementID, callback);
     }
 
     /// <summary>
@@ -213,37 +193,8 @@ public sealed partial class AdManager : Component
     /// </summary>
     public void ShowRewardedVideo(string placementID, AdManagerCallback callback)
     {
-        if (!AdSdkInitialized)
-        {
-            Rewarded = false;
-            _adShowAttempted?.Invoke();
-            Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NOT_INITIALIZED });
-            _notInitialized?.Invoke();
-            callback.NotInitialized?.Invoke();
-            callback.NoAd?.Invoke();
-            return;
-        }
-
-        if (!Ads.IsRewardedReady(placementID) || !Sdk.IsReachable)
-        {
-            Rewarded = false;
-            _adShowAttempted?.Invoke();
-            if (Sdk.IsReachable)
-            {
-                Keep(new AdManagerRecord("rewarded", placementID) { Outcome = "NoAd" });
-                callback.NoAd?.Invoke();
-                _notAvailable?.Invoke();
-            }
-            else
-            {
-                Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NO_INTERNET });
-                callback.NoInternet?.Invoke();
-            }
-
-            return;
-        }
-
-        ShowRewardedVideo(placementID, placementID, callback);
+        if (Refused(placementID, callback, asksReady: true)) return;
+        Open(placementID, placementID, callback);
     }
 
     /// <summary>An interstitial through the publisher: <paramref name="successed"/> when it played, <paramref name="failed"/> otherwise.</summary>
@@ -269,23 +220,57 @@ public sealed partial class AdManager : Component
         return ++_request;
     }
 
-    /// <summary>A request answered before it began; the request before it can no longer be answered either.</summary>
-    private void Unanswerable(string placementID, AdManagerCallback callback)
+    private void Open(string adName, string placementID, AdManagerCallback callback)
     {
+        var request = Begin("rewarded", placementID);
+        Rewarded = false;
+        Successed = callback.Succeeded;
+        Failed = callback.Failed;
+        Started = callback.Started;
+        Ended = callback.Ended;
+        _rewardedStarted?.Invoke();
+        Ads.OpenRewarded(adName, () => Close(request, placementID, rewarded: true), () => Close(request, placementID, rewarded: false));
+    }
+
+    /// <summary>
+    /// The one answer to a rewarded video that cannot come (the ad SDK not up, offline, or, when asked, none ready): the
+    /// caller hears why at once and nothing is granted. The request counts as made, so the one before it can no longer
+    /// be answered either.
+    /// </summary>
+    private bool Refused(string placementID, AdManagerCallback callback, bool asksReady)
+    {
+        var outcome = Refusal(placementID, asksReady);
+        if (outcome is null) return false;
         ++_request;
         Rewarded = false;
         _adShowAttempted?.Invoke();
-        // In the order of the placement path: an SDK that is not up first, then the connection.
-        if (!AdSdkInitialized)
+        Keep(new AdManagerRecord("rewarded", placementID) { Outcome = outcome });
+        switch (outcome)
         {
-            Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NOT_INITIALIZED });
-            callback.NotInitialized?.Invoke();
-            callback.NoAd?.Invoke();
-            return;
+            case AdManagerRecord.NOT_INITIALIZED:
+                callback.NotInitialized?.Invoke();
+                callback.NoAd?.Invoke();
+                break;
+            case AdManagerRecord.NO_INTERNET:
+                callback.NoInternet?.Invoke();
+                break;
+            default:
+                callback.NoAd?.Invoke();
+                _notAvailable?.Invoke();
+                break;
         }
 
-        Keep(new AdManagerRecord("rewarded", placementID) { Outcome = AdManagerRecord.NO_INTERNET });
-        callback.NoInternet?.Invoke();
+        return true;
+    }
+
+    /// <summary>Why no video can come, in this order: the ad SDK not up, no connection, none ready; null when one can.</summary>
+    private string? Refusal(string placementID, bool asksReady)
+    {
+        if (!AdSdkInitialized) return AdManagerRecord.NOT_INITIALIZED;
+        // Readiness is asked before the connection, as the publisher logs and announces every answer it gives.
+        var ready = !asksReady || Ads.IsRewardedReady(placementID);
+        if (!Sdk.IsReachable) return AdManagerRecord.NO_INTERNET;
+        return ready ? null : AdManagerRecord.NO_AD;
     }
 
     private void Keep(AdManagerRecord record)

@@ -8,6 +8,9 @@ public sealed class AdManagerRecord(string kind, string placementID)
     /// <summary>Asked for with no connection: nothing was shown.</summary>
     public const string NO_INTERNET = "NoInternet";
 
+    /// <summary>No video was ready for the placement: nothing was shown.</summary>
+    public const string NO_AD = "NoAd";
+
     /// <summary>Asked for before the ad SDK was initialised: nothing was shown.</summary>
     public const string NOT_INITIALIZED = "NotInitialized";
 

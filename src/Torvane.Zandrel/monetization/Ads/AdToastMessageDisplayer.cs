@@ -39,8 +39,7 @@ public sealed class AdToastMessageDisplayer : Component
     protected override void OnEnable()
     {
         AdManager.AdShowAttempted += OnAttempt;
-        AdManager.NotAvailable += OnNotInitialized;
-        AdManager.NotInitializedEvent += OnNotInitialized;
+        AdManager.NotAvailable += OnNotAvailable;
         AdNoInternetEventChannel?.AddListener(OnScreenNoInternet);
         RewardedNotInitializedEventChannel?.AddListener(OnScreenNotInitialized);
     }
@@ -48,8 +47,7 @@ public sealed class AdToastMessageDisplayer : Component
     protected override void OnDisable()
     {
         AdManager.AdShowAttempted -= OnAttempt;
-        AdManager.NotAvailable -= OnNotInitialized;
-        AdManager.NotInitializedEvent -= OnNotInitialized;
+        AdManager.NotAvailable -= OnNotAvailable;
         AdNoInternetEventChannel?.RemoveListener(OnScreenNoInternet);
         RewardedNotInitializedEventChannel?.RemoveListener(OnScreenNotInitialized);
     }
@@ -60,11 +58,8 @@ public sealed class AdToastMessageDisplayer : Component
         else if (!AdManager.AdSdkInitialized) NotAvailableToastMessage.Open();
     }
 
-    private void OnNotInitialized()
-    {
-        if (Online) NotAvailableToastMessage.Open();
-        else NoInternetToastMessage.Open();
-    }
+    // Raised only online, once the ad SDK is up: the attempt itself opened no toast.
+    private void OnNotAvailable() => NotAvailableToastMessage.Open();
 
     // The attempt itself has usually opened the toast already: a screen's channel never opens it a second time.
     private void OnScreenNoInternet() => OpenOnce(NoInternetToastMessage);

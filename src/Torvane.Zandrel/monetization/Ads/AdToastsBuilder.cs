@@ -43,12 +43,12 @@ public static class AdToastsBuilder
         var table = content.Loading.Table;
         // Over the tutorial's standing toasts: this one answers the tap the player just made.
         var toastObject = Element(ToastLayer.Answers(), name, At(0.5f, ToastLayer.TOAST_Y, 420, 90));
-        Image(toastObject, "Back", Fill(), Rgba.FromHex("#8E3B2A"), roundness: 0.35f);
+        Image(toastObject, "Back", Fill(), content.Palette.ToastBad, roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, Rgba.White, wrap: true), table, key);
-        var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), Rgba.FromHex("#FFCCBC"), roundness: 0.5f);
+        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, content.Palette.ButtonInk, wrap: true), table, key);
+        var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), content.Palette.ToastBadBar, roundness: 0.5f);
         var toast = toastObject.AddComponent(new AdFailToastMessage
         {
             Content = group,

@@ -18,6 +18,7 @@ public static class RestPopupBuilder
     public static ISPopup Build(GameContent content, GameServices services, AdManager adManager, ISTimer timer, IBoosterReceiver grants, Booster? booster)
     {
         var table = content.Loading.Table;
+        var palette = content.Palette;
         var popup = new ISPopup
         {
             AdManager = adManager,
@@ -28,13 +29,13 @@ public static class RestPopupBuilder
             Table = table,
             PopupName = nameof(ISPopup),
         };
-        var view = PopupBuilder.Build(nameof(ISPopup), new Vector2(440, 460), titleString: new LocalizedString(table, "rest.title"), popup: popup);
+        var view = PopupBuilder.Build(palette, nameof(ISPopup), new Vector2(440, 460), titleString: new LocalizedString(table, "rest.title"), popup: popup);
         // Resting ends through the button only.
         view.CloseButton.GameObject.SetActive(false);
         view.Backdrop.Clicked -= popup.Close;
-        Image(view.Content, "Drill", At(0.5f, 0.2f, 110, 110), Rgba.FromHex("#F2B531")).Icon = "drill";
-        Localize(PopupBuilder.Body(view.Content, "Body", At(0.5f, 0.55f, 380, 90), string.Empty), table, "rest.body");
-        var rest = PopupBuilder.Button(view.Content, "RestButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, Rgba.FromHex("#6CC24A"));
+        Image(view.Content, "Drill", At(0.5f, 0.2f, 110, 110), palette.Drill).Icon = "drill";
+        Localize(PopupBuilder.Body(view.Content, palette, "Body", At(0.5f, 0.55f, 380, 90), string.Empty), table, "rest.body");
+        var rest = PopupBuilder.Button(view.Content, palette, "RestButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Confirm);
         popup.RestBtn = rest;
         Element(view.Panel.GameObject, "AdLoadMsg", Torvane.Zandrel.RewardModule.RewardHud.LOAD_MSG_AREA).AddComponent<Yazo.AdLoadMsg>();
         popup.TextRest = rest.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!;

@@ -25,7 +25,12 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
     public const string UPGRADE_PAID = "Pay";
     public const string UPGRADE_TAKEN = "UpgTaken";
 
+    // Room a number takes in an event name: a long's digits and its sign.
+    private const int NUMBER_CHARS = 20;
+
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    private readonly char[] _numberedName = new char[64];
 
     public readonly string dirt = "TorvaneEvents:Dirt";
     private readonly string _companion = "TorvaneEvents:Companion";
@@ -134,7 +139,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
     public void SendTotalWarehouseResources(int sentGameplayMinutes)
     {
         if (!DVR.COMPANION_WAREHOUSE_ENABLED) return;
-        Send($"New_feature:Warehouse:Resources_{Number(sentGameplayMinutes)}", WarehouseBlockDataEntry?.Value ?? 0);
+        SendNumbered("New_feature:Warehouse:Resources_", sentGameplayMinutes, WarehouseBlockDataEntry?.Value ?? 0);
     }
 
     /// <summary>
@@ -200,7 +205,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
         Send($"TorvaneEvents:Upgrade:Dive:TotalSizeUpgradePerLevel:{N}", dive);
     }
 
-    public void SendPlaytimeReached(int gameplayTime) => Send($"PlaytimeReached:{Number(gameplayTime)}");
+    public void SendPlaytimeReached(int gameplayTime) => SendNumbered("PlaytimeReached:", gameplayTime);
 
     public void SendFirstComboEvent(int breakCount)
     {
@@ -212,7 +217,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     public void SendISButtonClicked() => Send($"TorvaneEvents:ADS:ISButtonClicked:{N}");
 
-    public void SendPlaytimeSeconds(int seconds) => Send(string.Create(Invariant, $"Playtime_Secs:{seconds * 10L}"));
+    public void SendPlaytimeSeconds(int seconds) => SendNumbered("Playtime_Secs:", seconds * 10L);
 
     public void SendFirstDig(float stageTimer)
     {
@@ -249,6 +254,25 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     /// <summary>Sends one design event, whether or not the SDK says it is ready.</summary>
     public void Send(string name, float value = 0f) => Analytics?.DesignEvent(name, value);
+
+    /// <summary>
+    /// An event named by a fixed prefix and a number, laid out in a kept buffer: the events of every ten seconds and every
+    /// minute played make no string.
+    /// </summary>
+    private void SendNumbered(string prefix, long number, float value = 0f)
+    {
+        if (Analytics is not { } analytics) return;
+        var name = _numberedName.AsSpan();
+        if (prefix.Length > name.Length - NUMBER_CHARS)
+        {
+            analytics.DesignEvent(prefix + Number(number), value);
+            return;
+        }
+
+        prefix.CopyTo(name);
+        number.TryFormat(name[prefix.Length..], out var digits, default, Invariant);
+        analytics.DesignEvent(name[..(prefix.Length + digits)], value);
+    }
 
     protected override void OnEnable()
     {

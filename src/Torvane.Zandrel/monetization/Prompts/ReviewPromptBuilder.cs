@@ -13,12 +13,12 @@ namespace Torvane.Zandrel.Marketing;
 /// <summary>Lays out the rating page and puts the review displayer beside the drill, watching its digging head.</summary>
 public static class ReviewPromptBuilder
 {
-    public static RatePopup BuildPopup(string table)
+    public static RatePopup BuildPopup(string table, InterfacePalette palette)
     {
         var popup = new RatePopup { PopupName = RatePopup.NAME };
-        var view = PopupBuilder.Build(RatePopup.NAME, new Vector2(420, 380), titleString: new LocalizedString(table, "rate.title"), popup: popup);
-        Localize(PopupBuilder.Body(view.Content, "Body", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -110), string.Empty, 24), table, "rate.body");
-        var rate = PopupBuilder.Button(view.Content, "Rate", r => r.Stretch(new Vector2(0.15f, 1), new Vector2(0.85f, 1), 0, -72, 0, 0), string.Empty, PopupPalette.Confirm);
+        var view = PopupBuilder.Build(palette, RatePopup.NAME, new Vector2(420, 380), titleString: new LocalizedString(table, "rate.title"), popup: popup);
+        Localize(PopupBuilder.Body(view.Content, palette, "Body", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -110), string.Empty, 24), table, "rate.body");
+        var rate = PopupBuilder.Button(view.Content, palette, "Rate", r => r.Stretch(new Vector2(0.15f, 1), new Vector2(0.85f, 1), 0, -72, 0, 0), string.Empty, palette.PopupConfirm);
         Localize(rate.GameObject.Transform.Find("Label")!.GameObject.GetComponent<UIText>()!, table, "rate.button");
         rate.Clicked += popup.OnRatePopupPressed;
         return popup;

@@ -19,51 +19,47 @@ public static class ChestView
     /// <summary>The loading-panel ad's place: a square at the foot of the view, clear of the claim and let-go buttons.</summary>
     public static readonly Action<UIRect> LOAD_MSG_AREA = At(0.5f, 1f, 320, 110, 0, -135);
 
-    private static readonly Rgba Wood = Rgba.FromHex("#8B5A2B");
-    private static readonly Rgba WoodDark = Rgba.FromHex("#6B4220");
-    private static readonly Rgba Brass = Rgba.FromHex("#F7C948");
-    private static readonly Rgba Green = Rgba.FromHex("#5BAA3C");
-
     public static ChestOpeningContainer Build(GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
+        var palette = content.Palette;
         var canvas = Layer(CANVAS_NAME, CANVAS_SORT_ORDER);
         var root = Element(canvas, POPUP_NAME, Fill());
         var group = root.AddComponent<CanvasGroup>();
-        Image(root, "Backdrop", Fill(), new Rgba(12, 8, 20, 225)).GameObject.AddComponent<UIButton>();
-        Localize(Text(root, "Title", At(0.5f, 0f, 400, 60, 0, 190), string.Empty, 44, Brass), table, "chest.title");
+        Image(root, "Backdrop", Fill(), palette.ChestBackdrop).GameObject.AddComponent<UIButton>();
+        Localize(Text(root, "Title", At(0.5f, 0f, 400, 60, 0, 190), string.Empty, 44, palette.ChestBrass), table, "chest.title");
 
         var chestRect = Element(root, "Chest", At(0.5f, 0f, 240, 230, 0, 430)).GetComponent<UIRect>()!;
         var chestGroup = chestRect.GameObject.AddComponent<CanvasGroup>();
-        var chestImage = Image(chestRect.GameObject, "Body", At(0.5f, 1f, 220, 140, 0, -70), Wood, roundness: 0.15f);
-        Image(chestImage.GameObject, "Band", At(0.5f, 0.5f, 220, 22), Brass);
-        Image(chestImage.GameObject, "Lock", At(0.5f, 0.5f, 40, 40, 0, -6), WoodDark, roundness: 0.3f);
-        Image(chestImage.GameObject, "Keyhole", At(0.5f, 0.5f, 28, 28, 0, -6), Brass).Icon = "key";
+        var chestImage = Image(chestRect.GameObject, "Body", At(0.5f, 1f, 220, 140, 0, -70), palette.ChestWood, roundness: 0.15f);
+        Image(chestImage.GameObject, "Band", At(0.5f, 0.5f, 220, 22), palette.ChestBrass);
+        Image(chestImage.GameObject, "Lock", At(0.5f, 0.5f, 40, 40, 0, -6), palette.ChestWoodDark, roundness: 0.3f);
+        Image(chestImage.GameObject, "Keyhole", At(0.5f, 0.5f, 28, 28, 0, -6), palette.ChestBrass).Icon = "key";
         // The chest itself is a button: a tap anywhere on it opens it. Hidden as it opens, the chest stays.
         var chestButton = Element(chestRect.GameObject, "Tap", Fill()).AddComponent<UIButton>();
-        var lid = Image(root, "Lid", At(0.5f, 0f, 236, 70, 0, 370), WoodDark, roundness: 0.4f);
-        Image(lid.GameObject, "Trim", At(0.5f, 1f, 236, 12, 0, -6), Brass);
+        var lid = Image(root, "Lid", At(0.5f, 0f, 236, 70, 0, 370), palette.ChestWoodDark, roundness: 0.4f);
+        Image(lid.GameObject, "Trim", At(0.5f, 1f, 236, 12, 0, -6), palette.ChestBrass);
 
         var rewardRect = Element(root, "Reward", At(0.5f, 0f, 220, 220, 0, 430)).GetComponent<UIRect>()!;
-        Image(rewardRect.GameObject, "Glow", Fill(), new Rgba(255, 226, 122, 70), roundness: 1f);
+        Image(rewardRect.GameObject, "Glow", Fill(), palette.Glow, roundness: 1f);
         var rewardIcon = Image(rewardRect.GameObject, "Icon", At(0.5f, 0.5f, 120, 120, 0, -14), Rgba.White);
-        var count = Text(rewardRect.GameObject, "Count", At(0.5f, 1f, 200, 50, 0, -26), string.Empty, 40, Rgba.White);
+        var count = Text(rewardRect.GameObject, "Count", At(0.5f, 1f, 200, 50, 0, -26), string.Empty, 40, palette.ButtonInk);
         var display = rewardRect.GameObject.AddComponent(new ChestRewardDisplay { Image = rewardIcon, CountText = count });
 
         // The hint belongs to the shut chest and fades with it.
-        Localize(Text(chestRect.GameObject, "Hint", At(0.5f, 1f, 460, 40, 0, 40), string.Empty, 24, PopupPalette.Text), table, "chest.tapToOpen");
-        var open = PopupBuilder.Button(root, "OpenButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, Green, 32);
+        Localize(Text(chestRect.GameObject, "Hint", At(0.5f, 1f, 460, 40, 0, 40), string.Empty, 24, palette.PopupText), table, "chest.tapToOpen");
+        var open = PopupBuilder.Button(root, palette, "OpenButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, palette.ChestGo, 32);
         Localize(open.GameObject.GetComponentInChildren<UIText>()!, table, "chest.open");
-        var free = PopupBuilder.Button(root, "ClaimButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, Green, 32);
+        var free = PopupBuilder.Button(root, palette, "ClaimButton", At(0.5f, 0f, 240, 76, 0, 680), string.Empty, palette.ChestGo, 32);
         Localize(free.GameObject.GetComponentInChildren<UIText>()!, table, "chest.claim");
 
         var rewardedRoot = Element(root, "RewardedClaim", Fill());
-        var video = PopupBuilder.Button(rewardedRoot, "VideoClaimButton", At(0.5f, 0f, 260, 76, 0, 680), string.Empty, Green, 32);
+        var video = PopupBuilder.Button(rewardedRoot, palette, "VideoClaimButton", At(0.5f, 0f, 260, 76, 0, 680), string.Empty, palette.ChestGo, 32);
         Localize(video.GameObject.GetComponentInChildren<UIText>()!, table, "chest.claimVideo");
-        Image(video.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), Rgba.White).Icon = "play";
+        Image(video.GameObject, "Play", At(0f, 0.5f, 30, 30, 32, 0), palette.ButtonInk).Icon = "play";
         var letGoImage = Image(rewardedRoot, "LetGoButton", At(0.5f, 0f, 220, 50, 0, 770), new Rgba(0, 0, 0, 0));
         var letGo = letGoImage.GameObject.AddComponent<UIButton>();
-        var letGoText = Localize(Text(letGoImage.GameObject, "Label", Fill(), string.Empty, 24, PopupPalette.Text), table, "chest.missIt");
+        var letGoText = Localize(Text(letGoImage.GameObject, "Label", Fill(), string.Empty, 24, palette.PopupText), table, "chest.missIt");
         var rewarded = rewardedRoot.AddComponent(new RewardedChestContainer
         {
             Text = letGoText, MissItOpenDelay = content.Chests.MissItOpenDelay, ClaimButton = video, MissItButton = letGo,
@@ -74,8 +70,8 @@ public static class ChestView
 
         var freeDecor = Element(root, "FreeStyle", Fill());
         var rewardedDecor = Element(root, "RewardedStyle", Fill());
-        Image(rewardedDecor, "Ribbon", At(0.5f, 0f, 180, 8, 0, 228), Brass, roundness: 1f);
-        Image(freeDecor, "Ribbon", At(0.5f, 0f, 120, 8, 0, 228), Green, roundness: 1f);
+        Image(rewardedDecor, "Ribbon", At(0.5f, 0f, 180, 8, 0, 228), palette.ChestBrass, roundness: 1f);
+        Image(freeDecor, "Ribbon", At(0.5f, 0f, 120, 8, 0, 228), palette.ChestGo, roundness: 1f);
 
         var director = root.AddComponent(new ChestOpeningDirector { Chest = chestRect, Lid = lid.GetComponent<UIRect>()!, ChestGroup = chestGroup, LidGroup = lid.GameObject.AddComponent<CanvasGroup>(), Reward = rewardRect });
         var popup = root.AddComponent(new Popup { PopupName = POPUP_NAME, Group = group });

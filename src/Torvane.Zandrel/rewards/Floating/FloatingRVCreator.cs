@@ -28,16 +28,19 @@ public sealed class FloatingRVCreator : Component
 
     public Func<BoosterPopup?> Popup { get; init; } = () => null;
 
+    /// <summary>The authored colours the offers are painted in.</summary>
+    public required Content.InterfacePalette Palette { get; init; }
+
     public FloatingRV? Last { get; private set; }
 
     public FloatingRV Create()
     {
         var canvas = Container.GetComponent<UIRect>()?.FindCanvas();
         var size = canvas?.PixelSize ?? new System.Drawing.SizeF(540, 960);
-        var back = Image(Container, "FloatingRV", r => r.Place(Vector2.Zero, new Vector2(ICON_SIZE, ICON_SIZE), new Vector2(size.Width / 2f, size.Height * 0.45f)), new Rgba(43, 29, 20, 220), roundness: 1f);
+        var back = Image(Container, "FloatingRV", r => r.Place(Vector2.Zero, new Vector2(ICON_SIZE, ICON_SIZE), new Vector2(size.Width / 2f, size.Height * 0.45f)), Palette.OfferFloating, roundness: 1f);
         back.OutlineThickness = 3f;
         var icon = Image(back.GameObject, "Icon", Fill(14, 14, 14, 14), Rgba.White);
-        Image(back.GameObject, "Video", At(1f, 0f, 24, 24, -8, 8), Rgba.FromHex("#D84B2A"), roundness: 1f).Icon = "play";
+        Image(back.GameObject, "Video", At(1f, 0f, 24, 24, -8, 8), Palette.VideoBadge, roundness: 1f).Icon = "play";
         var button = back.GameObject.AddComponent<UIButton>();
         var floating = back.GameObject.AddComponent(new FloatingRV { Image = icon, Button = button, KillDuration = KillDuration, Popup = Popup });
         // Positions are in the canvas's reference units, so the speed needs no scale factor to look the same on any screen.

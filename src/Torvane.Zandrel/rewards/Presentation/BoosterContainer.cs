@@ -22,23 +22,23 @@ public sealed class BoosterContainer : Component
     public BoosterEventChannel boosterRemovedEventChannel { get; init; } = null!;
 
     /// <summary>Makes one display under the container.</summary>
-    public Func<GameObject, BoosterDisplay> BoosterDisplayTemplate { get; init; } = Display;
+    public required Func<GameObject, BoosterDisplay> BoosterDisplayTemplate { get; init; }
 
     public GameObject Container { get; init; } = null!;
 
     public IReadOnlyList<BoosterDisplay> ActiveDisplays => _activeDisplays;
 
     /// <summary>The standard display: a round icon, a draining bar under it and the seconds left.</summary>
-    public static BoosterDisplay Display(GameObject parent)
+    public static BoosterDisplay Display(GameObject parent, Content.InterfacePalette palette)
     {
         var root = Element(parent, "Booster", At(0f, 0.5f, ICON_SIZE, ICON_SIZE + 18));
         var body = Element(root, "Body", Fill());
-        Image(body, "Back", At(0.5f, 0f, ICON_SIZE, ICON_SIZE, 0, ICON_SIZE / 2), DrillHud.Panel, roundness: 1f);
+        Image(body, "Back", At(0.5f, 0f, ICON_SIZE, ICON_SIZE, 0, ICON_SIZE / 2), palette.HudPanel, roundness: 1f);
         var icon = Image(body, "Icon", At(0.5f, 0f, ICON_SIZE - 18, ICON_SIZE - 18, 0, ICON_SIZE / 2), Rgba.White);
-        Image(body, "BarBack", At(0.5f, 1f, ICON_SIZE, 8, 0, -9), new Rgba(20, 14, 10, 170), roundness: 1f);
-        var fill = Image(body, "Bar", At(0.5f, 1f, ICON_SIZE, 8, 0, -9), Rgba.FromHex("#F7D774"), roundness: 1f);
+        Image(body, "BarBack", At(0.5f, 1f, ICON_SIZE, 8, 0, -9), palette.TrackDark, roundness: 1f);
+        var fill = Image(body, "Bar", At(0.5f, 1f, ICON_SIZE, 8, 0, -9), palette.Title, roundness: 1f);
         fill.FillAmount = 1f;
-        var time = Text(body, "Time", At(0.5f, 0f, ICON_SIZE, 18, 0, ICON_SIZE - 6), string.Empty, 15, Rgba.White);
+        var time = Text(body, "Time", At(0.5f, 0f, ICON_SIZE, 18, 0, ICON_SIZE - 6), string.Empty, 15, palette.ButtonInk);
         return root.AddComponent(new BoosterDisplay { Animator = body.Transform, IconImage = icon, FillImage = fill, TimeText = time });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Localisation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.Tweening;
@@ -25,6 +26,9 @@ public sealed class BoosterDisplay : Component
     public UIImage FillImage { get; init; } = null!;
 
     public UIText? TimeText { get; init; }
+
+    /// <summary>The string table of the seconds' text.</summary>
+    public string Table { get; init; } = "Main";
 
     /// <summary>Seconds the display stays after its booster ends, while it hides.</summary>
     public float DestroyDelay { get; init; } = SHOW_DURATION;
@@ -79,7 +83,7 @@ public sealed class BoosterDisplay : Component
         // The text is made again only when the whole seconds change, not every frame.
         if (TimeText is null || (seconds == _shownSeconds && TimeText.Text.Length > 0)) return;
         _shownSeconds = seconds;
-        TimeText.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
+        TimeText.Text = Localization.Get(Table, "booster.seconds", seconds);
     }
 
     protected override void OnDestroy() => _animation?.Kill();

@@ -6,14 +6,22 @@ using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.UI;
 
-/// <summary>The HUD's booster row, under the top bar on the left: one icon per running booster.</summary>
+/// <summary>
+/// The HUD's booster row, under the fuel gauge on the left: one icon per running booster. Where the warehouse's bar
+/// sits there, the row starts under the bar.
+/// </summary>
 public static class BoosterHud
 {
     public const string CONTAINER = "Boosters";
 
-    public static BoosterContainer Build(GameObject canvas, BoosterController controller)
+    private const float ROW_HEIGHT = 72f;
+    private const float TOP = 120f;
+    private const float GAP = 6f;
+
+    public static BoosterContainer Build(GameObject canvas, BoosterController controller, Content.InterfacePalette palette)
     {
-        var row = Element(canvas, CONTAINER, r => r.Place(Vector2.Zero, new Vector2(248, 72), new Vector2(136, 156)));
+        var top = canvas.Transform.Find(CompanionModule.WarehouseHud.NAME) is null ? TOP : CompanionModule.WarehouseHud.BOTTOM + GAP;
+        var row = Element(canvas, CONTAINER, r => r.Place(Vector2.Zero, new Vector2(248, ROW_HEIGHT), new Vector2(136, top + ROW_HEIGHT / 2)));
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, StretchChildren = false, ChildAlignment = LayoutAlignment.Start });
         Torvane.Zandrel.Localisation.RightToLeftMirror.AddTo(canvas, row);
         return row.AddComponent(new BoosterContainer
@@ -21,6 +29,7 @@ public static class BoosterHud
             boosterAddedEventChannel = controller.BoosterAddedEventChannel,
             boosterRemovedEventChannel = controller.BoosterRemovedEventChannel,
             Container = row,
+            BoosterDisplayTemplate = parent => BoosterContainer.Display(parent, palette),
         });
     }
 }

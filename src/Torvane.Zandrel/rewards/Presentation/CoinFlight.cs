@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Pooling;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.Tweening;
@@ -26,10 +27,11 @@ public sealed class CoinFlight : Component
     public UIRect Rect { get; private set; } = null!;
 
     /// <summary>Takes a coin under the layer at a point (in the layer's units) and sends it to another.</summary>
-    public static CoinFlight Launch(UIRect layer, Vector2 at, Vector2 to, float seconds)
+    public static CoinFlight Launch(UIRect layer, Vector2 at, Vector2 to, float seconds, Rgba colour)
     {
         var flight = ObjectPool.Current.Spawn(TEMPLATE, layer.Transform).GetComponent<CoinFlight>()!;
         flight.Rect.CentreAt(at);
+        flight.GetComponent<UIImage>()!.Color = colour;
         flight._from = flight.Rect.Centre();
         flight._to = to;
         flight._seconds = seconds;
@@ -47,13 +49,8 @@ public sealed class CoinFlight : Component
 
     private static GameObject Make()
     {
-        var obj = new GameObject("FlyingCoin");
-        var rect = obj.AddComponent<UIRect>();
-        rect.Place(Vector2.Zero, new Vector2(SIZE, SIZE));
-        var image = obj.AddComponent<UIImage>();
-        image.Color = DrillHud.Gold;
-        image.Icon = "coin";
-        obj.AddComponent<CoinFlight>().Rect = rect;
-        return obj;
+        var rect = FlyingIcons.Loose("FlyingCoin", "coin", SIZE);
+        rect.GameObject.AddComponent<CoinFlight>().Rect = rect;
+        return rect.GameObject;
     }
 }

@@ -15,8 +15,10 @@ public sealed class CollectedKeysDisplay : Component
     public const float HIDE_DELAY = 1f;
 
     private int _displayedValue;
-    private Tween? _fade;
-    private Tween? _hideTween;
+
+    // The fade in when a key is found and the fade out a while after it landed: each kept and played again.
+    private Tween? _fadeIn;
+    private Tween? _fadeOut;
 
     public KeyGainedEventChannel KeyGainedEventChannel { get; init; } = null!;
 
@@ -33,9 +35,10 @@ public sealed class CollectedKeysDisplay : Component
     /// <summary>One image per key slot.</summary>
     public IReadOnlyList<UIImage> ValueImages { get; init; } = Array.Empty<UIImage>();
 
-    public Rgba ActiveSprite { get; init; } = Rgba.FromHex("#F7D774");
+    /// <summary>A filled slot's colour and an empty one's, from the palette.</summary>
+    public required Rgba ActiveSprite { get; init; }
 
-    public Rgba DeactiveSprite { get; init; } = new(90, 80, 70, 200);
+    public required Rgba DeactiveSprite { get; init; }
 
     public int DisplayedValue
     {
@@ -64,17 +67,15 @@ public sealed class CollectedKeysDisplay : Component
 
     protected override void OnDestroy()
     {
-        _fade?.Kill();
-        _hideTween?.Kill();
+        _fadeIn?.Kill();
+        _fadeOut?.Kill();
     }
 
     private void OnKeyGained(KeyAnimationData data)
     {
         Feedback?.Celebrate(Torvane.Zandrel.RewardModule.RewardKind.Key, GetComponent<Torvane.Engine.UI.UIRect>());
-        _hideTween?.Kill();
-        _hideTween = null;
-        _fade?.Kill();
-        _fade = CanvasGroup.TweenFade(1f, FADE);
+        _fadeOut?.Kill();
+        _fadeIn = CanvasGroup.RetweenFade(_fadeIn, 1f, FADE);
     }
 
     // The new key is still on its way to its slot.
@@ -83,11 +84,7 @@ public sealed class CollectedKeysDisplay : Component
     private void OnKeyLanded()
     {
         DisplayedValue = CollectedKeyCountDataEntry.Value;
-        _hideTween?.Kill();
-        _hideTween = Tween.DelayedCall(HIDE_DELAY, () =>
-        {
-            _fade?.Kill();
-            _fade = CanvasGroup.TweenFade(0f, FADE);
-        });
+        // The fade in (shorter than the wait) is over by then; a key found meanwhile stops the fade out.
+        _fadeOut = CanvasGroup.RetweenFade(_fadeOut, 0f, FADE, HIDE_DELAY);
     }
 }

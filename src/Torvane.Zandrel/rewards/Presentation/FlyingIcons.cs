@@ -28,6 +28,16 @@ public static class FlyingIcons
         return target.Centre() - new Vector2(corner.X, corner.Y);
     }
 
+    /// <summary>A small round icon of a pattern, under nothing yet: what a pooled flight is made of.</summary>
+    public static UIRect Loose(string name, string pattern, float size)
+    {
+        var obj = new GameObject(name);
+        var rect = obj.AddComponent<UIRect>();
+        rect.Place(Vector2.Zero, new Vector2(size, size));
+        obj.AddComponent<UIImage>().Icon = pattern;
+        return rect;
+    }
+
     /// <summary>A small round icon of that look, under the layer at a point.</summary>
     public static UIRect Icon(UIRect layer, string name, Rgba colour, string? pattern, Vector2 at, float size = 30f)
     {

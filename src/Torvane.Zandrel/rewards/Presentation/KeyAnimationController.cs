@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
@@ -28,6 +29,9 @@ public sealed class KeyAnimationController : Component
     /// <summary>Makes one flying key at a point of the layer.</summary>
     public Func<UIRect, Vector2, KeyAnimation>? AnimationInstanceTemplate { get; init; }
 
+    /// <summary>The flying key's colour, from the palette.</summary>
+    public required Rgba KeyColour { get; init; }
+
     protected override void OnEnable() => KeyGainedEventChannel.AddListener(OnKeyGained);
 
     protected override void OnDisable() => KeyGainedEventChannel.RemoveListener(OnKeyGained);
@@ -42,13 +46,15 @@ public sealed class KeyAnimationController : Component
         key.Play(FlyingIcons.Of(layer, Targets[slot]));
     }
 
+    /// <summary>A key from the pool, under the layer at a point.</summary>
     private KeyAnimation Key(UIRect layer, Vector2 at)
     {
-        var rect = FlyingIcons.Icon(layer, "FlyingKey", Rgba.FromHex("#F7D774"), "key", at, 40f);
-        return rect.GameObject.AddComponent(new KeyAnimation
-        {
-            KeyAnimationCompletedEventChannel = KeyAnimationCompletedEventChannel,
-            KeyCountDataEntry = KeyAmountDataEntry,
-        });
+        var obj = ObjectPool.Current.Spawn(KeyAnimation.TEMPLATE, layer.Transform);
+        obj.GetComponent<UIRect>()!.CentreAt(at);
+        obj.GetComponent<UIImage>()!.Color = KeyColour;
+        var key = obj.GetComponent<KeyAnimation>()!;
+        key.KeyAnimationCompletedEventChannel = KeyAnimationCompletedEventChannel;
+        key.KeyCountDataEntry = KeyAmountDataEntry;
+        return key;
     }
 }

@@ -17,8 +17,9 @@ public static class KeysHud
     public static ChestController Build(GameObject canvas, GameContent content)
     {
         var keys = content.Data.Keys;
+        var palette = content.Palette;
         var landed = new EventChannel("KeyAnimationCompleted");
-        var panel = Image(canvas, CONTAINER, r => r.Place(new Vector2(0.5f, 0f), new Vector2(168, 56), new Vector2(0, 146)), DrillHud.Panel, roundness: 0.5f);
+        var panel = Image(canvas, CONTAINER, r => r.Place(new Vector2(0.5f, 0f), new Vector2(168, 56), new Vector2(0, 146)), palette.HudPanel, roundness: 0.5f);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var slots = new List<UIImage>();
@@ -36,6 +37,8 @@ public static class KeysHud
             KeyAnimationCompletedEventChannel = landed,
             CanvasGroup = group,
             ValueImages = slots,
+            ActiveSprite = palette.Title,
+            DeactiveSprite = palette.KeySlotEmpty,
         });
         canvas.AddComponent(new KeyAnimationController
         {
@@ -43,6 +46,7 @@ public static class KeysHud
             KeyAmountDataEntry = keys,
             KeyAnimationCompletedEventChannel = landed,
             Targets = slots.Select(s => s.GetComponent<UIRect>()!).ToList(),
+            KeyColour = palette.Title,
         });
         return new GameObject("ChestController").AddComponent(new ChestController
         {

@@ -21,6 +21,9 @@ public sealed class ResourceAnimationListener : Component
 
     public Func<UIRect?> TargetPosition { get; init; } = () => null;
 
+    /// <summary>The pooled coins' colour, from the palette.</summary>
+    public Rgba CoinColour { get; init; } = Rgba.White;
+
     public Func<UIRect?> FxContainer { get; init; } = FlyingIcons.Layer;
 
     public Func<Camera?> Camera { get; init; } = () => Torvane.Engine.Rendering.Camera.Main;
@@ -46,7 +49,7 @@ public sealed class ResourceAnimationListener : Component
         {
             if (AnimationObjectTemplate is null)
             {
-                CoinFlight.Launch(layer, from, to, FLIGHT);
+                CoinFlight.Launch(layer, from, to, FLIGHT, CoinColour);
                 continue;
             }
 

@@ -37,6 +37,7 @@ public static class RewardPresentationHud
         {
             EventChannels = [content.ResourceAnimationEventChannel],
             TargetPosition = () => Counter("CoinIcon"),
+            CoinColour = content.Palette.Gold,
         });
 
         if (ABBridge.FloatingRV)
@@ -46,6 +47,7 @@ public static class RewardPresentationHud
             {
                 Container = drift,
                 BoosterDataset = content.Boosters.OfferPool,
+                Palette = content.Palette,
                 Popup = () => SceneManager.ActiveScene.FindComponents<BoosterPopup>(includeInactive: true).FirstOrDefault(),
             });
         }
@@ -54,15 +56,15 @@ public static class RewardPresentationHud
         if (offers is null) return;
         var column = offers.GameObject.GetComponent<UIRect>()!;
         var glows = Element(canvas, "OfferGlow", r => r.Stretch(column.AnchorMin, column.AnchorMax, 12, 0, -112, 0));
-        glows.AddComponent(new RewardEffectContainer { RewardContainer = offers, Content = glows, RewardEffectTemplate = (parent, i) => Glow(parent, offers, i) });
+        glows.AddComponent(new RewardEffectContainer { RewardContainer = offers, Content = glows, RewardEffectTemplate = (parent, i) => Glow(parent, offers, i, content.Palette) });
     }
 
     /// <summary>A pulsing ring around the offer button of that place.</summary>
-    private static GameObject Glow(GameObject parent, RewardContainer offers, int index)
+    private static GameObject Glow(GameObject parent, RewardContainer offers, int index, InterfacePalette palette)
     {
         var size = offers.ButtonSize + new Vector2(12, 12);
         var centre = new Vector2(offers.ButtonSize.X * 0.5f, offers.ButtonSize.Y * 0.5f + index * offers.Spacing);
-        var ring = Image(parent, "Glow", r => r.Place(Vector2.Zero, size, centre), new Rgba(255, 226, 122, 220), roundness: 0.35f);
+        var ring = Image(parent, "Glow", r => r.Place(Vector2.Zero, size, centre), palette.GlowRing, roundness: 0.35f);
         ring.OutlineThickness = 4f;
         ring.GameObject.AddComponent(new LoopingPulse());
         return ring.GameObject;

@@ -35,40 +35,41 @@ public static class RewardHud
         column.AddComponent(new RewardContainer
         {
             RewardSystem = system,
-            RewardButtonTemplate = parent => OfferButton(parent, table),
-            TutorialHandTemplate = TutorialHand,
+            RewardButtonTemplate = parent => OfferButton(parent, table, content.Palette),
+            TutorialHandTemplate = button => TutorialHand(button, content.Palette),
         });
         return system;
     }
 
     /// <summary>A hand beside the button, nodding at it.</summary>
-    private static void TutorialHand(RewardButton button)
+    private static void TutorialHand(RewardButton button, InterfacePalette palette)
     {
-        var hand = Image(button.GameObject, "TutorialHand", At(1f, 0.5f, 44, 44, 30, 0), Rgba.FromHex("#F7D774"));
+        var hand = Image(button.GameObject, "TutorialHand", At(1f, 0.5f, 44, 44, 30, 0), palette.Hand);
         hand.Icon = "arrow_left";
         hand.GameObject.AddComponent(new LoopingPulse());
     }
 
-    private static RewardButton OfferButton(GameObject parent, string table)
+    private static RewardButton OfferButton(GameObject parent, string table, InterfacePalette palette)
     {
-        var back = Image(parent, "RewardButton", At(0, 0, 88, 88), Rgba.FromHex("#2B1D14"), roundness: 0.3f);
+        var back = Image(parent, "RewardButton", At(0, 0, 88, 88), palette.Offer, roundness: 0.3f);
         var button = back.GameObject.AddComponent<UIButton>();
-        var glow = Image(back.GameObject, "Glow", Fill(), Rgba.FromHex("#F7D774"), roundness: 0.3f);
+        var glow = Image(back.GameObject, "Glow", Fill(), palette.Title, roundness: 0.3f);
         glow.OutlineThickness = 3f;
         var icon = Image(back.GameObject, "Icon", At(0.5f, 0.4f, 50, 50), Rgba.White);
         icon.Icon = "star";
-        Image(back.GameObject, "Video", At(1f, 0f, 28, 28, -10, 10), Rgba.FromHex("#D84B2A"), roundness: 1f).Icon = "play";
-        var text = Text(back.GameObject, "Short", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 2, -26, 2, 6), string.Empty, 14, Rgba.White);
+        Image(back.GameObject, "Video", At(1f, 0f, 28, 28, -10, 10), palette.VideoBadge, roundness: 1f).Icon = "play";
+        var text = Text(back.GameObject, "Short", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 2, -26, 2, 6), string.Empty, 14, palette.ButtonInk);
         text.FitToRect = true;
         text.MinFontSize = 9f;
-        var fillBack = Image(back.GameObject, "TimeBack", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 6, -8, 6, 2), new Rgba(0, 0, 0, 160), roundness: 0.5f);
-        var fill = Image(fillBack.GameObject, "Time", Fill(), Rgba.FromHex("#6CC24A"), roundness: 0.5f);
+        var fillBack = Image(back.GameObject, "TimeBack", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 6, -8, 6, 2), palette.Track, roundness: 0.5f);
+        var fill = Image(fillBack.GameObject, "Time", Fill(), palette.Confirm, roundness: 0.5f);
         return back.GameObject.AddComponent(new RewardButton { FillImage = fill, IconImage = icon, Button = button, ShortDescriptionText = text });
     }
 
     private static BoosterPopup BuildPopup(GameContent content, GameServices services, AdManager adManager, IBoosterReceiver grants)
     {
         var table = content.Loading.Table;
+        var palette = content.Palette;
         var popup = new BoosterPopup
         {
             BoosterController = grants,
@@ -80,7 +81,7 @@ public static class RewardHud
             RewardedNotInitializedEventChannel = content.RewardedNotInitializedEventChannel,
             PopupName = nameof(BoosterPopup),
         };
-        var view = PopupBuilder.Build(nameof(BoosterPopup), new Vector2(440, 500), popup: popup);
+        var view = PopupBuilder.Build(palette, nameof(BoosterPopup), new Vector2(440, 500), popup: popup);
         // The close button and the backdrop go through the popup's own close, which also offers an interstitial.
         view.CloseButton.Clicked -= popup.Close;
         view.Backdrop.Clicked -= popup.Close;
@@ -90,11 +91,11 @@ public static class RewardHud
         var icon = Image(view.Content, "Icon", At(0.5f, 0.22f, 120, 120), Rgba.White);
         icon.Icon = "star";
         popup.IconImage = icon;
-        popup.DescriptionText = PopupBuilder.Body(view.Content, "Description", At(0.5f, 0.55f, 380, 90), string.Empty);
-        var watch = PopupBuilder.Button(view.Content, "AdButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, Rgba.FromHex("#6CC24A"));
+        popup.DescriptionText = PopupBuilder.Body(view.Content, palette, "Description", At(0.5f, 0.55f, 380, 90), string.Empty);
+        var watch = PopupBuilder.Button(view.Content, palette, "AdButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Confirm);
         Localize(watch.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.watch");
-        Image(watch.GameObject, "Play", At(0f, 0.5f, 36, 36, 30, 0), Rgba.White).Icon = "play";
-        var free = PopupBuilder.Button(view.Content, "FreeButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, Rgba.FromHex("#F2B531"));
+        Image(watch.GameObject, "Play", At(0f, 0.5f, 36, 36, 30, 0), palette.ButtonInk).Icon = "play";
+        var free = PopupBuilder.Button(view.Content, palette, "FreeButton", At(0.5f, 1f, 280, 76, 0, -44), string.Empty, palette.Drill);
         Localize(free.GameObject.GetComponentInChildren<UIText>(includeInactive: true)!, table, "booster.free");
         popup.AdButton = watch;
         popup.FreeButton = free;

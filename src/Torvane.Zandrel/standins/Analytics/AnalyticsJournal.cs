@@ -51,7 +51,9 @@ public sealed class AnalyticsJournal : IAnalyticsSdk, IDisposable
         End();
     }
 
-    public void DesignEvent(string name, float value)
+    public void DesignEvent(string name, float value) => DesignEvent(name.AsSpan(), value);
+
+    public void DesignEvent(ReadOnlySpan<char> name, float value)
     {
         if (!Begin()) return;
         _json.WriteString("kind", "design");

@@ -16,11 +16,6 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The HUD of the drill: gold, treasure, fuel and rage gauges, the combo count, the tank-empty button and the stick.</summary>
 public static class DrillHud
 {
-    // The authored palette's ink, gold and HUD panel (content/palette.json), for pieces built without the content at hand.
-    public static readonly Rgba Ink = Rgba.FromHex("#F3E6D3");
-    public static readonly Rgba Gold = Rgba.FromHex("#F7D54A");
-    public static readonly Rgba Panel = Rgba.FromHex("#3B2718");
-
     /// <summary>Where the treasure counter sits, in screen fractions: collected treasure flies here.</summary>
     public static readonly Vector2 TreasureCounter = new(0.62f, 0.033f);
 
@@ -34,12 +29,13 @@ public static class DrillHud
         var coin = Image(bar, "CoinIcon", At(1f, 0.5f, 34, 34, -150, 0), palette.Gold);
         coin.Icon = "coin";
         var goldText = Text(bar, "Gold", At(1f, 0.5f, 110, 40, -72, 0), "0", 28, palette.Gold, TextAlignment.Left);
-        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Celebrates = RewardModule.RewardKind.Sale, CelebrateAt = coin.GetComponent<UIRect>() });
+        var goldPulse = goldText.GameObject.AddComponent<ScalePulse>();
+        var gold = canvas.AddComponent(new CounterDisplay { Data = content.Data.Gold, Text = goldText, Pulse = goldPulse, Celebrates = RewardModule.RewardKind.Sale, CelebrateAt = coin.GetComponent<UIRect>() });
         var gemIcon = Image(bar, "GemIcon", At(0.62f, 0.5f, 34, 34, -40, 0), palette.Gem);
         gemIcon.Icon = "gem";
         var gemText = Text(bar, "Treasure", At(0.62f, 0.5f, 80, 40, 20, 0), "0", 28, palette.Ink, TextAlignment.Left);
         var gemPulse = gemText.GameObject.AddComponent<ScalePulse>();
-        // The counters' icons pulse when their count rises.
+        // The counters' numbers pulse when they change, their icons when their count rises.
         coin.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
         gemIcon.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
         canvas.AddComponent(new TreasureDisplay { Data = content.Data.Treasures, Text = gemText, Pulse = gemPulse, Celebrates = RewardModule.RewardKind.Treasure, CelebrateAt = gemIcon.GetComponent<UIRect>() });
@@ -47,8 +43,8 @@ public static class DrillHud
         // The fuel gauge under the bar.
         var fuelPanel = Image(canvas, "FuelPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), palette.HudPanel, roundness: 0.5f);
         Image(fuelPanel.GameObject, "FuelIcon", At(0f, 0.5f, 28, 28, 22, 0), palette.Fuel).Icon = "can";
-        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 140, 18, 115, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
-        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 140, 18, 115, 0), FuelDisplay.DefaultColor, roundness: 0.5f);
+        Image(fuelPanel.GameObject, "FuelBack", At(0f, 0.5f, 140, 18, 115, 0), palette.Track, roundness: 0.5f);
+        var fuelBar = Image(fuelPanel.GameObject, "FuelBar", At(0f, 0.5f, 140, 18, 115, 0), palette.FuelFull, roundness: 0.5f);
         var fuelText = Text(fuelPanel.GameObject, "FuelText", At(1f, 0.5f, 60, 30, -34, 0), "100/100", 16, palette.Ink);
         var fuelDisplay = canvas.AddComponent(new FuelDisplay
         {
@@ -56,6 +52,7 @@ public static class DrillHud
             FuelChanged = drill.Channels.FuelChanged,
             FuelLow = drill.Channels.LowFuel,
             Bar = fuelBar,
+            Colours = GaugeColours.Of(palette),
             Text = fuelText,
         });
         fuelPanel.GameObject.SetActive(ABBridge.RefuelFeature);
@@ -63,11 +60,11 @@ public static class DrillHud
 
         // The rage gauge, only where rage mode is switched on.
         var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), palette.HudPanel, roundness: 0.5f);
-        Text(ragePanel.GameObject, "RageLabel", At(0f, 0.5f, 60, 24, 36, 0), "RAGE", 15, Rgba.FromHex("#FF9F1C"));
-        Image(ragePanel.GameObject, "RageBack", At(0f, 0.5f, 160, 14, 150, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
-        var rageFill = Image(ragePanel.GameObject, "RageFill", At(0f, 0.5f, 160, 14, 150, 0), Rgba.FromHex("#FF9F1C"), roundness: 0.5f);
+        Text(ragePanel.GameObject, "RageLabel", At(0f, 0.5f, 60, 24, 36, 0), "RAGE", 15, palette.Rage);
+        Image(ragePanel.GameObject, "RageBack", At(0f, 0.5f, 160, 14, 150, 0), palette.Track, roundness: 0.5f);
+        var rageFill = Image(ragePanel.GameObject, "RageFill", At(0f, 0.5f, 160, 14, 150, 0), palette.Rage, roundness: 0.5f);
         rageFill.FillAmount = 0f;
-        ragePanel.GameObject.AddComponent(new RageDisplay { RageController = drill.RageController, Fill = rageFill });
+        ragePanel.GameObject.AddComponent(new RageDisplay { RageController = drill.RageController, Fill = rageFill, DefaultColor = palette.Rage, ConsumingColor = palette.RageBurning });
         ragePanel.GameObject.SetActive(ABBridge.Rage);
         Localisation.RightToLeftMirror.AddTo(canvas, ragePanel.GameObject);
 
@@ -78,9 +75,9 @@ public static class DrillHud
         canvas.AddComponent(new ComboCounter { BlockBreaker = drill.BlockBreaker, Text = comboText, Group = comboGroup, MaxComboTime = content.Drill.ComboTime });
 
         // The tank-empty button.
-        var emptyButton = Image(canvas, "FuelEmptyButton", At(0.5f, 0.46f, 330, 84), Rgba.FromHex("#D84B2A"), roundness: 0.4f);
+        var emptyButton = Image(canvas, "FuelEmptyButton", At(0.5f, 0.46f, 330, 84), palette.Fuel, roundness: 0.4f);
         var button = emptyButton.GameObject.AddComponent<UIButton>();
-        Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, Rgba.White, wrap: true), table, "hud.fuelEmpty");
+        Localize(Text(emptyButton.GameObject, "Label", Fill(16, 6, 16, 6), string.Empty, 26, palette.ButtonInk, wrap: true), table, "hud.fuelEmpty");
         canvas.AddComponent(new FuelDepletedButtonContainer
         {
             FuelChangedEvent = drill.Channels.FuelChanged,
@@ -95,9 +92,9 @@ public static class DrillHud
         // The floating stick.
         var stickObject = Element(canvas, "Stick", Fill());
         var stickGroup = stickObject.AddComponent<CanvasGroup>();
-        var stickBase = Image(stickObject, "Base", At(0, 0, 140, 140), new Rgba(255, 255, 255, 110));
+        var stickBase = Image(stickObject, "Base", At(0, 0, 140, 140), palette.Stick);
         stickBase.Icon = "ring";
-        var knob = Image(stickBase.GameObject, "Knob", At(0.5f, 0.5f, 64, 64), new Rgba(255, 255, 255, 170));
+        var knob = Image(stickBase.GameObject, "Knob", At(0.5f, 0.5f, 64, 64), palette.StickKnob);
         knob.Icon = "circle";
         var stickView = stickObject.AddComponent(new StickView { Base = stickBase.GetComponent<UIRect>()!, Knob = knob.GetComponent<UIRect>()!, Group = stickGroup });
         if (canvas.GetComponent<UIController>() is { } controller)

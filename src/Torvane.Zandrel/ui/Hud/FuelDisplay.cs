@@ -12,9 +12,6 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The fuel gauge: the bar eases to the tank's share, the text shows fuel and capacity, and it flashes red when low.</summary>
 public sealed class FuelDisplay : Component
 {
-    public static readonly Rgba DefaultColor = FuelGauge.DefaultColor;
-    public static readonly Rgba WarningColor = FuelGauge.WarningColor;
-
     private FuelGauge? _gauge;
 
     public PlayerFuel PlayerFuel { get; set; } = null!;
@@ -25,6 +22,9 @@ public sealed class FuelDisplay : Component
 
     public UIImage Bar { get; set; } = null!;
 
+    /// <summary>The bar's colours, from the palette.</summary>
+    public required GaugeColours Colours { get; init; }
+
     public UIText? Text { get; set; }
 
     public string Format { get; set; } = "{0}/{1}";
@@ -32,7 +32,7 @@ public sealed class FuelDisplay : Component
     /// <summary>The animation parameter "IsPlaying": true while the low-fuel warning runs.</summary>
     public bool IsPlaying => Gauge.IsPlaying;
 
-    private FuelGauge Gauge => _gauge ??= new FuelGauge(Bar);
+    private FuelGauge Gauge => _gauge ??= new FuelGauge(Bar, Colours);
 
     protected override void Start() => Gauge.Reset();
 

@@ -7,13 +7,10 @@ namespace Torvane.Zandrel.UI;
 /// The moving parts of a tank bar: the fill eases to the tank's share in 0.2 s, and while the warning runs the
 /// colour swings to red and back every 0.5 s. The fuel and nitro displays each drive one.
 /// </summary>
-public sealed class FuelGauge(UIImage bar)
+public sealed class FuelGauge(UIImage bar, GaugeColours colours)
 {
     public const float FILL_SECONDS = 0.2f;
     public const float WARNING_SECONDS = 0.5f;
-
-    public static readonly Rgba DefaultColor = new(21, 245, 0);
-    public static readonly Rgba WarningColor = new(255, 0, 0);
 
     private float _target = 1f;
     private float _from = 1f;
@@ -31,7 +28,7 @@ public sealed class FuelGauge(UIImage bar)
         _from = _target = 1f;
         _fillTime = FILL_SECONDS;
         bar.FillAmount = 1f;
-        bar.Color = DefaultColor;
+        bar.Color = colours.Full;
     }
 
     /// <summary>Eases the fill from where it is now to the share; a running fill stops where it got to.</summary>
@@ -51,7 +48,7 @@ public sealed class FuelGauge(UIImage bar)
         }
 
         _warning = -1f;
-        bar.Color = DefaultColor;
+        bar.Color = colours.Full;
     }
 
     public void Update(float dt)
@@ -66,7 +63,7 @@ public sealed class FuelGauge(UIImage bar)
         {
             _warning += dt;
             var k = _warning / WARNING_SECONDS % 2f;
-            bar.Color = Rgba.Lerp(DefaultColor, WarningColor, k <= 1f ? k : 2f - k);
+            bar.Color = Rgba.Lerp(colours.Full, colours.Low, k <= 1f ? k : 2f - k);
         }
     }
 }

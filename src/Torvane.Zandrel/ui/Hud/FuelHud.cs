@@ -16,8 +16,6 @@ namespace Torvane.Zandrel.UI;
 /// </summary>
 public static class FuelHud
 {
-    public static readonly Rgba Nitro = Rgba.FromHex("#4FC3F7");
-
     public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGeneration.WorldGenerator generator)
     {
         var fuelPanel = canvas.Transform.Find("FuelPanel")?.GameObject;
@@ -26,7 +24,7 @@ public static class FuelHud
         gauges.AddComponent<CanvasGroup>();
         fuelPanel.Transform.SetParent(gauges.Transform, worldPositionStays: false);
         var nitroPanel = NitroPanel(gauges, content, drill);
-        var badge = FreeFuelBadge(gauges);
+        var badge = FreeFuelBadge(gauges, content.Palette);
 
         // The upgrade page closes when the tank runs dry, uncovering the tank-empty button under it.
         // (Found in the scene: a popup never opened yet has not announced itself.)
@@ -58,18 +56,20 @@ public static class FuelHud
 
     private static UIImage NitroPanel(GameObject parent, GameContent content, PlayerMediator drill)
     {
-        var panel = Image(parent, "NitroPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), DrillHud.Panel, roundness: 0.5f);
-        Image(panel.GameObject, "NitroIcon", At(0f, 0.5f, 26, 26, 22, 0), Nitro).Icon = "arrow_up";
-        Image(panel.GameObject, "NitroBack", At(0f, 0.5f, 140, 18, 112, 0), new Rgba(0, 0, 0, 140), roundness: 0.5f);
-        var bar = Image(panel.GameObject, "NitroBar", At(0f, 0.5f, 140, 18, 112, 0), FuelGauge.DefaultColor, roundness: 0.5f);
-        Image(panel.GameObject, "SpareIcon", At(1f, 0.5f, 22, 22, -52, 0), Nitro).Icon = "can";
-        var stack = Text(panel.GameObject, "SpareTanks", At(1f, 0.5f, 36, 30, -22, 0), string.Empty, 20, DrillHud.Ink);
+        var palette = content.Palette;
+        var panel = Image(parent, "NitroPanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 40), new Vector2(135, 92)), palette.HudPanel, roundness: 0.5f);
+        Image(panel.GameObject, "NitroIcon", At(0f, 0.5f, 26, 26, 22, 0), palette.Nitro).Icon = "arrow_up";
+        Image(panel.GameObject, "NitroBack", At(0f, 0.5f, 140, 18, 112, 0), palette.Track, roundness: 0.5f);
+        var bar = Image(panel.GameObject, "NitroBar", At(0f, 0.5f, 140, 18, 112, 0), palette.FuelFull, roundness: 0.5f);
+        Image(panel.GameObject, "SpareIcon", At(1f, 0.5f, 22, 22, -52, 0), palette.Nitro).Icon = "can";
+        var stack = Text(panel.GameObject, "SpareTanks", At(1f, 0.5f, 36, 30, -22, 0), string.Empty, 20, palette.Ink);
         panel.GameObject.AddComponent(new NitroDisplay
         {
             PlayerFuel = drill.PlayerFuel,
             FuelChanged = drill.Channels.FuelChanged,
             FuelLow = drill.Channels.LowFuel,
             Bar = bar,
+            Colours = GaugeColours.Of(palette),
             StackText = stack,
             NitroStackDataEntry = content.Data.NitroStack,
         });
@@ -80,9 +80,9 @@ public static class FuelHud
     }
 
     /// <summary>A star breathing over the gauge's end while fuel is free.</summary>
-    private static GameObject FreeFuelBadge(GameObject parent)
+    private static GameObject FreeFuelBadge(GameObject parent, InterfacePalette palette)
     {
-        var badge = Image(parent, "FreeFuel", r => r.Place(new Vector2(0, 0), new Vector2(34, 34), new Vector2(262, 92)), DrillHud.Gold);
+        var badge = Image(parent, "FreeFuel", r => r.Place(new Vector2(0, 0), new Vector2(34, 34), new Vector2(262, 92)), palette.Gold);
         badge.Icon = "star";
         badge.GameObject.AddComponent<LoopingPulse>();
         badge.GameObject.SetActive(false);

@@ -22,6 +22,9 @@ public sealed class NitroDisplay : Component
 
     public UIImage Bar { get; set; } = null!;
 
+    /// <summary>The bar's colours, from the palette.</summary>
+    public required GaugeColours Colours { get; init; }
+
     public UIText StackText { get; set; } = null!;
 
     /// <summary>The spare tanks: the same entry as the nitro tank's stack.</summary>
@@ -29,7 +32,7 @@ public sealed class NitroDisplay : Component
 
     public bool IsPlaying => Gauge.IsPlaying;
 
-    private FuelGauge Gauge => _gauge ??= new FuelGauge(Bar);
+    private FuelGauge Gauge => _gauge ??= new FuelGauge(Bar, Colours);
 
     protected override void Start()
     {

@@ -13,9 +13,10 @@ public sealed class RageDisplay : Component
 
     public UIImage Fill { get; set; } = null!;
 
-    public Rgba ConsumingColor { get; set; } = Rgba.FromHex("#FF4D2E");
+    /// <summary>The fill's colour while rage burns and at rest, from the palette.</summary>
+    public required Rgba ConsumingColor { get; set; }
 
-    public Rgba DefaultColor { get; set; } = Rgba.FromHex("#FF9F1C");
+    public required Rgba DefaultColor { get; set; }
 
     protected override void OnEnable()
     {

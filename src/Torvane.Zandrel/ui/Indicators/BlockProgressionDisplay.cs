@@ -17,12 +17,12 @@ public sealed class BlockProgressionDisplay : Component
     /// <summary>The interface layer the reward's treasures fly in.</summary>
     public const string FX_CONTAINER = "FXContainer";
 
+    private static readonly string?[] _percentTexts = new string?[101];
+
     private StageInstance? _activeStageInstance;
 
-    // The fill's tween, played again for each block, and the percentage last written, so a block makes no new text.
+    // The fill's tween, played again for each block; the percentages' texts are kept, so a block makes no new text.
     private Tween? _fillTween;
-    private int _shownPercent = -1;
-    private string? _shownText;
 
     public UIImage Fill { get; set; } = null!;
 
@@ -60,7 +60,15 @@ public sealed class BlockProgressionDisplay : Component
         }
     }
 
-    public static string Format(float ratio) => "%\n" + Percent(ratio).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The text of a ratio; each of the 101 percentages is made once and kept (on a small stage every block moves it).</summary>
+    public static string Format(float ratio)
+    {
+        var percent = Percent(ratio);
+        if (percent is < 0 or > 100) return PercentText(percent);
+        return _percentTexts[percent] ??= PercentText(percent);
+    }
+
+    private static string PercentText(int percent) => "%\n" + percent.ToString(CultureInfo.InvariantCulture);
 
     private static int Percent(float ratio) => (int)MathF.Floor(ratio * 100f);
 
@@ -77,14 +85,7 @@ public sealed class BlockProgressionDisplay : Component
         var ratio = Ratio;
         Tween.KillAll(Fill);
         _fillTween = Fill.RetweenFill(_fillTween, ratio, 0.3f);
-        var percent = Percent(ratio);
-        if (percent != _shownPercent || _shownText is null)
-        {
-            _shownPercent = percent;
-            _shownText = Format(ratio);
-        }
-
-        Text.Text = _shownText;
+        Text.Text = Format(ratio);
     }
 
     /// <summary>

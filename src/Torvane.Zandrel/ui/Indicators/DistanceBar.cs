@@ -17,10 +17,19 @@ namespace Torvane.Zandrel.UI;
 /// </summary>
 public sealed class DistanceBar : Component
 {
-    private double _shownMetres = double.NaN;
-    private string? _shownUnit;
-
     public const string OFFSET = "_Offset";
+
+    // Room for the figure of any depth, before the unit, and the longest unit laid out without a string.
+    private const int FIGURE_CHARS = 32;
+    private const int UNIT_CHARS = 64;
+
+    // Read-outs kept without the set growing: half a kilometre of whole metres.
+    private const int KEPT_TEXTS = 512;
+
+    // Every read-out shown so far in the current unit, kept: the drill going up and down a stage shows each again without
+    // a new string, and a new one is made only for a figure not seen before.
+    private readonly HashSet<string> _texts = new(KEPT_TEXTS, StringComparer.Ordinal);
+    private string? _textsUnit;
 
     private int _stageIndex;
     private double? _surface;
@@ -52,14 +61,28 @@ public sealed class DistanceBar : Component
     /// <summary>The read-out for a height: whole metres, or kilometres with one decimal from −1000 on.</summary>
     public static string Format(double height, string unit)
     {
+        var text = new char[FIGURE_CHARS + unit.Length];
+        return new string(text, 0, Write(height, unit, text));
+    }
+
+    /// <summary>Lays the read-out for a height out in <paramref name="text"/> (room for the figure and the unit); its length.</summary>
+    private static int Write(double height, string unit, Span<char> text)
+    {
+        int length;
         if (height > -1000)
         {
             // A drill resting a hair below the surface reads 0, not "-0".
             var metres = Math.Round(height, MidpointRounding.AwayFromZero);
-            return (metres == 0 ? 0 : metres).ToString("F0", CultureInfo.InvariantCulture) + unit;
+            (metres == 0 ? 0 : metres).TryFormat(text, out length, "F0", CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            (height / 1000).TryFormat(text, out length, "0.#", CultureInfo.InvariantCulture);
+            text[length++] = 'k';
         }
 
-        return (height / 1000).ToString("0.#", CultureInfo.InvariantCulture) + "k" + unit;
+        unit.CopyTo(text[length..]);
+        return length + unit.Length;
     }
 
     /// <summary>The first stage's surface for a world: the current stage's ground raised by the stages above it.</summary>
@@ -80,18 +103,38 @@ public sealed class DistanceBar : Component
         _surface ??= FindSurface(Generator);
         var y = PlayerTransform.Position.Y;
         Height = y - (_surface ?? 0);
-        var unit = Localization.Get(Table, "depth.unit");
-        // Within a kilometre the text changes only with the whole metre: it is made again then, not every frame.
-        var metres = Height > -1000 ? Math.Round(Height, MidpointRounding.AwayFromZero) : double.NaN;
-        if (double.IsNaN(metres) || metres != _shownMetres || !ReferenceEquals(unit, _shownUnit) || DistanceText.Text.Length == 0)
-        {
-            DistanceText.Text = Format(Height, unit);
-            _shownMetres = metres;
-            _shownUnit = unit;
-        }
+        ShowDepth(Localization.Get(Table, "depth.unit"));
 
         Lines?.PropertyBlock.SetVector(OFFSET, new Vector4(0, y * Speed, 0, 0));
     }
 
     private void OnStageIndex(int index) => _stageIndex = index;
+
+    /// <summary>Lays the read-out out in a buffer each frame and changes the text only when it reads otherwise.</summary>
+    private void ShowDepth(string unit)
+    {
+        if (unit.Length > UNIT_CHARS)
+        {
+            DistanceText.Text = Format(Height, unit);
+            return;
+        }
+
+        Span<char> text = stackalloc char[FIGURE_CHARS + UNIT_CHARS];
+        var shown = text[..Write(Height, unit, text)];
+        if (shown.SequenceEqual(DistanceText.Text)) return;
+        if (!ReferenceEquals(unit, _textsUnit))
+        {
+            _texts.Clear();
+            _textsUnit = unit;
+        }
+
+        var kept = _texts.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!kept.TryGetValue(shown, out var known))
+        {
+            known = new string(shown);
+            _texts.Add(known);
+        }
+
+        DistanceText.Text = known;
+    }
 }

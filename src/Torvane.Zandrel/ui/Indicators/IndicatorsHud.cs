@@ -21,12 +21,13 @@ public static class IndicatorsHud
     {
         var table = content.Loading.Table;
         var stageIndex = content.Data.StageIndex;
+        var palette = content.Palette;
 
-        var progress = Image(canvas, "Progress", r => r.Place(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-85, 92)), DrillHud.Panel, roundness: 0.5f);
-        Image(progress.GameObject, "Back", At(0f, 0.5f, 84, 14, 52, 0), new Rgba(0, 0, 0, 150), roundness: 0.5f);
-        var fill = Image(progress.GameObject, "Fill", At(0f, 0.5f, 84, 14, 52, 0), Rgba.FromHex("#4FC3F7"), roundness: 0.5f);
+        var progress = Image(canvas, "Progress", r => r.Place(new Vector2(1, 0), new Vector2(150, 40), new Vector2(-85, 92)), palette.HudPanel, roundness: 0.5f);
+        Image(progress.GameObject, "Back", At(0f, 0.5f, 84, 14, 52, 0), palette.Track, roundness: 0.5f);
+        var fill = Image(progress.GameObject, "Fill", At(0f, 0.5f, 84, 14, 52, 0), palette.Progress, roundness: 0.5f);
         fill.FillAmount = 0f;
-        var percent = Text(progress.GameObject, "Percent", At(1f, 0.5f, 50, 40, -28, 0), "%\n0", 14, DrillHud.Ink);
+        var percent = Text(progress.GameObject, "Percent", At(1f, 0.5f, 50, 40, -28, 0), "%\n0", 14, palette.Ink);
         progress.GameObject.AddComponent(new BlockProgressionDisplay
         {
             Fill = fill,
@@ -36,9 +37,9 @@ public static class IndicatorsHud
         });
 
         // The depth read-out sits on a pill of its own, readable over the sky and the ground alike.
-        var depthBack = Image(canvas, "DepthBack", r => r.Place(new Vector2(1, 0), new Vector2(96, 28), new Vector2(-56, 128)), DrillHud.Panel, roundness: 0.5f);
-        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-94, 128)), "0", 20, DrillHud.Ink, TextAlignment.Right);
-        var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(16, 150), new Vector2(-14, 296)), new Rgba(255, 244, 214, 190));
+        var depthBack = Image(canvas, "DepthBack", r => r.Place(new Vector2(1, 0), new Vector2(96, 28), new Vector2(-56, 128)), palette.HudPanel, roundness: 0.5f);
+        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-94, 128)), "0", 20, palette.Ink, TextAlignment.Right);
+        var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(16, 150), new Vector2(-14, 296)), palette.Ruler);
         ruler.Material = new Material("DepthLines", ruler.Color) { Pattern = UIImage.RULER_PATTERN };
         Localisation.RightToLeftMirror.AddTo(canvas, progress.GameObject, depthBack.GameObject, depth.GameObject, ruler.GameObject);
         depth.GameObject.AddComponent(new DistanceBar
@@ -52,12 +53,12 @@ public static class IndicatorsHud
         });
 
         var toastObject = Element(ToastLayer.Get(), "CanUnlockToast", At(0.5f, ToastLayer.TOAST_Y, 420, 90));
-        Image(toastObject, "Back", Fill(), Rgba.FromHex("#2E7D32"), roundness: 0.35f);
+        Image(toastObject, "Back", Fill(), palette.ToastGood, roundness: 0.35f);
         var toastContent = Element(toastObject, "Content", Fill());
         var group = toastContent.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, Rgba.White, wrap: true), table, "toast.canUnlock");
-        var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), Rgba.FromHex("#B9F6CA"), roundness: 0.5f);
+        Localize(Text(toastContent, "Text", Fill(16, 6, 16, 14), string.Empty, 24, palette.ButtonInk, wrap: true), table, "toast.canUnlock");
+        var bar = Image(toastContent, "Bar", r => r.Stretch(new Vector2(0, 1), new Vector2(1, 1), 24, -14, 24, 6), palette.ToastGoodBar, roundness: 0.5f);
         var toast = new StageUnlockedToastMessage
         {
             Content = group,
@@ -83,7 +84,7 @@ public static class IndicatorsHud
         var markers = Element(canvas, OFFSCREEN_INDICATORS, Fill());
         foreach (var name in new[] { "Exchange", "Upgrade" })
         {
-            var marker = Image(markers, "Marker:" + name, At(0, 0, 56, 56), Rgba.FromHex("#F7D54A"), roundness: 0.5f);
+            var marker = Image(markers, "Marker:" + name, At(0, 0, 56, 56), palette.Gold, roundness: 0.5f);
             marker.Icon = name == "Exchange" ? "coin" : "drill";
             var markerGroup = marker.GameObject.AddComponent<CanvasGroup>();
             markerGroup.Alpha = 0f;
@@ -101,7 +102,7 @@ public static class IndicatorsHud
     {
         var obstacle = generator.ActiveWorld?.ActiveStageInstances.FirstOrDefault()?.Obstacle;
         if (obstacle is null || obstacle.IsDestroyed) return;
-        var arrow = Image(canvas, "WayDownArrow", At(0, 0, 44, 44), Rgba.FromHex("#6CC24A"));
+        var arrow = Image(canvas, "WayDownArrow", At(0, 0, 44, 44), content.Palette.Confirm);
         arrow.Icon = "arrow_right";
         arrow.GameObject.AddComponent(new StageIndexDirectionIndicator
         {

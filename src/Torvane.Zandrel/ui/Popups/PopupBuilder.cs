@@ -3,6 +3,7 @@ using Torvane.Engine.Localisation;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
+using Torvane.Zandrel.Content;
 using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.UI.Popups;
@@ -24,28 +25,29 @@ public static class PopupBuilder
     /// <summary>Builds a closed popup of type <typeparamref name="T"/> (or around <paramref name="popup"/>) on the popup canvas.</summary>
     /// <param name="panelSize">The panel's size in reference units (the canvas is 540 wide).</param>
     /// <param name="title">A fixed title; or give <paramref name="titleString"/> for a localised one.</param>
-    public static PopupView<T> Build<T>(string name, Vector2 panelSize, string? title = null, LocalizedString? titleString = null, T? popup = null, GameObject? parent = null)
+    /// <param name="palette">The authored colours the page is painted in.</param>
+    public static PopupView<T> Build<T>(InterfacePalette palette, string name, Vector2 panelSize, string? title = null, LocalizedString? titleString = null, T? popup = null, GameObject? parent = null)
         where T : Popup, new()
     {
         var root = Element(parent ?? Layer(), name, Fill());
         var group = root.AddComponent<CanvasGroup>();
 
-        var backdropImage = Image(root, "Backdrop", Fill(), PopupPalette.Backdrop);
-        var backdrop = Pressable(backdropImage, PopupPalette.Backdrop);
+        var backdropImage = Image(root, "Backdrop", Fill(), palette.PopupBackdrop);
+        var backdrop = Pressable(backdropImage, palette.PopupBackdrop);
 
-        var panel = Image(root, "Panel", At(0.5f, 0.5f, panelSize.X, panelSize.Y), PopupPalette.Panel, roundness: 0.08f);
-        Pressable(panel, PopupPalette.Panel);
-        var edge = Image(panel.GameObject, "Edge", Fill(), PopupPalette.PanelEdge, roundness: 0.08f);
+        var panel = Image(root, "Panel", At(0.5f, 0.5f, panelSize.X, panelSize.Y), palette.PopupPanel, roundness: 0.08f);
+        Pressable(panel, palette.PopupPanel);
+        var edge = Image(panel.GameObject, "Edge", Fill(), palette.PopupEdge, roundness: 0.08f);
         edge.OutlineThickness = 3f;
-        Image(panel.GameObject, "Header", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, 10, 10, -HEADER_HEIGHT), PopupPalette.Header, roundness: 0.45f);
-        var titleText = Text(panel.GameObject, "Title", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 70, 10, 70, -HEADER_HEIGHT), title ?? string.Empty, 34, PopupPalette.Title);
+        Image(panel.GameObject, "Header", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 10, 10, 10, -HEADER_HEIGHT), palette.PopupHeader, roundness: 0.45f);
+        var titleText = Text(panel.GameObject, "Title", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 70, 10, 70, -HEADER_HEIGHT), title ?? string.Empty, 34, palette.Title);
         titleText.FitToRect = true;
         titleText.MinFontSize = 18f;
         if (titleString is not null) titleText.GameObject.AddComponent(new LocalizedText()).String = titleString;
 
-        var closeImage = Image(panel.GameObject, "CloseButton", At(1f, 0f, 48, 48, -44, (10 + HEADER_HEIGHT) * 0.5f), PopupPalette.Close, roundness: 1f);
+        var closeImage = Image(panel.GameObject, "CloseButton", At(1f, 0f, 48, 48, -44, (10 + HEADER_HEIGHT) * 0.5f), palette.Close, roundness: 1f);
         var close = closeImage.GameObject.AddComponent<UIButton>();
-        Image(closeImage.GameObject, "Cross", Fill(12, 12, 12, 12), PopupPalette.Text).Icon = "close";
+        Image(closeImage.GameObject, "Cross", Fill(12, 12, 12, 12), palette.PopupText).Icon = "close";
 
         var content = Element(panel.GameObject, "Content", Fill(PANEL_PADDING, HEADER_HEIGHT + 20, PANEL_PADDING, PANEL_PADDING));
 
@@ -63,20 +65,20 @@ public static class PopupBuilder
     }
 
     /// <summary>A rounded button with a label that shrinks to fit, in one of the palette's colours.</summary>
-    public static UIButton Button(GameObject parent, string name, Action<UIRect> place, string label, Rgba colour, float fontSize = 28f)
+    public static UIButton Button(GameObject parent, InterfacePalette palette, string name, Action<UIRect> place, string label, Rgba colour, float fontSize = 28f)
     {
         var image = Image(parent, name, place, colour, roundness: 0.45f);
         var button = image.GameObject.AddComponent<UIButton>();
-        var text = Text(image.GameObject, "Label", Fill(14, 4, 14, 4), label, fontSize, Rgba.White);
+        var text = Text(image.GameObject, "Label", Fill(14, 4, 14, 4), label, fontSize, palette.ButtonInk);
         text.FitToRect = true;
         text.MinFontSize = 12f;
         return button;
     }
 
     /// <summary>A text that wraps and shrinks to fit its rectangle.</summary>
-    public static UIText Body(GameObject parent, string name, Action<UIRect> place, string text, float fontSize = 24f, TextAlignment alignment = TextAlignment.Center)
+    public static UIText Body(GameObject parent, InterfacePalette palette, string name, Action<UIRect> place, string text, float fontSize = 24f, TextAlignment alignment = TextAlignment.Center)
     {
-        var label = Text(parent, name, place, text, fontSize, PopupPalette.Text, alignment, wrap: true);
+        var label = Text(parent, name, place, text, fontSize, palette.PopupText, alignment, wrap: true);
         label.FitToRect = true;
         label.MinFontSize = 12f;
         return label;

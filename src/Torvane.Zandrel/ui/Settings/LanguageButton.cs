@@ -15,9 +15,10 @@ public sealed class LanguageButton : Component
 
     public string Locale { get; set; } = GameLanguage.ENGLISH;
 
-    public Rgba ChosenColor { get; set; } = Rgba.FromHex("#E08A1E");
+    /// <summary>The chosen language's colour and the others', from the palette.</summary>
+    public required Rgba ChosenColor { get; set; }
 
-    public Rgba IdleColor { get; set; } = Rgba.FromHex("#4E331D");
+    public required Rgba IdleColor { get; set; }
 
     public bool IsChosen => Localization.CurrentLocale == Locale;
 

@@ -14,10 +14,11 @@ public abstract class SettingsToggleButton : Component
     private bool _value;
     private LocalizedText? _localizeStringEvent;
     private UIButton? _button;
-    private SwitchPicture _enabledSprite = SwitchPicture.On;
-    private SwitchPicture _disabledSprite = SwitchPicture.Off;
+    private SwitchPicture _enabledSprite = new(SwitchPicture.ON_ICON, Torvane.Engine.Rendering.Rgba.White);
+    private SwitchPicture _disabledSprite = new(SwitchPicture.OFF_ICON, Torvane.Engine.Rendering.Rgba.White);
     private UIImage? _image;
 
+    /// <summary>The pictures of the switch on and off; their colours are the palette's (the builder sets them).</summary>
     public SwitchPicture EnabledSprite { get => _enabledSprite; set => _enabledSprite = value; }
 
     public SwitchPicture DisabledSprite { get => _disabledSprite; set => _disabledSprite = value; }

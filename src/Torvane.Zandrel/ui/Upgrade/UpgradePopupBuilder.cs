@@ -14,12 +14,6 @@ namespace Torvane.Zandrel.UI;
 /// <summary>Lays out the upgrade popup: a card a track with its level bar, price button and limits.</summary>
 public static class UpgradePopupBuilder
 {
-    private static readonly Rgba PanelColour = Rgba.FromHex("#2A1B10");
-    private static readonly Rgba CardColour = Rgba.FromHex("#3D2A1A");
-    private static readonly Rgba Accent = Rgba.FromHex("#F7D54A");
-    private static readonly Rgba Buy = Rgba.FromHex("#6CC24A");
-    private static readonly Rgba TabIdle = Rgba.FromHex("#4A3220");
-
     public const float TAB_ROW_HEIGHT = 48f;
 
     /// <summary>The panel's height while the customisation tab is open.</summary>
@@ -28,6 +22,7 @@ public static class UpgradePopupBuilder
     public static UpgradePopup Build(GameContent content, GameServices services)
     {
         var table = content.Loading.Table;
+        var palette = content.Palette;
         var popup = new UpgradePopup
         {
             Table = table,
@@ -39,7 +34,7 @@ public static class UpgradePopupBuilder
             Ads = services.Ads,
             Switches = services.Switches,
         };
-        var view = PopupBuilder.Build(UpgradePopup.NAME, new Vector2(480, 700), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
+        var view = PopupBuilder.Build(palette, UpgradePopup.NAME, new Vector2(480, 700), titleString: new LocalizedString(table, "upgrade.title"), popup: popup);
         view.CloseButton.Clicked -= popup.Close;
         view.CloseButton.Clicked += popup.OnCloseBtnClick;
 
@@ -51,12 +46,12 @@ public static class UpgradePopupBuilder
         var tabView = view.Content.AddComponent(new TabView { Tabs = new TabContainer[] { upgradeTab, customizeTab } });
         var row = Element(view.Content, "Tabs", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -TAB_ROW_HEIGHT));
         row.AddComponent<TabButtonGroup>();
-        TabButtonFor(row, tabView, upgradeTab, table, "upgrade.tab.upgrade", 0f, 0.5f);
-        TabButtonFor(row, tabView, customizeTab, table, "upgrade.tab.customize", 0.5f, 1f);
+        TabButtonFor(row, tabView, upgradeTab, table, palette, "upgrade.tab.upgrade", 0f, 0.5f);
+        TabButtonFor(row, tabView, customizeTab, table, palette, "upgrade.tab.customize", 0.5f, 1f);
         popup.TabView = tabView;
 
         var page = upgradeTab.GameObject;
-        popup.RemainingUpgradeText = Text(page, "Remaining", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -36), string.Empty, 22, DrillHud.Ink, wrap: true);
+        popup.RemainingUpgradeText = Text(page, "Remaining", r => r.Stretch(Vector2.Zero, new Vector2(1, 0), 0, 0, 0, -36), string.Empty, 22, palette.Ink, wrap: true);
         var modules = new List<UpgradeModule>();
         var cards = content.Upgrades.Cards;
         for (var i = 0; i < cards.Count; i++) modules.Add(Card(page, content, services, cards[i], 44 + i * 116));
@@ -65,53 +60,54 @@ public static class UpgradePopupBuilder
     }
 
     /// <summary>A tab's button in a row of tabs, between the fractions <paramref name="from"/> and <paramref name="to"/> of its width.</summary>
-    public static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, string key, float from, float to)
+    public static void TabButtonFor(GameObject row, TabView view, TabContainer tab, string table, InterfacePalette palette, string key, float from, float to)
     {
-        var image = Image(row, "Tab:" + tab.Name, r => r.Stretch(new Vector2(from, 0), new Vector2(to, 1), 4, 0, 4, 0), TabIdle, roundness: 0.4f);
+        var image = Image(row, "Tab:" + tab.Name, r => r.Stretch(new Vector2(from, 0), new Vector2(to, 1), 4, 0, 4, 0), palette.TabIdle, roundness: 0.4f);
         var button = image.GameObject.AddComponent<UIButton>();
-        Localize(Text(image.GameObject, "Label", Fill(8, 0, 8, 0), string.Empty, 24, Rgba.White), table, key);
-        image.GameObject.AddComponent(new TabButton { TabView = view, Tab = tab, Button = button, ActiveColor = PopupPalette.Action, IdleColor = TabIdle });
+        Localize(Text(image.GameObject, "Label", Fill(8, 0, 8, 0), string.Empty, 24, palette.ButtonInk), table, key);
+        image.GameObject.AddComponent(new TabButton { TabView = view, Tab = tab, Button = button, ActiveColor = palette.Action, IdleColor = palette.TabIdle });
     }
 
     /// <summary>The bots' colours, picked in the customisation tab.</summary>
     private static void BuildColourPage(GameObject page, GameContent content, GameServices services)
     {
-        var frame = Image(page, "ColourContainer", Fill(0, 0, 0, 0), PopupPalette.Inset, roundness: 0.1f);
+        var frame = Image(page, "ColourContainer", Fill(0, 0, 0, 0), content.Palette.PopupInset, roundness: 0.1f);
         CompanionModule.ColorPageBuilder.Build(frame.GameObject, content, services);
     }
 
     /// <summary>One upgrade card at <paramref name="top"/> pixels down the page; the bot building's popup has one too.</summary>
     public static UpgradeModule Card(GameObject panel, GameContent content, GameServices services, UpgradeCardDesign design, float top)
     {
-        var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), CardColour, roundness: 0.2f);
+        var palette = content.Palette;
+        var card = Image(panel, "Card:" + design.NameKey, r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0), 0, top, 0, -(top + 104)), palette.Card, roundness: 0.2f);
         var c = card.GameObject;
-        Image(c, "Icon", At(0f, 0.5f, 64, 64, 50, 0), Accent).Icon = design.Icon;
-        var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 210, 0), string.Empty, 24, DrillHud.Ink, TextAlignment.Left);
+        Image(c, "Icon", At(0f, 0.5f, 64, 64, 50, 0), palette.Gold).Icon = design.Icon;
+        var text = Text(c, "Text", r => r.Stretch(new Vector2(0, 0), new Vector2(1, 0.5f), 96, 8, 210, 0), string.Empty, 24, palette.Ink, TextAlignment.Left);
         // A long name (Arabic is wide) shrinks to stay clear of the buttons.
         text.FitToRect = true;
         text.MinFontSize = 16f;
-        Image(c, "BarBack", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), new Rgba(0, 0, 0, 150), roundness: 0.5f);
-        var fill = Image(c, "Bar", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), Accent, roundness: 0.5f);
+        Image(c, "BarBack", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), palette.Track, roundness: 0.5f);
+        var fill = Image(c, "Bar", r => r.Stretch(new Vector2(0, 0.55f), new Vector2(1, 0.55f), 96, -8, 210, -8), palette.Gold, roundness: 0.5f);
         fill.FillAmount = 0f;
 
-        var payImage = Image(c, "Pay", At(1f, 0.5f, 130, 62, -80, 0), Buy, roundness: 0.4f);
+        var payImage = Image(c, "Pay", At(1f, 0.5f, 130, 62, -80, 0), palette.Confirm, roundness: 0.4f);
         var pay = payImage.GameObject.AddComponent<UIButton>();
-        Image(payImage.GameObject, "Coin", At(0f, 0.5f, 30, 30, 24, 0), DrillHud.Gold).Icon = "coin";
-        var cost = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 44, 0, 8, 0), "0", 26, Rgba.White, TextAlignment.Left);
+        Image(payImage.GameObject, "Coin", At(0f, 0.5f, 30, 30, 24, 0), palette.Gold).Icon = "coin";
+        var cost = Text(payImage.GameObject, "Cost", r => r.Stretch(Vector2.Zero, Vector2.One, 44, 0, 8, 0), "0", 26, palette.ButtonInk, TextAlignment.Left);
 
         // Watching a video buys the level too, when one is ready.
-        var rewardedImage = Image(c, "Rewarded", At(1f, 0.5f, 52, 52, -176, 0), Rgba.FromHex("#4F86C6"), roundness: 0.5f);
+        var rewardedImage = Image(c, "Rewarded", At(1f, 0.5f, 52, 52, -176, 0), palette.Video, roundness: 0.5f);
         var rewarded = rewardedImage.GameObject.AddComponent<UIButton>();
-        var playIcon = Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), Rgba.White);
+        var playIcon = Image(rewardedImage.GameObject, "Play", Fill(14, 12, 10, 12), palette.ButtonInk);
         playIcon.Icon = "play";
         // The video icon follows the publisher's remote switch each time the button shows.
         rewardedImage.GameObject.AddComponent(new Assets.Scripts.MyScripts.AuditSwitch { adImg = playIcon.GameObject });
         rewardedImage.GameObject.SetActive(false);
 
-        var max = Image(c, "Max", At(1f, 0.5f, 130, 62, -80, 0), Rgba.FromHex("#8E7CD6"), roundness: 0.4f);
-        Localize(Text(max.GameObject, "Label", Fill(), string.Empty, 26, Rgba.White), content.Loading.Table, "upgrade.max");
-        var capped = Image(c, "StageCap", At(1f, 0.5f, 130, 62, -80, 0), Rgba.FromHex("#5B5F6B"), roundness: 0.4f);
-        Localize(Text(capped.GameObject, "Label", Fill(6, 0, 6, 0), string.Empty, 20, Rgba.White, wrap: true), content.Loading.Table, "upgrade.stageCap");
+        var max = Image(c, "Max", At(1f, 0.5f, 130, 62, -80, 0), palette.Maxed, roundness: 0.4f);
+        Localize(Text(max.GameObject, "Label", Fill(), string.Empty, 26, palette.ButtonInk), content.Loading.Table, "upgrade.max");
+        var capped = Image(c, "StageCap", At(1f, 0.5f, 130, 62, -80, 0), palette.Unavailable, roundness: 0.4f);
+        Localize(Text(capped.GameObject, "Label", Fill(6, 0, 6, 0), string.Empty, 20, palette.ButtonInk, wrap: true), content.Loading.Table, "upgrade.stageCap");
 
         var module = new UpgradeModule
         {

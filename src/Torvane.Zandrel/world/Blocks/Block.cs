@@ -32,6 +32,7 @@ public sealed class Block : Component, IPoolable
         Graphics = graphics;
         VisualRenderer = visualRenderer;
         Collider = collider;
+        Masks = new MaskCreator(this);
         Toughness = template.Toughness;
     }
 
@@ -54,6 +55,9 @@ public sealed class Block : Component, IPoolable
     public TreasureInstance? TreasureInstance { get; set; }
 
     public ShapeRenderer Graphics { get; }
+
+    /// <summary>The treasures this cell uncovers when it leaves the chunk.</summary>
+    public MaskCreator Masks { get; }
 
     /// <summary>Switched on only while a moving body is near (see ChunkColliderField).</summary>
     public BoxCollider2D Collider { get; }
@@ -91,7 +95,8 @@ public sealed class Block : Component, IPoolable
             VisualRenderer.Material = value.Sprite;
             VisualRenderer.Rotation = 0f;
             VisualRenderer.Size = VisualSize;
-            foreach (var p in value.PostProcessors) p.Apply(this, VisualRenderer);
+            var processors = value.PostProcessors;
+            for (var i = 0; i < processors.Count; i++) processors[i].Apply(this, VisualRenderer);
         }
     }
 
@@ -125,7 +130,7 @@ public sealed class Block : Component, IPoolable
     public void Kill()
     {
         var treasure = TreasureInstance;
-        if (treasure is not null && !treasure.IsDestroyed)
+        if (treasure is not null && !treasure.IsGone)
         {
             treasure.Health -= 1;
             if (treasure.Health <= 0 && !treasure.IsCollected)
@@ -145,6 +150,7 @@ public sealed class Block : Component, IPoolable
     public void Remove()
     {
         BlockRemoved.Invoke();
+        Masks.ApplyMasks();
         KeepTreasureInPlace();
         Chunk?.ClearSlot(this);
         ObjectPool.Current.Release(GameObject);
@@ -175,6 +181,7 @@ public sealed class Block : Component, IPoolable
         GameObject.Tag = "Untagged";
         KilledBy = null;
         TreasureInstance = null;
+        Masks.Clear();
         CountsAsDestroyed = false;
         Chunk = null;
         DamageApplied.RemoveAllListeners();
@@ -194,7 +201,7 @@ public sealed class Block : Component, IPoolable
     private void KeepTreasureInPlace()
     {
         var treasure = TreasureInstance;
-        if (treasure is null || treasure.IsDestroyed || treasure.Transform.Parent != Transform) return;
+        if (treasure is null || treasure.IsGone || treasure.Transform.Parent != Transform) return;
         treasure.Transform.SetParent(Chunk?.Container?.Transform, worldPositionStays: true);
     }
 

@@ -25,11 +25,18 @@ public sealed class Chunk
     public const int MINIMUM_TREASURE_ROW = 3;
     public const int MINIMUM_KEY_ROW = 4;
     public const int KEYS_PER_CHUNK = 3;
+    public const int CONTAINER_EXTRA_CHILDREN = 8;
 
-    private readonly MaterialPropertyBlock _propertyBlock = new();
+    /// <summary>The renderer property that spans the earth's gradient over the chunk: its top and bottom heights.</summary>
+    public const string RANGE_PROPERTY = "_Range";
+
     private readonly List<Block> _range = new();
     private Block?[] _blocks = Array.Empty<Block?>();
     private StageInstance? _stageInstance;
+
+    // The cells treasure placement has taken, and how many: one flag a cell instead of a growing set.
+    private bool[] _used = Array.Empty<bool>();
+    private int _usedCount;
 
     public Chunk(int seed) => Seed = seed;
 
@@ -108,7 +115,10 @@ public sealed class Chunk
         ChunkSize = stage.ChunkSize;
         var earthType = ABBridge.EarthsType;
         _blocks = new Block?[Width * Height];
+        // The cells, then the obstacle, its guard, the frame, the side walls, a ceiling and a collectable.
+        container.Transform.EnsureChildCapacity(_blocks.Length + CONTAINER_EXTRA_CHILDREN);
         var top = container.Transform.Position.Y;
+        var range = new Vector4(top, top - Height, 0, 0);
         var stageIndex = stageInstance.StageIndex;
         var tough = earthType == ABBridge.EarthType.TwoTypes && stageIndex >= 4 && stage.SecondaryBlockMaterial is not null;
 
@@ -120,9 +130,7 @@ public sealed class Chunk
                 obj.Transform.LocalPosition = new Vector3(x, -y, 0);
                 var block = obj.GetComponent<Block>()!;
 
-                block.Graphics.GetPropertyBlock(_propertyBlock);
-                _propertyBlock.SetVector("_Range", new Vector4(top, top - Height, 0, 0));
-                block.Graphics.SetPropertyBlock(_propertyBlock);
+                block.Graphics.SetPropertyVector(RANGE_PROPERTY, range);
                 block.Graphics.PatternSeed = Seed * 7919 + x * 131 + y;
 
                 var index = GetBlockIndexFromPosition(x, y);
@@ -154,7 +162,8 @@ public sealed class Chunk
     public void PopulateTreasures(TreasureSet treasureSet, int stageIndex, int collectableGold, WorldGenerationSettings settings)
     {
         GlobalRandom.InitState(Seed);
-        var used = new HashSet<int>();
+        _used = new bool[_blocks.Length];
+        _usedCount = 0;
         var curves = settings.DistributionDataset;
         DepthCurve? curve = curves.Length == 0 ? null : curves[Math.Clamp((int)ABBridge.TreasureDistribution, 0, curves.Length - 1)];
         if (collectableGold <= 0) return;
@@ -178,7 +187,7 @@ public sealed class Chunk
             do treasure = treasureSet.GetAnyWeighted();
             while (treasure is null);
 
-            if (!TryGetAvailableBlockIndex(used, curve, out var index))
+            if (!TryGetAvailableBlockIndex(curve, out var index))
             {
                 Log.Warning($"No free cell is left for treasure: Seed: {Seed}");
                 return;
@@ -198,7 +207,7 @@ public sealed class Chunk
             var (x, y) = (block.Position.X, block.Position.Y);
             if (treasure.Size >= 2)
             {
-                if (!TryCreateMultiBlockTreasureInstance(treasure, block.Position, index, used, out instance!)) continue;
+                if (!TryCreateMultiBlockTreasureInstance(treasure, block.Position, out instance!)) continue;
                 var o = treasure.Size * 0.5f - 0.5f;
                 instance.Transform.LocalPosition += new Vector3(o, -o, 0);
                 GetBlocksInRange(x + treasure.Size / 2, y + treasure.Size / 2, treasure.Size + 2, treasure.Size + 2, _range);
@@ -212,7 +221,7 @@ public sealed class Chunk
             }
 
             instance.WillDestroyRemoveFromParentObjects = true;
-            used.Add(index);
+            MarkUsed(index);
             placed += treasure.GetValueOfStageIndex(stageIndex);
         }
         while (placed < collectableGold);
@@ -310,6 +319,8 @@ public sealed class Chunk
     public void PopulateKeys(int stageIndex, WorldGenerationSettings settings)
     {
         if (stageIndex == 0) return;
+        // Blocks come from the pool without behaviours, so no cell hides a key before this: the cells given one are flagged here.
+        var keyed = new bool[_blocks.Length];
         var eligible = 0;
         foreach (var b in _blocks)
         {
@@ -321,8 +332,10 @@ public sealed class Chunk
         var placed = 0;
         while (placed < wanted)
         {
-            var block = _blocks[GlobalRandom.Range(0, _blocks.Length)];
-            if (!IsKeyEligible(block)) continue;
+            var index = GlobalRandom.Range(0, _blocks.Length);
+            var block = _blocks[index];
+            if (keyed[index] || !IsKeyEligible(block)) continue;
+            keyed[index] = true;
             var provider = block!.GameObject.AddComponent<HiddenKeyProvider>();
             provider.KeyAmountDataEntry = settings.HiddenKeyAmountDataEntry;
             provider.KeyGainedEventChannel = settings.KeyGainedEventChannel;
@@ -384,17 +397,17 @@ public sealed class Chunk
             var block = _blocks[i];
             if (bits[i] || block is null) continue;
             var treasure = block.TreasureInstance;
-            if (treasure is not null && !treasure.IsDestroyed)
+            if (treasure is not null && !treasure.IsGone)
             {
                 treasure.Health -= 1;
-                if (treasure.Health <= 0) GameObject.Destroy(treasure.GameObject);
+                if (treasure.Health <= 0) treasure.Discard();
             }
 
             block.Remove();
         }
     }
 
-    /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes with its stage.</summary>
+    /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes back to its own pool.</summary>
     public void ReleaseAll()
     {
         // Last block first: each leaves its container's list of children near its end, so nothing is shifted.
@@ -404,7 +417,7 @@ public sealed class Chunk
             if (block is null) continue;
             _blocks[i] = null;
             var treasure = block.TreasureInstance;
-            if (treasure is not null && !treasure.IsDestroyed && !treasure.IsCollected) GameObject.Destroy(treasure.GameObject);
+            if (treasure is not null && !treasure.IsCollected) treasure.Discard();
             ObjectPool.Current.Release(block.GameObject);
         }
     }
@@ -418,20 +431,26 @@ public sealed class Chunk
         if (block.CountsAsDestroyed) _stageInstance?.CountRemovedBlock();
     }
 
-    private static bool IsKeyEligible(Block? b) =>
-        b is not null && !b.Unbreakable && b.GetComponent<HiddenKeyProvider>() is null && b.Position.Y >= MINIMUM_KEY_ROW;
+    private static bool IsKeyEligible(Block? b) => b is not null && !b.Unbreakable && b.Position.Y >= MINIMUM_KEY_ROW;
 
-    private bool TryGetAvailableBlockIndex(HashSet<int> used, DepthCurve? curve, out int index)
+    private bool TryGetAvailableBlockIndex(DepthCurve? curve, out int index)
     {
         index = -1;
-        if (used.Count >= _blocks.Length) return false;
+        if (_usedCount >= _blocks.Length) return false;
         for (var tries = 0; tries < MAX_TREASURE_ATTEMPTS; tries++)
         {
             index = CalculateBlockIndex(curve);
-            if (!used.Contains(index)) return true;
+            if (!_used[index]) return true;
         }
 
         return false;
+    }
+
+    private void MarkUsed(int index)
+    {
+        if (_used[index]) return;
+        _used[index] = true;
+        _usedCount++;
     }
 
     private int CalculateBlockIndex(DepthCurve? curve)
@@ -444,16 +463,14 @@ public sealed class Chunk
 
     private static TreasureInstance CreateTreasureInstance(Treasure treasure, Block block)
     {
-        var instance = treasure.CreateInstance();
-        instance.Transform.SetParent(block.Transform, worldPositionStays: true);
         var p = block.Transform.Position;
-        instance.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.5f);
+        var instance = treasure.CreateInstance(block.Transform, new Vector3(p.X, p.Y, p.Z - 0.5f));
         instance.Health = treasure.Health;
         block.TreasureInstance = instance;
         return instance;
     }
 
-    private bool TryCreateMultiBlockTreasureInstance(Treasure treasure, Vector2Int start, int index, HashSet<int> used, out TreasureInstance? instance)
+    private bool TryCreateMultiBlockTreasureInstance(Treasure treasure, Vector2Int start, out TreasureInstance? instance)
     {
         instance = null;
         var size = treasure.Size;
@@ -462,8 +479,8 @@ public sealed class Chunk
             for (var j = 0; j < size; j++)
             {
                 var cell = GetBlock(start.X + j, start.Y + i);
-                if (cell is null || cell.TreasureInstance is not null || used.Contains(cell.PositionIndex)) return false;
-                used.Add(cell.PositionIndex);
+                if (cell is null || cell.TreasureInstance is not null || _used[cell.PositionIndex]) return false;
+                MarkUsed(cell.PositionIndex);
             }
         }
 
@@ -498,7 +515,7 @@ public sealed class Chunk
 
         var first = stage.TreasureSet[0];
         if (first is null) return;
-        if (target.TreasureInstance is { IsDestroyed: false } old && old.Transform.Parent == target.Transform) GameObject.Destroy(old.GameObject);
+        if (target.TreasureInstance is { IsGone: false } old && old.Transform.Parent == target.Transform) old.Discard();
         var instance = CreateTreasureInstance(first, target);
         instance.WillDestroyRemoveFromParentObjects = true;
         foreach (var b in GetBlocksInRange(target.Position.X, target.Position.Y, 1, 3)) AttachMask(b, instance);
@@ -520,7 +537,7 @@ public sealed class Chunk
         });
     }
 
-    private static void AttachMask(Block block, TreasureInstance target) => block.GameObject.AddComponent<MaskCreator>().Target = target;
+    private static void AttachMask(Block block, TreasureInstance target) => block.Masks.Add(target);
 
     private static int CeilHalf(int v) => (int)MathF.Ceiling(v / 2f);
 }

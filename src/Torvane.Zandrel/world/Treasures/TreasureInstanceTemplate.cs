@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Pooling;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 
@@ -7,10 +8,13 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// <summary>
 /// Makes the object a treasure kind places in a block: the instance and its visible part. The visible part
 /// shows only through the death masks under the instance (see <see cref="MaskCreator"/>), so the ground hides
-/// the treasure until the blocks over it are dug.
+/// the treasure until the blocks over it are dug. The objects come from the engine's pool, one free list per
+/// template, so a stage's treasures are the last stage's again.
 /// </summary>
 public sealed class TreasureInstanceTemplate
 {
+    private PoolTemplate? _pool;
+
     /// <summary>The picture's size as it flies to the interface.</summary>
     public const float LOOK_SIZE = 0.78f;
 
@@ -22,9 +26,23 @@ public sealed class TreasureInstanceTemplate
     /// <summary>Above 0, a fuel can: collecting it adds this fraction of the tank.</summary>
     public float AddFuelPercentage { get; init; }
 
-    public TreasureInstance Instantiate(Treasure treasure)
+    /// <summary>The pool template that makes this kind's objects.</summary>
+    public PoolTemplate Pool => _pool ??= new PoolTemplate("Treasure", Make);
+
+    /// <summary>A treasure of the kind from the pool, placed at a world position under a parent.</summary>
+    public TreasureInstance Instantiate(Treasure treasure, Transform parent, Vector3 position)
     {
-        var obj = new GameObject("Treasure:" + treasure.Name);
+        var obj = ObjectPool.Current.Spawn(Pool, position, parent);
+        obj.Name = treasure.InstanceName;
+        obj.Transform.Rotation = 0f;
+        var instance = obj.GetComponent<TreasureInstance>()!;
+        instance.Treasure = treasure;
+        return instance;
+    }
+
+    private GameObject Make()
+    {
+        var obj = new GameObject("Treasure");
         var visual = new GameObject("Visual");
         visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
         var groundScale = GROUND_LOOK_SIZE / LOOK_SIZE;
@@ -40,8 +58,7 @@ public sealed class TreasureInstanceTemplate
         TreasureInstance instance = AddFuelPercentage > 0f
             ? obj.AddComponent(new FuelTreasureInstance { AddFuelPercentage = AddFuelPercentage })
             : obj.AddComponent<TreasureInstance>();
-        instance.Treasure = treasure;
         instance.AnimationObject = visual;
-        return instance;
+        return obj;
     }
 }

@@ -81,8 +81,14 @@ internal sealed class BackdropPicture : IDisposable
             return;
         }
 
+        // Without blending a software renderer only copies the picture's pixels. The batch is empty when the frame
+        // starts; it is sent once more to blend again.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         _whole.Draw(list.ViewX);
         for (var i = 0; i < _patches.Count; i++) _behind.DrawPart(_patches[i], list.ViewX);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Shows the drifting shapes; call within the frame after <see cref="DrawBehind"/>.</summary>

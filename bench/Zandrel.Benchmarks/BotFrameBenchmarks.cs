@@ -8,7 +8,7 @@ namespace Zandrel.Benchmarks;
 /// iteration dug.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 2, iterationCount: 12, invocationCount: 600)]
+[Config(typeof(FrameTimingConfig))]
 public class BotFrameBenchmarks
 {
     private DiggingSession? _session;

@@ -49,6 +49,8 @@ internal sealed class DiggingSession : IDisposable
 
     public int StartCells { get; }
 
+    public ZandrelApp App => _app;
+
     /// <summary>Frames played since the lead-in.</summary>
     public int MeasuredFrames => _frame - LEAD_IN_FRAMES;
 

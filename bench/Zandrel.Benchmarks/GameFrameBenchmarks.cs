@@ -8,7 +8,7 @@ namespace Zandrel.Benchmarks;
 /// its 300th frame on; the log says how many cells each iteration dug.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 2, iterationCount: 12, invocationCount: 600)]
+[Config(typeof(FrameTimingConfig))]
 public class GameFrameBenchmarks
 {
     private DiggingSession? _session;

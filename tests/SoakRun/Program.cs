@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -12,8 +11,9 @@ namespace SoakRun;
 /// </summary>
 public static class Program
 {
-    // The block pool keeps one stage's worth of blocks for each stage design it has met, at the largest size met:
-    // the heap climbs in those steps until every design has come up big, which takes about two game hours.
+    // The block pool is filled before play, but a pooled block keeps what its first uses give it (a handler list, a
+    // list of children, its renderer's property block): the heap climbs until most blocks have been used so, which
+    // takes two to three game hours, and stays flat after.
     private const double DEFAULT_SETTLED_MINUTES = 120;
 
     public static int Main(string[] args)
@@ -43,45 +43,22 @@ public static class Program
         }
 
         var folder = output ?? Path.Combine(Path.GetTempPath(), "zandrel-soak-" + Guid.NewGuid().ToString("N"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        // A rest popup every ten hours at most: the soak is about the long run, not about pausing.
-        File.WriteAllText(Path.Combine(data, "publisher-params.json"), "{\"gameParams\": {\"grcp\": \"36000\"}}");
-        // A chest's reward costs a video, which never plays here: the soak lets every chest go and keeps ten bots.
-        File.WriteAllText(Path.Combine(data, "remote-config.json"), "{\"I_CHEST_ACQUISITION_TYPE\": 1}");
         var frames = (int)(hours * 60 * SoakScript.FRAMES_PER_MINUTE);
-        var script = Path.Combine(folder, "soak.txt");
-        File.WriteAllText(script, SoakScript.Build(frames));
         var state = Path.Combine(folder, "state.json");
+        var result = SoakSession.Play(game, frames, folder);
+        var probes = result.Probes;
+        var errors = result.Errors;
+        Console.WriteLine($"{hours} h of game time ({frames} frames) in {result.Elapsed.TotalSeconds:F0} s; exit {result.ExitCode}");
 
-        var clock = Stopwatch.StartNew();
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[]
-        {
-            Path.GetFullPath(game), "--headless", "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--input", script, "--state", state, "--ads", "nofill", "--set", "seed=7", "--set", "com=10", "--set", "com.u_sp=5",
-            "--set", "u_sp=20", "--set", "u_si=20", "--set", "u_f=20", "--set", "u_dc=20",
-        }) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        var errors = stderr.Result.Trim();
-        Console.WriteLine($"{hours} h of game time ({frames} frames) in {clock.Elapsed.TotalSeconds:F0} s; exit {process.ExitCode}");
-
-        var log = File.ReadAllLines(Path.Combine(data, "zandrel.log"));
-        var probes = log.Select(Probe.Parse).OfType<Probe>().ToArray();
-        var stages = log.Count(l => l.Contains("Generated level with seed", StringComparison.Ordinal));
-        var exceptions = log.Where(l => l.Contains("Exception", StringComparison.Ordinal)).ToArray();
         var csv = new StringBuilder("minute,heap_bytes,bodies,pooled\n");
         foreach (var p in probes) csv.AppendLine(CultureInfo.InvariantCulture, $"{p.Minute:F0},{p.Heap},{p.Bodies},{p.Pooled}");
         File.WriteAllText(Path.Combine(folder, "probes.csv"), csv.ToString());
 
-        Console.WriteLine($"stages built: {stages}; probes: {probes.Length}; exceptions in the log: {exceptions.Length}; console errors: {(errors.Length == 0 ? "none" : errors)}");
+        Console.WriteLine($"stages built: {result.Stages}; probes: {probes.Count}; exceptions in the log: {result.Exceptions.Count}; console errors: {(errors.Length == 0 ? "none" : errors)}");
         Console.WriteLine("minute   heap (KB)   bodies   pooled");
-        var step = Math.Max(1, probes.Length / 16);
-        for (var i = 0; i < probes.Length; i += step) Console.WriteLine(probes[i].Row());
-        if (probes.Length > 0 && (probes.Length - 1) % step != 0) Console.WriteLine(probes[^1].Row());
+        var step = Math.Max(1, probes.Count / 16);
+        for (var i = 0; i < probes.Count; i += step) Console.WriteLine(probes[i].Row());
+        if (probes.Count > 0 && (probes.Count - 1) % step != 0) Console.WriteLine(probes[^1].Row());
 
         var settled = probes.Where(p => p.Minute >= settledMinutes).ToArray();
         var flat = true;
@@ -90,11 +67,14 @@ public static class Program
             var first = settled.Take(settled.Length / 4 + 1).ToArray();
             var last = settled.Skip(settled.Length * 3 / 4).ToArray();
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "after minute {0}: heap {1:F0}-{2:F0} KB (first quarter mean {3:F0}, last quarter mean {4:F0}); bodies {5}-{6} (means {7:F1} and {8:F1})",
+                "after minute {0}: heap {1:F0}-{2:F0} KB (first quarter mean {3:F0}, last quarter mean {4:F0}); bodies {5}-{6} (means {7:F1} and {8:F1}); pooled {9}-{10} (means {11:F0} and {12:F0})",
                 settledMinutes, settled.Min(p => p.Heap) / 1024.0, settled.Max(p => p.Heap) / 1024.0, first.Average(p => p.Heap) / 1024.0, last.Average(p => p.Heap) / 1024.0,
-                settled.Min(p => p.Bodies), settled.Max(p => p.Bodies), first.Average(p => p.Bodies), last.Average(p => p.Bodies)));
-            // Flat: the last quarter's mean within a tenth of the first quarter's (a leak over hours shows far above that).
-            flat = last.Average(p => p.Heap) <= first.Average(p => p.Heap) * 1.1 && last.Average(p => p.Bodies) <= first.Average(p => p.Bodies) * 1.1 + 2;
+                settled.Min(p => p.Bodies), settled.Max(p => p.Bodies), first.Average(p => p.Bodies), last.Average(p => p.Bodies),
+                settled.Min(p => p.Pooled), settled.Max(p => p.Pooled), first.Average(p => p.Pooled), last.Average(p => p.Pooled)));
+            // Flat: the last quarter's mean within a tenth of the first quarter's (a leak over hours shows far above that);
+            // the pool forgets what is destroyed as it goes, so its count may only wander by what one stage holds out.
+            flat = last.Average(p => p.Heap) <= first.Average(p => p.Heap) * 1.1 && last.Average(p => p.Bodies) <= first.Average(p => p.Bodies) * 1.1 + 2
+                && last.Average(p => p.Pooled) <= first.Average(p => p.Pooled) * 1.02 + 10;
         }
 
         if (File.Exists(state))
@@ -104,7 +84,7 @@ public static class Program
         }
 
         Console.WriteLine($"output in {folder} (probes.csv, data/zandrel.log)");
-        var ok = process.ExitCode == 0 && errors.Length == 0 && exceptions.Length == 0 && flat;
+        var ok = result.Clean && flat;
         Console.WriteLine(ok ? "soak: held" : "soak: FAILED");
         return ok ? 0 : 1;
     }

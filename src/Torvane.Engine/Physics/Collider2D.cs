@@ -27,6 +27,7 @@ public abstract class Collider2D : Component, IPhysicsMember
     private int _filterVersion = -1;
     private Vector2 _staticPosition;
     private float _staticRotation;
+    private long _staticSyncedAt = -1;
 
     internal int PhysicsId { get; } = PhysicsIds.Next();
 
@@ -167,13 +168,18 @@ public abstract class Collider2D : Component, IPhysicsMember
     internal void SyncStatic()
     {
         if (_ownBody is null || !_staticLive) return;
-        var position = Transform.Position.XY();
-        var rotation = Transform.Rotation;
-        if (position != _staticPosition || rotation != _staticRotation)
+        // Unwritten since the last look, the transform and all above it still give the same place: nothing to read.
+        if (Transform.ChangedSince(_staticSyncedAt))
         {
-            _staticPosition = position;
-            _staticRotation = rotation;
-            _ownBody.SetTransform(position.ToAether(), rotation * PhysicsConvert.DEG_TO_RAD);
+            _staticSyncedAt = Scenes.Transform.Clock;
+            var position = Transform.Position.XY();
+            var rotation = Transform.Rotation;
+            if (position != _staticPosition || rotation != _staticRotation)
+            {
+                _staticPosition = position;
+                _staticRotation = rotation;
+                _ownBody.SetTransform(position.ToAether(), rotation * PhysicsConvert.DEG_TO_RAD);
+            }
         }
 
         RefreshFilter();
@@ -233,6 +239,7 @@ public abstract class Collider2D : Component, IPhysicsMember
 
     private void AttachStatic(PhysicsWorld world)
     {
+        _staticSyncedAt = Scenes.Transform.Clock;
         _staticPosition = Transform.Position.XY();
         _staticRotation = Transform.Rotation;
         var position = _staticPosition.ToAether();

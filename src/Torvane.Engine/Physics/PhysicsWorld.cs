@@ -70,6 +70,31 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>Counts what the world holds now: bodies, shapes, broad-phase entries and contacts (for tools and benchmarks).</summary>
+    public PhysicsCensus TakeCensus()
+    {
+        int statics = 0, awake = 0, shapes = 0, triggers = 0;
+        foreach (var body in _world.BodyList)
+        {
+            if (body.BodyType == BodyType.Static) statics++;
+            else if (body.Awake) awake++;
+            foreach (var fixture in body.FixtureList)
+            {
+                shapes++;
+                if (fixture.IsSensor) triggers++;
+            }
+        }
+
+        int contacts = 0, touching = 0;
+        foreach (var contact in _world.ContactList)
+        {
+            contacts++;
+            if (contact.IsTouching) touching++;
+        }
+
+        return new PhysicsCensus(_world.BodyList.Count, statics, awake, shapes, triggers, _world.ProxyCount, contacts, touching);
+    }
+
     /// <summary>Whether the last step swept fast bodies so that they cannot pass through thin shapes.</summary>
     public bool LastStepSwept { get; private set; }
 

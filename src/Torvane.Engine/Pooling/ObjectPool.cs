@@ -11,7 +11,8 @@ namespace Torvane.Engine.Pooling;
 /// Keeps made objects for reuse, one free list per template. <see cref="Current"/> is the pool of the run.
 /// A released object is told, switched off and parked under an inactive pool root in the active scene (under a holder of its template), so it
 /// survives its old parent being destroyed; a spawned one is placed, switched on and told. Objects the pool holds
-/// when the scene unloads go with the scene and are forgotten.
+/// when the scene unloads go with the scene and are forgotten; so is an object destroyed while it was out (with a parent
+/// that went, say), at the moment it goes, so a long run keeps no note of it.
 /// </summary>
 public sealed class ObjectPool
 {
@@ -21,15 +22,12 @@ public sealed class ObjectPool
     private readonly Dictionary<PoolTemplate, Stack<PooledObject>> _free = new(ReferenceEqualityComparer.Instance);
     private readonly List<DelayedRelease> _delayed = new();
     private readonly List<DelayedRelease> _due = new();
-    private readonly List<GameObject> _destroyed = new();
     private readonly Dictionary<PoolTemplate, GameObject> _holders = new(ReferenceEqualityComparer.Instance);
     private GameObject? _root;
+    private readonly Action<GameObject> _forget;
     private Routine? _pump;
-    private int _sweepAt = FIRST_SWEEP;
 
-    // An object destroyed while it was out (with a parent that went, say) is forgotten by the first sweep after the
-    // pool has doubled; sweeps come rarer as the pool grows, so their cost per object made stays constant.
-    private const int FIRST_SWEEP = 1024;
+    private ObjectPool() => _forget = Forget;
 
     public static ObjectPool Current => _current ??= new ObjectPool();
 
@@ -142,7 +140,6 @@ public sealed class ObjectPool
         while (stack.TryPop(out var entry))
         {
             if (!entry.Object.IsDestroyed) return entry;
-            _entries.Remove(entry.Object);
         }
 
         return null;
@@ -152,25 +149,15 @@ public sealed class ObjectPool
     {
         var obj = template.Create() ?? throw new InvalidOperationException($"Pool template '{template.Name}' made no object.");
         var entry = new PooledObject(template, obj);
-        if (_entries.Count >= _sweepAt) ForgetDestroyed();
         _entries[obj] = entry;
+        obj.DestroyedNotice = _forget;
         return entry;
     }
 
-    /// <summary>How many objects the pool keeps track of, out or free; the destroyed ones are dropped now and then.</summary>
+    /// <summary>How many objects the pool keeps track of, out or free; a destroyed one is dropped as it goes.</summary>
     public int TrackedCount => _entries.Count;
 
-    private void ForgetDestroyed()
-    {
-        foreach (var obj in _entries.Keys)
-        {
-            if (obj.IsDestroyed) _destroyed.Add(obj);
-        }
-
-        foreach (var obj in _destroyed) _entries.Remove(obj);
-        _destroyed.Clear();
-        _sweepAt = Math.Max(FIRST_SWEEP, _entries.Count * 2);
-    }
+    private void Forget(GameObject obj) => _entries.Remove(obj);
 
     private bool TryGetOut(GameObject? obj, out PooledObject entry)
     {
@@ -181,16 +168,15 @@ public sealed class ObjectPool
             return false;
         }
 
-        if (!_entries.TryGetValue(obj, out var found))
+        if (obj.IsDestroyed)
         {
-            Log.Warning($"ObjectPool: '{obj.Name}' was not made by the pool; it is not released.");
+            Log.Warning($"ObjectPool: '{obj.Name}' was destroyed; it cannot go back to the pool.");
             return false;
         }
 
-        if (obj.IsDestroyed)
+        if (!_entries.TryGetValue(obj, out var found))
         {
-            _entries.Remove(obj);
-            Log.Warning($"ObjectPool: '{obj.Name}' was destroyed; it cannot go back to the pool.");
+            Log.Warning($"ObjectPool: '{obj.Name}' was not made by the pool; it is not released.");
             return false;
         }
 

@@ -45,6 +45,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Told once, right after the object is destroyed: the pool that made it forgets it then.</summary>
+    internal Action<GameObject>? DestroyedNotice { get; set; }
+
     /// <summary>What this object provides to its components and everything under it; made on first use.</summary>
     public ServiceScope Services
     {
@@ -291,5 +294,8 @@ public sealed class GameObject
         IsDestroyed = true;
         Scene.RemoveRoot(this);
         Transform.DetachAll();
+        var notice = DestroyedNotice;
+        DestroyedNotice = null;
+        notice?.Invoke(this);
     }
 }

@@ -8,7 +8,10 @@ namespace Torvane.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
+    private static long _clock;
+
     private readonly List<Transform> _children = new();
+    private long _writtenAt;
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotation;
@@ -24,32 +27,52 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _writtenAt = ++_clock;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _writtenAt = ++_clock;
+        }
     }
 
     /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            _writtenAt = ++_clock;
+        }
     }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            _writtenAt = ++_clock;
+        }
     }
 
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set
+        {
+            _localRotation = Parent is null ? value : value - Parent.Rotation;
+            _writtenAt = ++_clock;
+        }
     }
 
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
@@ -66,13 +89,33 @@ public sealed class Transform
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
         var unrotated = Rotate(inParent - _localPosition, -_localRotation);
+        // Dividing by one changes nothing: the usual unscaled transform skips the three divisions.
+        if (_localScale == Vector3.One) return unrotated;
         return new Vector3(
             _localScale.X == 0 ? 0 : unrotated.X / _localScale.X,
             _localScale.Y == 0 ? 0 : unrotated.Y / _localScale.Y,
             _localScale.Z == 0 ? 0 : unrotated.Z / _localScale.Z);
     }
 
-    public void Translate(Vector3 delta) => _localPosition += delta;
+    /// <summary>A count that grows with every write to any transform: a pose read at it stays true while <see cref="ChangedSince"/> says no.</summary>
+    internal static long Clock => _clock;
+
+    public void Translate(Vector3 delta)
+    {
+        _localPosition += delta;
+        _writtenAt = ++_clock;
+    }
+
+    /// <summary>Whether this transform or any above it was written (moved, turned, scaled or re-parented) after <paramref name="clock"/>.</summary>
+    internal bool ChangedSince(long clock)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t._writtenAt > clock) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Makes room for this many children at once: a parent about to take a known number never regrows its list.</summary>
     public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
@@ -90,6 +133,7 @@ public sealed class Transform
         var worldRotation = worldPositionStays ? Rotation : 0f;
         Parent?.RemoveChild(this);
         Parent = parent;
+        _writtenAt = ++_clock;
         parent?._children.Add(this);
         if (worldPositionStays)
         {
@@ -114,6 +158,7 @@ public sealed class Transform
     {
         Parent?.RemoveChild(this);
         Parent = null;
+        _writtenAt = ++_clock;
     }
 
     /// <summary>

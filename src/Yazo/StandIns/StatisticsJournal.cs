@@ -6,15 +6,21 @@ using Torvane.Engine.Timing;
 
 namespace Yazo;
 
-/// <summary>The stand-in statistics module: every report is one JSON line of "statistics.jsonl".</summary>
+/// <summary>
+/// The stand-in statistics module: every report is one JSON line of "statistics.jsonl". The latest
+/// <see cref="KEPT_LINES"/> lines are kept in memory too (for a look at what was reported just now); older ones are
+/// only in the file, so a session of many hours holds no more than those.
+/// </summary>
 public sealed class StatisticsJournal : IStatisticsModule, IDisposable
 {
+    public const int KEPT_LINES = 512;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private readonly List<string> _lines = new();
+    private readonly Queue<string> _lines = new(KEPT_LINES);
     private readonly string? _path;
     private StreamWriter? _writer;
 
-    /// <summary>Writes to <paramref name="path"/>, or keeps the lines in memory only when none is given.</summary>
+    /// <summary>Writes to <paramref name="path"/>, or keeps the latest lines in memory only when none is given.</summary>
     public StatisticsJournal(string? path)
     {
         _path = path;
@@ -26,12 +32,12 @@ public sealed class StatisticsJournal : IStatisticsModule, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{path} cannot be opened ({ex.Message}); statistics are kept in memory only");
+            Log.Warning($"{path} cannot be opened ({ex.Message}); only the latest statistics are kept in memory");
         }
     }
 
-    /// <summary>The lines written this run.</summary>
-    public IReadOnlyList<string> Lines => _lines;
+    /// <summary>The latest lines written this run (at most <see cref="KEPT_LINES"/>), oldest first.</summary>
+    public IReadOnlyCollection<string> Lines => _lines;
 
     public void CustomEvent(string eventId) => Write("custom", eventId, null, null, null);
 
@@ -70,7 +76,8 @@ public sealed class StatisticsJournal : IStatisticsModule, IDisposable
         }
 
         var line = Encoding.UTF8.GetString(buffer.ToArray());
-        _lines.Add(line);
+        if (_lines.Count == KEPT_LINES) _lines.Dequeue();
+        _lines.Enqueue(line);
         try
         {
             _writer?.WriteLine(line);
@@ -78,7 +85,7 @@ public sealed class StatisticsJournal : IStatisticsModule, IDisposable
         catch (IOException ex)
         {
             DropWriter();
-            Log.Warning($"{_path} cannot be written any more ({ex.Message}); statistics are kept in memory only");
+            Log.Warning($"{_path} cannot be written any more ({ex.Message}); only the latest statistics are kept in memory");
         }
     }
 

@@ -185,6 +185,41 @@ public sealed class BodyAndContactTests : PhysicsTest
         Assert.Equal(-left.Velocity.X, right.Velocity.X, 3);
     }
 
+    /// <summary>A static collider reads its place again only after a write to its transform or one above it; each such write is followed.</summary>
+    [Fact]
+    public void A_static_collider_follows_a_moved_parent_grandparent_and_a_new_parent_and_stays_put_otherwise()
+    {
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent");
+        parent.Transform.SetParent(grandparent.Transform, worldPositionStays: false);
+        var box = StaticBox(new Vector2(0f, 0f), Vector2.One);
+        box.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        Steps(1);
+        Assert.True(SolidAt(0f));
+
+        parent.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        Steps(1);
+        Assert.True(SolidAt(3f));
+        Assert.False(SolidAt(0f));
+
+        grandparent.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+        Steps(1);
+        Assert.True(SolidAt(-7f));
+
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(20f, 0f, 0f);
+        box.Transform.SetParent(other.Transform, worldPositionStays: false);
+        Steps(1);
+        Assert.True(SolidAt(20f));
+
+        new GameObject("elsewhere").Transform.Position = new Vector3(50f, 0f, 0f);
+        Steps(3);
+        Assert.True(SolidAt(20f));
+        Assert.False(SolidAt(-7f));
+    }
+
+    private static bool SolidAt(float x) => World.Raycast(new Vector2(x, 5f), -Vector2.UnitY, 10f, PhysicsLayers.ALL_LAYERS, out _);
+
     [Fact]
     public void A_static_collider_moved_by_code_and_a_pooled_one_switched_back_on_are_where_their_transforms_say()
     {

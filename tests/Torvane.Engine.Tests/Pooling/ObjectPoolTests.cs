@@ -84,20 +84,41 @@ public sealed class ObjectPoolTests : EngineTest
         Assert.Same(obj, Pool.Spawn(_template));
     }
 
-    [Fact]
-    public void Objects_destroyed_while_out_are_forgotten_so_a_long_run_does_not_keep_them()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Objects_destroyed_while_out_are_forgotten_at_once_so_a_long_run_keeps_no_note_of_them(int outPerStage)
     {
-        // Stage after stage: a parent goes with a few of its objects still out (blocks caught mid-break).
-        for (var stage = 0; stage < 400; stage++)
+        Pool.Prewarm(_template, 4);
+        var tracked = new List<int>();
+        // Stage after stage: a parent goes with some of its objects still out (masks under a treasure left in the ground).
+        for (var stage = 0; stage < 50; stage++)
         {
             var chunk = new GameObject("chunk");
-            for (var i = 0; i < 8; i++) Pool.Spawn(_template, chunk.Transform);
+            var spawned = Enumerable.Range(0, 4 + outPerStage).Select(_ => Pool.Spawn(_template, chunk.Transform)).ToList();
+            foreach (var obj in spawned.Take(4)) Pool.Release(obj);
             GameObject.Destroy(chunk);
+            tracked.Add(Pool.TrackedCount);
         }
 
-        Assert.True(Pool.TrackedCount < 2 * 1024 + 8, $"the pool still tracks {Pool.TrackedCount} of the {_made} objects made");
-        var live = Pool.Spawn(_template);
-        Assert.True(Pool.IsSpawned(live));
+        Assert.All(tracked, count => Assert.Equal(4, count));
+        Assert.Equal(4, Pool.FreeCount(_template));
+        Assert.True(Pool.IsSpawned(Pool.Spawn(_template)));
+    }
+
+    [Fact]
+    public void A_free_object_destroyed_with_its_scene_is_forgotten_and_never_handed_out()
+    {
+        Pool.Prewarm(_template, 2);
+        var free = Pool.Spawn(_template);
+        Pool.Release(free);
+        GameObject.Destroy(free);
+
+        Assert.Equal(1, Pool.TrackedCount);
+        Assert.Equal(1, Pool.FreeCount(_template));
+        Assert.NotSame(free, Pool.Spawn(_template));
+        Assert.Equal(2, _made);
     }
 
     [Fact]

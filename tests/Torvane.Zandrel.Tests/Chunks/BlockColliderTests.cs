@@ -67,6 +67,55 @@ public sealed class BlockColliderTests : StoreTest
         Assert.DoesNotContain(second.Chunk.Blocks, b => b!.Collider.Enabled);
     }
 
+    /// <summary>
+    /// Above the top row there are no cells: a small circle over a live top block finds it only while its box,
+    /// grown by the shapes' reach, meets the block's cell. The physics query agrees wherever the answer is no.
+    /// </summary>
+    [Theory]
+    [InlineData(0.0f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.5f + ChunkColliderField.SHAPE_REACH - 0.01f, true)]
+    [InlineData(0.5f + ChunkColliderField.SHAPE_REACH + 0.01f, false)]
+    [InlineData(3f, false)]
+    public void A_live_block_is_near_a_circle_only_while_the_circle_meets_its_cell(float gapAboveCell, bool near)
+    {
+        const float RADIUS = 0.1f;
+        var instance = _fixture.Build(_fixture.Stage(width: 12, height: 20, requiredGold: 0), stageIndex: 0);
+        Ball(new Vector3(0.5f, 1f, 0));
+        Run(60);
+        var field = instance.ChunkContainer.GetComponent<ChunkColliderField>()!;
+        var top = field.SolidCells.Select(i => instance.Chunk.Blocks[i]!).First(b => b.Position.Y == 0);
+        var centre = instance.ChunkContainer.Transform.TransformPoint(new Vector3(top.Position.X, 0.5f + RADIUS + gapAboveCell - 0.5f, 0));
+        var at = new Vector2(centre.X, centre.Y);
+
+        Assert.Equal(near, ChunkColliderField.AnyLiveBlockNear(at, RADIUS));
+        if (!near) Assert.Equal(0, PhysicsWorld.Current.OverlapCircle(at, RADIUS, WorldLayers.BlockMask, new Collider2D[4]));
+    }
+
+    [Fact]
+    public void A_refresh_is_skipped_only_while_no_seeker_moves_a_cell_and_no_block_goes()
+    {
+        var instance = _fixture.Build(_fixture.Stage(width: 12, height: 20, requiredGold: 0), stageIndex: 0);
+        Ball(new Vector3(0.5f, 1f, 0));
+        Run(120);
+        var field = instance.ChunkContainer.GetComponent<ChunkColliderField>()!;
+        var skipped = field.SkippedRefreshes;
+        var solid = field.SolidCells.ToList();
+
+        for (var i = 0; i < 10; i++) field.Refresh();
+        Assert.Equal(skipped + 10, field.SkippedRefreshes);
+        Assert.Equal(solid, field.SolidCells);
+
+        var under = field.SolidCells.Select(i => instance.Chunk.Blocks[i]!).First(b => b.Position.Y == 0 && b.Collider.Enabled);
+        var index = under.PositionIndex;
+        under.Remove();
+        field.Refresh();
+        Assert.Equal(skipped + 10, field.SkippedRefreshes);
+        Assert.DoesNotContain(index, field.SolidCells);
+        field.Refresh();
+        Assert.Equal(skipped + 11, field.SkippedRefreshes);
+    }
+
     private GameObject Ball(Vector3 position)
     {
         var obj = new GameObject("Ball");

@@ -7,15 +7,17 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.App;
 using Torvane.Zandrel.CompanionModule;
+using Torvane.Zandrel.Movement;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.WorldGeneration;
 
 namespace Torvane.Zandrel.Tests.Companions;
 
 /// <summary>
-/// The bots' block search skips the physics query where no live block collider is near. A fixed-seed game with ten
-/// bots digging beside the drill is played with the shortcut and without it: every frame's chosen targets, every
-/// bot's place and the final state are the same, and the shortcut was really taken.
+/// The bots' block search and every body's look ahead skip the physics query where no live block collider is near,
+/// and the block collider fields skip a refresh that would change nothing. A fixed-seed game with ten bots digging
+/// beside the drill is played with the shortcuts and without them: every frame's chosen targets, every body's place
+/// and speed and the final state are the same, and each shortcut was really taken.
 /// </summary>
 public sealed class BotTargetSearchTests : IDisposable
 {
@@ -41,12 +43,14 @@ public sealed class BotTargetSearchTests : IDisposable
     }
 
     [Fact]
-    public void Sparing_empty_queries_changes_no_chosen_target_and_no_final_state()
+    public void Sparing_empty_queries_and_unchanged_refreshes_changes_no_target_no_motion_and_no_final_state()
     {
         var asked = Play(spare: false, out var askedState, out _);
-        var spared = Play(spare: true, out var sparedState, out var skippedLooks);
+        var spared = Play(spare: true, out var sparedState, out var skipped);
 
-        Assert.True(skippedLooks > 0, "no wandering bot was ever away from every live block");
+        Assert.True(skipped.Looks > 0, "no wandering bot was ever away from every live block");
+        Assert.True(skipped.LooksAhead > FRAMES, $"only {skipped.LooksAhead} look-aheads were spared");
+        Assert.True(skipped.Refreshes > FRAMES / 4, $"only {skipped.Refreshes} collider refreshes were skipped");
         Assert.Equal(asked.Count, spared.Count);
         for (var i = 0; i < asked.Count; i++) Assert.True(asked[i] == spared[i], $"frame {i}: {asked[i]} against {spared[i]}");
         Assert.Equal(WithoutClockDates(askedState), WithoutClockDates(sparedState));
@@ -69,14 +73,14 @@ public sealed class BotTargetSearchTests : IDisposable
         value is JsonValue v && v.TryGetValue<string>(out var text) && text.Contains(':')
         && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
 
-    private List<string> Play(bool spare, out string finalState, out int skippedLooks)
+    private List<string> Play(bool spare, out string finalState, out Skipped skipped)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zandrel-search-" + Guid.NewGuid().ToString("N"));
         _folders.Add(folder);
         var options = CommandLine.Parse(["--data-dir", folder, "--headless", "--set", "seed=77", "--set", "si=8", "--set", "com=10", "--set", "u_sp=20"]).Options!;
         var app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         var trace = new List<string>(FRAMES);
-        skippedLooks = 0;
+        var skippedLooks = 0;
         try
         {
             for (var frame = 0; frame < FRAMES; frame++)
@@ -92,11 +96,22 @@ public sealed class BotTargetSearchTests : IDisposable
                     line.Append(handler.TargetBlock?.PositionIndex ?? -1).Append('@').Append(p.X.ToString("R")).Append(',').Append(p.Y.ToString("R")).Append(' ');
                 }
 
+                foreach (var movement in SceneManager.ActiveScene.FindComponents<PlayerMovement>())
+                {
+                    movement.SparesEmptyQueries = spare;
+                    var v = movement.Velocity;
+                    line.Append(movement.GameObject.Name).Append('~').Append(v.X.ToString("R")).Append(',').Append(v.Y.ToString("R")).Append(' ');
+                }
+
+                foreach (var field in SceneManager.ActiveScene.FindComponents<ChunkColliderField>()) field.SkipsUnchangedRefresh = spare;
                 trace.Add(line.ToString());
                 app.Tick(1f / 60f);
             }
 
             finalState = StateSnapshot.Build(app.Store);
+            var lookAheads = SceneManager.ActiveScene.FindComponents<PlayerMovement>().Sum(m => m.SparedQueries);
+            var refreshes = SceneManager.ActiveScene.FindComponents<ChunkColliderField>().Sum(f => f.SkippedRefreshes);
+            skipped = new Skipped(skippedLooks, lookAheads, refreshes);
         }
         finally
         {
@@ -107,4 +122,6 @@ public sealed class BotTargetSearchTests : IDisposable
 
         return trace;
     }
+
+    private readonly record struct Skipped(int Looks, int LooksAhead, int Refreshes);
 }

@@ -25,4 +25,34 @@ public sealed class StatisticsJournalTests : IDisposable
 
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("/dev/full cannot be written any more", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_long_session_keeps_only_the_latest_lines_in_memory_and_every_line_in_its_file(bool toFile)
+    {
+        var folder = Directory.CreateTempSubdirectory("zandrel-statistics-");
+        try
+        {
+            var path = toFile ? Path.Combine(folder.FullName, "statistics.jsonl") : null;
+            const int WRITTEN = StatisticsJournal.KEPT_LINES * 3 + 7;
+            using (var journal = new StatisticsJournal(path))
+            {
+                for (var i = 0; i < WRITTEN; i++)
+                {
+                    journal.CustomEvent("self_inGame", "stage_in:" + i);
+                    Assert.Equal(Math.Min(i + 1, StatisticsJournal.KEPT_LINES), journal.Lines.Count);
+                }
+
+                Assert.Contains($"stage_in:{WRITTEN - StatisticsJournal.KEPT_LINES}\"", journal.Lines.First(), StringComparison.Ordinal);
+                Assert.Contains($"stage_in:{WRITTEN - 1}\"", journal.Lines.Last(), StringComparison.Ordinal);
+            }
+
+            if (path is not null) Assert.Equal(WRITTEN, File.ReadAllLines(path).Length);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

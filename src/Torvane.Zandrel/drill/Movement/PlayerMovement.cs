@@ -31,6 +31,15 @@ public sealed class PlayerMovement : Component, ICollisionHandler
 
     public BoundEvent Landed { get; } = new();
 
+    /// <summary>
+    /// Whether the step's look ahead for a block is left out where no live block collider lies within its reach
+    /// (it would find nothing there; see <see cref="ChunkColliderField.AnyLiveBlockNear"/>). On in play.
+    /// </summary>
+    public bool SparesEmptyQueries { get; set; } = true;
+
+    /// <summary>Steps whose look ahead was left out because no live block was within its reach.</summary>
+    public int SparedQueries { get; private set; }
+
     /// <summary>Raised once the body has been put down somewhere else at once (trails start again there).</summary>
     public BoundEvent Teleported { get; } = new();
 
@@ -73,7 +82,10 @@ public sealed class PlayerMovement : Component, ICollisionHandler
         if (speed > 0.01f)
         {
             var origin = Body.Position;
-            if (PhysicsWorld.Current.Raycast(origin, planar / speed, speed * dt, WorldLayers.BlockMask, out _)) _smoothVelocity.X = 0;
+            var reach = speed * dt;
+            var worthAsking = !SparesEmptyQueries || ChunkColliderField.AnyLiveBlockNear(origin, reach);
+            if (!worthAsking) SparedQueries++;
+            if (worthAsking && PhysicsWorld.Current.Raycast(origin, planar / speed, reach, WorldLayers.BlockMask, out _)) _smoothVelocity.X = 0;
         }
 
         Body.Velocity = new Vector2(_smoothVelocity.X, _smoothVelocity.Y);

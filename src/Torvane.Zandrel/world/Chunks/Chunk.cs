@@ -53,6 +53,9 @@ public sealed class Chunk
     /// <summary>How many blocks have left their cells so far; grows by one with every removal.</summary>
     public int RemovalCount { get; private set; }
 
+    /// <summary>Grows whenever any cell gains or loses its block (a removal, a build, a release of the whole grid).</summary>
+    public int Revision { get; private set; }
+
     public IReadOnlyList<Block?> Blocks => _blocks;
 
     public ChunkContainer? Container { get; private set; }
@@ -117,6 +120,7 @@ public sealed class Chunk
         _blocks = new Block?[Width * Height];
         // The cells, then the obstacle, its guard, the frame, the side walls, a ceiling and a collectable.
         container.Transform.EnsureChildCapacity(_blocks.Length + CONTAINER_EXTRA_CHILDREN);
+        Revision++;
         var top = container.Transform.Position.Y;
         var range = new Vector4(top, top - Height, 0, 0);
         var stageIndex = stageInstance.StageIndex;
@@ -410,6 +414,7 @@ public sealed class Chunk
     /// <summary>Returns every block still in the grid to the pool; a treasure still inside one goes back to its own pool.</summary>
     public void ReleaseAll()
     {
+        Revision++;
         // Last block first: each leaves its container's list of children near its end, so nothing is shifted.
         for (var i = _blocks.Length - 1; i >= 0; i--)
         {
@@ -428,6 +433,7 @@ public sealed class Chunk
         if (i < 0 || i >= _blocks.Length || _blocks[i] != block) return;
         _blocks[i] = null;
         RemovalCount++;
+        Revision++;
         if (block.CountsAsDestroyed) _stageInstance?.CountRemovedBlock();
     }
 

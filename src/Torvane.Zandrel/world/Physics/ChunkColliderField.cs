@@ -10,33 +10,65 @@ namespace Torvane.Zandrel.WorldGeneration;
 /// </summary>
 public sealed class ChunkColliderField : Component
 {
-    /// <summary>The side of the square tiles the live colliders are counted in, in cells.</summary>
-    public const int TILE = 4;
+    /// <summary>
+    /// How far past its cell a block's shape can be met, in cells: the shape's thin skin and rounding. A query box
+    /// grown by this much covers every block the physics library could report.
+    /// </summary>
+    public const float SHAPE_REACH = 0.05f;
+
+    private const int SEEKER_NUMBERS = 4;
 
     private static readonly List<ChunkColliderField> _enabled = new();
 
     private readonly List<int> _solid = new();
-    private int[] _tileCounts = Array.Empty<int>();
-    private int _tilesAcross;
     private readonly List<int> _next = new();
+    private readonly List<int> _lastSeekerCells = new();
+    private readonly List<int> _seekerCells = new();
     private bool[] _wanted = Array.Empty<bool>();
+    private readonly LiveCellGrid _live = new();
+    private int _lastRevision = -1;
+    private Chunk? _lastChunk;
 
     public Chunk Chunk { get; set; } = null!;
 
     /// <summary>Cells whose blocks carry a live collider now.</summary>
     public IReadOnlyList<int> SolidCells => _solid;
 
+    /// <summary>
+    /// Whether a refresh in which no seeker changed its cell and no cell changed its block leaves the colliders as
+    /// they are without working them out again (it would switch on exactly the same ones). On in play.
+    /// </summary>
+    public bool SkipsUnchangedRefresh { get; set; } = true;
+
+    /// <summary>Refreshes left out because nothing they depend on had changed.</summary>
+    public int SkippedRefreshes { get; private set; }
+
     public void Refresh()
     {
         var cells = Chunk.CellCount;
         if (_wanted.Length != cells) _wanted = new bool[cells];
-        _next.Clear();
+        if (_live.Width != Chunk.Width || _live.Height != Chunk.Height)
+        {
+            _live.Reset(Chunk.Width, Chunk.Height);
+            foreach (var i in _solid) _live.Set(i, true);
+        }
+
         var seekers = BlockColliderSeeker.Active;
+        NoteSeekerCells(seekers);
+        if (SkipsUnchangedRefresh && IsUnchanged())
+        {
+            SkippedRefreshes++;
+            return;
+        }
+
+        RememberSeekerCells();
+        _next.Clear();
         for (var s = 0; s < seekers.Count; s++)
         {
-            var seeker = seekers[s];
-            if (!Chunk.TryGetNearestCell(seeker.Transform.Position, out var cx, out var cy, seeker.Radius)) continue;
-            var r = seeker.Radius;
+            if (_seekerCells[SEEKER_NUMBERS * s] == 0) continue;
+            var cx = _seekerCells[SEEKER_NUMBERS * s + 1];
+            var cy = _seekerCells[SEEKER_NUMBERS * s + 2];
+            var r = _seekerCells[SEEKER_NUMBERS * s + 3];
             for (var y = Math.Max(0, cy - r); y <= Math.Min(Chunk.Height - 1, cy + r); y++)
             {
                 for (var x = Math.Max(0, cx - r); x <= Math.Min(Chunk.Width - 1, cx + r); x++)
@@ -62,7 +94,6 @@ public sealed class ChunkColliderField : Component
 
         _solid.Clear();
         _solid.AddRange(_next);
-        CountTiles();
     }
 
     /// <summary>
@@ -81,31 +112,23 @@ public sealed class ChunkColliderField : Component
         return false;
     }
 
-    /// <summary>Whether a tile holding a live collider lies within the circle's box, grown by a cell (the blocks' own size).</summary>
+    /// <summary>Whether a cell holding a live collider lies within the circle's box, grown by <see cref="SHAPE_REACH"/>.</summary>
     public bool HasLiveBlockNear(Vector2 centre, float radius)
     {
         if (_solid.Count == 0) return false;
         var chunk = Chunk;
-        if (chunk?.Container is null || _tilesAcross == 0) return true;
+        if (chunk?.Container is null || _live.Width != chunk.Width || _live.Height != chunk.Height) return true;
         var scale = Transform.LossyScale;
         if (scale.X != 1f || scale.Y != 1f || Transform.Rotation != 0f) return true;
         var local = Transform.InverseTransformPoint(new Vector3(centre, 0f));
-        var reach = radius + 1.5f;
-        var x0 = Math.Max(0, (int)MathF.Floor(local.X - reach));
-        var x1 = Math.Min(chunk.Width - 1, (int)MathF.Ceiling(local.X + reach));
-        var y0 = Math.Max(0, (int)MathF.Floor(-local.Y - reach));
-        var y1 = Math.Min(chunk.Height - 1, (int)MathF.Ceiling(-local.Y + reach));
-        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return true;
-        if (x0 > x1 || y0 > y1) return false;
-        for (var ty = y0 / TILE; ty <= y1 / TILE; ty++)
-        {
-            for (var tx = x0 / TILE; tx <= x1 / TILE; tx++)
-            {
-                if (_tileCounts[tx + ty * _tilesAcross] > 0) return true;
-            }
-        }
-
-        return false;
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y) || !float.IsFinite(radius)) return true;
+        // A block's cell spans half a unit either side of its centre, which sits on whole local coordinates.
+        var reach = radius + 0.5f + SHAPE_REACH;
+        var x0 = Cell(MathF.Ceiling(local.X - reach));
+        var x1 = Cell(MathF.Floor(local.X + reach));
+        var y0 = Cell(MathF.Ceiling(-local.Y - reach));
+        var y1 = Cell(MathF.Floor(-local.Y + reach));
+        return _live.AnyIn(x0, x1, y0, y1);
     }
 
     protected override void FixedUpdate() => Refresh();
@@ -117,24 +140,51 @@ public sealed class ChunkColliderField : Component
         _enabled.Remove(this);
         foreach (var i in _solid) SetSolid(i, false);
         _solid.Clear();
-        CountTiles();
+        _lastSeekerCells.Clear();
+        _lastChunk = null;
     }
 
-    private void CountTiles()
+    /// <summary>Each seeker's nearest cell in this chunk as <see cref="SEEKER_NUMBERS"/> numbers: found (1 or 0), column, row, radius.</summary>
+    private void NoteSeekerCells(IReadOnlyList<BlockColliderSeeker> seekers)
     {
-        var chunk = Chunk;
-        var across = chunk is null ? 0 : (chunk.Width + TILE - 1) / TILE;
-        var down = chunk is null ? 0 : (chunk.Height + TILE - 1) / TILE;
-        if (_tileCounts.Length != across * down) _tileCounts = new int[across * down];
-        else Array.Clear(_tileCounts);
-        _tilesAcross = across;
-        if (across == 0) return;
-        foreach (var i in _solid) _tileCounts[i % chunk!.Width / TILE + i / chunk.Width / TILE * across]++;
+        _seekerCells.Clear();
+        for (var s = 0; s < seekers.Count; s++)
+        {
+            var seeker = seekers[s];
+            var found = Chunk.TryGetNearestCell(seeker.Transform.Position, out var cx, out var cy, seeker.Radius);
+            _seekerCells.Add(found ? 1 : 0);
+            _seekerCells.Add(found ? cx : 0);
+            _seekerCells.Add(found ? cy : 0);
+            _seekerCells.Add(seeker.Radius);
+        }
+    }
+
+    /// <summary>A cell coordinate from a whole number of cells, kept within what an int holds (a far point stays far).</summary>
+    private static int Cell(float whole) => (int)Math.Clamp(whole, -1_000_000f, 1_000_000f);
+
+    private bool IsUnchanged()
+    {
+        if (_lastChunk != Chunk || _lastRevision != Chunk.Revision || _lastSeekerCells.Count != _seekerCells.Count) return false;
+        for (var i = 0; i < _seekerCells.Count; i++)
+        {
+            if (_lastSeekerCells[i] != _seekerCells[i]) return false;
+        }
+
+        return true;
+    }
+
+    private void RememberSeekerCells()
+    {
+        _lastChunk = Chunk;
+        _lastRevision = Chunk.Revision;
+        _lastSeekerCells.Clear();
+        _lastSeekerCells.AddRange(_seekerCells);
     }
 
     private void SetSolid(int index, bool solid)
     {
         var block = Chunk.Blocks[index];
+        _live.Set(index, solid && block is not null);
         if (block is not null) block.Collider.Enabled = solid;
     }
 }

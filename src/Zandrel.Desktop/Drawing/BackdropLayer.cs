@@ -10,9 +10,9 @@ namespace Zandrel.Desktop.Drawing;
 /// front of it, or both. A picture holding the stretch behind starts from the frame's background, so it is opaque and
 /// stands in for clearing the screen. One holding only the stretch in front starts clear, coverage adding up, and is
 /// then read back once and kept with its colour divided by its coverage (straight alpha), so the frame's usual blending
-/// lays it over the screen as painting the stretch there would. Colour blends as on the screen either way, and no
-/// picture asks for a blending of its own: a change of blending sends the batch, and each batch sent in mid-frame makes
-/// a software renderer finish all that came before it.
+/// lays it over the screen as painting the stretch there would, in mid-frame, without a blending of its own: a change
+/// of blending sends the batch, and each batch sent in mid-frame makes a software renderer finish all that came before
+/// it. Colour blends as on the screen either way.
 /// </summary>
 internal sealed class BackdropLayer(bool behind, bool front) : IDisposable
 {

@@ -41,19 +41,18 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
     public void Draw()
     {
-        Raylib.ClearBackground(_list.Background.ToRaylib());
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
-        _backdrop.DrawBehind(_list.ViewX);
-        _world.Paint(_list, _backdrop.BehindEnd, _backdrop.FrontStart);
+        _backdrop.DrawBehind(_list);
+        _backdrop.DrawMoving(_list);
         _backdrop.DrawFront(_list.ViewX);
         _world.Paint(_list, _backdrop.FrontEnd);
         _interface.Paint(_list);
         Rlgl.PopMatrix();
     }
 
-    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted".</summary>
-    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted";
+    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted, 10 of drifting shapes".</summary>
+    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes";
 
     public void Dispose()
     {

@@ -63,7 +63,10 @@ internal sealed class GroundCache : IDisposable
         if (picture.Extent == c.Size.X)
         {
             Smooth(picture, false);
-            Raylib.DrawTextureRec(texture, source, corner, Color.White);
+            // Only the part its shapes cover: a region at a stage's edge is partly clear, and clear pixels cost as much.
+            var part = picture.PaintedPart;
+            Raylib.DrawTextureRec(texture, new Rectangle(part.X, texture.Height - part.Y - part.Height, part.Width, -part.Height),
+                corner + new Vector2(part.X, part.Y), Color.White);
             return;
         }
 
@@ -118,9 +121,18 @@ internal sealed class GroundCache : IDisposable
         // Colour blends as on the screen; coverage adds up, so a touch over a block leaves its pixel opaque.
         PictureBlending.Begin();
         var cached = list.Cached;
-        for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++) WorldPainter.PaintShape(cached[i]);
+        var painted = default(PixelRect);
+        for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++)
+        {
+            WorldPainter.PaintShape(cached[i]);
+            var box = ShapeBounds.Of(cached[i]);
+            painted = painted.Width == 0 ? box : ShapeBounds.Union(painted, box);
+        }
+
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        var side = picture.Target.Texture.Width;
+        picture.PaintedPart = ShapeBounds.Within(painted, side, side);
     }
 
     private void Sweep()

@@ -16,6 +16,9 @@ internal sealed class GroundPicture
     /// <summary>The region's size in pixels when it was painted.</summary>
     public float Extent { get; set; }
 
+    /// <summary>The part of the picture its shapes were painted in (in its own pixels): the rest is clear.</summary>
+    public Torvane.Engine.Rendering.PixelRect PaintedPart { get; set; }
+
     /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
     public float LastExtent { get; set; }
 }

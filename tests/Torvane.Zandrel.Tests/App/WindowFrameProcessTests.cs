@@ -7,7 +7,8 @@ namespace Torvane.Zandrel.Tests.App;
 /// <summary>
 /// The window's own account of its frames, in the real game in a virtual display: the frame line measures every phase
 /// of the frame up to the swap, the window's own work allocates nothing once the scene has settled, the settled ground
-/// is painted into its pictures once and then only shown, the still backdrop likewise, and the start is timed.
+/// is painted into its pictures once and then only shown, the still backdrop likewise, and the start is timed. The
+/// backdrop's pictures (clouds drifting over them) show what painting it as it stands every frame does.
 /// </summary>
 [Collection(nameof(WindowFrameProcessTests))]
 public sealed class WindowFrameProcessTests : IDisposable
@@ -47,5 +48,47 @@ public sealed class WindowFrameProcessTests : IDisposable
         Assert.True(backdrop.Success, log);
         Assert.InRange(int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture), 1, 3);
         Assert.Matches(@"first game frame: [\d.]+ s after the process started \(the window opened at [\d.]+ s, showed its first frame at [\d.]+ s\)", log);
+    }
+
+    /// <summary>Differences finer than this are rounding (colours kept in pictures of eight bits a channel).</summary>
+    private const int ROUNDING = 8;
+
+    [WindowFact]
+    public void The_backdrop_shown_from_its_pictures_looks_as_painting_it_as_it_stands_while_the_clouds_drift_and_the_drill_digs()
+    {
+        var kept = Shot("kept", new Dictionary<string, string>());
+        var painted = Shot("painted", new Dictionary<string, string> { ["ZANDREL_BACKDROP_AS_IT_STANDS"] = "1" });
+
+        Assert.True(kept.Pictures >= 1, "the kept run showed no backdrop picture");
+        Assert.Equal(0, painted.Pictures);
+        Assert.Equal((painted.Image.Width, painted.Image.Height), (kept.Image.Width, kept.Image.Height));
+        var differing = 0;
+        for (var y = 0; y < kept.Image.Height; y++)
+        {
+            for (var x = 0; x < kept.Image.Width; x++)
+            {
+                if (kept.Image.Difference(painted.Image, x, y) > ROUNDING) differing++;
+            }
+        }
+
+        // Only the clouds' edges may differ: their pictures are filtered where they stand between whole pixels. A
+        // cloud left out, or a hill not laid back over one, would differ over thousands of pixels.
+        Assert.InRange(differing, 0, kept.Image.Width * kept.Image.Height / 500);
+    }
+
+    private (PngPixels Image, int Pictures) Shot(string name, IReadOnlyDictionary<string, string> environment)
+    {
+        var data = Path.Combine(_folder, name);
+        Directory.CreateDirectory(data);
+        var script = Path.Combine(data, "dig.txt");
+        File.WriteAllText(script, "10 stick 0.3 -1\n");
+        var shot = Path.Combine(data, "shot.png");
+        var outcome = WindowRun.Run(environment, "--frames", "240", "--data-dir", data, "--set", "seed=7", "--set", "yz.quality=high",
+            "--input", script, "--screenshot", shot);
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
+        var log = File.ReadAllText(Path.Combine(data, "zandrel.log"));
+        var backdrop = Regex.Match(log, @"backdrop: (\d+) pictures painted");
+        Assert.True(backdrop.Success, log);
+        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 }

@@ -30,7 +30,7 @@ public static class ArabicShaper
         return string.Join('\n', lines);
     }
 
-    public static bool HasArabicLetters(string text)
+    public static bool HasArabicLetters(ReadOnlySpan<char> text)
     {
         foreach (var c in text)
         {

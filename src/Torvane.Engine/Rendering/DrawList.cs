@@ -19,6 +19,10 @@ public sealed class DrawList
     private readonly List<InterfaceTurn> _turns = new();
     private readonly List<System.Numerics.Vector2> _points = new();
 
+    // The characters of labels written as characters, one after another; kept from frame to frame.
+    private char[] _characters = new char[256];
+    private int _characterCount;
+
     // Texts of several lines come back frame after frame: each is split once, and the cache is emptied when it grows large.
     private const int MOST_SPLIT_TEXTS = 256;
     private readonly Dictionary<string, string[]> _splitTexts = new(StringComparer.Ordinal);
@@ -43,6 +47,13 @@ public sealed class DrawList
 
     public IReadOnlyList<InterfaceTurn> Turns => _turns;
 
+    /// <summary>The characters of the labels written as characters; a command's range is its characters' start and count.</summary>
+    public ReadOnlySpan<char> Characters => _characters.AsSpan(0, _characterCount);
+
+    /// <summary>A command's text: its whole text, or the characters it carries (as a new string: for tests and tools).</summary>
+    public string TextOf(in InterfaceCommand command) =>
+        command.Text ?? new string(Characters.Slice(command.CharacterStart, command.CharacterCount));
+
     /// <summary>The points of lines, in the view's pixels.</summary>
     public IReadOnlyList<System.Numerics.Vector2> Points => _points;
 
@@ -55,6 +66,7 @@ public sealed class DrawList
         _lines.Clear();
         _turns.Clear();
         _points.Clear();
+        _characterCount = 0;
         Background = NO_CAMERA_BACKGROUND;
         ViewX = 0;
     }
@@ -90,6 +102,16 @@ public sealed class DrawList
 
         foreach (var line in split) _lines.Add(line);
         return (start, _lines.Count - start);
+    }
+
+    /// <summary>Adds a one-line text's characters; gives where they start and how many.</summary>
+    internal (int Start, int Count) AddCharacters(ReadOnlySpan<char> text)
+    {
+        if (_characterCount + text.Length > _characters.Length) Array.Resize(ref _characters, Math.Max(_characters.Length * 2, _characterCount + text.Length));
+        var start = _characterCount;
+        text.CopyTo(_characters.AsSpan(start));
+        _characterCount += text.Length;
+        return (start, text.Length);
     }
 
     /// <summary>Adds lines as they are; gives where they start and how many.</summary>

@@ -5,6 +5,9 @@ public interface ITextLabel
 {
     string Text { get; set; }
 
+    /// <summary>The text as characters (a label may keep them without a string).</summary>
+    ReadOnlySpan<char> Characters => Text;
+
     /// <summary>The font's file name among the content's fonts; none is the host's own font.</summary>
     string? Font { get; set; }
 

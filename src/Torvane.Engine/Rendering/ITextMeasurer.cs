@@ -20,4 +20,7 @@ public interface ITextMeasurer
 
     /// <summary>The width of one line of text in a font named by its file, at this pixel size.</summary>
     float Measure(string text, float pixelSize, string? font) => Measure(text, pixelSize);
+
+    /// <summary>A text written as characters that is about to be shown in a font named by its file.</summary>
+    void NoteCharacters(ReadOnlySpan<char> text, float pixelSize, string? font) => Note(new string(text), pixelSize, font);
 }

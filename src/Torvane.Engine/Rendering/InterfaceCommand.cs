@@ -44,12 +44,20 @@ public readonly record struct InterfaceCommand
 
     public int TurnCount { get; init; }
 
-    /// <summary>A label's whole text; its lines as laid out are in <see cref="DrawList.Lines"/>.</summary>
+    /// <summary>
+    /// A label's whole text; its lines as laid out are in <see cref="DrawList.Lines"/>. None for a label written as
+    /// characters: its one line is <see cref="CharacterCount"/> characters from <see cref="CharacterStart"/> in
+    /// <see cref="DrawList.Characters"/>.
+    /// </summary>
     public string? Text { get; init; }
 
     public int LineStart { get; init; }
 
     public int LineCount { get; init; }
+
+    public int CharacterStart { get; init; }
+
+    public int CharacterCount { get; init; }
 
     /// <summary>A label's font, as its label names it; none is the host's own.</summary>
     public string? Font { get; init; }

@@ -41,7 +41,10 @@ internal sealed class InterfaceDrawBuilder
         foreach (var node in _nodes)
         {
             var label = node.Object.GetComponent<UIText>();
-            if (label is not null && label.Enabled && node.Alpha > 0f) _font.Note(label.Text, label.FontSize * node.Canvas.ScaleFactor, label.Font);
+            if (label is null || !label.Enabled || node.Alpha <= 0f) continue;
+            var size = label.FontSize * node.Canvas.ScaleFactor;
+            if (CarriesCharacters(label)) _font.NoteCharacters(label.Characters, size, label.Font);
+            else _font.Note(label.Text, size, label.Font);
         }
     }
 
@@ -211,7 +214,7 @@ internal sealed class InterfaceDrawBuilder
     /// </summary>
     private void AddLabel(UIText label, RectangleF rect, RectangleF scaled, RectangleF placed, float alpha, InterfaceCommand look, DrawList into)
     {
-        if (label.Text.Length == 0) return;
+        if (label.Characters.Length == 0) return;
         var colour = label.Color.Faded(alpha);
         if (colour.A == 0) return;
         _scale = look.Scale;
@@ -219,7 +222,9 @@ internal sealed class InterfaceDrawBuilder
         var size = label.DisplaySize(rect.Width / _scale, rect.Height / _scale, _measureInUnits) * _scale;
         if (size < 1f) return;
         _size = size;
-        var (lineStart, lineCount) = label.Wrap ? into.AddLines(label.WrappedLines(rect.Width, size, _measureAtSize)) : into.AddLines(label.Text);
+        var characters = CarriesCharacters(label);
+        var (lineStart, lineCount) = characters ? (0, 0) : label.Wrap ? into.AddLines(label.WrappedLines(rect.Width, size, _measureAtSize)) : into.AddLines(label.Text);
+        var (characterStart, characterCount) = characters ? into.AddCharacters(label.Characters) : (0, 0);
         var anchorX = label.Alignment switch
         {
             TextAlignment.Left => placed.X,
@@ -231,13 +236,19 @@ internal sealed class InterfaceDrawBuilder
             Kind = InterfaceCommandKind.Text,
             Rect = scaled,
             Color = colour,
-            Text = label.Text,
+            Text = characters ? null : label.Text,
             LineStart = lineStart,
             LineCount = lineCount,
+            CharacterStart = characterStart,
+            CharacterCount = characterCount,
             TextSize = size * Growth(rect, scaled),
             Font = label.Font,
             AnchorX = anchorX,
             Alignment = label.Alignment,
         });
     }
+
+    /// <summary>Whether a label goes on the list as characters: written so, one line, neither wrapped nor fitted.</summary>
+    private static bool CarriesCharacters(UIText label) =>
+        label.HoldsCharacters && !label.Wrap && !label.FitToRect && !label.Characters.Contains('\n');
 }

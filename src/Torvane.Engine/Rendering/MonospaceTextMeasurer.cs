@@ -17,4 +17,8 @@ public sealed class MonospaceTextMeasurer : ITextMeasurer
     }
 
     public float Measure(string text, float pixelSize) => text.Length * ADVANCE * pixelSize;
+
+    public void NoteCharacters(ReadOnlySpan<char> text, float pixelSize, string? font)
+    {
+    }
 }

@@ -54,8 +54,18 @@ internal sealed class FontCache : IDisposable
         Require(text);
     }
 
+    /// <summary>Notes the characters of a text that is about to be drawn, and the pixel size it is drawn at.</summary>
+    public void Require(ReadOnlySpan<char> text, float pixelSize)
+    {
+        if (pixelSize > _largestThisFrame) _largestThisFrame = pixelSize;
+        Require(text);
+    }
+
     /// <summary>Notes the characters of a text that is about to be drawn.</summary>
-    public void Require(string text)
+    public void Require(string text) => Require(text.AsSpan());
+
+    /// <summary>Notes the characters of a text that is about to be drawn.</summary>
+    public void Require(ReadOnlySpan<char> text)
     {
         if (_path is null || text.Length == 0) return;
         foreach (var rune in text.EnumerateRunes())

@@ -14,4 +14,6 @@ internal sealed class FontMeasurer(FontLibrary fonts, TextPainter text) : ITextM
     public float Measure(string line, float pixelSize) => text.Measure(line, pixelSize);
 
     public float Measure(string line, float pixelSize, string? font) => text.Measure(line, pixelSize, font);
+
+    public void NoteCharacters(ReadOnlySpan<char> text, float pixelSize, string? font) => fonts.Get(font).Require(text, pixelSize);
 }

@@ -72,7 +72,8 @@ internal sealed class InterfacePainter(TextPainter text)
                 ScrollingLinesPainter.Draw(rect, colour, c.Scroll, c.Scale);
                 break;
             case InterfaceCommandKind.Text:
-                text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.AnchorX, c.Rect.Y + c.Rect.Height * 0.5f, c.Alignment, colour, c.Font);
+                if (c.CharacterCount > 0) text.DrawCharacters(list.Characters.Slice(c.CharacterStart, c.CharacterCount), c.TextSize, c.AnchorX, c.Rect.Y + c.Rect.Height * 0.5f, c.Alignment, colour, c.Font);
+                else text.DrawBlock(list.Lines, c.LineStart, c.LineCount, c.TextSize, c.AnchorX, c.Rect.Y + c.Rect.Height * 0.5f, c.Alignment, colour, c.Font);
                 break;
         }
     }

@@ -270,6 +270,78 @@ public sealed class InterfaceDrawListTests : EngineTest
         Assert.Contains(_font.Calls, call => call.StartsWith("measure ", StringComparison.Ordinal) && call.EndsWith(" in Other.ttf", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_label_written_as_characters_is_noted_measured_and_carried_as_characters_and_reads_as_its_text()
+    {
+        var hud = Canvas("hud", 0);
+        var count = Label(hud, "0");
+        count.Alignment = TextAlignment.Right;
+        count.SetCharacters("12345");
+        var title = Label(hud, "Gold", 0f, 50f);
+        _font.Calls.Clear();
+
+        var c = Only(count.GameObject, InterfaceCommandKind.Text);
+
+        Assert.Null(c.Text);
+        Assert.Equal(0, c.LineCount);
+        Assert.Equal("12345", new string(_list.Characters.Slice(c.CharacterStart, c.CharacterCount)));
+        Assert.Equal("12345", _list.TextOf(c));
+        Assert.Equal("Gold", _list.TextOf(Only(title.GameObject, InterfaceCommandKind.Text)));
+        Assert.Contains("note characters 12345 at 20", _font.Calls);
+        Assert.DoesNotContain(_font.Calls, call => call.StartsWith("note 12345", StringComparison.Ordinal));
+        Assert.Equal(200f, c.AnchorX);
+    }
+
+    [Fact]
+    public void A_wrapped_label_written_as_characters_is_laid_out_in_lines_as_a_string_is()
+    {
+        var hud = Canvas("hud", 0);
+        var label = Label(hud, "x", 0f, 0f, 60f, 200f);
+        label.Wrap = true;
+        label.SetCharacters("aaaa bbbb cccc");
+
+        var c = Only(label.GameObject, InterfaceCommandKind.Text);
+
+        Assert.Equal(0, c.CharacterCount);
+        Assert.Equal(["aaaa", "bbbb", "cccc"], LinesOf(c));
+    }
+
+    [Fact]
+    public void A_count_never_shown_before_reaches_the_list_without_allocating()
+    {
+        var hud = Canvas("hud", 0);
+        var count = Label(hud, "0");
+        var builder = new DrawListBuilder(new MonospaceTextMeasurer());
+        Span<char> text = stackalloc char[11];
+        count.SetCharacters("1");
+        builder.Build(_list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = 5000; value < 5100; value++)
+        {
+            value.TryFormat(text, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+            count.SetCharacters(text[..length]);
+            builder.Build(_list);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("5099", _list.TextOf(_list.Interface.Single(c => c.Source == count.GameObject)));
+    }
+
+    [Fact]
+    public void The_characters_of_a_frame_are_cleared_with_its_list()
+    {
+        var hud = Canvas("hud", 0);
+        Label(hud, "0").SetCharacters("987");
+
+        _builder.Build(_list);
+        var first = _list.Characters.Length;
+        _builder.Build(_list);
+
+        Assert.Equal(3, first);
+        Assert.Equal(3, _list.Characters.Length);
+    }
+
     private sealed class RecordingFont : ITextMeasurer
     {
         private readonly MonospaceTextMeasurer _font = new();
@@ -298,5 +370,7 @@ public sealed class InterfaceDrawListTests : EngineTest
             Calls.Add($"measure {text} in {font}");
             return _font.Measure(text, pixelSize);
         }
+
+        public void NoteCharacters(ReadOnlySpan<char> text, float pixelSize, string? font) => Calls.Add($"note characters {new string(text)} at {pixelSize}");
     }
 }

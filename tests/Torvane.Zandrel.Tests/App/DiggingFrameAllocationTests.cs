@@ -9,17 +9,18 @@ namespace Torvane.Zandrel.Tests.App;
 /// <summary>
 /// What a frame allocates while the drill and ten bots dig: a small fixed-seed version of the bot-frame benchmark.
 /// Digging itself allocates nothing (bound events keep four handlers in themselves, the store takes the saved cells from
-/// their kept buffer, the depth read-out, the progress and the combo keep their texts, the numbered design events are
-/// named in a buffer, a found key flies a pooled key and the key slots fade with kept tweens, the crumbs, masks, gems,
-/// coins and keys are made as the scene wakes). What is left (3 bytes a frame in this window) is made the first time a
-/// piece meets something in a game: the first key's fades and landing, a pooled crumb's first copy of a block's look,
-/// a treasure's first masks under it, a new metre's read-out, the physics library's colliders of blocks met first.
+/// their kept buffer, the counts and the depth read-out are written into their labels' characters, the progress and the
+/// combo keep their texts, the numbered design events are named in a buffer, a found key flies a pooled key and the key
+/// slots fade with tweens made as they wake, a treasure has room for its masks, the crumbs, masks, gems, coins and keys
+/// are made as the scene wakes). What is left (2 bytes a frame in this window) is made the first time a piece meets
+/// something in a game: the first key's burst, the first gold found, a released treasure, a block a fifth bot aims at,
+/// the physics library's colliders of blocks met first.
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 4;
+    private const long MAX_BYTES_A_FRAME = 2;
 
     private static readonly string[] TUTORIALS_DONE =
     [

@@ -172,7 +172,7 @@ public sealed class StageProgressionTests : StoreTest
     }
 
     [Fact]
-    public void The_read_out_follows_the_drill_down_and_up_and_shows_a_depth_seen_before_with_the_text_made_then()
+    public void The_read_out_follows_the_drill_down_and_up_written_in_the_label_without_a_string()
     {
         var game = StartAt(0, 5);
         var (bar, drill) = DepthReadOut(game);
@@ -181,17 +181,19 @@ public sealed class StageProgressionTests : StoreTest
         for (var m = 0; m <= 12; m++)
         {
             ReadAt(bar, drill, top - m - 0.3f);
-            going[m] = bar.DistanceText.Text;
+            Assert.True(bar.DistanceText.HoldsCharacters);
+            going[m] = new string(bar.DistanceText.Characters);
         }
 
         for (var m = 12; m >= 0; m--)
         {
             ReadAt(bar, drill, top - m - 0.1f);
-            Assert.Same(going[m], bar.DistanceText.Text);
+            Assert.Equal(going[m], new string(bar.DistanceText.Characters));
         }
 
         Assert.Equal(13, going.Distinct().Count());
         Assert.StartsWith("-12", going[12], StringComparison.Ordinal);
+        Assert.Equal(going[0], bar.DistanceText.Text);
     }
 
     [Theory]

@@ -55,6 +55,22 @@ public sealed class ArabicLabelTests : IDisposable
         Assert.Equal(shaped ? ArabicShaper.Shape("المرحلة 3") : asBound, label.Text);
     }
 
+    [Theory]
+    [InlineData("-7 م", true)]
+    [InlineData("-7 m", false)]
+    [InlineData("123456", false)]
+    public void A_label_written_as_characters_is_shaped_when_it_holds_arabic_and_else_keeps_its_characters(string written, bool arabic)
+    {
+        var obj = new GameObject("depth");
+        var label = obj.AddComponent<UIText>();
+        LanguageLabel.Attach(obj, label);
+
+        label.SetCharacters(written);
+
+        Assert.Equal(!arabic, label.HoldsCharacters);
+        Assert.Equal(ArabicShaper.Shape(written), label.Text);
+    }
+
     [Fact]
     public void Switching_to_arabic_shows_the_bound_label_shaped()
     {

@@ -48,10 +48,12 @@ public sealed class GameDrawListTests : IDisposable
         for (var i = 0; i < 10; i++) _game.App.Tick(1f / 60f);
         _builder.Build(_list);
         var pulsed = GoldText();
+        var pulsedText = _list.TextOf(pulsed);
         for (var i = 0; i < 30; i++) _game.App.Tick(1f / 60f);
         _builder.Build(_list);
 
-        Assert.Equal("10", pulsed.Text);
+        Assert.Equal("10", pulsedText);
+        Assert.Null(pulsed.Text);
         Assert.True(pulsed.TextSize > before.TextSize * 1.1f, $"the pulsed number is drawn at {pulsed.TextSize}, unpulsed at {before.TextSize}");
         Assert.True(pulsed.Rect.Height > before.Rect.Height * 1.1f);
         Assert.Equal(before.TextSize, GoldText().TextSize, 3);

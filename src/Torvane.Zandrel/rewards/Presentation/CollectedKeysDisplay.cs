@@ -50,6 +50,15 @@ public sealed class CollectedKeysDisplay : Component
         }
     }
 
+    // Both fades are made as the display wakes and stopped at once, so the first key found plays them again and makes none.
+    protected override void Awake()
+    {
+        _fadeIn = CanvasGroup.TweenFade(CanvasGroup.Alpha, FADE);
+        _fadeIn.Kill();
+        _fadeOut = CanvasGroup.TweenFade(CanvasGroup.Alpha, FADE);
+        _fadeOut.Kill();
+    }
+
     protected override void OnEnable()
     {
         KeyGainedEventChannel.AddListener(OnKeyGained);

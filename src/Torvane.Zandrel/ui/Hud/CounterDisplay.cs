@@ -1,3 +1,4 @@
+using System.Globalization;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.UI;
 using Torvane.Zandrel.Data.User;
@@ -8,6 +9,9 @@ namespace Torvane.Zandrel.UI;
 /// <summary>Shows an integer entry (gold, soil) as a number, following its channel.</summary>
 public class CounterDisplay : Component
 {
+    // Room for any int, its sign included.
+    private const int COUNT_CHARS = 11;
+
     private int _shown;
 
     public IntDataEntry Data { get; set; } = null!;
@@ -45,6 +49,9 @@ public class CounterDisplay : Component
     private void Show(int value)
     {
         _shown = value;
-        Text.Text = CountTexts.Of(value);
+        // Written into the label's own characters: a count not shown before makes no string.
+        Span<char> text = stackalloc char[COUNT_CHARS];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        Text.SetCharacters(text[..length]);
     }
 }

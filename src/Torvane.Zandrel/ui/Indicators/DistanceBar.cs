@@ -23,13 +23,10 @@ public sealed class DistanceBar : Component
     private const int FIGURE_CHARS = 32;
     private const int UNIT_CHARS = 64;
 
-    // Read-outs kept without the set growing: half a kilometre of whole metres.
-    private const int KEPT_TEXTS = 512;
-
-    // Every read-out shown so far in the current unit, kept: the drill going up and down a stage shows each again without
-    // a new string, and a new one is made only for a figure not seen before.
-    private readonly HashSet<string> _texts = new(KEPT_TEXTS, StringComparer.Ordinal);
-    private string? _textsUnit;
+    // The read-out as last written (before any shaping), and the label's version just after.
+    private readonly char[] _written = new char[FIGURE_CHARS + UNIT_CHARS];
+    private int _writtenLength;
+    private int _writtenVersion = -1;
 
     private int _stageIndex;
     private double? _surface;
@@ -110,7 +107,7 @@ public sealed class DistanceBar : Component
 
     private void OnStageIndex(int index) => _stageIndex = index;
 
-    /// <summary>Lays the read-out out in a buffer each frame and changes the text only when it reads otherwise.</summary>
+    /// <summary>Lays the read-out out in a buffer each frame and writes it into the label, which changes only when it reads otherwise.</summary>
     private void ShowDepth(string unit)
     {
         if (unit.Length > UNIT_CHARS)
@@ -119,22 +116,14 @@ public sealed class DistanceBar : Component
             return;
         }
 
+        // Compared with what was written last, not with the label: in Arabic the label holds the shaped form, and a
+        // read-out written again every frame would be shaped again every frame.
         Span<char> text = stackalloc char[FIGURE_CHARS + UNIT_CHARS];
         var shown = text[..Write(Height, unit, text)];
-        if (shown.SequenceEqual(DistanceText.Text)) return;
-        if (!ReferenceEquals(unit, _textsUnit))
-        {
-            _texts.Clear();
-            _textsUnit = unit;
-        }
-
-        var kept = _texts.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (!kept.TryGetValue(shown, out var known))
-        {
-            known = new string(shown);
-            _texts.Add(known);
-        }
-
-        DistanceText.Text = known;
+        if (DistanceText.Version == _writtenVersion && shown.SequenceEqual(_written.AsSpan(0, _writtenLength))) return;
+        shown.CopyTo(_written);
+        _writtenLength = shown.Length;
+        DistanceText.SetCharacters(shown);
+        _writtenVersion = DistanceText.Version;
     }
 }

@@ -43,6 +43,7 @@ public sealed class LocalizeArabicFixer : Component
 
     private void Fix()
     {
-        if (_text is not null) _text.Text = ArabicShaper.Shape(_text.Text);
+        // A text without Arabic letters is left alone, so a label written as characters keeps them.
+        if (_text is not null && ArabicShaper.HasArabicLetters(_text.Characters)) _text.Text = ArabicShaper.Shape(_text.Text);
     }
 }

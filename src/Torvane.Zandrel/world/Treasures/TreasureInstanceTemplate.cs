@@ -23,6 +23,9 @@ public sealed class TreasureInstanceTemplate
 
     public required Material Look { get; init; }
 
+    /// <summary>Room for the visible part and the death masks of the cells round a treasure, made with it so uncovering it grows no list.</summary>
+    public const int KEPT_CHILDREN = 16;
+
     /// <summary>Above 0, a fuel can: collecting it adds this fraction of the tank.</summary>
     public float AddFuelPercentage { get; init; }
 
@@ -43,6 +46,7 @@ public sealed class TreasureInstanceTemplate
     private GameObject Make()
     {
         var obj = new GameObject("Treasure");
+        obj.Transform.EnsureChildCapacity(KEPT_CHILDREN);
         var visual = new GameObject("Visual");
         visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
         var groundScale = GROUND_LOOK_SIZE / LOOK_SIZE;

@@ -4,20 +4,20 @@ namespace Zandrel.Desktop.Drawing;
 
 /// <summary>
 /// The parts of the window the backdrop picture still shows: the window less the largest upright rectangles the frame
-/// then covers wholly with opaque colour (the world's opaque rectangles after the backdrop, the interface's opaque
-/// square panels), in the picture's pixels. A software renderer fills each pixel it is given, so the picture's pixels
+/// then covers wholly with opaque colour (the world's opaque rectangles and the filled part of settled ground's pictures
+/// after the backdrop, the interface's opaque square panels), in the picture's pixels. A software renderer fills each pixel it is given, so the picture's pixels
 /// hidden under those are not drawn at all; every pixel left out is painted opaque later in the same frame, so the
 /// frame looks the same. Allocates nothing once its lists have grown.
 /// </summary>
-internal sealed class BackdropOcclusion
+internal sealed class BackdropOcclusion(GroundCache ground)
 {
     private const float LEAST_TURN = 0.01f;
 
     /// <summary>Covers are taken largest first, this many at most.</summary>
-    private const int MOST_COVERS = 4;
+    private const int MOST_COVERS = 8;
 
     /// <summary>The window is cut into this many parts at most; a cover that would cut it finer is left out.</summary>
-    private const int MOST_PARTS = 12;
+    private const int MOST_PARTS = 16;
 
     /// <summary>Smaller covers than this share of the window are not worth a part more.</summary>
     private const int LEAST_COVER_SHARE = 50;
@@ -29,6 +29,9 @@ internal sealed class BackdropOcclusion
 
     public int Count => _parts.Count;
 
+    /// <summary>The share of the window's pixels the parts hold, in percent.</summary>
+    public int ShownPercent { get; private set; }
+
     public PixelRect this[int index] => _parts[index];
 
     /// <summary>Takes this frame's list: what follows the backdrop's end <paramref name="frontEnd"/>, for a window of the given size.</summary>
@@ -39,18 +42,23 @@ internal sealed class BackdropOcclusion
         var world = list.World;
         for (var i = frontEnd; i < world.Count; i++)
         {
-            if (WorldCover(world[i], list.ViewX) is { } cover) Offer(cover, least);
+            var c = world[i];
+            var cover = c.Kind == WorldCommandKind.CachedRegion ? ground.CoverOf(c, list.ViewX) : WorldCover(c, list.ViewX);
+            if (cover is { } covered) Offer(covered, least);
         }
 
         var hud = list.Interface;
         for (var i = 0; i < hud.Count; i++)
         {
-            if (InterfaceCover(hud[i], list.ViewX) is { } cover) Offer(cover, least);
+            if (InterfaceCover(hud[i], list.ViewX) is { } covered) Offer(covered, least);
         }
 
         _parts.Clear();
         _parts.Add(new PixelRect(0, 0, width, height));
         for (var k = 0; k < _coverCount; k++) Cut(_covers[k]);
+        var shown = 0L;
+        foreach (var part in _parts) shown += Area(part);
+        ShownPercent = width > 0 && height > 0 ? (int)(shown * 100 / ((long)width * height)) : 0;
     }
 
     /// <summary>The pixels an opaque upright rectangle of the world fills, on the screen; none for any other command.</summary>

@@ -29,13 +29,18 @@ internal sealed class BackdropPicture : IDisposable
     private readonly BackdropLayer _front = new(behind: false, front: true);
     private readonly ShapeSprites _sprites = new();
     private readonly BackdropPatches _patches = new();
-    private readonly BackdropOcclusion _shown = new();
+    private readonly BackdropOcclusion _shown;
     private int _first = -1;
     private int _frontStart = -1;
     private int _count = -1;
 
+    public BackdropPicture(GroundCache ground) => _shown = new BackdropOcclusion(ground);
+
     /// <summary>The parts of the window the picture is drawn in this frame.</summary>
     public int ShownParts => Shown ? _shown.Count : 0;
+
+    /// <summary>The share of the window the picture is drawn over this frame, in percent.</summary>
+    public int ShownPercent => Shown ? _shown.ShownPercent : 0;
 
     /// <summary>Times the backdrop's picture was painted since the start.</summary>
     public int Paintings => _whole.Paintings;

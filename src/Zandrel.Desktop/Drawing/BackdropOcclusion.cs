@@ -67,14 +67,8 @@ internal sealed class BackdropOcclusion(GroundCache ground)
         if (c.Kind != WorldCommandKind.Shape || c.Shape != ShapeKind.Rectangle || c.ClipCount != 0) return null;
         if (c.Outline > 0f || MathF.Abs(c.Rotation) >= LEAST_TURN || c.Color.A != 255 || c.BottomColor is { A: not 255 }) return null;
         if (c.Pattern is { } pattern && PatternPainter.IsStandalone(pattern)) return null;
-        // As the painter snaps it.
-        var w = MathF.Abs(c.Size.X);
-        var h = MathF.Abs(c.Size.Y);
-        var x0 = (int)MathF.Round(c.Centre.X - w * 0.5f);
-        var y0 = (int)MathF.Round(c.Centre.Y - h * 0.5f);
-        var x1 = (int)MathF.Round(c.Centre.X + w * 0.5f);
-        var y1 = (int)MathF.Round(c.Centre.Y + h * 0.5f);
-        return x1 <= x0 || y1 <= y0 ? null : new PixelRect(x0 + viewX, y0, x1 - x0, y1 - y0);
+        var filled = ShapeBounds.Snapped(c);
+        return filled.Width == 0 ? null : filled with { X = filled.X + viewX };
     }
 
     /// <summary>The pixels an opaque square panel of the interface surely fills, on the screen; none for any other command.</summary>

@@ -16,11 +16,16 @@ public sealed class PhysicsWorld
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     /// <summary>
-    /// A step in which some body may travel this far (world units; a block is one) sweeps the bodies against what
-    /// they could pass through; a slower step skips the sweep, which the physics library would otherwise run for
-    /// every body touching a static shape, making two outline copies a pair each step.
+    /// A step in which some body may travel this far (world units; a block is one) could carry it through a thin
+    /// shape. Such a step is split into equal sub-steps in which no body travels this far; only a body faster than
+    /// <see cref="MAX_SUB_STEPS"/> sub-steps can hold is swept against what it could pass through. The physics
+    /// library's sweep makes two outline copies for every body touching a static shape each step, so it is kept
+    /// for what sub-steps cannot catch.
     /// </summary>
     public const float SWEEP_TRAVEL = 0.25f;
+
+    /// <summary>The most sub-steps one step is split into before the sweep takes over.</summary>
+    public const int MAX_SUB_STEPS = 8;
 
     private static PhysicsWorld? _current;
 
@@ -98,6 +103,9 @@ public sealed class PhysicsWorld
     /// <summary>Whether the last step swept fast bodies so that they cannot pass through thin shapes.</summary>
     public bool LastStepSwept { get; private set; }
 
+    /// <summary>How many equal sub-steps the last step was split into (1 for a slow step or a swept one).</summary>
+    public int LastStepSubSteps { get; private set; } = 1;
+
     internal World Native => _world;
 
     /// <summary>The box outlines this world's colliders are made from.</summary>
@@ -141,13 +149,16 @@ public sealed class PhysicsWorld
             travel = MathF.Max(travel, _bodies[i].StepTravel(dt, pull));
         }
 
-        LastStepSwept = travel >= SWEEP_TRAVEL;
+        var subSteps = travel < SWEEP_TRAVEL ? 1 : (int)MathF.Floor(travel / SWEEP_TRAVEL) + 1;
+        LastStepSwept = subSteps > MAX_SUB_STEPS;
+        LastStepSubSteps = LastStepSwept ? 1 : subSteps;
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = LastStepSwept;
         for (var i = 0; i < _statics.Count; i++) _statics[i].SyncStatic();
         _stepping = true;
         try
         {
-            _world.Step(dt);
+            var part = dt / LastStepSubSteps;
+            for (var i = 0; i < LastStepSubSteps; i++) _world.Step(part);
         }
         finally
         {

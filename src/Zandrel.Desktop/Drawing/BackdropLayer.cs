@@ -57,10 +57,6 @@ internal sealed class BackdropLayer(bool behind, bool front) : IDisposable
         if (!current) Paint(list, behindEnd, frontStart, count);
     }
 
-    /// <summary>Shows the whole picture over the window, pixel for pixel; call within the frame, within the view's offset.</summary>
-    public void Draw(int viewX) =>
-        DrawPart(new PixelRect(0, 0, _target.Texture.Width, _target.Texture.Height), viewX);
-
     /// <summary>Shows a part of the picture (in its own pixels) where it belongs; call within the frame, within the view's offset.</summary>
     public void DrawPart(PixelRect part, int viewX)
     {

@@ -29,9 +29,18 @@ internal sealed class BackdropPicture : IDisposable
     private readonly BackdropLayer _front = new(behind: false, front: true);
     private readonly ShapeSprites _sprites = new();
     private readonly BackdropPatches _patches = new();
+    private readonly BackdropOcclusion _shown;
     private int _first = -1;
     private int _frontStart = -1;
     private int _count = -1;
+
+    public BackdropPicture(GroundCache ground) => _shown = new BackdropOcclusion(ground);
+
+    /// <summary>The parts of the window the picture is drawn in this frame.</summary>
+    public int ShownParts => Shown ? _shown.Count : 0;
+
+    /// <summary>The share of the window the picture is drawn over this frame, in percent.</summary>
+    public int ShownPercent => Shown ? _shown.ShownPercent : 0;
 
     /// <summary>Times the backdrop's picture was painted since the start.</summary>
     public int Paintings => _whole.Paintings;
@@ -64,6 +73,7 @@ internal sealed class BackdropPicture : IDisposable
         _whole.Refresh(list, first, frontStart, count, width, height);
         _sprites.Update(list, first, frontStart);
         _patches.Update(list, first, frontStart, count, width, height);
+        _shown.Update(list, count, width, height);
         if (_patches.Count == 0) return;
         _behind.Refresh(list, first, frontStart, count, width, height);
         _front.Refresh(list, first, frontStart, count, width, height);
@@ -85,7 +95,8 @@ internal sealed class BackdropPicture : IDisposable
         // starts; it is sent once more to blend again.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        _whole.Draw(list.ViewX);
+        // Only where the rest of the frame leaves it to show.
+        for (var i = 0; i < _shown.Count; i++) _whole.DrawPart(_shown[i], list.ViewX);
         for (var i = 0; i < _patches.Count; i++) _behind.DrawPart(_patches[i], list.ViewX);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

@@ -16,7 +16,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly GroundCache _ground = new();
-    private readonly BackdropPicture _backdrop = new();
+    private readonly BackdropPicture _backdrop;
 
     public FrameDrawer(string contentDirectory)
     {
@@ -24,6 +24,7 @@ internal sealed class FrameDrawer : IDisposable
         var text = new TextPainter(_fonts);
         _builder = new DrawListBuilder(new FontMeasurer(_fonts, text)) { CacheSettledShapes = true };
         _world = new WorldPainter(text, _ground);
+        _backdrop = new BackdropPicture(_ground);
         _interface = new InterfacePainter(text);
     }
 
@@ -51,8 +52,8 @@ internal sealed class FrameDrawer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted, 10 of drifting shapes".</summary>
-    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes";
+    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted, 10 of drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).</summary>
+    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
 
     public void Dispose()
     {

@@ -18,6 +18,7 @@ internal sealed class GroundCache : IDisposable
 
     private readonly Dictionary<(Component Cache, int Column, int Row), GroundPicture> _pictures = new();
     private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
+    private readonly OpaqueArea _opaque = new();
     private int _frame;
 
     /// <summary>Pictures painted since the start (a region's first painting included).</summary>
@@ -75,6 +76,18 @@ internal sealed class GroundCache : IDisposable
         Raylib.DrawTexturePro(texture, source, new Rectangle(corner.X, corner.Y, texture.Width * stretch, texture.Height * stretch), Vector2.Zero, 0f, Color.White);
     }
 
+    /// <summary>
+    /// The screen pixels a region's picture fills with opaque colour when shown this frame, in the view's offset
+    /// <paramref name="viewX"/>; none when it shows none (not painted, or stretched while zooming).
+    /// </summary>
+    public PixelRect? CoverOf(in WorldCommand c, int viewX)
+    {
+        if (!_pictures.TryGetValue((c.Source, c.RegionX, c.RegionY), out var picture) || !picture.Painted) return null;
+        var part = picture.OpaquePart;
+        if (picture.Extent != c.Size.X || part.Width == 0) return null;
+        return new PixelRect((int)MathF.Round(c.Centre.X) + part.X + viewX, (int)MathF.Round(c.Centre.Y) + part.Y, part.Width, part.Height);
+    }
+
     public void Dispose()
     {
         foreach (var picture in _pictures.Values) Raylib.UnloadRenderTexture(picture.Target);
@@ -122,17 +135,20 @@ internal sealed class GroundCache : IDisposable
         PictureBlending.Begin();
         var cached = list.Cached;
         var painted = default(PixelRect);
+        var side = picture.Target.Texture.Width;
+        _opaque.Begin(side);
         for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++)
         {
             WorldPainter.PaintShape(cached[i]);
+            _opaque.Add(cached[i]);
             var box = ShapeBounds.Of(cached[i]);
             painted = painted.Width == 0 ? box : ShapeBounds.Union(painted, box);
         }
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        var side = picture.Target.Texture.Width;
         picture.PaintedPart = ShapeBounds.Within(painted, side, side);
+        picture.OpaquePart = _opaque.Largest();
     }
 
     private void Sweep()

@@ -21,4 +21,7 @@ internal sealed class GroundPicture
 
     /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
     public float LastExtent { get; set; }
+
+    /// <summary>The largest rectangle of the picture its opaque shapes surely fill; empty when none.</summary>
+    public Torvane.Engine.Rendering.PixelRect OpaquePart { get; set; }
 }

@@ -25,6 +25,18 @@ internal static class ShapeBounds
         return Around(c.Centre.X - halfW - margin, c.Centre.Y - halfH - margin, c.Centre.X + halfW + margin, c.Centre.Y + halfH + margin);
     }
 
+    /// <summary>The whole pixels an upright rectangle fills as the painter snaps it; empty (zero size) when none.</summary>
+    public static PixelRect Snapped(in WorldCommand c)
+    {
+        var w = MathF.Abs(c.Size.X);
+        var h = MathF.Abs(c.Size.Y);
+        var x0 = (int)MathF.Round(c.Centre.X - w * 0.5f);
+        var y0 = (int)MathF.Round(c.Centre.Y - h * 0.5f);
+        var x1 = (int)MathF.Round(c.Centre.X + w * 0.5f);
+        var y1 = (int)MathF.Round(c.Centre.Y + h * 0.5f);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>The whole pixels that cover the box from (left, top) to (right, bottom).</summary>
     public static PixelRect Around(float left, float top, float right, float bottom)
     {

@@ -105,13 +105,9 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
     /// </summary>
     private static void PaintRectangleParts(in WorldCommand c, DrawList list)
     {
-        var w = MathF.Abs(c.Size.X);
-        var h = MathF.Abs(c.Size.Y);
-        var x0 = (int)MathF.Round(c.Centre.X - w * 0.5f);
-        var y0 = (int)MathF.Round(c.Centre.Y - h * 0.5f);
-        var x1 = (int)MathF.Round(c.Centre.X + w * 0.5f);
-        var y1 = (int)MathF.Round(c.Centre.Y + h * 0.5f);
-        if (x1 <= x0 || y1 <= y0) return;
+        var filled = ShapeBounds.Snapped(c);
+        if (filled.Width == 0) return;
+        var (x0, y0, x1, y1) = (filled.X, filled.Y, filled.X + filled.Width, filled.Y + filled.Height);
         var top = c.Color.ToRaylib();
         for (var i = c.ClipStart; i < c.ClipStart + c.ClipCount; i++)
         {

@@ -54,13 +54,27 @@ public sealed class WindowFrameProcessTests : IDisposable
     private const int ROUNDING = 8;
 
     [WindowFact]
-    public void The_backdrop_shown_from_its_pictures_looks_as_painting_it_as_it_stands_while_the_clouds_drift_and_the_drill_digs()
+    public void The_backdrop_shown_from_its_pictures_looks_as_painting_it_as_it_stands_while_the_clouds_drift_and_the_drill_digs() =>
+        AssertLooksAsItStands("10 stick 0.3 -1\n", "--set", "seed=7");
+
+    [WindowFact]
+    public void On_the_deepest_stage_the_backdrop_picture_is_drawn_only_where_the_ground_and_the_top_bar_leave_it_to_show_and_looks_the_same()
     {
-        var kept = Shot("kept", new Dictionary<string, string>());
-        var painted = Shot("painted", new Dictionary<string, string> { ["ZANDREL_BACKDROP_AS_IT_STANDS"] = "1" });
+        var kept = AssertLooksAsItStands("", "--set", "seed=77", "--set", "si=9", "--set", "com=10");
+
+        // The ground's filled blocks and the opaque top bar hide the most of the window.
+        Assert.InRange(kept.ShownPercent, 1, 40);
+    }
+
+    /// <summary>Shows a scene from the backdrop's pictures and painted as it stands; gives the first run.</summary>
+    private (PngPixels Image, int Pictures, int ShownPercent) AssertLooksAsItStands(string script, params string[] settings)
+    {
+        var kept = Shot("kept", new Dictionary<string, string>(), script, settings);
+        var painted = Shot("painted", new Dictionary<string, string> { ["ZANDREL_BACKDROP_AS_IT_STANDS"] = "1" }, script, settings);
 
         Assert.True(kept.Pictures >= 1, "the kept run showed no backdrop picture");
         Assert.Equal(0, painted.Pictures);
+        Assert.Equal(0, painted.ShownPercent);
         Assert.Equal((painted.Image.Width, painted.Image.Height), (kept.Image.Width, kept.Image.Height));
         var differing = 0;
         for (var y = 0; y < kept.Image.Height; y++)
@@ -72,23 +86,27 @@ public sealed class WindowFrameProcessTests : IDisposable
         }
 
         // Only the clouds' edges may differ: their pictures are filtered where they stand between whole pixels. A
-        // cloud left out, or a hill not laid back over one, would differ over thousands of pixels.
+        // cloud left out, a hill not laid back over one, or the picture left out where nothing covers it would differ
+        // over thousands of pixels.
         Assert.InRange(differing, 0, kept.Image.Width * kept.Image.Height / 500);
+        return kept;
     }
 
-    private (PngPixels Image, int Pictures) Shot(string name, IReadOnlyDictionary<string, string> environment)
+    private (PngPixels Image, int Pictures, int ShownPercent) Shot(string name, IReadOnlyDictionary<string, string> environment, string script,
+        string[] settings)
     {
         var data = Path.Combine(_folder, name);
         Directory.CreateDirectory(data);
-        var script = Path.Combine(data, "dig.txt");
-        File.WriteAllText(script, "10 stick 0.3 -1\n");
+        var input = Path.Combine(data, "input.txt");
+        File.WriteAllText(input, script);
         var shot = Path.Combine(data, "shot.png");
-        var outcome = WindowRun.Run(environment, "--frames", "240", "--data-dir", data, "--set", "seed=7", "--set", "yz.quality=high",
-            "--input", script, "--screenshot", shot);
+        string[] arguments = ["--frames", "240", "--data-dir", data, "--set", "yz.quality=high", "--input", input, "--screenshot", shot, .. settings];
+        var outcome = WindowRun.Run(environment, arguments);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "zandrel.log"));
-        var backdrop = Regex.Match(log, @"backdrop: (\d+) pictures painted");
+        var backdrop = Regex.Match(log, @"backdrop: (\d+) pictures painted, \d+ of drifting shapes, shown in \d+ parts, (\d+)% of the window");
         Assert.True(backdrop.Success, log);
-        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture));
+        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture),
+            int.Parse(backdrop.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 }

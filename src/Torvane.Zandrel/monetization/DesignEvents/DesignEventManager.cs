@@ -229,7 +229,11 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
     {
         var attempts = Settings.Store.GetInt(COMBO_ATTEMPTS_KEY, 0) + 1;
         Settings.Store.SetInt(COMBO_ATTEMPTS_KEY, attempts);
-        Send($"Advancement:Special_move:{N}:{Number(attempts)}");
+        // Every dive ends here: its name is laid out in the kept buffer, as the numbered events are.
+        var name = _numberedName.AsSpan();
+        if (Analytics is not { } analytics) return;
+        if (name.TryWrite(Invariant, $"Advancement:Special_move:{StageIndexDataEntry.Value + 1}:{attempts}", out var length)) analytics.DesignEvent(name[..length], 0f);
+        else Send($"Advancement:Special_move:{N}:{Number(attempts)}");
     }
 
     public void SendBottomApproachEvent()

@@ -30,7 +30,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private readonly char[] _numberedName = new char[64];
+    private readonly char[] _numberedName = new char[96];
 
     public readonly string dirt = "TorvaneEvents:Dirt";
     private readonly string _companion = "TorvaneEvents:Companion";
@@ -230,10 +230,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
         var attempts = Settings.Store.GetInt(COMBO_ATTEMPTS_KEY, 0) + 1;
         Settings.Store.SetInt(COMBO_ATTEMPTS_KEY, attempts);
         // Every dive ends here: its name is laid out in the kept buffer, as the numbered events are.
-        var name = _numberedName.AsSpan();
-        if (Analytics is not { } analytics) return;
-        if (name.TryWrite(Invariant, $"Advancement:Special_move:{StageIndexDataEntry.Value + 1}:{attempts}", out var length)) analytics.DesignEvent(name[..length], 0f);
-        else Send($"Advancement:Special_move:{N}:{Number(attempts)}");
+        SendNumbered("Advancement:Special_move:", StageIndexDataEntry.Value + 1, attempts);
     }
 
     public void SendBottomApproachEvent()
@@ -276,6 +273,26 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
         prefix.CopyTo(name);
         number.TryFormat(name[prefix.Length..], out var digits, default, Invariant);
         analytics.DesignEvent(name[..(prefix.Length + digits)], value);
+    }
+
+    /// <summary>An event named by a fixed prefix and two numbers with a colon between, laid out in the kept buffer.</summary>
+    private void SendNumbered(string prefix, long first, long second)
+    {
+        if (Analytics is not { } analytics) return;
+        var name = _numberedName.AsSpan();
+        if (prefix.Length > name.Length - 2 * NUMBER_CHARS - 1)
+        {
+            analytics.DesignEvent(prefix + Number(first) + ":" + Number(second), 0f);
+            return;
+        }
+
+        prefix.CopyTo(name);
+        var length = prefix.Length;
+        first.TryFormat(name[length..], out var digits, default, Invariant);
+        length += digits;
+        name[length++] = ':';
+        second.TryFormat(name[length..], out digits, default, Invariant);
+        analytics.DesignEvent(name[..(length + digits)], 0f);
     }
 
     protected override void OnEnable()

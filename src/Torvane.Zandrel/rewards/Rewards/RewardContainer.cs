@@ -12,7 +12,8 @@ namespace Torvane.Zandrel.RewardModule;
 /// Holds the offer buttons, stacked in order of appearance: one made for every offer, each running down its bar,
 /// removed at the end of the frame it runs out or its booster's popup opens. Tapping one opens the booster popup.
 /// A removed button waits, switched off, under a holder of spares for the next offer, so an offer every minute makes
-/// no new button; the one that got the pointing hand goes for good.
+/// no new button; the one that got the pointing hand goes for good. One spare is made as the container starts, so even
+/// the game's first offer makes no button in the middle of play.
 /// </summary>
 public sealed class RewardContainer : Component
 {
@@ -94,6 +95,11 @@ public sealed class RewardContainer : Component
         RewardSystem.RewardPopupShown -= OnRewardPopupShown;
     }
 
+    protected override void Start()
+    {
+        if (_spares.Count == 0 && _activeButtons.Count == 0) Park(MakeButton());
+    }
+
     protected override void Update()
     {
         foreach (var button in _activeButtons)
@@ -150,6 +156,11 @@ public sealed class RewardContainer : Component
             return spare;
         }
 
+        return MakeButton();
+    }
+
+    private RewardButton MakeButton()
+    {
         var button = RewardButtonTemplate(GameObject);
         button.Button.Clicked += () => OnButtonTapped(button);
         return button;

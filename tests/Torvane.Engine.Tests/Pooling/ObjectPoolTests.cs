@@ -137,6 +137,32 @@ public sealed class ObjectPoolTests : EngineTest
     }
 
     [Fact]
+    public void An_object_with_children_taken_from_the_ground_and_returned_allocates_nothing_once_warm()
+    {
+        // A treasure: its picture under it, lifted out of its block to the scene root, then back to the pool.
+        var treasure = new PoolTemplate("treasure", () =>
+        {
+            var obj = new GameObject("treasure");
+            new GameObject("picture").Transform.SetParent(obj.Transform, worldPositionStays: false);
+            return obj;
+        });
+        var block = new GameObject("block");
+        Pool.Prewarm(treasure, 1);
+        void Round()
+        {
+            var obj = Pool.Spawn(treasure, block.Transform);
+            obj.Transform.SetParent(null, worldPositionStays: true);
+            Pool.Release(obj);
+        }
+
+        for (var i = 0; i < 30; i++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Delayed_releases_with_the_waiting_list_running_dry_between_them_allocate_nothing_once_warm()
     {
         var crumbs = new PoolTemplate("crumbs", () => new GameObject("crumbs"));

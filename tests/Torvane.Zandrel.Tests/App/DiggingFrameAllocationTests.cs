@@ -12,15 +12,15 @@ namespace Torvane.Zandrel.Tests.App;
 /// their kept buffer, the counts and the depth read-out are written into their labels' characters, the progress and the
 /// combo keep their texts, the numbered design events are named in a buffer, a found key flies a pooled key and the key
 /// slots fade with tweens made as they wake, a treasure has room for its masks, the crumbs, masks, gems, coins and keys
-/// are made as the scene wakes). What is left (2 bytes a frame in this window) is made the first time a piece meets
-/// something in a game: the first key's burst, the first gold found, a released treasure, a block a fifth bot aims at,
-/// the physics library's colliders of blocks met first.
+/// are made as the scene wakes, a treasure goes back to the pool with its picture without boxing an enumerator). What is
+/// left (1 byte a frame in this window) is made the first time a piece meets something in a game: the first key's burst,
+/// the first gold found, a block a fifth bot aims at, the physics library's colliders of blocks met first.
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
     private const int WARM_FRAMES = 900;
     private const int MEASURED_FRAMES = 600;
-    private const long MAX_BYTES_A_FRAME = 2;
+    private const long MAX_BYTES_A_FRAME = 1;
 
     private static readonly string[] TUTORIALS_DONE =
     [

@@ -1,4 +1,5 @@
 using Torvane.Zandrel.BoosterModule;
+using Torvane.Zandrel.RewardModule;
 using Torvane.Zandrel.Tests.Support;
 using Torvane.Zandrel.Tests.Support.Screens;
 
@@ -59,6 +60,32 @@ public sealed class RewardScreenTests : ScreenTest
         Run(10);
         Assert.True(_screen.Rewards.Timer > 0f);
         Assert.Empty(_screen.Grants.Granted);
+    }
+
+    [Fact]
+    public void A_later_offer_reuses_the_button_of_one_gone_without_the_first_offers_hand_and_opens_its_own_booster()
+    {
+        Offer();
+        var first = Screen.Find<RewardButton>(RewardScreen.OFFER_BUTTON);
+        RunUntil(() => _screen.Rewards.SuggestedBoosters.Count == 0, 11 * 60);
+        Assert.True(first.IsDestroyed);
+
+        _screen.Rewards.SuggestReward(_gear);
+        Run();
+        var second = Screen.Find<RewardButton>(RewardScreen.OFFER_BUTTON);
+        RunUntil(() => _screen.Rewards.SuggestedBoosters.Count == 0, 11 * 60);
+        Assert.DoesNotContain(Screen.Buttons(), b => b.GameObject.Name == "RewardButton");
+
+        _screen.Rewards.SuggestReward(_gold);
+        Run();
+        var third = Screen.Find<RewardButton>(RewardScreen.OFFER_BUTTON);
+        Assert.Same(second, third);
+        Assert.Same(_gold, third.Booster);
+        Assert.True(Screen.IsDrawn(third.FillImage));
+        Assert.DoesNotContain(third.Transform.Children, c => c.GameObject.Name == "TutorialHand");
+        Tap(RewardScreen.OFFER_BUTTON);
+        Assert.Same(_screen.Rewards.BoosterPopup, Screen.OpenPopup);
+        Assert.Same(_gold, _screen.Rewards.ActiveBooster);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private readonly char[] _numberedName = new char[64];
+    private readonly char[] _numberedName = new char[96];
 
     public readonly string dirt = "TorvaneEvents:Dirt";
     private readonly string _companion = "TorvaneEvents:Companion";
@@ -229,7 +229,8 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
     {
         var attempts = Settings.Store.GetInt(COMBO_ATTEMPTS_KEY, 0) + 1;
         Settings.Store.SetInt(COMBO_ATTEMPTS_KEY, attempts);
-        Send($"Advancement:Special_move:{N}:{Number(attempts)}");
+        // Every dive ends here: its name is laid out in the kept buffer, as the numbered events are.
+        SendNumbered("Advancement:Special_move:", StageIndexDataEntry.Value + 1, attempts);
     }
 
     public void SendBottomApproachEvent()
@@ -272,6 +273,26 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
         prefix.CopyTo(name);
         number.TryFormat(name[prefix.Length..], out var digits, default, Invariant);
         analytics.DesignEvent(name[..(prefix.Length + digits)], value);
+    }
+
+    /// <summary>An event named by a fixed prefix and two numbers with a colon between, laid out in the kept buffer.</summary>
+    private void SendNumbered(string prefix, long first, long second)
+    {
+        if (Analytics is not { } analytics) return;
+        var name = _numberedName.AsSpan();
+        if (prefix.Length > name.Length - 2 * NUMBER_CHARS - 1)
+        {
+            analytics.DesignEvent(prefix + Number(first) + ":" + Number(second), 0f);
+            return;
+        }
+
+        prefix.CopyTo(name);
+        var length = prefix.Length;
+        first.TryFormat(name[length..], out var digits, default, Invariant);
+        length += digits;
+        name[length++] = ':';
+        second.TryFormat(name[length..], out digits, default, Invariant);
+        analytics.DesignEvent(name[..(length + digits)], 0f);
     }
 
     protected override void OnEnable()

@@ -6,9 +6,14 @@ using Torvane.Zandrel.RewardModule;
 
 namespace Torvane.Zandrel.UI;
 
-/// <summary>A glow behind every offer button on show, remade whenever an offer comes or goes.</summary>
+/// <summary>
+/// A glow behind every offer button on show, started afresh whenever an offer comes or goes. The glows made stay under
+/// the content, switched off when there are fewer offers, so offers coming and going make no new ones.
+/// </summary>
 public sealed class RewardEffectContainer : Component
 {
+    private readonly List<GameObject> _glows = new();
+
     public RewardContainer RewardContainer { get; init; } = null!;
 
     /// <summary>Makes the glow of the offer button of that place under the content.</summary>
@@ -16,7 +21,7 @@ public sealed class RewardEffectContainer : Component
 
     public GameObject Content { get; init; } = null!;
 
-    public int GlowCount => Content.Transform.Children.Count(c => !c.GameObject.IsDestroyed);
+    public int GlowCount => Content.Transform.Children.Count(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf);
 
     protected override void OnEnable()
     {
@@ -35,8 +40,14 @@ public sealed class RewardEffectContainer : Component
 
     private void Remake()
     {
-        foreach (var child in Content.Transform.Children.ToArray()) GameObject.Destroy(child.GameObject);
-        for (var i = 0; i < RewardContainer.Amount; i++) RewardEffectTemplate(Content, i);
+        // Every glow goes out and the ones needed light again, so each starts its pulse anew as a made one would.
+        _glows.RemoveAll(static glow => glow.IsDestroyed);
+        foreach (var glow in _glows) glow.SetActive(false);
+        for (var i = 0; i < RewardContainer.Amount; i++)
+        {
+            if (i < _glows.Count) _glows[i].SetActive(true);
+            else _glows.Add(RewardEffectTemplate(Content, i));
+        }
         StartRoutine(RebuildAtEndOfFrame());
     }
 

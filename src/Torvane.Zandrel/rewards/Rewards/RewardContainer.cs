@@ -11,13 +11,20 @@ namespace Torvane.Zandrel.RewardModule;
 /// <summary>
 /// Holds the offer buttons, stacked in order of appearance: one made for every offer, each running down its bar,
 /// removed at the end of the frame it runs out or its booster's popup opens. Tapping one opens the booster popup.
+/// A removed button waits, switched off, under a holder of spares for the next offer, so an offer every minute makes
+/// no new button; the one that got the pointing hand goes for good. One spare is made as the container starts, so even
+/// the game's first offer makes no button in the middle of play.
 /// </summary>
 public sealed class RewardContainer : Component
 {
     public const string TUTORIAL_KEY = "tutorial.rewarded";
 
     private readonly List<RewardButton> _activeButtons = new();
-    private readonly List<RewardButton> _leaving = new();
+    private readonly Stack<RewardButton> _spares = new();
+    private List<RewardButton> _leaving = new();
+    private List<RewardButton> _handling = new();
+    private GameObject? _spareHolder;
+    private RewardButton? _handButton;
     private Action<RewardButton>? _added;
     private Action<RewardButton>? _removed;
 
@@ -88,6 +95,11 @@ public sealed class RewardContainer : Component
         RewardSystem.RewardPopupShown -= OnRewardPopupShown;
     }
 
+    protected override void Start()
+    {
+        if (_spares.Count == 0 && _activeButtons.Count == 0) Park(MakeButton());
+    }
+
     protected override void Update()
     {
         foreach (var button in _activeButtons)
@@ -100,35 +112,83 @@ public sealed class RewardContainer : Component
     protected override void LateUpdate()
     {
         if (_leaving.Count == 0) return;
-        var leaving = _leaving.ToArray();
-        _leaving.Clear();
-        foreach (var button in leaving)
+        // Buttons asked to leave while these go, leave next frame.
+        (_handling, _leaving) = (_leaving, _handling);
+        foreach (var button in _handling)
         {
             if (!_activeButtons.Remove(button)) continue;
             if (button.Booster is { } booster) RewardSystem.RemoveSuggestion(booster);
-            GameObject.Destroy(button.GameObject);
+            Park(button);
             _removed?.Invoke(button);
         }
+
+        _handling.Clear();
 
         UpdateLayout();
     }
 
     private void OnRewardSuggested(Booster booster)
     {
-        var button = RewardButtonTemplate(GameObject);
+        var button = TakeButton();
         button.Booster = booster;
         button.Timer = 0f;
-        button.Button.Clicked += () => OnButtonTapped(button);
         _activeButtons.Add(button);
         ShowsTutorialHand = TutorialShown.Value == 0;
         if (ShowsTutorialHand)
         {
             TutorialShown.Value = 1;
             TutorialHandTemplate?.Invoke(button);
+            _handButton = button;
         }
 
         _added?.Invoke(button);
         UpdateLayout();
+    }
+
+    /// <summary>A spare button put back under the container (as its last child), or a new one.</summary>
+    private RewardButton TakeButton()
+    {
+        while (_spares.TryPop(out var spare))
+        {
+            if (spare.IsDestroyed || spare.GameObject.IsDestroyed) continue;
+            spare.Transform.SetParent(Transform, worldPositionStays: false);
+            spare.GameObject.SetActive(true);
+            return spare;
+        }
+
+        return MakeButton();
+    }
+
+    private RewardButton MakeButton()
+    {
+        var button = RewardButtonTemplate(GameObject);
+        button.Button.Clicked += () => OnButtonTapped(button);
+        return button;
+    }
+
+    /// <summary>Switches a removed button off under the spares' holder; the one with the hand is destroyed.</summary>
+    private void Park(RewardButton button)
+    {
+        if (button == _handButton || button.GameObject.IsDestroyed)
+        {
+            _handButton = null;
+            GameObject.Destroy(button.GameObject);
+            return;
+        }
+
+        button.Booster = null;
+        button.GameObject.SetActive(false);
+        button.Transform.SetParent(SpareHolder().Transform, worldPositionStays: false);
+        _spares.Push(button);
+    }
+
+    private GameObject SpareHolder()
+    {
+        if (_spareHolder is { IsDestroyed: false }) return _spareHolder;
+        _spareHolder = new GameObject("Spare buttons");
+        _spareHolder.SetActive(false);
+        _spareHolder.Transform.SetParent(Transform, worldPositionStays: false);
+        return _spareHolder;
     }
 
     private void OnButtonTapped(RewardButton button)

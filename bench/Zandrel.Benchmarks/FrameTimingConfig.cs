@@ -16,9 +16,7 @@ internal sealed class FrameTimingConfig : ManualConfig
     public FrameTimingConfig()
     {
         var frames = Job.Default.WithWarmupCount(2).WithIterationCount(12).WithInvocationCount(600).WithUnrollFactor(1);
-        AddJob(frames.WithEnvironmentVariables(
-            new EnvironmentVariable("DOTNET_TieredPGO", "0"),
-            new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")).WithId("steady"));
+        AddJob(StageJobs.AsTheGame(frames).WithId("steady"));
         AddJob(frames.WithId("defaults"));
         AddColumn(StatisticColumn.Median);
     }

@@ -17,9 +17,12 @@ internal static class StageJobs
         return
         [
             job.WithId("as built"),
-            job.WithEnvironmentVariables(
-                new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"),
-                new EnvironmentVariable("DOTNET_TieredPGO", "0")).WithId("as the game"),
+            AsTheGame(job).WithId("as the game"),
         ];
     }
+
+    /// <summary>The job with the runtime set as the game runs once warm: hot methods promoted at once, no instrumented tier.</summary>
+    public static Job AsTheGame(Job job) => job.WithEnvironmentVariables(
+        new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"),
+        new EnvironmentVariable("DOTNET_TieredPGO", "0"));
 }

@@ -20,7 +20,6 @@ public sealed class GameView
         Treasure = Int(settings, "ta");
         Soil = Int(settings, "soil");
         StageIndex = Int(settings, "si");
-        Levels = new UpgradeLevels(Int(settings, "u_sp"), Int(settings, "u_f"), Int(settings, "u_si"), Int(settings, "u_dc"));
         Scene = root.TryGetProperty("scene", out var scene) ? scene.GetString() ?? string.Empty : string.Empty;
         Popup = root.TryGetProperty("popup", out var popup) && popup.ValueKind == JsonValueKind.String ? popup.GetString() : null;
         if (root.TryGetProperty("drill", out var drill))
@@ -38,7 +37,6 @@ public sealed class GameView
         ObstacleOpen = root.TryGetProperty("obstacleOpen", out var open) && open.GetBoolean();
         UnlockButton = root.TryGetProperty("unlockButton", out var unlock) && unlock.GetBoolean();
         Bots = root.TryGetProperty("companions", out var bots) ? bots.GetProperty("count").GetInt32() : 0;
-        Tutorial = root.TryGetProperty("tutorial", out var t) && t.ValueKind == JsonValueKind.Object ? t.GetProperty("name").GetString() : null;
         Boosters = root.TryGetProperty("boosters", out var boosters) ? boosters.GetArrayLength() : 0;
         BoostersGranted = root.TryGetProperty("offers", out var offers) && offers.TryGetProperty("granted", out var granted) ? granted.GetArrayLength() : 0;
         IdleSoil = root.TryGetProperty("idle", out var idle) && idle.ValueKind == JsonValueKind.Object ? idle.GetProperty("soil").GetInt32() : 0;
@@ -67,8 +65,6 @@ public sealed class GameView
 
     public int StageIndex { get; }
 
-    public UpgradeLevels Levels { get; }
-
     public string Scene { get; }
 
     public string? Popup { get; }
@@ -92,8 +88,6 @@ public sealed class GameView
     public bool UnlockButton { get; }
 
     public int Bots { get; }
-
-    public string? Tutorial { get; }
 
     /// <summary>Boosters running now.</summary>
     public int Boosters { get; }

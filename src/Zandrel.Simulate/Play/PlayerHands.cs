@@ -13,8 +13,6 @@ public sealed class PlayerHands
     private Vector2? _held;
     private Vector2? _pendingTap;
 
-    public int Taps { get; private set; }
-
     public void Stick(float x, float y)
     {
         if (x == 0f && y == 0f) InputState.ClearScriptedStick();
@@ -25,8 +23,6 @@ public sealed class PlayerHands
     public void Tap(ScreenButton button) => _pendingTap = new Vector2(button.X, button.Y);
 
     public void Tap(float x, float y) => _pendingTap = new Vector2(x, y);
-
-    public void PressKey(string name) => InputState.PressKey(name);
 
     /// <summary>Before each frame: lets go of last frame's tap, or presses the waiting one.</summary>
     public void BeforeFrame()
@@ -43,6 +39,5 @@ public sealed class PlayerHands
         InputState.SetPointer(point.X, point.Y, true);
         _held = point;
         _pendingTap = null;
-        Taps++;
     }
 }

@@ -44,8 +44,6 @@ public sealed class ScriptedPlayer
         _popups = new PopupHands(traits);
     }
 
-    public PolicyTraits Traits => _traits;
-
     /// <summary>One line on what the player is about, for tracing a run.</summary>
     public string Describe() => $"{_mode} target {_target} errands {string.Join('/', _errands.Select(e => e.Building))}";
 

@@ -23,8 +23,7 @@ public static partial class ShopReading
     }
 
     /// <summary>The soil the next bot needs, from the bot page's buy button; null when it is not on the screen.</summary>
-    public static int? BotPrice(GameView view) =>
-        int.TryParse(view.Button("Buy")?.Label, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) ? price : null;
+    public static int? BotPrice(GameView view) => view.Button("Buy") is { } buy ? Price(buy) : null;
 
     public static int? Price(ScreenButton button) =>
         int.TryParse(button.Label, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) ? price : null;

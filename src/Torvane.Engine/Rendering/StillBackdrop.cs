@@ -33,7 +33,8 @@ public sealed class StillBackdrop
         var world = list.World;
         var count = 0;
         while (count < world.Count && world[count].Kind == WorldCommandKind.Shape) count++;
-        if (count == Count && list.Background == _lastBackground && list.ViewX == _lastViewX) Compare(list, count);
+        var compared = count == Count && list.Background == _lastBackground && list.ViewX == _lastViewX;
+        if (compared) Compare(list, count);
         else
         {
             FirstMoved = 0;
@@ -41,7 +42,8 @@ public sealed class StillBackdrop
         }
 
         StillFrames = LastMoved < 0 ? StillFrames + 1 : 0;
-        Remember(list, count);
+        // A run found unchanged is what is kept already, apart from where its clips sit in the list, which is never compared.
+        if (!compared || LastMoved >= 0) Remember(list, count);
     }
 
     private void Compare(DrawList list, int count)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
+using Torvane.Engine.Tweening;
 using Torvane.Engine.UI;
 
 namespace Torvane.Zandrel.RewardModule;
@@ -78,7 +79,7 @@ public sealed class RewardBurst : Component
     private void Apply()
     {
         var t = Math.Clamp(_age / SECONDS, 0f, 1f);
-        var outward = 1f - (1f - t) * (1f - t) * (1f - t);
+        var outward = Easing.Evaluate(Ease.OutCubic, t);
         var fade = 1f - t * t;
         foreach (var (rect, image, direction) in _sparks)
         {

@@ -11,8 +11,6 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal sealed class BackdropOcclusion(GroundCache ground)
 {
-    private const float LEAST_TURN = 0.01f;
-
     /// <summary>Covers are taken largest first, this many at most.</summary>
     private const int MOST_COVERS = 8;
 
@@ -65,7 +63,7 @@ internal sealed class BackdropOcclusion(GroundCache ground)
     public static PixelRect? WorldCover(in WorldCommand c, int viewX)
     {
         if (c.Kind != WorldCommandKind.Shape || c.Shape != ShapeKind.Rectangle || c.ClipCount != 0) return null;
-        if (c.Outline > 0f || MathF.Abs(c.Rotation) >= LEAST_TURN || c.Color.A != 255 || c.BottomColor is { A: not 255 }) return null;
+        if (c.Outline > 0f || !ShapeBounds.IsUpright(c) || c.Color.A != 255 || c.BottomColor is { A: not 255 }) return null;
         if (c.Pattern is { } pattern && PatternPainter.IsStandalone(pattern)) return null;
         var filled = ShapeBounds.Snapped(c);
         return filled.Width == 0 ? null : filled with { X = filled.X + viewX };

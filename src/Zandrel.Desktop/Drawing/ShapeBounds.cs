@@ -8,7 +8,11 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal static class ShapeBounds
 {
-    private const float LEAST_TURN = 0.01f;
+    /// <summary>A turn smaller than this (in degrees) is drawn as upright.</summary>
+    public const float LEAST_TURN = 0.01f;
+
+    /// <summary>Whether a command's turn is small enough to draw it upright.</summary>
+    public static bool IsUpright(in WorldCommand c) => MathF.Abs(c.Rotation) < LEAST_TURN;
 
     /// <summary>The rim <see cref="EdgeFeather"/> lays outside an edge, and a pixel more for rounding.</summary>
     private const float MARGIN = 2f;
@@ -19,7 +23,7 @@ internal static class ShapeBounds
         var h = MathF.Abs(c.Size.Y);
         var halfW = w * 0.5f;
         var halfH = h * 0.5f;
-        if (MathF.Abs(c.Rotation) >= LEAST_TURN) halfW = halfH = MathF.Sqrt(w * w + h * h) * 0.5f;
+        if (!IsUpright(c)) halfW = halfH = MathF.Sqrt(w * w + h * h) * 0.5f;
         var margin = MARGIN + c.Outline;
         if (c.Pattern is not null || c.Overlay is not null) margin += MathF.Max(w, h) * 0.5f;
         return Around(c.Centre.X - halfW - margin, c.Centre.Y - halfH - margin, c.Centre.X + halfW + margin, c.Centre.Y + halfH + margin);

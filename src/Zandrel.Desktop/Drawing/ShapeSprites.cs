@@ -15,7 +15,6 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal sealed class ShapeSprites : IDisposable
 {
-    private const float LEAST_TURN = 0.01f;
     private const float LARGEST = 256f;
     private const int MARGIN = 2;
     private const int FRAMES_KEPT_UNSEEN = 180;
@@ -78,7 +77,7 @@ internal sealed class ShapeSprites : IDisposable
 
     private static bool Fits(in WorldCommand c) =>
         c.Kind == WorldCommandKind.Shape && c.Shape is ShapeKind.Circle or ShapeKind.Triangle && c.ClipCount == 0 && c.Pattern is null
-        && c.Overlay is null && MathF.Abs(c.Rotation) < LEAST_TURN && c.Size.X != 0f && c.Size.Y != 0f
+        && c.Overlay is null && ShapeBounds.IsUpright(c) && c.Size.X != 0f && c.Size.Y != 0f
         && MathF.Abs(c.Size.X) <= LARGEST && MathF.Abs(c.Size.Y) <= LARGEST;
 
     /// <summary>

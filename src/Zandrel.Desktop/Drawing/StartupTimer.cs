@@ -17,17 +17,16 @@ internal sealed class StartupTimer
 
     public void WindowOpened() => _windowOpened = SinceStart();
 
-    /// <summary>Logs the first time it is called with a game-scene frame shown; the line, else null.</summary>
-    public string? FrameShown(bool gameFrame)
+    /// <summary>Logs the first time it is called with a game-scene frame shown.</summary>
+    public void FrameShown(bool gameFrame)
     {
         if (double.IsNaN(_firstFrame)) _firstFrame = SinceStart();
-        if (_logged || !gameFrame) return null;
+        if (_logged || !gameFrame) return;
         _logged = true;
         var line = string.Format(CultureInfo.InvariantCulture,
             "first game frame: {0:F3} s after the process started (the window opened at {1:F3} s, showed its first frame at {2:F3} s)",
             SinceStart(), _windowOpened, _firstFrame);
         Torvane.Engine.Logging.Log.Info(line);
-        return line;
     }
 
     private double SinceStart() => (DateTime.Now - _processStart).TotalSeconds;

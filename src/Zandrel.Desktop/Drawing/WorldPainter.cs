@@ -12,8 +12,6 @@ namespace Zandrel.Desktop.Drawing;
 /// </summary>
 internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 {
-    private const float LEAST_TURN = 0.01f;
-
     /// <summary>Paints the world's commands from <paramref name="first"/> up to <paramref name="end"/> (all that follow when none).</summary>
     public void Paint(DrawList list, int first = 0, int end = int.MaxValue)
     {
@@ -28,11 +26,10 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
                     ground.Draw(c);
                     break;
                 case WorldCommandKind.Overlay:
-                    if (MathF.Abs(c.Rotation) < LEAST_TURN) CrackPainter.Draw(c.Overlay!, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
+                    if (ShapeBounds.IsUpright(c)) CrackPainter.Draw(c.Overlay!, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
                     break;
                 case WorldCommandKind.Shape:
-                    if (c.ClipCount == 0) PaintShape(c);
-                    else PaintClipped(c, list);
+                    PaintOne(c, list);
                     break;
                 case WorldCommandKind.Text:
                     PaintText(c, list);
@@ -52,12 +49,13 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
     public static void PaintShapes(DrawList list, int start, int end)
     {
         var commands = list.World;
-        for (var i = start; i < end; i++)
-        {
-            var c = commands[i];
-            if (c.ClipCount == 0) PaintShape(c);
-            else PaintClipped(c, list);
-        }
+        for (var i = start; i < end; i++) PaintOne(commands[i], list);
+    }
+
+    private static void PaintOne(in WorldCommand c, DrawList list)
+    {
+        if (c.ClipCount == 0) PaintShape(c);
+        else PaintClipped(c, list);
     }
 
     /// <summary>
@@ -97,7 +95,7 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
 
     /// <summary>An upright filled rectangle in one colour or a gradient, with nothing laid over it.</summary>
     private static bool IsPlainRectangle(in WorldCommand c) =>
-        c.Shape == ShapeKind.Rectangle && c.Pattern is null && c.Overlay is null && c.Outline <= 0f && MathF.Abs(c.Rotation) < LEAST_TURN;
+        c.Shape == ShapeKind.Rectangle && c.Pattern is null && c.Overlay is null && c.Outline <= 0f && ShapeBounds.IsUpright(c);
 
     /// <summary>
     /// The parts of an upright rectangle that masks let show, each drawn as a rectangle of its own with its share of the
@@ -142,14 +140,14 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
         ShapePainter.Draw(c.Shape, c.Centre, c.Size, c.Rotation, c.Color.ToRaylib(), c.BottomColor?.ToRaylib(), c.Outline, c.Roundness);
         // Detail over a tile follows its pixels only while it stands upright; its fine part (speckles, cracks) is a
         // touch the low graphics quality leaves out, the tiles keeping their edges. Damage cracks always show.
-        if (MathF.Abs(c.Rotation) >= LEAST_TURN) return;
+        if (!ShapeBounds.IsUpright(c)) return;
         if (pattern is not null) PatternPainter.DrawOverlay(pattern, c.Centre, c.Size, c.PatternSeed, c.PatternColor.ToRaylib(), Torvane.Engine.Device.QualitySettings.ScreenEffects);
         if (c.Overlay is not null) CrackPainter.Draw(c.Overlay, c.Centre, c.Size, c.PatternSeed, c.OverlayColor.ToRaylib());
     }
 
     private void PaintText(in WorldCommand c, DrawList list)
     {
-        if (MathF.Abs(c.Rotation) > LEAST_TURN)
+        if (MathF.Abs(c.Rotation) > ShapeBounds.LEAST_TURN)
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(c.Centre.X, c.Centre.Y, 0f);

@@ -3,13 +3,13 @@ namespace Torvane.Engine.Rendering;
 /// <summary>One region of a <see cref="DrawCache"/> in view this frame: its settled shapes and its drawing keys.</summary>
 internal sealed class CachedRegion
 {
-    private static readonly Comparison<(ShapeRenderer Shape, int Index)> _drawOrder = (a, b) =>
+    private static readonly Comparison<PlacedShape> _drawOrder = (a, b) =>
     {
         var bySorting = a.Shape.SortingOrder.CompareTo(b.Shape.SortingOrder);
         return bySorting != 0 ? bySorting : a.Index.CompareTo(b.Index);
     };
 
-    private readonly List<(ShapeRenderer Shape, int Index)> _shapes = new();
+    private readonly List<PlacedShape> _shapes = new();
 
     public DrawCache Cache { get; private set; } = null!;
 
@@ -25,8 +25,8 @@ internal sealed class CachedRegion
     /// <summary>The hierarchy index of its first shape.</summary>
     public int FirstIndex { get; private set; }
 
-    /// <summary>Its shapes with their hierarchy indices, in drawing order once <see cref="SortShapes"/> has run.</summary>
-    public IReadOnlyList<(ShapeRenderer Shape, int Index)> Shapes => _shapes;
+    /// <summary>Its shapes with their hierarchy indices and places, in drawing order once <see cref="SortShapes"/> has run.</summary>
+    public IReadOnlyList<PlacedShape> Shapes => _shapes;
 
     public void Reset(DrawCache cache, int column, int row, float depth)
     {
@@ -39,10 +39,11 @@ internal sealed class CachedRegion
         _shapes.Clear();
     }
 
-    public void Add(ShapeRenderer shape, int index)
+    public void Add(in PlacedShape shape)
     {
-        _shapes.Add((shape, index));
-        if (shape.SortingOrder < SortingOrder) SortingOrder = shape.SortingOrder;
+        _shapes.Add(shape);
+        var (index, order) = (shape.Index, shape.Shape.SortingOrder);
+        if (order < SortingOrder) SortingOrder = order;
         if (index < FirstIndex) FirstIndex = index;
     }
 

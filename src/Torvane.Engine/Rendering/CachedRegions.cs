@@ -20,7 +20,7 @@ internal sealed class CachedRegions
         _count = 0;
     }
 
-    public void Add(DrawCache cache, int column, int row, ShapeRenderer shape, float depth, int index)
+    public void Add(DrawCache cache, int column, int row, in PlacedShape shape, float depth)
     {
         if (!_byKey.TryGetValue((cache, column, row), out var at))
         {
@@ -30,7 +30,7 @@ internal sealed class CachedRegions
             _byKey.Add((cache, column, row), at);
         }
 
-        _regions[at].Add(shape, index);
+        _regions[at].Add(shape);
     }
 
     /// <summary>Adds one draw item a region, its index among the regions in the item's clip start.</summary>

@@ -58,7 +58,7 @@ internal sealed class InterfaceDrawBuilder
             var label = node.Object.GetComponent<UIText>();
             if ((image is null || !image.Enabled) && (label is null || !label.Enabled)) continue;
             var rect = PixelRect(node);
-            var scaled = Scaled(rect, node);
+            var (scaled, placed) = Scaled(rect, node);
             var button = node.Object.GetComponent<UIButton>();
             var ownDisabled = button is { Interactable: false };
             var insideDisabled = InsideDisabledButton(node.Object);
@@ -73,7 +73,7 @@ internal sealed class InterfaceDrawBuilder
                 AddImage(image, colour.Faded(imageAlpha), AcrossWindow(scaled, node), look, into);
             }
 
-            if (label is not null && label.Enabled) AddLabel(label, rect, scaled, Scaled(rect, node, ownScale: false), ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
+            if (label is not null && label.Enabled) AddLabel(label, rect, scaled, placed, ownDisabled || insideDisabled ? faded : node.Alpha, look, into);
         }
     }
 
@@ -105,24 +105,39 @@ internal sealed class InterfaceDrawBuilder
 
     /// <summary>
     /// An element's rectangle grown or shrunk by the scales of its object and its parents up to the canvas, each about the
-    /// centre of its own rectangle (a pulse, a burst's sparks); or by its parents' scales only. Clicks go by the unscaled
-    /// layout.
+    /// centre of its own rectangle (a pulse, a burst's sparks); and by its parents' scales only (where a label is placed),
+    /// both in one walk up. Clicks go by the unscaled layout.
     /// </summary>
-    private static RectangleF Scaled(RectangleF rect, UiNode node, bool ownScale = true)
+    private static (RectangleF Scaled, RectangleF ByParents) Scaled(RectangleF rect, UiNode node)
     {
         var s = node.Canvas.ScaleFactor;
         var canvas = node.Canvas.Transform;
-        for (var t = ownScale ? node.Object.Transform : node.Object.Transform.Parent; t is not null && t != canvas; t = t.Parent)
+        var own = node.Object.Transform;
+        var (scaled, byParents) = (rect, rect);
+        for (var t = own; t is not null && t != canvas; t = t.Parent)
         {
             var scale = new Vector2(MathF.Abs(t.LocalScale.X), MathF.Abs(t.LocalScale.Y));
             if (MathF.Abs(scale.X - 1f) < LEAST_SCALE && MathF.Abs(scale.Y - 1f) < LEAST_SCALE) continue;
-            var r = t == node.Object.Transform ? rect : t.GameObject.GetComponent<UIRect>()?.GetRect() is { } own ? new RectangleF(own.X * s, own.Y * s, own.Width * s, own.Height * s) : rect;
-            var cx = r.X + r.Width * 0.5f;
-            var cy = r.Y + r.Height * 0.5f;
-            rect = new RectangleF(cx + (rect.X - cx) * scale.X, cy + (rect.Y - cy) * scale.Y, rect.Width * scale.X, rect.Height * scale.Y);
+            if (t == own)
+            {
+                scaled = ScaledAbout(rect, scaled, scale);
+                continue;
+            }
+
+            var centre = t.GameObject.GetComponent<UIRect>()?.GetRect() is { } r ? new RectangleF(r.X * s, r.Y * s, r.Width * s, r.Height * s) : (RectangleF?)null;
+            scaled = ScaledAbout(centre ?? scaled, scaled, scale);
+            byParents = ScaledAbout(centre ?? byParents, byParents, scale);
         }
 
-        return rect;
+        return (scaled, byParents);
+    }
+
+    /// <summary>The rectangle scaled about the centre of <paramref name="about"/>.</summary>
+    private static RectangleF ScaledAbout(RectangleF about, RectangleF rect, Vector2 scale)
+    {
+        var cx = about.X + about.Width * 0.5f;
+        var cy = about.Y + about.Height * 0.5f;
+        return new RectangleF(cx + (rect.X - cx) * scale.X, cy + (rect.Y - cy) * scale.Y, rect.Width * scale.X, rect.Height * scale.Y);
     }
 
     /// <summary>How much a scaled rectangle has grown: the smaller of its two scales; 1 for an empty one.</summary>

@@ -137,7 +137,8 @@ internal sealed class WorldDrawBuilder
         var (left, top) = CachedRegions.TopLeft(origin, column, row);
         var side = DrawCache.REGION_CELLS + 2f * DrawCache.MARGIN;
         // A shape reaching out of its region's picture (a wide obstacle) is drawn live.
-        var half = WorldSize(shape).Length() * 0.5f;
+        var size = WorldSize(shape);
+        var half = size.Length() * 0.5f;
         if (centre.X - half < left || centre.X + half > left + side || centre.Y + half > top || centre.Y - half < top - side)
         {
             if (InView(shape)) _items.Add(new WorldDrawItem(shape, shape.Transform.Position.Z, shape.SortingOrder, _index++));
@@ -145,7 +146,7 @@ internal sealed class WorldDrawBuilder
         }
 
         if (left + side < _viewLeft || left > _viewRight || top < _viewBottom || top - side > _viewTop) return;
-        _regions.Add(cache, column, row, shape, origin.Z, _index++);
+        _regions.Add(cache, column, row, new PlacedShape(shape, _index++, centre, size), origin.Z);
     }
 
     private bool InView(ShapeRenderer shape)
@@ -216,8 +217,12 @@ internal sealed class WorldDrawBuilder
         }
     }
 
-    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item) =>
-        _into.Add(ShapeCommand(shape, item.Depth, item.SortingOrder, item.ClipStart, item.ClipCount, _camera.WorldToScreenPoint(new Vector3(shape.WorldCentre, 0f))));
+    private void EmitShape(ShapeRenderer shape, in WorldDrawItem item)
+    {
+        var centre = shape.WorldCentre;
+        var place = new PlacedShape(shape, item.HierarchyIndex, centre, WorldSize(shape));
+        _into.Add(ShapeCommand(place, item.Depth, item.SortingOrder, item.ClipStart, item.ClipCount, _camera.WorldToScreenPoint(new Vector3(centre, 0f))));
+    }
 
     /// <summary>
     /// A cached region: its shapes in pixels from its top-left corner, in drawing order, into the list's cached shapes;
@@ -235,12 +240,11 @@ internal sealed class WorldDrawBuilder
         var shapes = region.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {
-            var shape = shapes[i].Shape;
-            var centre = shape.WorldCentre;
-            var local = new Vector2(centre.X - left, top - centre.Y);
-            var command = ShapeCommand(shape, region.Depth, shape.SortingOrder, 0, 0, local * _pixelsPerUnit) with { Overlay = null };
+            var place = shapes[i];
+            var local = new Vector2(place.Centre.X - left, top - place.Centre.Y);
+            var command = ShapeCommand(place, region.Depth, place.Shape.SortingOrder, 0, 0, local * _pixelsPerUnit) with { Overlay = null };
             // In world units: a camera zooming leaves the version as it is, and only the picture's size changes.
-            version = RegionVersion.Add(version, command, local, WorldSize(shape), shape.OutlineThickness);
+            version = RegionVersion.Add(version, command, local, place.Size, place.Shape.OutlineThickness);
             _into.AddCached(command);
         }
 
@@ -261,16 +265,15 @@ internal sealed class WorldDrawBuilder
         });
         for (var i = 0; i < shapes.Count; i++)
         {
-            var shape = shapes[i].Shape;
+            var (shape, _, centre, worldSize) = shapes[i];
             if (shape.OverlayMaterial is not { Pattern: not null } overlay || overlay.Color.A == 0) continue;
-            var worldSize = WorldSize(shape);
             _into.Add(new WorldCommand
             {
                 Kind = WorldCommandKind.Overlay,
                 Source = shape,
                 Depth = region.Depth,
                 SortingOrder = shape.SortingOrder,
-                Centre = _camera.WorldToScreenPoint(new Vector3(shape.WorldCentre, 0f)),
+                Centre = _camera.WorldToScreenPoint(new Vector3(centre, 0f)),
                 Size = worldSize * _pixelsPerUnit,
                 Rotation = -(shape.Transform.Rotation + shape.Rotation),
                 PatternSeed = shape.PatternSeed,
@@ -286,11 +289,11 @@ internal sealed class WorldDrawBuilder
         return new Vector2(shape.Size.X * scale.X, shape.Size.Y * scale.Y);
     }
 
-    private WorldCommand ShapeCommand(ShapeRenderer shape, float depth, int sortingOrder, int clipStart, int clipCount, Vector2 centre)
+    /// <summary>A shape's command at <paramref name="centre"/> in pixels, from its world centre and size found once.</summary>
+    private WorldCommand ShapeCommand(in PlacedShape place, float depth, int sortingOrder, int clipStart, int clipCount, Vector2 centre)
     {
+        var (shape, _, worldCentre, worldSize) = place;
         var t = shape.Transform;
-        var worldCentre = shape.WorldCentre;
-        var worldSize = WorldSize(shape);
         var (top, bottom) = Colours(shape, worldCentre.Y, MathF.Abs(worldSize.Y) * 0.5f);
         var pattern = shape.SurfaceMaterial?.Pattern;
         var overlay = shape.OverlayMaterial;

@@ -55,7 +55,7 @@ internal sealed class BackdropOcclusion(GroundCache ground)
         _parts.Add(new PixelRect(0, 0, width, height));
         for (var k = 0; k < _coverCount; k++) Cut(_covers[k]);
         var shown = 0L;
-        foreach (var part in _parts) shown += Area(part);
+        foreach (var part in _parts) shown += PixelRects.Area(part);
         ShownPercent = width > 0 && height > 0 ? (int)(shown * 100 / ((long)width * height)) : 0;
     }
 
@@ -96,43 +96,20 @@ internal sealed class BackdropOcclusion(GroundCache ground)
         var smallest = 0;
         for (var k = 1; k < _coverCount; k++)
         {
-            if (Area(_covers[k]) < Area(_covers[smallest])) smallest = k;
+            if (PixelRects.Area(_covers[k]) < PixelRects.Area(_covers[smallest])) smallest = k;
         }
 
-        if (Area(_covers[smallest]) < area) _covers[smallest] = cover;
+        if (PixelRects.Area(_covers[smallest]) < area) _covers[smallest] = cover;
     }
-
-    private static long Area(PixelRect r) => (long)r.Width * r.Height;
 
     /// <summary>Takes the cover out of every part, unless that leaves too many parts.</summary>
     private void Cut(PixelRect cover)
     {
         _next.Clear();
-        foreach (var part in _parts)
-        {
-            if (!ShapeBounds.Overlap(part, cover))
-            {
-                _next.Add(part);
-                continue;
-            }
-
-            var top = Math.Max(part.Y, cover.Y);
-            var bottom = Math.Min(part.Y + part.Height, cover.Y + cover.Height);
-            AddIfAny(new PixelRect(part.X, part.Y, part.Width, top - part.Y));
-            AddIfAny(new PixelRect(part.X, bottom, part.Width, part.Y + part.Height - bottom));
-            var left = Math.Max(part.X, cover.X);
-            var right = Math.Min(part.X + part.Width, cover.X + cover.Width);
-            AddIfAny(new PixelRect(part.X, top, left - part.X, bottom - top));
-            AddIfAny(new PixelRect(right, top, part.X + part.Width - right, bottom - top));
-        }
+        foreach (var part in _parts) PixelRects.AddUncut(part, cover, _next);
 
         if (_next.Count > MOST_PARTS) return;
         _parts.Clear();
         _parts.AddRange(_next);
-    }
-
-    private void AddIfAny(PixelRect part)
-    {
-        if (part.Width > 0 && part.Height > 0) _next.Add(part);
     }
 }

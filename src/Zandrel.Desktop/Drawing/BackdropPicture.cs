@@ -81,7 +81,8 @@ internal sealed class BackdropPicture : IDisposable
 
     /// <summary>
     /// Starts the frame: the picture, and the still stretch behind where the drifting shapes meet one in front (both
-    /// opaque: they cover the window); else the background. Call within the frame, first, within the view's offset.
+    /// opaque: they cover the window); else the background. Call within the frame, first, within the view's offset and
+    /// an <see cref="OpaquePass"/>: without blending a software renderer only copies the picture's pixels.
     /// </summary>
     public void DrawBehind(DrawList list)
     {
@@ -91,15 +92,9 @@ internal sealed class BackdropPicture : IDisposable
             return;
         }
 
-        // Without blending a software renderer only copies the picture's pixels. The batch is empty when the frame
-        // starts; it is sent once more to blend again.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         // Only where the rest of the frame leaves it to show.
         for (var i = 0; i < _shown.Count; i++) _whole.DrawPart(_shown[i], list.ViewX);
         for (var i = 0; i < _patches.Count; i++) _behind.DrawPart(_patches[i], list.ViewX);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Shows the drifting shapes; call within the frame after <see cref="DrawBehind"/>.</summary>

@@ -17,13 +17,14 @@ internal sealed class FrameDrawer : IDisposable
     private readonly InterfacePainter _interface;
     private readonly GroundCache _ground = new();
     private readonly BackdropPicture _backdrop;
+    private readonly OpaquePass _opaque = new();
 
     public FrameDrawer(string contentDirectory)
     {
         _fonts = new FontLibrary(contentDirectory);
         var text = new TextPainter(_fonts);
         _builder = new DrawListBuilder(new FontMeasurer(_fonts, text)) { CacheSettledShapes = true };
-        _world = new WorldPainter(text, _ground);
+        _world = new WorldPainter(text, _ground, _opaque);
         _backdrop = new BackdropPicture(_ground);
         _interface = new InterfacePainter(text);
     }
@@ -37,6 +38,9 @@ internal sealed class FrameDrawer : IDisposable
         _builder.Build(_list);
         _ground.Update(_list);
         _backdrop.Update(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // After a backdrop picture the ground is copied with it; a backdrop painted as it stands may lie under any of
+        // it, so the copy then comes after it, in a pass of its own.
+        _ground.Split(_list, _backdrop.FrontEnd, ownPass: !_backdrop.Shown);
     }
 
     /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
@@ -44,7 +48,10 @@ internal sealed class FrameDrawer : IDisposable
     {
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
+        _opaque.Begin();
         _backdrop.DrawBehind(_list);
+        if (_ground.CopyBefore < 0) _ground.DrawCopied();
+        _opaque.End();
         _backdrop.DrawMoving(_list);
         _backdrop.DrawFront(_list.ViewX);
         _world.Paint(_list, _backdrop.FrontEnd);
@@ -52,12 +59,19 @@ internal sealed class FrameDrawer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted, 10 of drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).</summary>
-    public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
+    /// <summary>
+    /// "ground: 40 region pictures painted, 12 kept, 45% of the window copied first; backdrop: 3 pictures painted, 10 of
+    /// drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).
+    /// </summary>
+    public string GroundSummary =>
+        $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept, {Percent(_ground.CopiedPixels)}% of the window copied first; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
+
+    private static long Percent(long pixels) => pixels * 100 / Math.Max(1L, (long)Raylib.GetRenderWidth() * Raylib.GetRenderHeight());
 
     public void Dispose()
     {
         _ground.Dispose();
+        _opaque.Dispose();
         _backdrop.Dispose();
         _fonts.Dispose();
     }

@@ -1,8 +1,9 @@
 using Raylib_cs;
+using Torvane.Engine.Rendering;
 
 namespace Zandrel.Desktop.Drawing;
 
-/// <summary>One region's picture in the <see cref="GroundCache"/>: its render texture and what it was painted from.</summary>
+/// <summary>One region's picture in the <see cref="GroundCache"/>: its render texture, what it was painted from, and how this frame shows it.</summary>
 internal sealed class GroundPicture
 {
     public RenderTexture2D Target { get; set; }
@@ -17,11 +18,17 @@ internal sealed class GroundPicture
     public float Extent { get; set; }
 
     /// <summary>The part of the picture its shapes were painted in (in its own pixels): the rest is clear.</summary>
-    public Torvane.Engine.Rendering.PixelRect PaintedPart { get; set; }
+    public PixelRect PaintedPart { get; set; }
 
     /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
     public float LastExtent { get; set; }
 
-    /// <summary>The largest rectangle of the picture its opaque shapes surely fill; empty when none.</summary>
-    public Torvane.Engine.Rendering.PixelRect OpaquePart { get; set; }
+    /// <summary>Rectangles of the picture its opaque shapes surely fill, largest first, apart (in its own pixels).</summary>
+    public List<PixelRect> OpaqueParts { get; } = new();
+
+    /// <summary>The frame whose split <see cref="InPlace"/> holds; before it, the picture is shown whole.</summary>
+    public int SplitFrame { get; set; } = -1;
+
+    /// <summary>The screen pixels the picture is shown in where its region stands in the frame: all but those copied first.</summary>
+    public List<PixelRect> InPlace { get; } = new();
 }

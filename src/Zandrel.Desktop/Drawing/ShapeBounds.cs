@@ -49,8 +49,7 @@ internal static class ShapeBounds
         return new PixelRect(x0, y0, (int)MathF.Ceiling(right) - x0, (int)MathF.Ceiling(bottom) - y0);
     }
 
-    public static bool Overlap(PixelRect a, PixelRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+    public static bool Overlap(PixelRect a, PixelRect b) => PixelRects.Overlap(a, b);
 
     /// <summary>The smallest rectangle holding both.</summary>
     public static PixelRect Union(PixelRect a, PixelRect b)

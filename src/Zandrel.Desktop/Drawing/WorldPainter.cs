@@ -8,9 +8,10 @@ namespace Zandrel.Desktop.Drawing;
 /// Paints the world part of a draw list in its order. Masks are upright rectangles, so a plain rectangle they show in
 /// part is drawn as its visible parts, and any other shape is painted once per visible part with the scissor set to
 /// it: one batch flush a part, far cheaper than a stencil buffer or a render texture each frame. Like the interface's clipping, the rectangle is in pixels and raylib maps
-/// it to the target. Settled ground comes as regions whose pictures <see cref="GroundCache"/> keeps.
+/// it to the target. Settled ground comes as regions whose pictures <see cref="GroundCache"/> keeps; their opaque parts
+/// may be copied in a pass of their own just before the first of them.
 /// </summary>
-internal sealed class WorldPainter(TextPainter text, GroundCache ground)
+internal sealed class WorldPainter(TextPainter text, GroundCache ground, OpaquePass opaque)
 {
     /// <summary>Paints the world's commands from <paramref name="first"/> up to <paramref name="end"/> (all that follow when none).</summary>
     public void Paint(DrawList list, int first = 0, int end = int.MaxValue)
@@ -19,6 +20,7 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
         var stop = Math.Min(end, commands.Count);
         for (var i = first; i < stop; i++)
         {
+            if (i == ground.CopyBefore) CopyGround();
             var c = commands[i];
             switch (c.Kind)
             {
@@ -43,6 +45,13 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground)
                     break;
             }
         }
+    }
+
+    private void CopyGround()
+    {
+        opaque.Begin();
+        ground.DrawCopied();
+        opaque.End();
     }
 
     /// <summary>The world's commands from <paramref name="start"/> up to <paramref name="end"/>, all of them shapes.</summary>

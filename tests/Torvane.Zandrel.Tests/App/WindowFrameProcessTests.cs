@@ -55,26 +55,47 @@ public sealed class WindowFrameProcessTests : IDisposable
 
     [WindowFact]
     public void The_backdrop_shown_from_its_pictures_looks_as_painting_it_as_it_stands_while_the_clouds_drift_and_the_drill_digs() =>
-        AssertLooksAsItStands("10 stick 0.3 -1\n", "--set", "seed=7");
+        AssertLooksAsItStands(KEPT, "10 stick 0.3 -1\n", "--set", "seed=7");
 
     [WindowFact]
     public void On_the_deepest_stage_the_backdrop_picture_is_drawn_only_where_the_ground_and_the_top_bar_leave_it_to_show_and_looks_the_same()
     {
-        var kept = AssertLooksAsItStands("", "--set", "seed=77", "--set", "si=9", "--set", "com=10");
+        var kept = AssertLooksAsItStands(KEPT, "", "--set", "seed=77", "--set", "si=9", "--set", "com=10");
 
         // The ground's filled blocks and the opaque top bar hide the most of the window.
         Assert.InRange(kept.ShownPercent, 1, 40);
+        // And the most of the ground's blocks are copied first, without blending.
+        Assert.InRange(kept.CopiedPercent, 40, 70);
     }
 
-    /// <summary>Shows a scene from the backdrop's pictures and painted as it stands; gives the first run.</summary>
-    private (PngPixels Image, int Pictures, int ShownPercent) AssertLooksAsItStands(string script, params string[] settings)
+    [WindowFact]
+    public void On_the_deepest_stage_the_ground_copied_after_a_backdrop_painted_as_it_stands_looks_as_shown_in_place_while_the_bots_and_the_drill_dig_under_their_trails()
     {
-        var kept = Shot("kept", new Dictionary<string, string>(), script, settings);
-        var painted = Shot("painted", new Dictionary<string, string> { ["ZANDREL_BACKDROP_AS_IT_STANDS"] = "1" }, script, settings);
+        // A moving camera paints the backdrop as it stands: the ground's copy comes after it, in a pass of its own.
+        var kept = AssertLooksAsItStands(new Dictionary<string, string> { [AS_IT_STANDS] = "1" }, "10 stick 0.35 -1\n",
+            "--set", "seed=77", "--set", "si=9", "--set", "com=10");
 
-        Assert.True(kept.Pictures >= 1, "the kept run showed no backdrop picture");
+        Assert.Equal(0, kept.Pictures);
+        Assert.InRange(kept.CopiedPercent, 40, 70);
+    }
+
+    private const string AS_IT_STANDS = "ZANDREL_BACKDROP_AS_IT_STANDS";
+    private static readonly Dictionary<string, string> KEPT = new();
+
+    /// <summary>
+    /// Shows a scene as the window does (in the environment given) and painted as it stands, with the ground shown in
+    /// its place, nothing of it copied first; gives the first run.
+    /// </summary>
+    private (PngPixels Image, int Pictures, int ShownPercent, int CopiedPercent) AssertLooksAsItStands(IReadOnlyDictionary<string, string> environment,
+        string script, params string[] settings)
+    {
+        var kept = Shot("kept", environment, script, settings);
+        var painted = Shot("painted", new Dictionary<string, string> { [AS_IT_STANDS] = "1", ["ZANDREL_GROUND_IN_PLACE"] = "1" }, script, settings);
+
+        Assert.True(environment.ContainsKey(AS_IT_STANDS) || kept.Pictures >= 1, "the kept run showed no backdrop picture");
         Assert.Equal(0, painted.Pictures);
         Assert.Equal(0, painted.ShownPercent);
+        Assert.Equal(0, painted.CopiedPercent);
         Assert.Equal((painted.Image.Width, painted.Image.Height), (kept.Image.Width, kept.Image.Height));
         var differing = 0;
         for (var y = 0; y < kept.Image.Height; y++)
@@ -87,12 +108,12 @@ public sealed class WindowFrameProcessTests : IDisposable
 
         // Only the clouds' edges may differ: their pictures are filtered where they stand between whole pixels. A
         // cloud left out, a hill not laid back over one, or the picture left out where nothing covers it would differ
-        // over thousands of pixels.
-        Assert.InRange(differing, 0, kept.Image.Width * kept.Image.Height / 500);
+        // over thousands of pixels. With the backdrop painted as it stands in both, only the ground's copy differs: not a pixel.
+        Assert.InRange(differing, 0, environment.ContainsKey(AS_IT_STANDS) ? 0 : kept.Image.Width * kept.Image.Height / 500);
         return kept;
     }
 
-    private (PngPixels Image, int Pictures, int ShownPercent) Shot(string name, IReadOnlyDictionary<string, string> environment, string script,
+    private (PngPixels Image, int Pictures, int ShownPercent, int CopiedPercent) Shot(string name, IReadOnlyDictionary<string, string> environment, string script,
         string[] settings)
     {
         var data = Path.Combine(_folder, name);
@@ -104,9 +125,9 @@ public sealed class WindowFrameProcessTests : IDisposable
         var outcome = WindowRun.Run(environment, arguments);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "zandrel.log"));
-        var backdrop = Regex.Match(log, @"backdrop: (\d+) pictures painted, \d+ of drifting shapes, shown in \d+ parts, (\d+)% of the window");
+        var backdrop = Regex.Match(log, @"kept, (\d+)% of the window copied first; backdrop: (\d+) pictures painted, \d+ of drifting shapes, shown in \d+ parts, (\d+)% of the window");
         Assert.True(backdrop.Success, log);
-        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture),
-            int.Parse(backdrop.Groups[2].Value, CultureInfo.InvariantCulture));
+        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[2].Value, CultureInfo.InvariantCulture),
+            int.Parse(backdrop.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 }

@@ -60,11 +60,11 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     /// <summary>
-    /// "ground: 40 region pictures painted, 12 kept, 45% of the window copied first; backdrop: 3 pictures painted, 10 of
-    /// drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).
+    /// "ground: 40 region pictures painted, 12 kept, 45% of the window copied first, 3% shown in place; backdrop: 3
+    /// pictures painted, 10 of drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).
     /// </summary>
     public string GroundSummary =>
-        $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept, {Percent(_ground.CopiedPixels)}% of the window copied first; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
+        $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept, {Percent(_ground.CopiedPixels)}% of the window copied first, {Percent(_ground.InPlacePixels)}% shown in place; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
 
     private static long Percent(long pixels) => pixels * 100 / Math.Max(1L, (long)Raylib.GetRenderWidth() * Raylib.GetRenderHeight());
 

@@ -29,6 +29,9 @@ internal sealed class GroundCache : IDisposable
     /// <summary>Pieces smaller than this are left in place: not worth a quad.</summary>
     private const int LEAST_PIECE = 256;
 
+    /// <summary>What shows of a picture besides its opaque parts is shown in bands of this many rows.</summary>
+    private const int BAND = 8;
+
     /// <summary>Set to 1, the ground is shown in its place only, nothing copied first: the look to compare the copy with.</summary>
     public const string IN_PLACE_VARIABLE = "ZANDREL_GROUND_IN_PLACE";
 
@@ -36,7 +39,7 @@ internal sealed class GroundCache : IDisposable
 
     private readonly Dictionary<(Component Cache, int Column, int Row), GroundPicture> _pictures = new();
     private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
-    private readonly OpaqueArea _opaque = new();
+    private readonly PictureCoverage _coverage = new();
     private readonly List<(GroundPicture Picture, PixelRect Piece, (int X, int Y) Corner)> _copied = new();
     private readonly List<PixelRect> _drawnBefore = new();
     private readonly List<PixelRect> _pieces = new();
@@ -51,6 +54,9 @@ internal sealed class GroundCache : IDisposable
     /// <summary>The screen pixels the last frame copied early, without blending.</summary>
     public long CopiedPixels { get; private set; }
 
+    /// <summary>The screen pixels the last frame showed of its split pictures in their place, blended.</summary>
+    public long InPlacePixels { get; private set; }
+
     /// <summary>Paints every region whose picture is missing or out of date; call before the frame begins.</summary>
     public void Update(DrawList list)
     {
@@ -58,6 +64,7 @@ internal sealed class GroundCache : IDisposable
         _copied.Clear();
         CopyBefore = -1;
         CopiedPixels = 0;
+        InPlacePixels = 0;
         var world = list.World;
         for (var i = 0; i < world.Count; i++)
         {
@@ -208,12 +215,19 @@ internal sealed class GroundCache : IDisposable
             }
         }
 
-        var painted = picture.PaintedPart;
-        _pieces.Clear();
-        _pieces.Add(painted with { X = painted.X + corner.X, Y = painted.Y + corner.Y });
-        for (var i = firstCopied; i < _copied.Count; i++) CutPieces(_copied[i].Piece, int.MaxValue);
+        // In place: what shows besides the opaque parts, and what of those is not copied.
         picture.InPlace.Clear();
-        picture.InPlace.AddRange(_pieces);
+        foreach (var rest in picture.Rest) picture.InPlace.Add(rest with { X = rest.X + corner.X, Y = rest.Y + corner.Y });
+        foreach (var part in picture.OpaqueParts)
+        {
+            _pieces.Clear();
+            _pieces.Add(part with { X = part.X + corner.X, Y = part.Y + corner.Y });
+            for (var i = firstCopied; i < _copied.Count; i++) CutPieces(_copied[i].Piece, int.MaxValue);
+            picture.InPlace.AddRange(_pieces);
+        }
+
+        foreach (var piece in picture.InPlace) InPlacePixels += PixelRects.Area(piece);
+
         picture.SplitFrame = _frame;
     }
 
@@ -280,11 +294,9 @@ internal sealed class GroundCache : IDisposable
         var cached = list.Cached;
         var painted = default(PixelRect);
         var side = picture.Target.Texture.Width;
-        _opaque.Begin(side);
         for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++)
         {
             WorldPainter.PaintShape(cached[i]);
-            _opaque.Add(cached[i]);
             var box = ShapeBounds.Of(cached[i]);
             painted = painted.Width == 0 ? box : ShapeBounds.Union(painted, box);
         }
@@ -292,7 +304,8 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         picture.PaintedPart = ShapeBounds.Within(painted, side, side);
-        _opaque.TakeLargest(picture.OpaqueParts, MOST_OPAQUE_PARTS, side * side / LEAST_OPAQUE_SHARE / LEAST_OPAQUE_SHARE);
+        _coverage.Read(picture.Target.Texture);
+        _coverage.Split(picture.OpaqueParts, MOST_OPAQUE_PARTS, side * side / LEAST_OPAQUE_SHARE / LEAST_OPAQUE_SHARE, picture.Rest, BAND);
     }
 
     private void Sweep()

@@ -16,14 +16,12 @@ public sealed class ChunkColliderField : Component
     /// </summary>
     public const float SHAPE_REACH = 0.05f;
 
-    private const int SEEKER_NUMBERS = 4;
-
     private static readonly List<ChunkColliderField> _enabled = new();
 
     private readonly List<int> _solid = new();
     private readonly List<int> _next = new();
-    private readonly List<int> _lastSeekerCells = new();
-    private readonly List<int> _seekerCells = new();
+    private readonly List<SeekerCell> _lastSeekerCells = new();
+    private readonly List<SeekerCell> _seekerCells = new();
     private bool[] _wanted = Array.Empty<bool>();
     private readonly LiveCellGrid _live = new();
     private int _lastRevision = -1;
@@ -65,10 +63,8 @@ public sealed class ChunkColliderField : Component
         _next.Clear();
         for (var s = 0; s < seekers.Count; s++)
         {
-            if (_seekerCells[SEEKER_NUMBERS * s] == 0) continue;
-            var cx = _seekerCells[SEEKER_NUMBERS * s + 1];
-            var cy = _seekerCells[SEEKER_NUMBERS * s + 2];
-            var r = _seekerCells[SEEKER_NUMBERS * s + 3];
+            var (found, cx, cy, r) = _seekerCells[s];
+            if (!found) continue;
             for (var y = Math.Max(0, cy - r); y <= Math.Min(Chunk.Height - 1, cy + r); y++)
             {
                 for (var x = Math.Max(0, cx - r); x <= Math.Min(Chunk.Width - 1, cx + r); x++)
@@ -144,7 +140,7 @@ public sealed class ChunkColliderField : Component
         _lastChunk = null;
     }
 
-    /// <summary>Each seeker's nearest cell in this chunk as <see cref="SEEKER_NUMBERS"/> numbers: found (1 or 0), column, row, radius.</summary>
+    /// <summary>Each seeker's nearest cell in this chunk and its radius, in the seekers' order.</summary>
     private void NoteSeekerCells(IReadOnlyList<BlockColliderSeeker> seekers)
     {
         _seekerCells.Clear();
@@ -152,10 +148,7 @@ public sealed class ChunkColliderField : Component
         {
             var seeker = seekers[s];
             var found = Chunk.TryGetNearestCell(seeker.Transform.Position, out var cx, out var cy, seeker.Radius);
-            _seekerCells.Add(found ? 1 : 0);
-            _seekerCells.Add(found ? cx : 0);
-            _seekerCells.Add(found ? cy : 0);
-            _seekerCells.Add(seeker.Radius);
+            _seekerCells.Add(found ? new SeekerCell(true, cx, cy, seeker.Radius) : new SeekerCell(false, 0, 0, seeker.Radius));
         }
     }
 

@@ -16,17 +16,5 @@ public sealed class BoundEvent
 
     public void RemoveAllListeners() => _handlers.Clear();
 
-    public void Invoke()
-    {
-        if (!_handlers.HasHandlers) return;
-        _handlers.BeginWalk();
-        try
-        {
-            foreach (var handler in _handlers.Walk) handler!();
-        }
-        finally
-        {
-            _handlers.EndWalk();
-        }
-    }
+    public void Invoke() => _handlers.InvokeEach(default(ValueTuple), static (handler, _) => handler());
 }

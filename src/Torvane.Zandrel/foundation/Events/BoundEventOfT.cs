@@ -13,17 +13,5 @@ public class BoundEvent<T>
 
     public void RemoveAllListeners() => _handlers.Clear();
 
-    public void Invoke(T value)
-    {
-        if (!_handlers.HasHandlers) return;
-        _handlers.BeginWalk();
-        try
-        {
-            foreach (var handler in _handlers.Walk) handler!(value);
-        }
-        finally
-        {
-            _handlers.EndWalk();
-        }
-    }
+    public void Invoke(T value) => _handlers.InvokeEach(value, static (handler, argument) => handler(argument));
 }

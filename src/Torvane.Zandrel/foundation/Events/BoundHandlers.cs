@@ -31,7 +31,7 @@ internal sealed class BoundHandlers<TCallback>
     public bool HasHandlers => _count > 0;
 
     /// <summary>Listed handlers; valid between <see cref="BeginWalk"/> and <see cref="EndWalk"/>.</summary>
-    public ReadOnlySpan<TCallback?> Walk => Slots[.._count];
+    private ReadOnlySpan<TCallback?> Walk => Slots[.._count];
 
     /// <summary>Where the handlers are kept now: in the object, or in the array once they outgrew it.</summary>
     private Span<TCallback?> Slots => _items.Length == 0 ? _inline : _items;
@@ -56,9 +56,24 @@ internal sealed class BoundHandlers<TCallback>
         else ClearNow();
     }
 
-    public void BeginWalk() => _walking++;
+    /// <summary>Hands every listed handler to <paramref name="call"/> with <paramref name="argument"/>; changes made meanwhile wait for the walk's end.</summary>
+    public void InvokeEach<TArgument>(TArgument argument, Action<TCallback, TArgument> call)
+    {
+        if (_count == 0) return;
+        BeginWalk();
+        try
+        {
+            foreach (var handler in Walk) call(handler!, argument);
+        }
+        finally
+        {
+            EndWalk();
+        }
+    }
 
-    public void EndWalk()
+    private void BeginWalk() => _walking++;
+
+    private void EndWalk()
     {
         if (--_walking > 0 || _waiting.Count == 0) return;
         for (var i = 0; i < _waiting.Count; i++)

@@ -16,5 +16,9 @@ public sealed class BoundEvent
 
     public void RemoveAllListeners() => _handlers.Clear();
 
-    public void Invoke() => _handlers.InvokeEach(default(ValueTuple), static (handler, _) => handler());
+    public void Invoke()
+    {
+        using var walk = _handlers.StartWalk();
+        foreach (var handler in walk.Handlers) handler!();
+    }
 }

@@ -13,5 +13,9 @@ public class BoundEvent<T>
 
     public void RemoveAllListeners() => _handlers.Clear();
 
-    public void Invoke(T value) => _handlers.InvokeEach(value, static (handler, argument) => handler(argument));
+    public void Invoke(T value)
+    {
+        using var walk = _handlers.StartWalk();
+        foreach (var handler in walk.Handlers) handler!(value);
+    }
 }

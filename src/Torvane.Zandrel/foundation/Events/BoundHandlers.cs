@@ -30,9 +30,6 @@ internal sealed class BoundHandlers<TCallback>
 
     public bool HasHandlers => _count > 0;
 
-    /// <summary>Listed handlers; valid between <see cref="BeginWalk"/> and <see cref="EndWalk"/>.</summary>
-    private ReadOnlySpan<TCallback?> Walk => Slots[.._count];
-
     /// <summary>Where the handlers are kept now: in the object, or in the array once they outgrew it.</summary>
     private Span<TCallback?> Slots => _items.Length == 0 ? _inline : _items;
 
@@ -56,22 +53,12 @@ internal sealed class BoundHandlers<TCallback>
         else ClearNow();
     }
 
-    /// <summary>Hands every listed handler to <paramref name="call"/> with <paramref name="argument"/>; changes made meanwhile wait for the walk's end.</summary>
-    public void InvokeEach<TArgument>(TArgument argument, Action<TCallback, TArgument> call)
+    /// <summary>Starts a walk over the listed handlers; changes made before it is disposed wait for the outermost walk's end.</summary>
+    public Walk StartWalk()
     {
-        if (_count == 0) return;
-        BeginWalk();
-        try
-        {
-            foreach (var handler in Walk) call(handler!, argument);
-        }
-        finally
-        {
-            EndWalk();
-        }
+        _walking++;
+        return new Walk(this);
     }
-
-    private void BeginWalk() => _walking++;
 
     private void EndWalk()
     {
@@ -128,6 +115,14 @@ internal sealed class BoundHandlers<TCallback>
     {
         Slots[.._count].Clear();
         _count = 0;
+    }
+
+    /// <summary>A walk over the handlers listed as it started (<see cref="StartWalk"/>); disposing it ends it.</summary>
+    public readonly ref struct Walk(BoundHandlers<TCallback> owner)
+    {
+        public ReadOnlySpan<TCallback?> Handlers => owner.Slots[..owner._count];
+
+        public void Dispose() => owner.EndWalk();
     }
 
     [InlineArray(INLINE)]

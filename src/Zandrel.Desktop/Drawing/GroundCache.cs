@@ -304,7 +304,7 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         picture.PaintedPart = ShapeBounds.Within(painted, side, side);
-        _coverage.Read(picture.Target.Texture);
+        _coverage.Read(picture.Target.Texture, picture.PaintedPart);
         _coverage.Split(picture.OpaqueParts, MOST_OPAQUE_PARTS, side * side / LEAST_OPAQUE_SHARE / LEAST_OPAQUE_SHARE, picture.Rest, BAND);
     }
 

@@ -13,8 +13,11 @@ internal sealed class PictureCoverage
     private readonly PixelMask _opaque = new();
     private readonly PixelMask _seen = new();
 
-    /// <summary>Reads the picture's coverage; a render texture's rows come bottom first.</summary>
-    public unsafe void Read(Texture2D texture)
+    /// <summary>
+    /// Reads the picture's coverage; a render texture's rows come bottom first. False when it cannot be read as eight
+    /// bits a channel: then all of <paramref name="painted"/> counts as showing, none of it as opaque.
+    /// </summary>
+    public unsafe bool Read(Texture2D texture, PixelRect painted)
     {
         var side = texture.Width;
         _opaque.Begin(side);
@@ -22,7 +25,12 @@ internal sealed class PictureCoverage
         var image = Raylib.LoadImageFromTexture(texture);
         try
         {
-            if (image.Width != side || image.Height != side || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+            if (image.Data == null || image.Width != side || image.Height != side || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                _seen.Mark(painted);
+                return false;
+            }
+
             var pixels = new ReadOnlySpan<byte>(image.Data, side * side * 4);
             for (var row = 0; row < side; row++)
             {
@@ -35,6 +43,8 @@ internal sealed class PictureCoverage
                     if (alpha == 255) _opaque.Mark(x, y);
                 }
             }
+
+            return true;
         }
         finally
         {

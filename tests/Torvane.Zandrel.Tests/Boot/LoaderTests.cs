@@ -82,13 +82,17 @@ public sealed class LoaderTests : StoreTest
         var bar = loader.LoadingBar;
         var texts = new List<string>();
         startup.Ready!();
+        var frames = 0;
         for (var i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
         {
             loop.Tick(1f / 60f);
+            frames++;
             if (percent.Text.Length > 0 && (texts.Count == 0 || texts[^1] != percent.Text)) texts.Add(percent.Text);
         }
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
+        // The table is there at once and the game scene builds through in the frame after the load is asked for.
+        Assert.Equal(2, frames);
         Assert.Equal(new[] { "loading shown" }, publisher.Calls);
         Assert.Equal(60, Clock.TargetFrameRate);
         Assert.Equal(new[] { "0%" }, texts);

@@ -99,7 +99,8 @@ public sealed class ChunkFixture
     public WorldGenerationSettings Settings() => new()
     {
         SeedDataEntry = Seed,
-        StageObstacle = new StageObstacleTemplate { Width = 15, Colour = Rgba.Black, Trim = Rgba.White },
+        StageObstacle = new StageObstacleTemplate { Width = 15, Colour = Rgba.Black, Trim = Rgba.White, Label = Rgba.White, Crack = Rgba.White },
+        Cloud = Rgba.White,
         DistributionDataset = new DistributionDataset([new DepthCurve("Default", [(0f, 0f), (1f, 1f)])]),
         HiddenKeyAmountDataEntry = Keys,
         KeyGainedEventChannel = new KeyGainedEventChannel(),

@@ -65,7 +65,8 @@ public static class StageBuilder
     public static WorldGenerationSettings Settings(int bonusByLevel = 3) => new()
     {
         SeedDataEntry = new IntDataEntry("seed"),
-        StageObstacle = new StageObstacleTemplate { Width = 11, Colour = Rgba.White, Trim = Rgba.White },
+        StageObstacle = new StageObstacleTemplate { Width = 11, Colour = Rgba.White, Trim = Rgba.White, Label = Rgba.White, Crack = Rgba.White },
+        Cloud = Rgba.White,
         DistributionDataset = new DistributionDataset(Array.Empty<DepthCurve>()),
         HiddenKeyAmountDataEntry = new IntDataEntry("keys"),
         BonusByLevel = bonusByLevel,

@@ -17,7 +17,7 @@ namespace Torvane.Zandrel.Tests.Support;
 public sealed class ChunkFixture
 {
     public static readonly StagePalette Palette = new(
-        Rgba.FromHex("#A8743F"), Rgba.FromHex("#6E4522"), Rgba.FromHex("#5B5F6B"), Rgba.FromHex("#3A2A1F"),
+        Rgba.FromHex("#A8743F"), Rgba.FromHex("#6E4522"), Rgba.FromHex("#5B5F6B"), Rgba.FromHex("#3B3E46"), Rgba.FromHex("#3A2A1F"),
         Rgba.FromHex("#8FD3F4"), Rgba.FromHex("#6CC24A"), Rgba.FromHex("#3F7D2A"), Rgba.FromHex("#2A1B10"));
 
     public IntDataEntry Gold { get; } = new("g", 0, new IntEventChannel());

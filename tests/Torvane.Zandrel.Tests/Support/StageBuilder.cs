@@ -11,7 +11,7 @@ namespace Torvane.Zandrel.Tests.Support;
 public static class StageBuilder
 {
     public static readonly StagePalette Palette = new(
-        Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
+        Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
 
     public static IntDataEntry SoilEntry { get; } = new("soil");
 

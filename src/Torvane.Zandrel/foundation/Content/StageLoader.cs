@@ -31,6 +31,7 @@ public static class StageLoader
             paletteNode["earthTop"].Colour(),
             paletteNode["earthBottom"].Colour(),
             paletteNode["tough"].Colour(),
+            paletteNode["toughBottom"].Colour(),
             paletteNode["backdrop"].Colour(),
             paletteNode["sky"].Colour(),
             paletteNode["platformTop"].Colour(),
@@ -73,7 +74,7 @@ public static class StageLoader
         };
         var rock = new Material(name + "-rock", palette.Tough)
         {
-            GradientEnd = Rgba.Lerp(palette.Tough, Rgba.Black, 0.35f),
+            GradientEnd = palette.ToughBottom,
             Pattern = root.Optional("toughPattern")?.NonEmptyString() ?? "rock",
         };
 

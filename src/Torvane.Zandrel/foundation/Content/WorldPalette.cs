@@ -4,8 +4,8 @@ namespace Torvane.Zandrel.Content;
 
 /// <summary>
 /// The looks of the world that the stages' own palettes do not give (the "world" group of content/palette.json): the
-/// warehouse's stored blocks, the exchange's coins, the clouds over every surface, and the drill's and the boosters'
-/// dust, smoke and sparks.
+/// warehouse's stored blocks, the exchange's coins, the clouds over every surface, the drill's and the boosters' dust,
+/// smoke and sparks, and the fan on every bot's cab.
 /// </summary>
 public sealed record WorldPalette
 {
@@ -18,6 +18,7 @@ public sealed record WorldPalette
     public required Rgba BoosterSparks { get; init; }
     public required Rgba BlastSparks { get; init; }
     public required Rgba BotFlash { get; init; }
+    public required Rgba BotFan { get; init; }
 
     /// <summary>A stored block's look: a plain square in the warehouse colour.</summary>
     public required Material WarehouseBlockLook { get; init; }
@@ -42,6 +43,7 @@ public sealed record WorldPalette
             BoosterSparks = node["boosterSparks"].Colour(),
             BlastSparks = node["blastSparks"].Colour(),
             BotFlash = node["botFlash"].Colour(),
+            BotFan = node["botFan"].Colour(),
         };
     }
 }

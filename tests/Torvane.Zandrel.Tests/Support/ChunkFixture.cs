@@ -74,6 +74,7 @@ public sealed class ChunkFixture
             Height = 4,
             Buildings = [new BuildingDesign("Fuel", 0, 2, 2, Rgba.White, Rgba.Black, "building.fuel")],
             Palette = Palette,
+            SignColour = Rgba.White,
             Columns = width,
         },
         TreasureValueData = new CostData(new Constant { Value = 10 }),

@@ -39,6 +39,7 @@ public static class StageBuilder
                 Height = platformHeight,
                 Buildings = Array.Empty<BuildingDesign>(),
                 Palette = Palette,
+                SignColour = Rgba.White,
                 Columns = width,
             },
             Background = backdrop ? new BackdropTemplate { Top = Rgba.White, Bottom = Rgba.White } : null,

@@ -110,6 +110,8 @@ public sealed class EditedLooksTests : IDisposable
         Assert.All(Colours("StoredBlock"), c => Assert.Equal(world["warehouseBlock"], c));
         Assert.Contains(list.World, c => c.Color == world["cloud"] && c.Source.Transform.Parent?.GameObject.Name == "Cloud");
         Assert.Contains(window, Colours("Window"));
+        Assert.NotEmpty(Colours("Sign"));
+        Assert.All(Colours("Sign"), c => Assert.Equal(world["buildingSign"], c));
         // Tough blocks shade down the stage to the edited lower colour, and some are on screen.
         var drawn = list.World.Concat(list.Cached).Select(c => c.Source).ToHashSet();
         var tough = SceneManager.ActiveScene.FindComponents<ShapeRenderer>().Where(s => s.Material?.Name == "rust-warren-rock").ToList();

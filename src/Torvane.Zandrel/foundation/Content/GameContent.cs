@@ -106,7 +106,7 @@ public sealed class GameContent
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
         foreach (var relative in files.List("stages"))
         {
-            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals, clips);
+            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals, palette.World, clips);
             var expected = Path.GetFileNameWithoutExtension(relative);
             if (stage.Name != expected) throw new ContentException("content/" + relative, "name", $"is '{stage.Name}' but the file is named '{expected}'");
             stages.Add(stage.Name, stage);

@@ -16,7 +16,7 @@ public static class StageLoader
     /// <summary>The digging sound of a stage whose block names none.</summary>
     public const string DEFAULT_DIG_SOUND = "Sound/dig";
 
-    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
+    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals, WorldPalette world, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
     {
         var name = root["name"].NonEmptyString();
         var (width, height) = root["chunkSize"].IntPair(1);
@@ -54,6 +54,7 @@ public static class StageLoader
             Height = platformNode["height"].Float(1f, 20f),
             Buildings = buildings,
             Palette = palette,
+            SignColour = world.BuildingSign,
             Columns = width,
         };
 

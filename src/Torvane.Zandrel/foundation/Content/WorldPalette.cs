@@ -4,11 +4,12 @@ namespace Torvane.Zandrel.Content;
 
 /// <summary>
 /// The looks of the world that the stages' own palettes do not give (the "world" group of content/palette.json): the
-/// warehouse's stored blocks, the exchange's coins, the clouds over every surface, the drill's and the boosters' dust,
-/// smoke and sparks, and the fan on every bot's cab.
+/// names on the buildings, the warehouse's stored blocks, the exchange's coins, the clouds over every surface, the
+/// drill's and the boosters' dust, smoke and sparks, and the fan on every bot's cab.
 /// </summary>
 public sealed record WorldPalette
 {
+    public required Rgba BuildingSign { get; init; }
     public required Rgba WarehouseBlock { get; init; }
     public required Rgba Coin { get; init; }
     public required Rgba Cloud { get; init; }
@@ -32,6 +33,7 @@ public sealed record WorldPalette
         var coin = node["coin"].Colour();
         return new WorldPalette
         {
+            BuildingSign = node["buildingSign"].Colour(),
             WarehouseBlock = block,
             Coin = coin,
             WarehouseBlockLook = new Material("WarehouseBlock", block),

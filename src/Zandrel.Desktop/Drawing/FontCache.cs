@@ -7,10 +7,10 @@ namespace Zandrel.Desktop.Drawing;
 /// drawing; when a new character appears the font is loaded again with the larger set, so any script
 /// the font file covers can be shown without listing characters up front. A font shipped with the list of the
 /// characters it was cut for (its ".chars.txt" beside it) takes that whole list with the first character past the
-/// Latin ones: the glyphs of a language then come in one load, and its atlas holds the same glyphs in the same places
-/// however the texts came, so a run shows the same pixels as another of the same script. Glyphs are rasterised at a base size
-/// that follows the largest text on screen (in steps, so a window being dragged bigger reloads only a few times),
-/// so large windows never stretch small glyphs; smaller texts sample the mipmapped atlas.
+/// Latin ones: the glyphs of a language then come in one load, and its atlas holds the same glyphs in the same
+/// places however the texts came, so a run shows the same pixels as another of the same script. Glyphs are
+/// rasterised at a base size that follows the largest text on screen (in steps, so a window being dragged bigger
+/// reloads only a few times), so large windows never stretch small glyphs; smaller texts sample the mipmapped atlas.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {

@@ -4,7 +4,8 @@ namespace Torvane.Zandrel.Tests.App;
 
 /// <summary>
 /// Two window runs of the same seed and script end on the same pixels, in Arabic too: the glyphs of a language's font
-/// sit in its atlas the same way however long the loading screen showed and whichever of its hints came up.
+/// sit in its atlas the same way however long the loading screen showed and whichever of its hints came up. (The
+/// quality is set, so a busy machine's benchmark cannot choose a plainer look for one of the runs.)
 /// </summary>
 [Collection(nameof(RepeatableScreenshotProcessTests))]
 public sealed class RepeatableScreenshotProcessTests : IDisposable
@@ -50,7 +51,7 @@ public sealed class RepeatableScreenshotProcessTests : IDisposable
         File.WriteAllText(input, "1 stick 0 0\n");
         var shot = Path.Combine(data, "shot.png");
         var outcome = WindowRun.Run(new Dictionary<string, string>(), "--frames", "120", "--data-dir", data, "--set", "seed=7",
-            "--set", "lang=\"ar\"", "--input", input, "--screenshot", shot);
+            "--set", "yz.quality=high", "--set", "lang=\"ar\"", "--input", input, "--screenshot", shot);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
         return PngPixels.Read(shot);
     }

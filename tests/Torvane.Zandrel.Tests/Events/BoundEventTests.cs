@@ -129,4 +129,64 @@ public sealed class BoundEventTests
 
         Assert.Equal(["0:1", "2:1", "3:1", "4:1", "5:1", "6:1", "2:2", "3:2", "4:2", "6:2"], _calls);
     }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Fresh_events_crowded_one_after_another_share_the_arrays_their_handlers_outgrow(int handlers)
+    {
+        // Pooled blocks: ten bots and the drill aim at one, it breaks and is cleared, and the next block is crowded.
+        var events = new BoundEvent[50];
+        for (var i = 0; i < events.Length; i++) events[i] = new BoundEvent();
+        var count = 0;
+        var hits = Enumerable.Range(0, handlers).Select(_ => (Action)(() => count++)).ToArray();
+        Crowd(events[0]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < events.Length; i++) Crowd(events[i]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(events.Length * handlers, count);
+        Assert.All(events, e => Assert.False(e.HasHandlers));
+
+        void Crowd(BoundEvent e)
+        {
+            foreach (var hit in hits) e.AddListener(hit);
+            e.Invoke();
+            e.RemoveAllListeners();
+        }
+    }
+
+    [Fact]
+    public void Changes_held_back_on_fresh_events_allocate_nothing_once_one_event_held_some()
+    {
+        // A bot leaves a broken block in the block's own event and aims at the next block.
+        var events = new BoundEvent[50];
+        for (var i = 0; i < events.Length; i++) events[i] = new BoundEvent();
+        var calls = 0;
+        Action stay = () => calls++;
+        BoundEvent? current = null;
+        Action leave = null!;
+        leave = () =>
+        {
+            calls++;
+            current!.RemoveListener(leave);
+            current.RemoveListener(stay);
+            current.AddListener(stay);
+        };
+        Walk(events[0]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < events.Length; i++) Walk(events[i]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(events.Length * 3, calls);
+
+        void Walk(BoundEvent e)
+        {
+            current = e;
+            e.AddListener(leave);
+            e.AddListener(stay);
+            e.Invoke();
+            e.Invoke();
+        }
+    }
 }

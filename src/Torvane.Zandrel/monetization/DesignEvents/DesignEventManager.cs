@@ -189,7 +189,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     public void SendRewardedClosed(string name) => Send($"Rewarded:{name}:Closed:{N}");
 
-    public void SendRewardedSuggested(string value) => Send($"Rewarded:{value}:Suggested:{N}");
+    public void SendRewardedSuggested(string value) => SendNamed("Rewarded:", value, ":Suggested:", StageIndexDataEntry.Value + 1);
 
     public void AddExchangeCount() => ExchanceCountDataEntry.Value += 1;
 
@@ -278,6 +278,28 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
         var length = prefix.Length + digits;
         suffix.CopyTo(name[length..]);
         analytics.DesignEvent(name[..(length + suffix.Length)], value);
+    }
+
+    /// <summary>An event named by a fixed prefix, a name, a fixed middle and a number, laid out in the kept buffer.</summary>
+    private void SendNamed(string prefix, string name, string middle, long number)
+    {
+        if (Analytics is not { } analytics) return;
+        var buffer = _numberedName.AsSpan();
+        if (prefix.Length + name.Length + middle.Length > buffer.Length - NUMBER_CHARS)
+        {
+            analytics.DesignEvent(prefix + name + middle + Number(number), 0f);
+            return;
+        }
+
+        var length = 0;
+        foreach (var part in (ReadOnlySpan<string>)[prefix, name, middle])
+        {
+            part.CopyTo(buffer[length..]);
+            length += part.Length;
+        }
+
+        number.TryFormat(buffer[length..], out var digits, default, Invariant);
+        analytics.DesignEvent(buffer[..(length + digits)], 0f);
     }
 
     /// <summary>An event named by a fixed prefix and two numbers with a colon between, laid out in the kept buffer.</summary>

@@ -22,11 +22,11 @@ public sealed class RewardSystem : Component
 
     public const float SECOND_OFFER_CHANCE = 0.2f;
 
-    private readonly List<Booster> _suggested = new();
-    private readonly List<Booster> _nextSuggestions = new();
+    private readonly List<Booster> _suggested = new(RewardContainer.MOST_AT_ONCE);
+    private readonly List<Booster> _nextSuggestions = new(RewardContainer.MOST_AT_ONCE);
 
     // The offers being made now, copied out of the next ones (making them draws the next ones afresh).
-    private readonly List<Booster> _offering = new();
+    private readonly List<Booster> _offering = new(RewardContainer.MOST_AT_ONCE);
     private Action<Booster>? _rewardSuggested;
     private Action<Booster>? _rewardRemoved;
     private Action? _rewardPopupShown;

@@ -39,9 +39,6 @@ internal sealed class BoundHandlers<TCallback>
 
     public bool HasHandlers => _count > 0;
 
-    /// <summary>Listed handlers; valid between <see cref="BeginWalk"/> and <see cref="EndWalk"/>.</summary>
-    public ReadOnlySpan<TCallback?> Walk => Slots[.._count];
-
     /// <summary>Where the handlers are kept now: in the object, or in the array once they outgrew it.</summary>
     private Span<TCallback?> Slots => _items.Length == 0 ? _inline : _items;
 
@@ -65,9 +62,14 @@ internal sealed class BoundHandlers<TCallback>
         else ClearNow();
     }
 
-    public void BeginWalk() => _walking++;
+    /// <summary>Starts a walk over the listed handlers; changes made before it is disposed wait for the outermost walk's end.</summary>
+    public Walk StartWalk()
+    {
+        _walking++;
+        return new Walk(this);
+    }
 
-    public void EndWalk()
+    private void EndWalk()
     {
         if (--_walking > 0 || _waiting is not { } waiting) return;
         _waiting = null;
@@ -156,6 +158,14 @@ internal sealed class BoundHandlers<TCallback>
     {
         var shelves = _spareArrays ??= new Stack<TCallback?[]>?[32];
         return shelves[BitOperations.Log2((uint)length)] ??= new();
+    }
+
+    /// <summary>A walk over the handlers listed as it started (<see cref="StartWalk"/>); disposing it ends it.</summary>
+    public readonly ref struct Walk(BoundHandlers<TCallback> owner)
+    {
+        public ReadOnlySpan<TCallback?> Handlers => owner.Slots[..owner._count];
+
+        public void Dispose() => owner.EndWalk();
     }
 
     [InlineArray(INLINE)]

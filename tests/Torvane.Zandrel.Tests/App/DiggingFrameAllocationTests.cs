@@ -20,15 +20,21 @@ namespace Torvane.Zandrel.Tests.App;
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
-    private const int WARM_FRAMES = 900;
+    private const int WARM_FRAMES = 892;
     private const int MEASURED_FRAMES = 600;
+
+    /// <summary>The game frame of the first turn: the fixed-seed game turns where it always has, whatever loading takes.</summary>
+    private const int FIRST_TURN = 142;
+
+    private const int TURN_FRAMES = 150;
     private const long MAX_BYTES_A_FRAME = 0;
 
-    // The later window: the first offer comes at about frame 3,900 and goes 600 frames later, the next at about 8,100.
+    // The later window, in game frames: the first offer comes at about frame 3,900 and goes 600 frames later, the next
+    // at about 8,100.
     private const int LATER_FROM = 3_000;
     private const int LATER_TO = 9_000;
 
-    // The first offer shown (its glow's first pulse, the hand's button going for good) and the odd first log line.
+    // The first offer shown in a game (its glow's first pulse) and the odd first log line.
     private const long MAX_LATER_BYTES = 2_048;
 
     private static readonly string[] TUTORIALS_DONE =
@@ -78,13 +84,13 @@ public sealed class DiggingFrameAllocationTests : IDisposable
         var app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         try
         {
-            for (var i = 0; i < WARM_FRAMES; i++) Frame(app, i);
+            while (app.GameFrames < WARM_FRAMES) Frame(app);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = WARM_FRAMES; i < WARM_FRAMES + MEASURED_FRAMES; i++) Frame(app, i);
+            for (var i = 0; i < MEASURED_FRAMES; i++) Frame(app);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / MEASURED_FRAMES;
-            for (var i = WARM_FRAMES + MEASURED_FRAMES; i < Math.Min(frames, LATER_FROM); i++) Frame(app, i);
+            while (app.GameFrames < Math.Min(frames, LATER_FROM)) Frame(app);
             before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = LATER_FROM; i < frames; i++) Frame(app, i);
+            while (app.GameFrames < frames) Frame(app);
             later = GC.GetAllocatedBytesForCurrentThread() - before;
             return perFrame;
         }
@@ -96,10 +102,11 @@ public sealed class DiggingFrameAllocationTests : IDisposable
         }
     }
 
-    /// <summary>Down-right and down-left in turn, two and a half seconds each.</summary>
-    private static void Frame(ZandrelApp app, int frame)
+    /// <summary>Down-right from the start, then down-left and down-right in turn, two and a half seconds each.</summary>
+    private static void Frame(ZandrelApp app)
     {
-        if (frame % 150 == 0) InputState.SetScriptedStick(new Vector2(frame / 150 % 2 == 0 ? 0.6f : -0.6f, -1f));
+        var turns = app.GameFrames < FIRST_TURN ? 0 : 1 + (app.GameFrames - FIRST_TURN) / TURN_FRAMES;
+        InputState.SetScriptedStick(new Vector2(turns % 2 == 0 ? 0.6f : -0.6f, -1f));
         app.Tick(1f / 60f);
     }
 }

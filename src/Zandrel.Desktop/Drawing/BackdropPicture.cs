@@ -87,7 +87,7 @@ internal sealed class BackdropPicture : IDisposable
     {
         if (!Shown)
         {
-            Raylib.ClearBackground(list.Background.ToRaylib());
+            ColourClear.Clear(list.Background.ToRaylib());
             return;
         }
 

@@ -15,10 +15,15 @@ public static class StateSnapshot
     public static void Write(string path, ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null) =>
         StateFileWriter.Write(path, Build(store, audio, device));
 
-    public static string Build(ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null)
+    /// <summary>The snapshot as the <c>--state</c> file holds it: indented text.</summary>
+    public static string Build(ISettingsStore store, AudioService? audio = null, DeviceQuality? device = null) =>
+        Encoding.UTF8.GetString(BuildUtf8(store, indented: true, audio, device));
+
+    /// <summary>The same snapshot as UTF-8 bytes, indented or compact (for a program that reads it straight back).</summary>
+    public static byte[] BuildUtf8(ISettingsStore store, bool indented, AudioService? audio = null, DeviceQuality? device = null)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteStartObject("settings");
@@ -73,7 +78,7 @@ public static class StateSnapshot
             w.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return buffer.ToArray();
     }
 
     /// <summary>The master volume, whether music plays, whether sound waits for the game, and the last sounds started, oldest first.</summary>

@@ -123,9 +123,16 @@ public sealed class GameView
 
     public ScreenButton? Button(string name) => Buttons.LastOrDefault(b => b.Name == name);
 
-    public static GameView Read(string snapshotJson, IReadOnlyList<ScreenButton> buttons)
+    /// <summary>The first button of that name in drawing order (on a page of cards, the top card's); <see cref="Button"/> finds the topmost.</summary>
+    public ScreenButton? FirstButton(string name) => Buttons.FirstOrDefault(b => b.Name == name);
+
+    public static GameView Read(string snapshotJson, IReadOnlyList<ScreenButton> buttons) =>
+        Read(System.Text.Encoding.UTF8.GetBytes(snapshotJson), buttons);
+
+    /// <summary>The view from the snapshot's UTF-8 bytes, parsed once, as they were written.</summary>
+    public static GameView Read(ReadOnlyMemory<byte> snapshotUtf8, IReadOnlyList<ScreenButton> buttons)
     {
-        using var document = JsonDocument.Parse(snapshotJson);
+        using var document = JsonDocument.Parse(snapshotUtf8);
         return new GameView(document.RootElement, buttons);
     }
 

@@ -51,7 +51,7 @@ public sealed class PopupHands(PolicyTraits traits)
             return pays.OrderBy(b => ShopReading.Price(b) ?? int.MaxValue).First();
         }
 
-        if (traits.WatchesVideos && _upgradeVideos < UPGRADE_VIDEOS_A_VISIT && view.Buttons.FirstOrDefault(b => b.Name == "Rewarded") is { } video)
+        if (traits.WatchesVideos && _upgradeVideos < UPGRADE_VIDEOS_A_VISIT && view.FirstButton("Rewarded") is { } video)
         {
             _upgradeVideos++;
             return video;

@@ -100,7 +100,8 @@ public sealed class PolicyRun(PolicyTraits traits, int seed, double hours, strin
         return row with { BoostersTaken = _boostersBefore, AdsWatched = _adsBefore, IdleSoil = _idleSoilBefore };
     }
 
-    private GameView View(GameSession session) => GameView.Read(StateSnapshot.Build(session.App.Store), _reader.Buttons());
+    /// <summary>What the player sees now: the compact snapshot, read straight from its bytes.</summary>
+    private GameView View(GameSession session) => GameView.Read(StateSnapshot.BuildUtf8(session.App.Store, indented: false), _reader.Buttons());
 
     private MinuteRow Row(GameView view, int minute, int boosters, int ads, int idleSoil) =>
         new(traits.Name, seed, minute, view.Gold, view.Soil, view.Treasure, view.DrillLevel, view.StageIndex + 1, view.Bots, _boostersBefore + boosters, _adsBefore + ads, Away: false, _idleSoilBefore + idleSoil);

@@ -38,6 +38,22 @@ public sealed class StateSnapshotTests : StoreTest
     }
 
     [Fact]
+    public void The_compact_snapshot_holds_the_same_document_as_the_indented_one_on_fewer_bytes()
+    {
+        Store.SetInt("seed", 40);
+        Store.SetString("lang", "ar");
+        var game = new GameStartFixture(width: 10, height: 6);
+        game.Start();
+
+        var indented = StateSnapshot.Build(Store);
+        var compact = StateSnapshot.BuildUtf8(Store, indented: false);
+
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(indented), JsonNode.Parse(compact)));
+        Assert.DoesNotContain((byte)'\n', compact);
+        Assert.True(compact.Length < System.Text.Encoding.UTF8.GetByteCount(indented));
+    }
+
+    [Fact]
     public void Without_a_world_the_snapshot_lists_no_stages()
     {
         var state = JsonNode.Parse(StateSnapshot.Build(Store))!;

@@ -50,6 +50,35 @@ public sealed class BoundEventTests
     }
 
     [Fact]
+    public void A_handler_that_throws_ends_the_invocation_and_its_waiting_changes_land()
+    {
+        var plain = new BoundEvent();
+        var valued = new BoundEvent<int>();
+        plain.AddListener(() =>
+        {
+            plain.AddListener(() => _calls.Add("plain later"));
+            throw new InvalidOperationException("plain");
+        });
+        valued.AddListener(v =>
+        {
+            valued.AddListener(w => _calls.Add("valued later " + w));
+            throw new InvalidOperationException("valued");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => plain.Invoke());
+        Assert.Throws<InvalidOperationException>(() => valued.Invoke(1));
+        plain.RemoveAllListeners();
+        valued.RemoveAllListeners();
+        plain.Invoke();
+        valued.Invoke(2);
+
+        // The removals were not held back for a walk that never ended: nothing is left to run.
+        Assert.Empty(_calls);
+        Assert.False(plain.HasHandlers);
+        Assert.False(valued.HasHandlers);
+    }
+
+    [Fact]
     public void Clearing_during_an_invocation_lets_it_finish_and_leaves_nothing()
     {
         var e = new BoundEvent();

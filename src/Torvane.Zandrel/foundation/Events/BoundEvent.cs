@@ -18,15 +18,7 @@ public sealed class BoundEvent
 
     public void Invoke()
     {
-        if (!_handlers.HasHandlers) return;
-        _handlers.BeginWalk();
-        try
-        {
-            foreach (var handler in _handlers.Walk) handler!();
-        }
-        finally
-        {
-            _handlers.EndWalk();
-        }
+        using var walk = _handlers.StartWalk();
+        foreach (var handler in walk.Handlers) handler!();
     }
 }

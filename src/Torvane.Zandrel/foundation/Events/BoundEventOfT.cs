@@ -15,15 +15,7 @@ public class BoundEvent<T>
 
     public void Invoke(T value)
     {
-        if (!_handlers.HasHandlers) return;
-        _handlers.BeginWalk();
-        try
-        {
-            foreach (var handler in _handlers.Walk) handler!(value);
-        }
-        finally
-        {
-            _handlers.EndWalk();
-        }
+        using var walk = _handlers.StartWalk();
+        foreach (var handler in walk.Handlers) handler!(value);
     }
 }

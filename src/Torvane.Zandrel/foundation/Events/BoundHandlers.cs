@@ -30,9 +30,6 @@ internal sealed class BoundHandlers<TCallback>
 
     public bool HasHandlers => _count > 0;
 
-    /// <summary>Listed handlers; valid between <see cref="BeginWalk"/> and <see cref="EndWalk"/>.</summary>
-    public ReadOnlySpan<TCallback?> Walk => Slots[.._count];
-
     /// <summary>Where the handlers are kept now: in the object, or in the array once they outgrew it.</summary>
     private Span<TCallback?> Slots => _items.Length == 0 ? _inline : _items;
 
@@ -56,9 +53,14 @@ internal sealed class BoundHandlers<TCallback>
         else ClearNow();
     }
 
-    public void BeginWalk() => _walking++;
+    /// <summary>Starts a walk over the listed handlers; changes made before it is disposed wait for the outermost walk's end.</summary>
+    public Walk StartWalk()
+    {
+        _walking++;
+        return new Walk(this);
+    }
 
-    public void EndWalk()
+    private void EndWalk()
     {
         if (--_walking > 0 || _waiting.Count == 0) return;
         for (var i = 0; i < _waiting.Count; i++)
@@ -113,6 +115,14 @@ internal sealed class BoundHandlers<TCallback>
     {
         Slots[.._count].Clear();
         _count = 0;
+    }
+
+    /// <summary>A walk over the handlers listed as it started (<see cref="StartWalk"/>); disposing it ends it.</summary>
+    public readonly ref struct Walk(BoundHandlers<TCallback> owner)
+    {
+        public ReadOnlySpan<TCallback?> Handlers => owner.Slots[..owner._count];
+
+        public void Dispose() => owner.EndWalk();
     }
 
     [InlineArray(INLINE)]

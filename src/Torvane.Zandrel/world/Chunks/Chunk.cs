@@ -34,10 +34,6 @@ public sealed class Chunk
     private Block?[] _blocks = Array.Empty<Block?>();
     private StageInstance? _stageInstance;
 
-    // The cells treasure placement has taken, and how many: one flag a cell instead of a growing set.
-    private bool[] _used = Array.Empty<bool>();
-    private int _usedCount;
-
     public Chunk(int seed) => Seed = seed;
 
     public int Seed { get; }
@@ -166,8 +162,7 @@ public sealed class Chunk
     public void PopulateTreasures(TreasureSet treasureSet, int stageIndex, int collectableGold, WorldGenerationSettings settings)
     {
         GlobalRandom.InitState(Seed);
-        _used = new bool[_blocks.Length];
-        _usedCount = 0;
+        var taken = new TakenCells(_blocks.Length);
         var curves = settings.DistributionDataset;
         DepthCurve? curve = curves.Length == 0 ? null : curves[Math.Clamp((int)ABBridge.TreasureDistribution, 0, curves.Length - 1)];
         if (collectableGold <= 0) return;
@@ -191,7 +186,7 @@ public sealed class Chunk
             do treasure = treasureSet.GetAnyWeighted();
             while (treasure is null);
 
-            if (!TryGetAvailableBlockIndex(curve, out var index))
+            if (!TryGetAvailableBlockIndex(taken, curve, out var index))
             {
                 Log.Warning($"No free cell is left for treasure: Seed: {Seed}");
                 return;
@@ -211,7 +206,7 @@ public sealed class Chunk
             var (x, y) = (block.Position.X, block.Position.Y);
             if (treasure.Size >= 2)
             {
-                if (!TryCreateMultiBlockTreasureInstance(treasure, block.Position, out instance!)) continue;
+                if (!TryCreateMultiBlockTreasureInstance(taken, treasure, block.Position, out instance!)) continue;
                 var o = treasure.Size * 0.5f - 0.5f;
                 instance.Transform.LocalPosition += new Vector3(o, -o, 0);
                 GetBlocksInRange(x + treasure.Size / 2, y + treasure.Size / 2, treasure.Size + 2, treasure.Size + 2, _range);
@@ -225,7 +220,7 @@ public sealed class Chunk
             }
 
             instance.WillDestroyRemoveFromParentObjects = true;
-            MarkUsed(index);
+            taken.Take(index);
             placed += treasure.GetValueOfStageIndex(stageIndex);
         }
         while (placed < collectableGold);
@@ -439,24 +434,17 @@ public sealed class Chunk
 
     private static bool IsKeyEligible(Block? b) => b is not null && !b.Unbreakable && b.Position.Y >= MINIMUM_KEY_ROW;
 
-    private bool TryGetAvailableBlockIndex(DepthCurve? curve, out int index)
+    private bool TryGetAvailableBlockIndex(TakenCells taken, DepthCurve? curve, out int index)
     {
         index = -1;
-        if (_usedCount >= _blocks.Length) return false;
+        if (taken.IsFull) return false;
         for (var tries = 0; tries < MAX_TREASURE_ATTEMPTS; tries++)
         {
             index = CalculateBlockIndex(curve);
-            if (!_used[index]) return true;
+            if (!taken.Has(index)) return true;
         }
 
         return false;
-    }
-
-    private void MarkUsed(int index)
-    {
-        if (_used[index]) return;
-        _used[index] = true;
-        _usedCount++;
     }
 
     private int CalculateBlockIndex(DepthCurve? curve)
@@ -476,7 +464,7 @@ public sealed class Chunk
         return instance;
     }
 
-    private bool TryCreateMultiBlockTreasureInstance(Treasure treasure, Vector2Int start, out TreasureInstance? instance)
+    private bool TryCreateMultiBlockTreasureInstance(TakenCells taken, Treasure treasure, Vector2Int start, out TreasureInstance? instance)
     {
         instance = null;
         var size = treasure.Size;
@@ -485,8 +473,8 @@ public sealed class Chunk
             for (var j = 0; j < size; j++)
             {
                 var cell = GetBlock(start.X + j, start.Y + i);
-                if (cell is null || cell.TreasureInstance is not null || _used[cell.PositionIndex]) return false;
-                MarkUsed(cell.PositionIndex);
+                if (cell is null || cell.TreasureInstance is not null || taken.Has(cell.PositionIndex)) return false;
+                taken.Take(cell.PositionIndex);
             }
         }
 

@@ -16,14 +16,18 @@ public sealed class ChunkColliderField : Component
     /// </summary>
     public const float SHAPE_REACH = 0.05f;
 
-    private const int SEEKER_NUMBERS = 4;
+    private const int SEEKER_ROOM = 16;
 
     private static readonly List<ChunkColliderField> _enabled = new();
 
     private readonly List<int> _solid = new();
     private readonly List<int> _next = new();
-    private readonly List<int> _lastSeekerCells = new();
-    private readonly List<int> _seekerCells = new();
+    // Room for the drill and a few bots at first. Plain arrays: the game's ahead-of-time code has no list (nor empty
+    // array) of this struct, so one would be compiled as the game starts.
+    private SeekerCell[] _seekerCells = new SeekerCell[SEEKER_ROOM];
+    private SeekerCell[] _lastSeekerCells = new SeekerCell[SEEKER_ROOM];
+    private int _seekerCount;
+    private int _lastSeekerCount = -1;
     private bool[] _wanted = Array.Empty<bool>();
     private readonly LiveCellGrid _live = new();
     private int _lastRevision = -1;
@@ -65,10 +69,8 @@ public sealed class ChunkColliderField : Component
         _next.Clear();
         for (var s = 0; s < seekers.Count; s++)
         {
-            if (_seekerCells[SEEKER_NUMBERS * s] == 0) continue;
-            var cx = _seekerCells[SEEKER_NUMBERS * s + 1];
-            var cy = _seekerCells[SEEKER_NUMBERS * s + 2];
-            var r = _seekerCells[SEEKER_NUMBERS * s + 3];
+            var (found, cx, cy, r) = _seekerCells[s];
+            if (!found) continue;
             for (var y = Math.Max(0, cy - r); y <= Math.Min(Chunk.Height - 1, cy + r); y++)
             {
                 for (var x = Math.Max(0, cx - r); x <= Math.Min(Chunk.Width - 1, cx + r); x++)
@@ -140,22 +142,26 @@ public sealed class ChunkColliderField : Component
         _enabled.Remove(this);
         foreach (var i in _solid) SetSolid(i, false);
         _solid.Clear();
-        _lastSeekerCells.Clear();
+        _lastSeekerCount = -1;
         _lastChunk = null;
     }
 
-    /// <summary>Each seeker's nearest cell in this chunk as <see cref="SEEKER_NUMBERS"/> numbers: found (1 or 0), column, row, radius.</summary>
+    /// <summary>Each seeker's nearest cell in this chunk and its radius, in the seekers' order.</summary>
     private void NoteSeekerCells(IReadOnlyList<BlockColliderSeeker> seekers)
     {
-        _seekerCells.Clear();
-        for (var s = 0; s < seekers.Count; s++)
+        _seekerCount = seekers.Count;
+        if (_seekerCells.Length < _seekerCount)
+        {
+            _seekerCells = new SeekerCell[_seekerCount * 2];
+            _lastSeekerCells = new SeekerCell[_seekerCount * 2];
+            _lastSeekerCount = -1;
+        }
+
+        for (var s = 0; s < _seekerCount; s++)
         {
             var seeker = seekers[s];
             var found = Chunk.TryGetNearestCell(seeker.Transform.Position, out var cx, out var cy, seeker.Radius);
-            _seekerCells.Add(found ? 1 : 0);
-            _seekerCells.Add(found ? cx : 0);
-            _seekerCells.Add(found ? cy : 0);
-            _seekerCells.Add(seeker.Radius);
+            _seekerCells[s] = found ? new SeekerCell(true, cx, cy, seeker.Radius) : new SeekerCell(false, 0, 0, seeker.Radius);
         }
     }
 
@@ -164,10 +170,10 @@ public sealed class ChunkColliderField : Component
 
     private bool IsUnchanged()
     {
-        if (_lastChunk != Chunk || _lastRevision != Chunk.Revision || _lastSeekerCells.Count != _seekerCells.Count) return false;
-        for (var i = 0; i < _seekerCells.Count; i++)
+        if (_lastChunk != Chunk || _lastRevision != Chunk.Revision || _lastSeekerCount != _seekerCount) return false;
+        for (var i = 0; i < _seekerCount; i++)
         {
-            if (_lastSeekerCells[i] != _seekerCells[i]) return false;
+            if (!_lastSeekerCells[i].Equals(_seekerCells[i])) return false;
         }
 
         return true;
@@ -177,8 +183,8 @@ public sealed class ChunkColliderField : Component
     {
         _lastChunk = Chunk;
         _lastRevision = Chunk.Revision;
-        _lastSeekerCells.Clear();
-        _lastSeekerCells.AddRange(_seekerCells);
+        Array.Copy(_seekerCells, _lastSeekerCells, _seekerCount);
+        _lastSeekerCount = _seekerCount;
     }
 
     private void SetSolid(int index, bool solid)

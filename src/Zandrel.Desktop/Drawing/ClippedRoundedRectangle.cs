@@ -36,13 +36,13 @@ internal static class ClippedRoundedRectangle
         if (radius <= 0f) return;
         var segments = Segments(radius);
         var step = 90f / segments;
-        // The corners' centres, clockwise from the top left, and the angle each corner's arc starts at.
-        Span<Vector2> centres = [new(x + radius, y + radius), new(x + w - radius, y + radius), new(x + w - radius, y + h - radius), new(x + radius, y + h - radius)];
-        ReadOnlySpan<float> angles = [180f, 270f, 0f, 90f];
+        // The corners' centres, clockwise from the top left.
+        var (p8, p9, p10, p11) = (new Vector2(x + radius, y + radius), new Vector2(x + w - radius, y + radius),
+            new Vector2(x + w - radius, y + h - radius), new Vector2(x + radius, y + h - radius));
         for (var k = 0; k < 4; k++)
         {
-            var angle = angles[k];
-            var centre = centres[k];
+            // The angle each corner's arc starts at.
+            var (centre, angle) = k switch { 0 => (p8, 180f), 1 => (p9, 270f), 2 => (p10, 0f), _ => (p11, 90f) };
             // Each quad holds two segments of the arc.
             for (var i = 0; i < segments / 2; i++)
             {
@@ -55,7 +55,6 @@ internal static class ClippedRoundedRectangle
 
         var (p0, p1, p2, p3) = (new Vector2(x + radius, y), new Vector2(x + w - radius, y), new Vector2(x + w, y + radius), new Vector2(x + w, y + h - radius));
         var (p4, p5, p6, p7) = (new Vector2(x + w - radius, y + h), new Vector2(x + radius, y + h), new Vector2(x, y + h - radius), new Vector2(x, y + radius));
-        var (p8, p9, p10, p11) = (centres[0], centres[1], centres[2], centres[3]);
         Quad(p0, p8, p9, p1, colour, clip);
         Quad(p9, p10, p3, p2, colour, clip);
         Quad(p11, p5, p4, p10, colour, clip);

@@ -42,16 +42,7 @@ public sealed class WindowFillProcessTests : IDisposable
         Assert.True(scissored.Batches >= cut.Batches + 2, $"scissored {scissored.Batches} batches a frame, cut {cut.Batches}");
         Assert.InRange(cut.Batches, 1, COUNTING_BATCHES + 2);
         Assert.Equal((scissored.Image.Width, scissored.Image.Height), (cut.Image.Width, cut.Image.Height));
-        var differing = 0;
-        for (var y = 0; y < cut.Image.Height; y++)
-        {
-            for (var x = 0; x < cut.Image.Width; x++)
-            {
-                if (cut.Image.Difference(scissored.Image, x, y) > 0) differing++;
-            }
-        }
-
-        Assert.Equal(0, differing);
+        Assert.Equal(0, cut.Image.CountDiffering(scissored.Image, 0));
     }
 
     private (PngPixels Image, double Windows, double[] Parts, double Batches) Run(string name, IReadOnlyDictionary<string, string> environment)

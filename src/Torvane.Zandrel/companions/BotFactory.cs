@@ -64,7 +64,7 @@ public static class BotFactory
         var handler = new DefaultCompanionAIHandler { Movement = movement, BlockBreaker = breaker, Steering = steering, BlockLookupRange = BLOCK_LOOKUP_RANGE };
         root.Provide(root.AddComponent(new AIController { WorldGenerator = generator, AIHandler = handler }));
         var graphics = root.GetComponentInChildren<PlayerGraphics>(includeInactive: true)!;
-        graphics.CompanionAnimation = true;
+        graphics.CompanionFan = content.Palette.World.BotFan;
         var sfx = Sounds(root, content);
         breaker.DamageApplied.AddListener(sfx.OnDamageApplied);
         var mediator = root.AddComponent(new CompanionMediator

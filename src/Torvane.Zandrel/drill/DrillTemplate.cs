@@ -93,10 +93,11 @@ public static class DrillTemplate
 
         SizeBooster(root, model.BodyRadius);
         var binder = Part(root, new GraphicsEventBinder());
-        Trail(root, movement);
+        var world = content.Palette.World;
+        Trail(root, movement, world.DustTrail);
         Part(root, new TeleportationFX());
-        var depleted = Emitter(root, "FuelDepletedSmoke", new Rgba(90, 90, 100), 14, 1.5f);
-        var sparkles = Emitter(root, FREE_FUEL_PARTICLE, new Rgba(255, 226, 122), 16, 0.8f);
+        var depleted = Emitter(root, "FuelDepletedSmoke", world.FuelSmoke, 14, 1.5f);
+        var sparkles = Emitter(root, FREE_FUEL_PARTICLE, world.FreeFuel, 16, 0.8f);
         sparkles.Loop = true;
         sparkles.Size = 0.24f;
         sparkles.Speed = 1.8f;
@@ -189,15 +190,15 @@ public static class DrillTemplate
         Child(parent, name).AddComponent(new ParticleEmitter { Color = colour, Count = count, Lifetime = life, Speed = 1.5f, Gravity = 2f });
 
     /// <summary>A fading line of dust behind the drill, beside it in the world so it does not turn with it.</summary>
-    private static void Trail(GameObject drill, PlayerMovement movement)
+    private static void Trail(GameObject drill, PlayerMovement movement, Rgba dust)
     {
         var obj = new GameObject("Trail");
         obj.Transform.LocalPosition = new Vector3(0, 0, TRAIL_DEPTH);
         var line = obj.AddComponent<LineRenderer>();
         line.Width = 0.42f;
         line.EndWidth = 0.08f;
-        line.Color = new Rgba(236, 200, 140, 150);
-        line.EndColor = new Rgba(236, 200, 140, 0);
+        line.Color = dust;
+        line.EndColor = dust with { A = 0 };
         var trail = obj.AddComponent<Torvane.Zandrel.FX.LocalTrailRenderer>();
         trail.objToFollow = drill.Transform;
         trail.distIncrement = 0.12f;

@@ -19,8 +19,6 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
 
     public const string CAMERA_PLATFORM = "Platform";
 
-    private static readonly Material CoinLook = new("GoldCoin", Rgba.FromHex("#F7D54A")) { Pattern = "coin" };
-
     public void Fit(BuildingDesign design, GameObject building, Platform platform)
     {
         var pulse = building.AddComponent<ScalePulse>();
@@ -62,13 +60,13 @@ public sealed class PlatformBuildingFitter(GameContent content, AudioService? au
     }
 
     /// <summary>One coin of the exchange's gold effect, drawn over the buildings.</summary>
-    private static GameObject Coin()
+    private GameObject Coin()
     {
         var coin = new GameObject("GoldEffect");
         var shape = coin.AddComponent<ShapeRenderer>();
         shape.Shape = ShapeKind.Circle;
         shape.Size = new Vector2(1.1f, 1.1f);
-        shape.Material = CoinLook;
+        shape.Material = content.Palette.World.CoinLook;
         shape.SortingOrder = 60;
         return coin;
     }

@@ -101,7 +101,7 @@ public sealed class StageInstance : Component
 
     public void CreateBackground()
     {
-        Skyline = SkylineTemplate.Instantiate(Transform, Stage.Palette, Platform.Height);
+        Skyline = SkylineTemplate.Instantiate(Transform, Stage.Palette, Settings.Cloud, Platform.Height);
         if (Stage.Background is null) return;
         var background = Stage.Background.Instantiate(Transform);
         var h = Chunk.ChunkSize.Y;

@@ -1,3 +1,4 @@
+using Torvane.Engine.Rendering;
 using Torvane.Zandrel.Data;
 using Torvane.Zandrel.Data.User;
 using Torvane.Zandrel.Events.Channels;
@@ -19,6 +20,9 @@ public sealed class WorldGenerationSettings
     public float PlatformHeightSetting { get; init; }
 
     public required StageObstacleTemplate StageObstacle { get; init; }
+
+    /// <summary>The colour of the clouds sailing over every surface.</summary>
+    public required Rgba Cloud { get; init; }
 
     public required DistributionDataset DistributionDataset { get; init; }
 

@@ -5,9 +5,12 @@ namespace Zandrel.Desktop.Drawing;
 /// <summary>
 /// Keeps one font loaded with every character the game has shown so far. Texts are registered before
 /// drawing; when a new character appears the font is loaded again with the larger set, so any script
-/// the font file covers can be shown without listing characters up front. Glyphs are rasterised at a base size
-/// that follows the largest text on screen (in steps, so a window being dragged bigger reloads only a few times),
-/// so large windows never stretch small glyphs; smaller texts sample the mipmapped atlas.
+/// the font file covers can be shown without listing characters up front. A font shipped with the list of the
+/// characters it was cut for (its ".chars.txt" beside it) takes that whole list with the first character past the
+/// Latin ones: the glyphs of a language then come in one load, and its atlas holds the same glyphs in the same
+/// places however the texts came, so a run shows the same pixels as another of the same script. Glyphs are
+/// rasterised at a base size that follows the largest text on screen (in steps, so a window being dragged bigger
+/// reloads only a few times), so large windows never stretch small glyphs; smaller texts sample the mipmapped atlas.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -17,6 +20,8 @@ internal sealed class FontCache : IDisposable
 
     private readonly string? _path;
     private readonly SortedSet<int> _codepoints = new();
+    private readonly int[] _listed;
+    private bool _listTaken;
     private bool _dirty = true;
     private bool _loaded;
     private Font _font;
@@ -33,6 +38,7 @@ internal sealed class FontCache : IDisposable
         for (var c = 32; c < 127; c++) _codepoints.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) _codepoints.Add(c);
         foreach (var c in "€…–—‘’“”•×÷°") _codepoints.Add(c);
+        _listed = path is null ? [] : ListedCodepoints(path);
     }
 
     public Font Font
@@ -71,8 +77,15 @@ internal sealed class FontCache : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             var value = rune.Value;
-            if (value < 32) continue;
-            if (_codepoints.Add(value)) _dirty = true;
+            if (value < 32 || _codepoints.Contains(value)) continue;
+            if (!_listTaken)
+            {
+                _listTaken = true;
+                _codepoints.UnionWith(_listed);
+            }
+
+            _codepoints.Add(value);
+            _dirty = true;
         }
     }
 
@@ -116,6 +129,20 @@ internal sealed class FontCache : IDisposable
 
         const string SYSTEM = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
         return File.Exists(SYSTEM) ? SYSTEM : null;
+    }
+
+    /// <summary>The characters a font file was cut for, from the list beside it; none when it has no list.</summary>
+    internal static int[] ListedCodepoints(string fontPath)
+    {
+        var list = Path.ChangeExtension(fontPath, ".chars.txt");
+        if (!File.Exists(list)) return [];
+        var codepoints = new SortedSet<int>();
+        foreach (var rune in File.ReadAllText(list).EnumerateRunes())
+        {
+            if (rune.Value >= 32) codepoints.Add(rune.Value);
+        }
+
+        return codepoints.ToArray();
     }
 
     internal static int WantedBaseSize(float largestPixelSize)

@@ -29,8 +29,8 @@ public sealed class BotEffectsTests : PhysicsStage
     public void The_fan_speed_parameter_is_the_absolute_vertical_speed_of_the_body(float x, float y)
     {
         var body = FloatingBody(new Vector2(-50, 50));
-        var model = DrillModelFactory.Create(1f, default, default, default);
-        var animation = CompanionDrillAnimation.Fit(model);
+        var model = DrillModelFactory.Create(1f, default, default, default, default);
+        var animation = CompanionDrillAnimation.Fit(model, default);
         animation.Body = body;
         body.Velocity = new Vector2(x, y);
 
@@ -78,7 +78,7 @@ public sealed class BotEffectsTests : PhysicsStage
     [Fact]
     public void After_the_last_hit_the_drill_keeps_spinning_for_its_wait_and_then_spins_down()
     {
-        var model = DrillModelFactory.Create(1f, default, default, default);
+        var model = DrillModelFactory.Create(1f, default, default, default, default);
         var animation = model.GetComponent<DrillAnimation>()!;
         Run(1);
 

@@ -79,6 +79,13 @@ public sealed class GameContentTests : IDisposable
         { "a HUD colour that is no colour", "palette.json", new[] { "content/palette.json", "gold" } },
         { "a sound for no reward", "sound.json", new[] { "content/sound.json", "rewards.jackpot", "not a reward" } },
         { "an unknown reward clip", "sound.json", new[] { "content/sound.json", "rewards.bot", "Sound/beep" } },
+        { "no loading colours", "palette.json", new[] { "content/palette.json", "loading", "missing" } },
+        { "a loading band that is no colour", "palette.json", new[] { "content/palette.json", "loading.band", "brown" } },
+        { "no cloud colour", "palette.json", new[] { "content/palette.json", "world.cloud", "missing" } },
+        { "a stored block that is no colour", "palette.json", new[] { "content/palette.json", "world.warehouseBlock", "#12" } },
+        { "no obstacle label colour", "world.json", new[] { "content/world.json", "obstacle.label", "missing" } },
+        { "no drill window", "drill.json", new[] { "content/drill.json", "models[2].window", "missing" } },
+        { "no lower tough shade", "stages/meadow.json", new[] { "content/stages/meadow.json", "palette.toughBottom", "missing" } },
         { "no bot skin", "skins.json", new[] { "content/skins.json", "bots", "at least one skin" } },
         { "a bot skin without a colour", "skins.json", new[] { "content/skins.json", "bots[1].colour" } },
     };
@@ -119,6 +126,13 @@ public sealed class GameContentTests : IDisposable
             case "a gold block worth billions": node["visuals"]!["gold-fleck"]!["postProcessors"]![1]!["goldAmount"] = 2_000_000_000; break;
             case "a see-through HUD panel": node["hudPanel"] = "#3B271880"; break;
             case "a HUD colour that is no colour": node["gold"] = "shiny"; break;
+            case "no loading colours": node.AsObject().Remove("loading"); break;
+            case "a loading band that is no colour": node["loading"]!["band"] = "brown"; break;
+            case "no cloud colour": node["world"]!.AsObject().Remove("cloud"); break;
+            case "a stored block that is no colour": node["world"]!["warehouseBlock"] = "#12"; break;
+            case "no obstacle label colour": node["obstacle"]!.AsObject().Remove("label"); break;
+            case "no drill window": node["models"]![2]!.AsObject().Remove("window"); break;
+            case "no lower tough shade": node["palette"]!.AsObject().Remove("toughBottom"); break;
             case "a sound for no reward": node["rewards"]!["jackpot"] = "Sound/click"; break;
             case "an unknown reward clip": node["rewards"]!["bot"] = "Sound/beep"; break;
             default: throw new ArgumentOutOfRangeException(nameof(breakage));

@@ -91,6 +91,7 @@ public sealed class DrillStateTests : PhysicsStage
         {
             SeedDataEntry = usual.SeedDataEntry,
             StageObstacle = usual.StageObstacle,
+            Cloud = usual.Cloud,
             DistributionDataset = usual.DistributionDataset,
             HiddenKeyAmountDataEntry = usual.HiddenKeyAmountDataEntry,
             BonusByLevel = 5,

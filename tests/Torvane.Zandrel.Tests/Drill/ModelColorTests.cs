@@ -11,7 +11,7 @@ public sealed class ModelColorTests : StoreTest
     [Fact]
     public void Applying_a_look_repaints_the_cab_keeps_its_other_overrides_and_leaves_the_bit_alone()
     {
-        var model = DrillModelFactory.Create(1f, Rgba.FromHex("#F2B531"), Rgba.FromHex("#C0C0C0"), Rgba.FromHex("#333333"));
+        var model = DrillModelFactory.Create(1f, Rgba.FromHex("#F2B531"), Rgba.FromHex("#C0C0C0"), Rgba.FromHex("#333333"), Rgba.FromHex("#AAE1FA"));
         var colour = model.GetComponent<ModelColor>()!;
         var cab = Assert.Single(colour.MeshRenderers);
         var range = new MaterialPropertyBlock();

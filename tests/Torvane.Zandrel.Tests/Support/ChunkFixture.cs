@@ -17,7 +17,7 @@ namespace Torvane.Zandrel.Tests.Support;
 public sealed class ChunkFixture
 {
     public static readonly StagePalette Palette = new(
-        Rgba.FromHex("#A8743F"), Rgba.FromHex("#6E4522"), Rgba.FromHex("#5B5F6B"), Rgba.FromHex("#3A2A1F"),
+        Rgba.FromHex("#A8743F"), Rgba.FromHex("#6E4522"), Rgba.FromHex("#5B5F6B"), Rgba.FromHex("#3B3E46"), Rgba.FromHex("#3A2A1F"),
         Rgba.FromHex("#8FD3F4"), Rgba.FromHex("#6CC24A"), Rgba.FromHex("#3F7D2A"), Rgba.FromHex("#2A1B10"));
 
     public IntDataEntry Gold { get; } = new("g", 0, new IntEventChannel());
@@ -74,6 +74,7 @@ public sealed class ChunkFixture
             Height = 4,
             Buildings = [new BuildingDesign("Fuel", 0, 2, 2, Rgba.White, Rgba.Black, "building.fuel")],
             Palette = Palette,
+            SignColour = Rgba.White,
             Columns = width,
         },
         TreasureValueData = new CostData(new Constant { Value = 10 }),
@@ -99,7 +100,8 @@ public sealed class ChunkFixture
     public WorldGenerationSettings Settings() => new()
     {
         SeedDataEntry = Seed,
-        StageObstacle = new StageObstacleTemplate { Width = 15, Colour = Rgba.Black, Trim = Rgba.White },
+        StageObstacle = new StageObstacleTemplate { Width = 15, Colour = Rgba.Black, Trim = Rgba.White, Label = Rgba.White, Crack = Rgba.White },
+        Cloud = Rgba.White,
         DistributionDataset = new DistributionDataset([new DepthCurve("Default", [(0f, 0f), (1f, 1f)])]),
         HiddenKeyAmountDataEntry = Keys,
         KeyGainedEventChannel = new KeyGainedEventChannel(),

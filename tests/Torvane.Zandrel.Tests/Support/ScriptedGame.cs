@@ -40,6 +40,10 @@ public sealed class ScriptedGame : IDisposable
     public static ScriptedGame StartOn(IReadOnlyDictionary<string, string>? dataFiles, string? content, params string[] extraArgs) =>
         new([], dataFiles, content, extraArgs);
 
+    /// <summary>The game started on a script and on files put into its data folder first (such as remote-config.json).</summary>
+    public static ScriptedGame StartWith(string[] script, IReadOnlyDictionary<string, string>? dataFiles, params string[] extraArgs) =>
+        new(script, dataFiles, null, extraArgs);
+
     /// <summary>Ticks this many frames more.</summary>
     public void Run(int frames)
     {

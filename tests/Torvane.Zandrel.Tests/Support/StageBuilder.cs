@@ -11,7 +11,7 @@ namespace Torvane.Zandrel.Tests.Support;
 public static class StageBuilder
 {
     public static readonly StagePalette Palette = new(
-        Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
+        Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White, Rgba.White);
 
     public static IntDataEntry SoilEntry { get; } = new("soil");
 
@@ -39,6 +39,7 @@ public static class StageBuilder
                 Height = platformHeight,
                 Buildings = Array.Empty<BuildingDesign>(),
                 Palette = Palette,
+                SignColour = Rgba.White,
                 Columns = width,
             },
             Background = backdrop ? new BackdropTemplate { Top = Rgba.White, Bottom = Rgba.White } : null,
@@ -65,7 +66,8 @@ public static class StageBuilder
     public static WorldGenerationSettings Settings(int bonusByLevel = 3) => new()
     {
         SeedDataEntry = new IntDataEntry("seed"),
-        StageObstacle = new StageObstacleTemplate { Width = 11, Colour = Rgba.White, Trim = Rgba.White },
+        StageObstacle = new StageObstacleTemplate { Width = 11, Colour = Rgba.White, Trim = Rgba.White, Label = Rgba.White, Crack = Rgba.White },
+        Cloud = Rgba.White,
         DistributionDataset = new DistributionDataset(Array.Empty<DepthCurve>()),
         HiddenKeyAmountDataEntry = new IntDataEntry("keys"),
         BonusByLevel = bonusByLevel,

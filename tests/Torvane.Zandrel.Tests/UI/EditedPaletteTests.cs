@@ -41,7 +41,7 @@ public sealed class EditedPaletteTests : IDisposable
         {
             foreach (var (key, value) in node.AsObject().ToList())
             {
-                if (key.StartsWith('_')) continue;
+                if (key.StartsWith('_') || value is JsonObject) continue;
                 var hex = value!.GetValue<string>();
                 authored[key] = Rgba.FromHex(hex);
                 node[key] = Negative(hex);

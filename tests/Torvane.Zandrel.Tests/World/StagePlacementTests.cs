@@ -116,6 +116,7 @@ public sealed class StagePlacementTests : WorldTest
         {
             SeedDataEntry = Settings.SeedDataEntry,
             StageObstacle = Settings.StageObstacle,
+            Cloud = Settings.Cloud,
             DistributionDataset = Settings.DistributionDataset,
             HiddenKeyAmountDataEntry = Settings.HiddenKeyAmountDataEntry,
             PlatformHeightSetting = 2f,

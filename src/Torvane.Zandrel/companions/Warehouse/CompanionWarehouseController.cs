@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Pooling;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Zandrel.Events;
 using Torvane.Zandrel.Utility;
@@ -26,11 +27,15 @@ public sealed class CompanionWarehouseController : Component
     /// <summary>The pile's spacing: x between columns, y between rows.</summary>
     public Vector3 BlockScale { get; init; } = new(0.3f, 0.3f, 0f);
 
+    /// <summary>The look of a stored block, as the content's palette gives it.</summary>
+    public Material? BlockLook { get; init; }
+
     public List<GameObject> ActiveBlocks => _activeBlocks;
 
     public void AddBlock()
     {
         var block = ObjectPool.Current.Spawn(BlockTemplate);
+        if (BlockLook is { } look && block.GetComponent<ShapeRenderer>() is { } shape) shape.Material = look;
         _activeBlocks.Add(block);
         Place(block, _activeBlocks.Count - 1);
     }

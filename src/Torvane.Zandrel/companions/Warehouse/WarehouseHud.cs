@@ -8,21 +8,29 @@ using static Torvane.Zandrel.UI.UiBuilder;
 
 namespace Torvane.Zandrel.CompanionModule;
 
-/// <summary>The warehouse's bar on the HUD, under the fuel gauge; only where the warehouse is switched on.</summary>
+/// <summary>
+/// The warehouse's bar on the HUD, under the fuel gauge while the drill is down and in the gauge's row while the gauge
+/// is away on the surface (<see cref="WarehouseBarRows"/>), so it never covers a building; only where the warehouse is
+/// switched on.
+/// </summary>
 public static class WarehouseHud
 {
     public const string NAME = "WarehouseBar";
 
-    /// <summary>The bar's top and bottom edge and its right edge, in reference units: left of the key slots' panel.</summary>
+    /// <summary>The bar's top and bottom edge under the fuel gauge and its right edge, in reference units: left of the key slots' panel.</summary>
     public const float TOP = 120f;
     public const float BOTTOM = 152f;
     public const float RIGHT = 176f;
+    public const float HEIGHT = BOTTOM - TOP;
+
+    /// <summary>The bar's top edge in the fuel gauge's row, under the top bar, where it stands while the gauge is away.</summary>
+    public const float SURFACE_TOP = 76f;
 
     public static WarehouseBar? Build(GameObject canvas, GameContent content)
     {
         if (!DVR.COMPANION_WAREHOUSE_ENABLED) return null;
         var palette = content.Palette;
-        var frame = Image(canvas, NAME, r => r.Stretch(Vector2.Zero, Vector2.Zero, 10, TOP, -RIGHT, -BOTTOM), palette.HudPanel, roundness: 0.4f);
+        var frame = Image(canvas, NAME, r => r.Stretch(Vector2.Zero, Vector2.Zero, 10, SURFACE_TOP, -RIGHT, -(SURFACE_TOP + HEIGHT)), palette.HudPanel, roundness: 0.4f);
         var f = frame.GameObject;
         Image(f, "Icon", At(0f, 0.5f, 20, 20, 18, 0), palette.Soil, roundness: 0.3f);
         Image(f, "Back", r => r.Stretch(Vector2.Zero, Vector2.One, 34, 8, 70, 8), palette.Track, roundness: 0.5f);

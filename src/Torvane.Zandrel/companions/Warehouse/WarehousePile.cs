@@ -14,8 +14,6 @@ public static class WarehousePile
 
     public const float BLOCK_SIZE = 0.26f;
 
-    private static readonly Material BlockLook = new("WarehouseBlock", Rgba.FromHex("#A0714A"));
-
     /// <summary>One stored block, shared by every pile so the pool keeps them together.</summary>
     public static readonly PoolTemplate BlockTemplate = new("WarehouseBlock", CreateBlock);
 
@@ -30,6 +28,7 @@ public static class WarehousePile
             BlockTemplate = BlockTemplate,
             ColumnCount = COLUMN_COUNT,
             BlockScale = new Vector3(BLOCK_SIZE, BLOCK_SIZE, 0),
+            BlockLook = content.Palette.World.WarehouseBlockLook,
         });
         area.AddComponent(new CompanionWarehouseArea
         {
@@ -46,7 +45,6 @@ public static class WarehousePile
         shape.Shape = ShapeKind.RoundedRectangle;
         shape.CornerRoundness = 0.2f;
         shape.Size = new Vector2(BLOCK_SIZE * 0.92f, BLOCK_SIZE * 0.92f);
-        shape.Material = BlockLook;
         shape.SortingOrder = 45;
         return block;
     }

@@ -22,8 +22,8 @@ public sealed class CompanionDrillAnimation : DrillAnimation
     /// <summary>The fan's blade, turned by <see cref="FanSpeedMultiplier"/>; none turns nothing.</summary>
     public ShapeRenderer? Fan { get; set; }
 
-    /// <summary>Gives <paramref name="model"/> a bot's animation in place of a drill's (keeping its timings) and a fan to read it.</summary>
-    public static CompanionDrillAnimation Fit(GameObject model)
+    /// <summary>Gives <paramref name="model"/> a bot's animation in place of a drill's (keeping its timings) and a fan of <paramref name="fanColour"/> to read it.</summary>
+    public static CompanionDrillAnimation Fit(GameObject model, Rgba fanColour)
     {
         var current = model.GetComponentInChildren<DrillAnimation>(includeInactive: true);
         if (current is CompanionDrillAnimation done) return done;
@@ -37,7 +37,7 @@ public sealed class CompanionDrillAnimation : DrillAnimation
             GameObject.Destroy(current);
         }
 
-        animation.Fan = AddFan(host);
+        animation.Fan = AddFan(host, fanColour);
         return host.AddComponent(animation);
     }
 
@@ -48,7 +48,7 @@ public sealed class CompanionDrillAnimation : DrillAnimation
         if (Fan is { } fan) fan.Rotation = (fan.Rotation + FanSpeedMultiplier * FAN_DEGREES_PER_UNIT * Clock.DeltaTime) % 360f;
     }
 
-    private static ShapeRenderer AddFan(GameObject host)
+    private static ShapeRenderer AddFan(GameObject host, Rgba colour)
     {
         var parent = host.Transform.Children.Count > 0 ? host.Transform.Children[0] : host.Transform;
         var fan = new GameObject(FAN);
@@ -57,7 +57,7 @@ public sealed class CompanionDrillAnimation : DrillAnimation
         var blade = fan.AddComponent<ShapeRenderer>();
         blade.Shape = ShapeKind.Rectangle;
         blade.Size = new Vector2(0.34f, 0.06f);
-        blade.Color = new Rgba(60, 60, 70);
+        blade.Color = colour;
         blade.SortingOrder = 32;
         return blade;
     }

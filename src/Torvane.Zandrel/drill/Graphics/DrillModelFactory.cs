@@ -7,7 +7,7 @@ namespace Torvane.Zandrel.PlayerModule;
 /// <summary>Draws a drill in shapes: a cab on tracks with a striped bit pointing forward (+x).</summary>
 public static class DrillModelFactory
 {
-    public static GameObject Create(float scale, Rgba body, Rgba bit, Rgba trim)
+    public static GameObject Create(float scale, Rgba body, Rgba bit, Rgba trim, Rgba window)
     {
         var root = new GameObject("DrillModel");
         root.AddComponent<DrillAnimation>();
@@ -16,7 +16,7 @@ public static class DrillModelFactory
         Shape(pivot, "Tracks", new Vector3(-0.08f, -0.28f, -0.01f), new Vector2(0.8f, 0.22f), ShapeKind.RoundedRectangle, trim, 0.5f);
         var cab = Shape(pivot, "Body", new Vector3(-0.1f, 0.02f, -0.02f), new Vector2(0.72f, 0.46f), ShapeKind.RoundedRectangle, body, 0.35f);
         root.AddComponent(new DrillModule.ModelColor { MeshRenderers = new[] { cab } });
-        Shape(pivot, "Window", new Vector3(-0.22f, 0.1f, -0.03f), new Vector2(0.24f, 0.18f), ShapeKind.RoundedRectangle, new Rgba(170, 225, 250), 0.4f);
+        Shape(pivot, "Window", new Vector3(-0.22f, 0.1f, -0.03f), new Vector2(0.24f, 0.18f), ShapeKind.RoundedRectangle, window, 0.4f);
         var bitObj = Child(pivot, "Bit", new Vector3(0.42f, 0f, -0.025f));
         var cone = bitObj.AddComponent<ShapeRenderer>();
         cone.Shape = ShapeKind.Triangle;

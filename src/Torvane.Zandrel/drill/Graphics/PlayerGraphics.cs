@@ -1,3 +1,4 @@
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Services;
 using Torvane.Zandrel.Data;
@@ -15,8 +16,8 @@ public sealed class PlayerGraphics : Component
 
     public bool CreateOnStart { get; set; } = true;
 
-    /// <summary>Every model this shows animates as a bot's (its fan turns with the climb and fall).</summary>
-    public bool CompanionAnimation { get; set; }
+    /// <summary>Every model this shows animates as a bot's, with a fan of this colour that turns with the climb and fall; none animates as the drill's.</summary>
+    public Rgba? CompanionFan { get; set; }
 
     public DrillAnimation? DrillAnimation { get; private set; }
 
@@ -47,7 +48,7 @@ public sealed class PlayerGraphics : Component
             var model = value.Template();
             model.Transform.SetParent(Transform, worldPositionStays: false);
             model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            DrillAnimation = CompanionAnimation ? CompanionDrillAnimation.Fit(model) : model.GetComponentInChildren<DrillAnimation>(includeInactive: true);
+            DrillAnimation = CompanionFan is { } fan ? CompanionDrillAnimation.Fit(model, fan) : model.GetComponentInChildren<DrillAnimation>(includeInactive: true);
             PlayerParticle = model.GetComponentInChildren<PlayerParticle>(includeInactive: true);
             if (Rotator is not null) Rotator.RotationTarget = model.Transform;
             if (DrillAnimation is not null) DrillAnimation.Body = Body;

@@ -19,13 +19,13 @@ public sealed class BoosterCatalogue
 
     public Booster? this[string kind] => Boosters.Find(kind);
 
-    internal static BoosterCatalogue Load(ContentNode root, DataEntryRegistry entries, string table)
+    internal static BoosterCatalogue Load(ContentNode root, DataEntryRegistry entries, string table, WorldPalette world)
     {
         var boosters = new List<Booster>();
         var offered = new List<Booster>();
         foreach (var (kind, node) in root["boosters"].Properties())
         {
-            var booster = Booster(kind, node, entries, table);
+            var booster = Booster(kind, node, entries, table, world);
             boosters.Add(booster);
             if (booster.PlacementID.Length > 0 && (node.Optional("offered")?.Bool() ?? true)) offered.Add(booster);
         }
@@ -41,7 +41,7 @@ public sealed class BoosterCatalogue
         };
     }
 
-    private static Booster Booster(string kind, ContentNode node, DataEntryRegistry entries, string table)
+    private static Booster Booster(string kind, ContentNode node, DataEntryRegistry entries, string table, WorldPalette world)
     {
         var duration = node["duration"].Float(0f, 3600f);
         var placement = node.Optional("placement")?.String() ?? string.Empty;
@@ -56,7 +56,7 @@ public sealed class BoosterCatalogue
         var type = node["type"].NonEmptyString();
 
         IntDataEntry Entry(string field) => entries.Int(node[field].NonEmptyString());
-        Func<System.Numerics.Vector3, Torvane.Engine.Scenes.GameObject> sparks = BoosterEffects.BlastSpark;
+        Func<System.Numerics.Vector3, Torvane.Engine.Scenes.GameObject> sparks = at => BoosterEffects.BlastSpark(at, world.BlastSparks);
         return type switch
         {
             "speed" => new SpeedBooster
@@ -98,7 +98,7 @@ public sealed class BoosterCatalogue
                 Description = description, ShortDescription = shortDescription, EventName = eventName,
                 CompanionAmountDataEntry = entries.Int("companions"),
                 FreeCompanionAmountDataEntry = entries.Int("freeCompanions"),
-                CompanionCreationFX = BoosterEffects.CompanionFlash,
+                CompanionCreationFX = at => BoosterEffects.CompanionFlash(at, world.BotFlash),
             },
             _ => throw node["type"].Fail($"is '{type}', not one of speed, size, dynamite, gold, treasure, companion"),
         };

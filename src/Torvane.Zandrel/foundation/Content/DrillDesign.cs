@@ -69,11 +69,12 @@ public sealed class DrillDesign
             var body = m["body"].Colour();
             var bit = m["bit"].Colour();
             var trim = m["trim"].Colour();
+            var window = m["window"].Colour();
             var offset = m["offset"].Vector2();
             return new ModelData
             {
                 Level = m["level"].Int(0, MAXIMUM_LEVEL),
-                Template = () => DrillModelFactory.Create(scale, body, bit, trim),
+                Template = () => DrillModelFactory.Create(scale, body, bit, trim, window),
                 Radius = m["radius"].Float(0.01f, 10f),
                 Offset = new Vector3(offset, 0),
                 BodyRadius = m["bodyRadius"].Float(0.05f, 10f),

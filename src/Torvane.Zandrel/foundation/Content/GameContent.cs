@@ -98,14 +98,15 @@ public sealed class GameContent
         var keyChannel = new KeyGainedEventChannel(world.Optional("keyChannel")?.NonEmptyString() ?? "KeyGained");
         var resourceChannel = new ResourceAnimationEventChannel("ResourceAnimation");
         var loadingTable = files.Open("loading.json")["table"].NonEmptyString();
-        var boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, loadingTable);
+        var palette = InterfacePalette.Load(files.Open(InterfacePalette.FILE));
+        var boosters = BoosterCatalogue.Load(files.Open(BoosterCatalogue.FILE), entries, loadingTable, palette.World);
         var treasures = TreasureCatalogue.Load(files.Open("treasures.json"), costs, entries, boosters);
         var visuals = VisualCatalogue.Load(files.Open("visuals.json"), entries, resourceChannel);
 
         var stages = new Dictionary<string, Stage>(StringComparer.Ordinal);
         foreach (var relative in files.List("stages"))
         {
-            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals, clips);
+            var stage = StageLoader.Load(files.Open(relative), costs, entries, treasures, visuals, palette.World, clips);
             var expected = Path.GetFileNameWithoutExtension(relative);
             if (stage.Name != expected) throw new ContentException("content/" + relative, "name", $"is '{stage.Name}' but the file is named '{expected}'");
             stages.Add(stage.Name, stage);
@@ -141,11 +142,14 @@ public sealed class GameContent
                     if (v.X < 0 || v.X > 1 || v.Y < 0 || v.Y > 1) throw p.Fail("points of a depth curve lie in 0..1");
                     return (v.X, v.Y);
                 }).ToArray())).ToArray()),
+            Cloud = palette.World.Cloud,
             StageObstacle = new StageObstacleTemplate
             {
                 Width = maxWidth + 1,
                 Colour = obstacle["colour"].Colour(),
                 Trim = obstacle["trim"].Colour(),
+                Label = obstacle["label"].Colour(),
+                Crack = obstacle["crack"].Colour(),
             },
         };
 
@@ -181,7 +185,7 @@ public sealed class GameContent
             RandomStages = new UniqueStageSet(random, data.StageIndex),
             WorldSettings = settings,
             Loading = new LoadingDesign(loading["gameScene"].Int(1, 1), table, hints),
-            Palette = InterfacePalette.Load(files.Open(InterfacePalette.FILE)),
+            Palette = palette,
             StringTables = tables,
             Fonts = StringTableLoader.LoadFonts(files),
             Treasures = treasures,

@@ -3,8 +3,9 @@ using Torvane.Engine.Rendering;
 namespace Torvane.Zandrel.Content;
 
 /// <summary>
-/// The interface's authored colours (content/palette.json): the HUD, its panels, the pages (popups), toasts and reward
-/// bursts. Every HUD and page builder paints from this, so an edited palette shows everywhere.
+/// The authored colours (content/palette.json): the HUD, its panels, the pages (popups), toasts and reward bursts, the
+/// loading screen, and the looks of the world the stages' own palettes do not give. Every HUD and page builder paints
+/// from this, so an edited palette shows everywhere.
 /// </summary>
 public sealed record InterfacePalette
 {
@@ -84,6 +85,12 @@ public sealed record InterfacePalette
     public required Rgba ChestBrass { get; init; }
     public required Rgba ChestGo { get; init; }
 
+    /// <summary>The loading screen's colours.</summary>
+    public required LoadingPalette Loading { get; init; }
+
+    /// <summary>The looks of the world that the stages' own palettes do not give.</summary>
+    public required WorldPalette World { get; init; }
+
     /// <summary>The colours as authored; a panel colour that lets the sky through stops the load.</summary>
     public static InterfacePalette Load(ContentNode root) => new()
     {
@@ -157,6 +164,8 @@ public sealed record InterfacePalette
         ChestWoodDark = root["chestWoodDark"].Colour(),
         ChestBrass = root["chestBrass"].Colour(),
         ChestGo = root["chestGo"].Colour(),
+        Loading = LoadingPalette.Load(root["loading"]),
+        World = WorldPalette.Load(root["world"]),
     };
 
     private static Rgba Opaque(ContentNode node)

@@ -16,7 +16,7 @@ public static class StageLoader
     /// <summary>The digging sound of a stage whose block names none.</summary>
     public const string DEFAULT_DIG_SOUND = "Sound/dig";
 
-    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
+    public static Stage Load(ContentNode root, IReadOnlyDictionary<string, CostData> costs, DataEntryRegistry entries, TreasureCatalogue treasures, VisualCatalogue visuals, WorldPalette world, Torvane.Engine.Audio.AudioClipCatalog? clips = null)
     {
         var name = root["name"].NonEmptyString();
         var (width, height) = root["chunkSize"].IntPair(1);
@@ -31,6 +31,7 @@ public static class StageLoader
             paletteNode["earthTop"].Colour(),
             paletteNode["earthBottom"].Colour(),
             paletteNode["tough"].Colour(),
+            paletteNode["toughBottom"].Colour(),
             paletteNode["backdrop"].Colour(),
             paletteNode["sky"].Colour(),
             paletteNode["platformTop"].Colour(),
@@ -53,6 +54,7 @@ public static class StageLoader
             Height = platformNode["height"].Float(1f, 20f),
             Buildings = buildings,
             Palette = palette,
+            SignColour = world.BuildingSign,
             Columns = width,
         };
 
@@ -73,7 +75,7 @@ public static class StageLoader
         };
         var rock = new Material(name + "-rock", palette.Tough)
         {
-            GradientEnd = Rgba.Lerp(palette.Tough, Rgba.Black, 0.35f),
+            GradientEnd = palette.ToughBottom,
             Pattern = root.Optional("toughPattern")?.NonEmptyString() ?? "rock",
         };
 

@@ -10,9 +10,9 @@ public static class BoosterEffects
 {
     public const float LIFETIME = 0.6f;
 
-    public static GameObject BlastSpark(Vector3 at) => Burst("BlastSpark", at, new Rgba(255, 176, 60), 12, 6f);
+    public static GameObject BlastSpark(Vector3 at, Rgba colour) => Burst("BlastSpark", at, colour, 12, 6f);
 
-    public static GameObject CompanionFlash(Vector3 at) => Burst("CompanionCreation", at, new Rgba(120, 200, 255), 18, 4f);
+    public static GameObject CompanionFlash(Vector3 at, Rgba colour) => Burst("CompanionCreation", at, colour, 18, 4f);
 
     private static GameObject Burst(string name, Vector3 at, Rgba colour, int count, float speed)
     {

@@ -35,7 +35,7 @@ public static class BoosterRig
         var sparksObject = new GameObject(BOOST_SPARKS);
         sparksObject.Transform.SetParent(drill.Transform, worldPositionStays: false);
         var sparks = sparksObject.AddComponent<ParticleEmitter>();
-        sparks.Color = new Rgba(255, 190, 80);
+        sparks.Color = content.Palette.World.BoosterSparks;
         sparks.Loop = true;
         sparks.Count = 14;
         sparks.Speed = 2.4f;

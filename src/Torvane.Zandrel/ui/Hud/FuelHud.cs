@@ -16,6 +16,9 @@ namespace Torvane.Zandrel.UI;
 /// </summary>
 public static class FuelHud
 {
+    /// <summary>How long the gauges take to fade in or out as the drill leaves or reaches the surface, in seconds.</summary>
+    private const float GAUGE_FADE = 0.3f;
+
     public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, WorldGeneration.WorldGenerator generator)
     {
         var fuelPanel = canvas.Transform.Find("FuelPanel")?.GameObject;
@@ -50,8 +53,19 @@ public static class FuelHud
             WorldGenerator = generator,
             Player = drill.Transform,
             Target = gauges,
-            ToggleHander = new CanvasGroupToggler { Duration = 0.3f },
+            ToggleHander = new CanvasGroupToggler { Duration = GAUGE_FADE },
         });
+        if (canvas.Transform.Find(CompanionModule.WarehouseHud.NAME)?.GameObject is { } warehouse)
+        {
+            // The warehouse's bar makes way for the gauge as it fades in, and takes its row again when it goes.
+            warehouse.AddComponent(new PlayerPlatformExitToggler
+            {
+                WorldGenerator = generator,
+                Player = drill.Transform,
+                Target = warehouse,
+                ToggleHander = new CompanionModule.WarehouseBarRows { Duration = GAUGE_FADE },
+            });
+        }
     }
 
     private static UIImage NitroPanel(GameObject parent, GameContent content, PlayerMediator drill)

@@ -13,6 +13,12 @@ public sealed class StageObstacleTemplate
 
     public required Rgba Trim { get; init; }
 
+    /// <summary>The colour of the text on the obstacle (the level it asks for).</summary>
+    public required Rgba Label { get; init; }
+
+    /// <summary>The colour of the glowing cracks that show the obstacle can be broken.</summary>
+    public required Rgba Crack { get; init; }
+
     /// <summary>Gives every new obstacle its data and interface; the game sets it once content is loaded.</summary>
     public static Action<StageObstacle>? Configure { get; set; }
 
@@ -85,7 +91,7 @@ public sealed class StageObstacleTemplate
         text.Transform.LocalPosition = new Vector3(0, 0, -0.05f);
         var label = text.AddComponent<TextRenderer>();
         label.Size = 0.42f;
-        label.Color = new Rgba(255, 236, 170);
+        label.Color = Label;
         label.SortingOrder = 8;
         Localisation.LanguageLabel.Attach(text, label);
 
@@ -99,7 +105,7 @@ public sealed class StageObstacleTemplate
             var c = crack.AddComponent<ShapeRenderer>();
             c.Size = new Vector2(0.12f, 0.8f);
             c.Rotation = i * 25f;
-            c.Color = new Rgba(255, 200, 90);
+            c.Color = Crack;
             c.SortingOrder = 7;
         }
 

@@ -24,6 +24,9 @@ public sealed class PlatformTemplate
 
     public required StagePalette Palette { get; init; }
 
+    /// <summary>The colour of the names on the buildings.</summary>
+    public required Rgba SignColour { get; init; }
+
     /// <summary>Number of chunk columns the masks cover.</summary>
     public required int Columns { get; init; }
 
@@ -147,7 +150,7 @@ public sealed class PlatformTemplate
         var sign = Child(building, "Sign", new Vector3(0, design.Height * 0.68f, -0.03f));
         var text = sign.AddComponent<TextRenderer>();
         text.Size = 0.42f;
-        text.Color = Rgba.White;
+        text.Color = SignColour;
         var binding = sign.AddComponent<LocalizedText>();
         Localisation.LanguageLabel.Attach(sign, text);
         Localisation.LanguageLabel.Attach(binding, text);

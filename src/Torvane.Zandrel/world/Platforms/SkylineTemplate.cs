@@ -31,7 +31,7 @@ public static class SkylineTemplate
     /// <summary>How far from the middle a cloud sails before it comes round from the other side.</summary>
     public const float CLOUD_REACH = 26f;
 
-    public static GameObject Instantiate(Transform stage, StagePalette palette, float platformHeight)
+    public static GameObject Instantiate(Transform stage, StagePalette palette, Rgba cloud, float platformHeight)
     {
         var root = new GameObject("Skyline");
         root.Transform.SetParent(stage, worldPositionStays: false);
@@ -56,7 +56,6 @@ public static class SkylineTemplate
         skyShape.SortingOrder = -10;
 
         // Clouds over the roofs, sailing slowly (behind the HUD's opaque panels) and coming round again.
-        var cloud = new Rgba(255, 255, 255, 225);
         var shade = Rgba.Lerp(cloud, palette.Sky, 0.35f);
         float[][] clouds = [[-7.5f, 4.5f, 0.22f], [-0.8f, 4.0f, 0.16f], [6.4f, 4.7f, 0.27f], [12.5f, 4.2f, 0.19f]];
         for (var i = 0; i < clouds.Length; i++)

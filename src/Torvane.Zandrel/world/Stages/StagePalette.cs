@@ -7,6 +7,7 @@ public sealed record StagePalette(
     Rgba EarthTop,
     Rgba EarthBottom,
     Rgba Tough,
+    Rgba ToughBottom,
     Rgba Backdrop,
     Rgba Sky,
     Rgba PlatformTop,

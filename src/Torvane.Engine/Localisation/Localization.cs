@@ -32,12 +32,14 @@ public static class Localization
 
     public static bool IsLoaded(string table) => _tables.ContainsKey(table);
 
-    /// <summary>Loads a table; completes on a later frame, as a real asset load would.</summary>
+    /// <summary>
+    /// Loads a table at once and hands back the finished load: the source reads it in this frame, and a routine waiting
+    /// on it goes on in this frame too, where waiting a frame for it cost the loading screen a frame of its own.
+    /// </summary>
     public static AsyncOperation LoadTableAsync(string table)
     {
-        var op = new TableLoadOperation();
-        Routines.RoutineRunner.Start(LoadRoutine(table, op));
-        return op;
+        if (GetTable(table) is null) Log.Error($"String table '{table}' could not be loaded.");
+        return AsyncOperation.Done();
     }
 
     public static void AddTable(StringTable table) => _tables[table.Name] = table;
@@ -93,17 +95,5 @@ public static class Localization
         _source = null;
         _locale = FALLBACK_LOCALE;
         LocaleChanged = null;
-    }
-
-    private static System.Collections.IEnumerator LoadRoutine(string table, TableLoadOperation op)
-    {
-        yield return null;
-        if (GetTable(table) is null) Log.Error($"String table '{table}' could not be loaded.");
-        op.Finish();
-    }
-
-    private sealed class TableLoadOperation : AsyncOperation
-    {
-        public void Finish() => Complete();
     }
 }

@@ -18,8 +18,13 @@ namespace Torvane.Zandrel.Tests.App;
 /// </summary>
 public sealed class DiggingFrameAllocationTests : IDisposable
 {
-    private const int WARM_FRAMES = 900;
+    private const int WARM_FRAMES = 892;
     private const int MEASURED_FRAMES = 600;
+
+    /// <summary>The game frame of the first turn: the fixed-seed game turns where it always has, whatever loading takes.</summary>
+    private const int FIRST_TURN = 142;
+
+    private const int TURN_FRAMES = 150;
     private const long MAX_BYTES_A_FRAME = 1;
 
     private static readonly string[] TUTORIALS_DONE =
@@ -63,9 +68,9 @@ public sealed class DiggingFrameAllocationTests : IDisposable
         var app = ZandrelApp.Start(options, ContentCopy.RepositoryContent);
         try
         {
-            for (var i = 0; i < WARM_FRAMES; i++) Frame(app, i);
+            while (app.GameFrames < WARM_FRAMES) Frame(app);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = WARM_FRAMES; i < WARM_FRAMES + MEASURED_FRAMES; i++) Frame(app, i);
+            for (var i = 0; i < MEASURED_FRAMES; i++) Frame(app);
             return measure ? (GC.GetAllocatedBytesForCurrentThread() - before) / MEASURED_FRAMES : 0;
         }
         finally
@@ -76,10 +81,11 @@ public sealed class DiggingFrameAllocationTests : IDisposable
         }
     }
 
-    /// <summary>Down-right and down-left in turn, two and a half seconds each.</summary>
-    private static void Frame(ZandrelApp app, int frame)
+    /// <summary>Down-right from the start, then down-left and down-right in turn, two and a half seconds each.</summary>
+    private static void Frame(ZandrelApp app)
     {
-        if (frame % 150 == 0) InputState.SetScriptedStick(new Vector2(frame / 150 % 2 == 0 ? 0.6f : -0.6f, -1f));
+        var turns = app.GameFrames < FIRST_TURN ? 0 : 1 + (app.GameFrames - FIRST_TURN) / TURN_FRAMES;
+        InputState.SetScriptedStick(new Vector2(turns % 2 == 0 ? 0.6f : -0.6f, -1f));
         app.Tick(1f / 60f);
     }
 }

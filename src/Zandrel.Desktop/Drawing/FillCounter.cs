@@ -15,6 +15,12 @@ internal sealed unsafe class FillCounter : IDisposable
 {
     public const string VARIABLE = "ZANDREL_COUNT_FILL";
 
+    /// <summary>The parts of a frame, in the order it paints them.</summary>
+    public const int BACKDROP = 0;
+    public const int DRIFTING = 1;
+    public const int WORLD = 2;
+    public const int INTERFACE = 3;
+
     private const uint GL_SAMPLES_PASSED = 0x8914;
     private const uint GL_QUERY_RESULT = 0x8866;
 
@@ -40,14 +46,6 @@ internal sealed unsafe class FillCounter : IDisposable
     private long _windowPixels;
     private long _batchesAtStart;
     private long _drawCallsAtStart;
-
-    /// <summary>The parts of a frame, in the order it paints them.</summary>
-    public const int BACKDROP = 0;
-    public const int DRIFTING = 1;
-    public const int WORLD = 2;
-    public const int INTERFACE = 3;
-
-    public bool On => _on;
 
     /// <summary>Starts counting a part of the frame; call within the frame.</summary>
     public void Begin(int part)
@@ -116,11 +114,11 @@ internal sealed unsafe class FillCounter : IDisposable
     private bool Ready()
     {
         if (!_on || _ready) return _ready;
-        _genQueries = (delegate* unmanaged[Cdecl]<int, uint*, void>)Entry("glGenQueries");
-        _deleteQueries = (delegate* unmanaged[Cdecl]<int, uint*, void>)Entry("glDeleteQueries");
-        _beginQuery = (delegate* unmanaged[Cdecl]<uint, uint, void>)Entry("glBeginQuery");
-        _endQuery = (delegate* unmanaged[Cdecl]<uint, void>)Entry("glEndQuery");
-        _queryResult = (delegate* unmanaged[Cdecl]<uint, uint, ulong*, void>)Entry("glGetQueryObjectui64v");
+        _genQueries = (delegate* unmanaged[Cdecl]<int, uint*, void>)GlEntry.Find("glGenQueries");
+        _deleteQueries = (delegate* unmanaged[Cdecl]<int, uint*, void>)GlEntry.Find("glDeleteQueries");
+        _beginQuery = (delegate* unmanaged[Cdecl]<uint, uint, void>)GlEntry.Find("glBeginQuery");
+        _endQuery = (delegate* unmanaged[Cdecl]<uint, void>)GlEntry.Find("glEndQuery");
+        _queryResult = (delegate* unmanaged[Cdecl]<uint, uint, ulong*, void>)GlEntry.Find("glGetQueryObjectui64v");
         if (_genQueries == null || _beginQuery == null || _endQuery == null || _queryResult == null || _deleteQueries == null) return false;
         fixed (uint* ids = _queries) _genQueries(_queries.Length, ids);
         WrapRaylibCalls();
@@ -171,6 +169,4 @@ internal sealed unsafe class FillCounter : IDisposable
         _drawCalls++;
         _drawArrays(mode, first, count);
     }
-
-    private static IntPtr Entry(string name) => GlEntry.Find(name);
 }

@@ -15,7 +15,25 @@ public static class Localization
     private static Func<string, StringTable?>? _source;
     private static string _locale = FALLBACK_LOCALE;
 
-    public static event Action? LocaleChanged;
+    // The listeners to a change of locale, first added first. A list, not a combined delegate: labels listen and stop as
+    // popups and offers come and go, and a combined delegate of many listeners is made again at every change of them.
+    private static readonly List<Action> _localeListeners = new();
+
+    /// <summary>Raised when the locale changes; a listener added twice is called twice, and a removal takes the last one added.</summary>
+    public static event Action? LocaleChanged
+    {
+        add
+        {
+            if (value is not null) _localeListeners.Add(value);
+        }
+
+        remove
+        {
+            if (value is null) return;
+            var i = _localeListeners.LastIndexOf(value);
+            if (i >= 0) _localeListeners.RemoveAt(i);
+        }
+    }
 
     public static string CurrentLocale
     {
@@ -24,7 +42,8 @@ public static class Localization
         {
             if (_locale == value) return;
             _locale = value;
-            LocaleChanged?.Invoke();
+            // The listeners as they were when the change came (a listener may stop or start others while this runs).
+            foreach (var listener in _localeListeners.ToArray()) listener();
         }
     }
 
@@ -94,6 +113,6 @@ public static class Localization
         _tables.Clear();
         _source = null;
         _locale = FALLBACK_LOCALE;
-        LocaleChanged = null;
+        _localeListeners.Clear();
     }
 }

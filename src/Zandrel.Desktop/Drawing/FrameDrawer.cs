@@ -19,6 +19,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly GroundCopy _copy;
     private readonly BackdropPicture _backdrop;
     private readonly OpaquePass _opaque = new();
+    private readonly FillCounter _fill = new();
 
     public FrameDrawer(string contentDirectory)
     {
@@ -50,16 +51,30 @@ internal sealed class FrameDrawer : IDisposable
     {
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
+        _fill.Begin(FillCounter.BACKDROP);
         _opaque.Begin();
         _backdrop.DrawBehind(_list);
         if (_copy.CopyBefore < 0) _copy.Draw();
         _opaque.End();
+        _fill.End();
+        _fill.Begin(FillCounter.DRIFTING);
         _backdrop.DrawMoving(_list);
         _backdrop.DrawFront(_list.ViewX);
+        _fill.End();
+        _fill.Begin(FillCounter.WORLD);
         _world.Paint(_list, _backdrop.FrontEnd);
+        _fill.End();
+        _fill.Begin(FillCounter.INTERFACE);
         _interface.Paint(_list);
+        _fill.End();
         Rlgl.PopMatrix();
     }
+
+    /// <summary>Adds the shown frame to the fill counts (when counting); call after the frame is shown, for a frame of the game scene.</summary>
+    public void FrameShown() => _fill.FrameShown(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>The fill counts' summary, when counting.</summary>
+    public string? FillSummary => _fill.Summary();
 
     /// <summary>
     /// "ground: 40 region pictures painted, 12 kept, 45% of the window copied first, 3% shown in place; backdrop: 3
@@ -72,6 +87,7 @@ internal sealed class FrameDrawer : IDisposable
 
     public void Dispose()
     {
+        _fill.Dispose();
         _ground.Dispose();
         _opaque.Dispose();
         _backdrop.Dispose();

@@ -12,8 +12,8 @@ namespace Zandrel.Benchmarks;
 /// </summary>
 internal sealed class DiggingSession : IDisposable
 {
-    /// <summary>Frames played before the measured ones: the bots have left the platform and the drill is in the ground.</summary>
-    public const int LEAD_IN_FRAMES = 300;
+    /// <summary>Game frames played before the measured ones: the bots have left the platform and the drill is in the ground.</summary>
+    public const int LEAD_IN_FRAMES = 292;
 
     /// <summary>The stage played: stage 9, free of fuel, so the drill never runs dry.</summary>
     public const int STAGE_INDEX = 8;
@@ -32,10 +32,15 @@ internal sealed class DiggingSession : IDisposable
     ];
 
     private const int TURN_FRAMES = 150;
+
+    /// <summary>The game frame of the first turn: the fixed-seed game turns where it always has, whatever loading takes.</summary>
+    private const int FIRST_TURN = 142;
+
     private const float STEP = 1f / 60f;
 
     private readonly ZandrelApp _app;
     private readonly string _dataDir;
+    private readonly int _leadIn;
     private int _frame;
 
     private DiggingSession(int bots, int seed)
@@ -43,7 +48,8 @@ internal sealed class DiggingSession : IDisposable
         _dataDir = Path.Combine(Path.GetTempPath(), "zandrel-dig-" + Guid.NewGuid().ToString("N"));
         string[] args = ["--headless", "--data-dir", _dataDir, "--set", $"si={STAGE_INDEX}", "--set", $"seed={seed}", "--set", $"com={bots}", "--set", $"u_sp={POWER_LEVEL}", .. TUTORIALS_DONE];
         _app = ZandrelApp.Start(Torvane.Zandrel.App.CommandLine.Parse(args).Options!, RepositoryPaths.Content);
-        for (var i = 0; i < LEAD_IN_FRAMES; i++) Frame();
+        while (_app.GameFrames < LEAD_IN_FRAMES) Frame();
+        _leadIn = _frame;
         StartCells = DugCells(out _, out _);
     }
 
@@ -52,19 +58,15 @@ internal sealed class DiggingSession : IDisposable
     public ZandrelApp App => _app;
 
     /// <summary>Frames played since the lead-in.</summary>
-    public int MeasuredFrames => _frame - LEAD_IN_FRAMES;
+    public int MeasuredFrames => _frame - _leadIn;
 
     public static DiggingSession Start(int bots, int seed = 77) => new(bots, seed);
 
     /// <summary>One frame; the stick turns from down-right to down-left and back every two and a half seconds.</summary>
     public void Frame()
     {
-        if (_frame % TURN_FRAMES == 0)
-        {
-            var right = _frame / TURN_FRAMES % 2 == 0;
-            InputState.SetScriptedStick(new Vector2(right ? 0.6f : -0.6f, -1f));
-        }
-
+        var turns = _app.GameFrames < FIRST_TURN ? 0 : 1 + (_app.GameFrames - FIRST_TURN) / TURN_FRAMES;
+        InputState.SetScriptedStick(new Vector2(turns % 2 == 0 ? 0.6f : -0.6f, -1f));
         _frame++;
         _app.Tick(STEP);
     }

@@ -15,7 +15,25 @@ public static class Localization
     private static Func<string, StringTable?>? _source;
     private static string _locale = FALLBACK_LOCALE;
 
-    public static event Action? LocaleChanged;
+    // The listeners to a change of locale, first added first. A list, not a combined delegate: labels listen and stop as
+    // popups and offers come and go, and a combined delegate of many listeners is made again at every change of them.
+    private static readonly List<Action> _localeListeners = new();
+
+    /// <summary>Raised when the locale changes; a listener added twice is called twice, and a removal takes the last one added.</summary>
+    public static event Action? LocaleChanged
+    {
+        add
+        {
+            if (value is not null) _localeListeners.Add(value);
+        }
+
+        remove
+        {
+            if (value is null) return;
+            var i = _localeListeners.LastIndexOf(value);
+            if (i >= 0) _localeListeners.RemoveAt(i);
+        }
+    }
 
     public static string CurrentLocale
     {
@@ -24,7 +42,8 @@ public static class Localization
         {
             if (_locale == value) return;
             _locale = value;
-            LocaleChanged?.Invoke();
+            // The listeners as they were when the change came (a listener may stop or start others while this runs).
+            foreach (var listener in _localeListeners.ToArray()) listener();
         }
     }
 
@@ -32,12 +51,14 @@ public static class Localization
 
     public static bool IsLoaded(string table) => _tables.ContainsKey(table);
 
-    /// <summary>Loads a table; completes on a later frame, as a real asset load would.</summary>
+    /// <summary>
+    /// Loads a table at once and hands back the finished load: the source reads it in this frame, and a routine waiting
+    /// on it goes on in this frame too, where waiting a frame for it cost the loading screen a frame of its own.
+    /// </summary>
     public static AsyncOperation LoadTableAsync(string table)
     {
-        var op = new TableLoadOperation();
-        Routines.RoutineRunner.Start(LoadRoutine(table, op));
-        return op;
+        if (GetTable(table) is null) Log.Error($"String table '{table}' could not be loaded.");
+        return AsyncOperation.Done();
     }
 
     public static void AddTable(StringTable table) => _tables[table.Name] = table;
@@ -92,18 +113,6 @@ public static class Localization
         _tables.Clear();
         _source = null;
         _locale = FALLBACK_LOCALE;
-        LocaleChanged = null;
-    }
-
-    private static System.Collections.IEnumerator LoadRoutine(string table, TableLoadOperation op)
-    {
-        yield return null;
-        if (GetTable(table) is null) Log.Error($"String table '{table}' could not be loaded.");
-        op.Finish();
-    }
-
-    private sealed class TableLoadOperation : AsyncOperation
-    {
-        public void Finish() => Complete();
+        _localeListeners.Clear();
     }
 }

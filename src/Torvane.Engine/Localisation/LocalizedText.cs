@@ -31,11 +31,16 @@ public sealed class LocalizedText : Component
         StringUpdated?.Invoke(text);
     }
 
+    // The one handler it listens with, made once: switching on and off makes none.
+    private Action? _refresh;
+
+    private Action RefreshHandler => _refresh ??= Refresh;
+
     protected internal override void OnEnable()
     {
-        Localization.LocaleChanged += Refresh;
+        Localization.LocaleChanged += RefreshHandler;
         Refresh();
     }
 
-    protected internal override void OnDisable() => Localization.LocaleChanged -= Refresh;
+    protected internal override void OnDisable() => Localization.LocaleChanged -= RefreshHandler;
 }

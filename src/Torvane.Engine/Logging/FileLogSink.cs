@@ -9,8 +9,13 @@ namespace Torvane.Engine.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private const string STAMP = "yyyy-MM-dd HH:mm:ss.fff";
+
     private readonly object _gate = new();
     private bool _broken;
+
+    // The line is laid out here and written in one call: a line makes no string of its own.
+    private char[] _line = new char[256];
 
     public FileLogSink(string path)
     {
@@ -38,14 +43,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var now = DateTime.UtcNow;
         string? failure = null;
         lock (_gate)
         {
             if (_broken) return;
             try
             {
-                _writer.WriteLine($"{stamp} [{LevelName(level)}] {Log.OneLine(message)}");
+                _writer.WriteLine(Lay(now, LevelName(level), Log.OneLine(message)));
             }
             catch (IOException ex)
             {
@@ -55,6 +60,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         if (failure is not null) Log.Warning($"The log file {Path} cannot be written any more ({failure}); only warnings and errors still reach the console.");
+    }
+
+    /// <summary>"stamp [level] message" in the kept buffer, grown for a longer message.</summary>
+    private ReadOnlySpan<char> Lay(DateTime now, string level, string message)
+    {
+        var length = STAMP.Length + level.Length + message.Length + 4;
+        if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+        var line = _line.AsSpan();
+        now.TryFormat(line, out var used, STAMP, CultureInfo.InvariantCulture);
+        line[used++] = ' ';
+        line[used++] = '[';
+        level.CopyTo(line[used..]);
+        used += level.Length;
+        line[used++] = ']';
+        line[used++] = ' ';
+        message.CopyTo(line[used..]);
+        return line[..(used + message.Length)];
     }
 
     internal static string LevelName(LogLevel level) => level switch

@@ -7,21 +7,36 @@ public static class Log
 {
     private static readonly List<ILogSink> _sinks = new();
     private static readonly object _gate = new();
+
+    // The sinks as a line finds them: made again when one comes or goes, so writing a line copies no list.
+    private static ILogSink[] _current = [];
     private static readonly char[] _lineBreaks = ['\r', '\n', '\u0085', '\u2028', '\u2029'];
 
     public static void AddSink(ILogSink sink)
     {
-        lock (_gate) _sinks.Add(sink);
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+            _current = _sinks.ToArray();
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (_gate) _sinks.Remove(sink);
+        lock (_gate)
+        {
+            _sinks.Remove(sink);
+            _current = _sinks.ToArray();
+        }
     }
 
     public static void ClearSinks()
     {
-        lock (_gate) _sinks.Clear();
+        lock (_gate)
+        {
+            _sinks.Clear();
+            _current = [];
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -37,7 +52,7 @@ public static class Log
     {
         var line = OneLine(message);
         ILogSink[] sinks;
-        lock (_gate) sinks = _sinks.ToArray();
+        lock (_gate) sinks = _current;
         foreach (var sink in sinks) sink.Write(level, line, audience);
     }
 

@@ -10,6 +10,16 @@ public sealed class MaterialPropertyBlock
     private int _count;
     private List<(string Name, Material Texture)>? _textures;
 
+    public MaterialPropertyBlock()
+    {
+    }
+
+    /// <summary>A block with room for that many textures from the start: one that copies looks makes no list when it first does.</summary>
+    public MaterialPropertyBlock(int textureRoom)
+    {
+        if (textureRoom > 0) _textures = new List<(string, Material)>(textureRoom);
+    }
+
     /// <summary>Sets a texture property: a look (colour and pattern) drawn in place of the renderer's own.</summary>
     public void SetTexture(string name, Material texture)
     {

@@ -32,7 +32,8 @@ public sealed class ParticleEmitter : Component
 
     public Material? Material { get; set; }
 
-    public MaterialPropertyBlock PropertyBlock { get; } = new();
+    /// <summary>The look of what the particles come from, copied in (a block has its surface and an overlay at most).</summary>
+    public MaterialPropertyBlock PropertyBlock { get; } = new(textureRoom: 2);
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _alive);
 

@@ -30,7 +30,7 @@ public static class SceneManager
 
     public static bool IsRegistered(int buildIndex) => _definitions.ContainsKey(buildIndex);
 
-    /// <summary>Starts loading a scene; it builds a step a frame and activates itself when ready.</summary>
+    /// <summary>Starts loading a scene; the next frame builds it through and activates it.</summary>
     public static SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
         if (!_definitions.TryGetValue(buildIndex, out var definition))
@@ -53,12 +53,23 @@ public static class SceneManager
         return op.Scene;
     }
 
-    /// <summary>Called by the frame loop once a frame: advances a pending load by one step.</summary>
+    /// <summary>
+    /// Called by the frame loop once a frame: builds a pending load through, all its steps in this frame, and activates
+    /// it. A step a frame would cost a whole frame of everything else the frame does (the loading screen, the
+    /// publisher layer's drawing benchmark) for every step, while the steps themselves are a few milliseconds of work.
+    /// The number of frames a load takes stays fixed, so a scripted run's loading is the same on every machine.
+    /// </summary>
     public static void Tick()
     {
         var op = _pending;
         if (op is null) return;
-        if (op.Step()) Activate(op);
+        while (!op.Step())
+        {
+            // A step that started another load hands the frame to it.
+            if (_pending != op) return;
+        }
+
+        Activate(op);
     }
 
     /// <summary>Forgets every scene and definition; for tests and for a fresh start of the host.</summary>

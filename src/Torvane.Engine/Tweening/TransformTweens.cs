@@ -19,6 +19,19 @@ public static class TransformTweens
     public static Tween TweenScale(this Transform transform, float to, float duration) =>
         transform.TweenScale(new Vector3(to, to, to), duration);
 
+    /// <summary>
+    /// The same scaling as <see cref="TweenScale(Transform, Vector3, float)"/>, played again by <paramref name="previous"/>
+    /// when that is this transform's scaling (killed or not; its loops and ease stay): a transform scaled every time it is
+    /// shown makes no new tween each time.
+    /// </summary>
+    public static Tween RetweenScale(this Transform transform, Tween? previous, Vector3 to, float duration)
+    {
+        if (previous is not ValueTween<Vector3> tween || !ReferenceEquals(tween.Target, transform) || tween.Parent is not null) return transform.TweenScale(to, duration);
+        tween.Kill();
+        tween.Replay(to, duration);
+        return tween;
+    }
+
     /// <summary>Turns the local rotation (degrees) to an angle.</summary>
     public static Tween TweenRotate(this Transform transform, float degrees, float duration) =>
         Tie(Tween.To(() => transform.LocalRotation, v => transform.LocalRotation = v, degrees, duration), transform);

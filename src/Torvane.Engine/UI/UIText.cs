@@ -91,6 +91,18 @@ public sealed class UIText : Component, ITextLabel
         Changed();
     }
 
+    /// <summary>
+    /// Room for that many written characters, kept from now on: a label whose first <see cref="SetCharacters"/> matched
+    /// what it showed already makes its buffer here, not when its number first changes. The text is left as it is.
+    /// </summary>
+    public void ReserveCharacters(int count)
+    {
+        if (_buffer is not null && _buffer.Length >= count) return;
+        var room = new char[Math.Max(FIRST_BUFFER, count)];
+        if (_holdsCharacters) _buffer.AsSpan(0, _length).CopyTo(room);
+        _buffer = room;
+    }
+
     /// <summary>The font's file name among the content's fonts; none is the host's own font.</summary>
     public string? Font { get; set; }
 

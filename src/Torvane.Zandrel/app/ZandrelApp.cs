@@ -61,6 +61,9 @@ public sealed class ZandrelApp : IDisposable
     /// <summary>The step of a headless or scripted frame, and of the loading frames of a recorded window run.</summary>
     public const float FIXED_STEP = 1f / 60f;
 
+    /// <summary>The loading frames before the game scene's first when its build ran a step a frame.</summary>
+    private const int LOADING_FRAMES_OF_OLD = 8;
+
     /// <summary>
     /// The host's reading of the window's focus and minimised state, run first in every frame where a script's focus
     /// commands run too, so a recorded change lands on the same point of the frame in its replay.
@@ -193,6 +196,9 @@ public sealed class ZandrelApp : IDisposable
         }
 
         app._loop.BeforeFrame += app.BeforeFrame;
+        // The game scene starts with the fixed-step time the loading screen's frames left over when it took eight of
+        // them: play, recordings and fixed-seed runs stay what they were as loading got shorter.
+        app._loop.SceneStartCarry = FrameLoop.CarryAfter(LOADING_FRAMES_OF_OLD, FIXED_STEP, Clock.FixedDeltaTime);
         return app;
     }
 

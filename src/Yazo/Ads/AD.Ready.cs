@@ -16,9 +16,18 @@ public static partial class AD
             if (GameTest.useAdDebug) ready = GameTest.debugAdReady;
         }
 
-        Log.Info("=========> AD Video [" + adName + " isReady = " + ready);
+        Log.Info(ReadyLine(adName, ready));
         if (isForUI && ready) InvokeAll(eventVideReady, adName, "eventVideReady");
         return ready;
+    }
+
+    /// <summary>The log line of a readiness asked, made once for each ad name and answer: offers ask every minute.</summary>
+    private static string ReadyLine(string adName, bool ready)
+    {
+        if (readyLines.TryGetValue((adName, ready), out var line)) return line;
+        line = "=========> AD Video [" + adName + " isReady = " + ready;
+        readyLines[(adName, ready)] = line;
+        return line;
     }
 
     /// <summary>The readiness asked at most every <see cref="INTERVAL_LAZY_READY"/> seconds of real time.</summary>

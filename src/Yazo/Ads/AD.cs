@@ -13,6 +13,7 @@ public static partial class AD
     public static float screenRate169 = 16f / 9f;
 
     private static readonly Dictionary<string, LazyReadyState> lazyReadyStates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string AdName, bool Ready), string> readyLines = new();
     private static readonly List<SubscribeInfo> subscribes = new();
     private static readonly List<Action<string>> eventVideReady = new();
     private static readonly List<Action<string>> eventVideoPlayed = new();

@@ -10,14 +10,6 @@ public sealed class GameConfigs
     private static readonly ChannelConfig __defaultChannelConfig = new();
     private static ChannelConfig? _channelCfg;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public ChannelConfig[] configs = Array.Empty<ChannelConfig>();
 
     [JsonIgnore]
@@ -58,7 +50,7 @@ public sealed class GameConfigs
     /// <summary>Parses the file text; throws <see cref="JsonException"/> when it is not a configuration.</summary>
     public static GameConfigs Parse(string text)
     {
-        var parsed = JsonSerializer.Deserialize<GameConfigs>(text, JsonOptions) ?? throw new JsonException("the file holds null, not an object");
+        var parsed = JsonSerializer.Deserialize(text, GameConfigsJson.Default.GameConfigs) ?? throw new JsonException("the file holds null, not an object");
         parsed.configs = (parsed.configs ?? Array.Empty<ChannelConfig>()).Where(c => c is not null).ToArray();
         foreach (var c in parsed.configs)
         {
@@ -69,7 +61,7 @@ public sealed class GameConfigs
         return parsed;
     }
 
-    public static string ToJson(ChannelConfig config) => JsonSerializer.Serialize(config, JsonOptions);
+    public static string ToJson(ChannelConfig config) => JsonSerializer.Serialize(config, GameConfigsJson.Default.ChannelConfig);
 
     /// <summary>The entry for the running channel: its own, else "def", else the built-in default. Chosen once.</summary>
     public ChannelConfig GetConfigOfChannel()

@@ -63,7 +63,10 @@ public sealed class AdOverlay : Component
             return;
         }
 
-        _countdown.Text = Math.Ceiling(_remaining).ToString(CultureInfo.InvariantCulture);
+        // Written into the label's characters: the seconds counting down make no string each frame.
+        Span<char> seconds = stackalloc char[32];
+        Math.Ceiling(_remaining).TryFormat(seconds, out var length, default, CultureInfo.InvariantCulture);
+        _countdown.SetCharacters(seconds[..length]);
     }
 
     private void Answer(AdOpenResult result)

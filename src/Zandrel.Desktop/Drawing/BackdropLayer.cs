@@ -78,7 +78,7 @@ internal sealed class BackdropLayer(bool behind, bool front) : IDisposable
     {
         Paintings++;
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(behind ? list.Background.ToRaylib() : new Color(0, 0, 0, 0));
+        ColourClear.Clear(behind ? list.Background.ToRaylib() : new Color(0, 0, 0, 0));
         PictureBlending.Begin();
         Rlgl.PushMatrix();
         Rlgl.Translatef(list.ViewX, 0f, 0f);

@@ -73,7 +73,7 @@ internal sealed class BackdropPicture : IDisposable
         _whole.Refresh(list, first, frontStart, count, width, height);
         _sprites.Update(list, first, frontStart);
         _patches.Update(list, first, frontStart, count, width, height);
-        _shown.Update(list, count, width, height);
+        _shown.Update(list, count, width, height, _patches);
         if (_patches.Count == 0) return;
         _behind.Refresh(list, first, frontStart, count, width, height);
         _front.Refresh(list, first, frontStart, count, width, height);
@@ -87,7 +87,7 @@ internal sealed class BackdropPicture : IDisposable
     {
         if (!Shown)
         {
-            Raylib.ClearBackground(list.Background.ToRaylib());
+            ColourClear.Clear(list.Background.ToRaylib());
             return;
         }
 
@@ -95,9 +95,9 @@ internal sealed class BackdropPicture : IDisposable
         // starts; it is sent once more to blend again.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        // Only where the rest of the frame leaves it to show.
-        for (var i = 0; i < _shown.Count; i++) _whole.DrawPart(_shown[i], list.ViewX);
-        for (var i = 0; i < _patches.Count; i++) _behind.DrawPart(_patches[i], list.ViewX);
+        // Only where the rest of the frame leaves it to show, the whole picture where no patch goes over it.
+        for (var i = 0; i < _shown.WholeCount; i++) _whole.DrawPart(_shown.Whole(i), list.ViewX);
+        DrawPatches(_behind, list.ViewX);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -105,14 +105,27 @@ internal sealed class BackdropPicture : IDisposable
     /// <summary>Shows the drifting shapes; call within the frame after <see cref="DrawBehind"/>.</summary>
     public void DrawMoving(DrawList list)
     {
-        if (Shown) _sprites.Draw(list);
+        if (Shown) _sprites.Draw(list, _shown);
     }
 
     /// <summary>Shows the still stretch in front again where the drifting shapes meet it; call after <see cref="DrawMoving"/>.</summary>
     public void DrawFront(int viewX)
     {
         if (!Shown) return;
-        for (var i = 0; i < _patches.Count; i++) _front.DrawPart(_patches[i], viewX);
+        DrawPatches(_front, viewX);
+    }
+
+    /// <summary>Draws the layer in each patch, only where the rest of the frame leaves it to show.</summary>
+    private void DrawPatches(BackdropLayer layer, int viewX)
+    {
+        for (var i = 0; i < _patches.Count; i++)
+        {
+            for (var k = 0; k < _shown.Count; k++)
+            {
+                var piece = ShapeBounds.Intersect(_patches[i], _shown[k]);
+                if (piece.Width > 0) layer.DrawPart(piece, viewX);
+            }
+        }
     }
 
     public void Dispose()

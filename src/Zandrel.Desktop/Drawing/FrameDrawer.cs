@@ -17,6 +17,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly InterfacePainter _interface;
     private readonly GroundCache _ground = new();
     private readonly BackdropPicture _backdrop;
+    private readonly FillCounter _fill = new();
 
     public FrameDrawer(string contentDirectory)
     {
@@ -44,19 +45,34 @@ internal sealed class FrameDrawer : IDisposable
     {
         Rlgl.PushMatrix();
         Rlgl.Translatef(_list.ViewX, 0f, 0f);
+        _fill.Begin(FillCounter.BACKDROP);
         _backdrop.DrawBehind(_list);
+        _fill.End();
+        _fill.Begin(FillCounter.DRIFTING);
         _backdrop.DrawMoving(_list);
         _backdrop.DrawFront(_list.ViewX);
+        _fill.End();
+        _fill.Begin(FillCounter.WORLD);
         _world.Paint(_list, _backdrop.FrontEnd);
+        _fill.End();
+        _fill.Begin(FillCounter.INTERFACE);
         _interface.Paint(_list);
+        _fill.End();
         Rlgl.PopMatrix();
     }
+
+    /// <summary>Adds the shown frame to the fill counts (when counting); call after the frame is shown, for a frame of the game scene.</summary>
+    public void FrameShown() => _fill.FrameShown(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>The fill counts' summary, when counting.</summary>
+    public string? FillSummary => _fill.Summary();
 
     /// <summary>"ground: 40 region pictures painted, 12 kept; backdrop: 3 pictures painted, 10 of drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).</summary>
     public string GroundSummary => $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
 
     public void Dispose()
     {
+        _fill.Dispose();
         _ground.Dispose();
         _backdrop.Dispose();
         _fonts.Dispose();

@@ -26,7 +26,7 @@ internal static partial class GraphicsDeviceProbe
             var renderer = Marshal.PtrToStringUTF8(glGetString(GL_RENDERER)) ?? string.Empty;
             SystemInfo.GraphicsDeviceName = $"{vendor} {renderer}".Trim();
             SystemInfo.GraphicsDeviceVendorId = VendorOf(vendor);
-            var query = glXGetProcAddressARB("glXQueryCurrentRendererIntegerMESA");
+            var query = GlEntry.Find("glXQueryCurrentRendererIntegerMESA");
             if (query == IntPtr.Zero) return;
             var ask = Marshal.GetDelegateForFunctionPointer<QueryRendererInteger>(query);
             if (ask(GLX_RENDERER_VENDOR_ID_MESA, out var id) != 0 && id is > 0 and < 0x10000) SystemInfo.GraphicsDeviceVendorId = (int)id;
@@ -45,7 +45,4 @@ internal static partial class GraphicsDeviceProbe
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glGetString(uint name);
-
-    [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr glXGetProcAddressARB(string name);
 }

@@ -6,6 +6,11 @@ namespace Zandrel.Desktop.Drawing;
 /// <summary>Paints the interface part of a draw list in its order, each command turned and clipped as it says.</summary>
 internal sealed class InterfacePainter(TextPainter text)
 {
+    /// <summary>Set to 1, clipped panels and bars are painted within a scissor: the look to compare their own cut with.</summary>
+    public const string SCISSOR_VARIABLE = "ZANDREL_CLIP_WITH_SCISSOR";
+
+    private static readonly bool _clipsWithScissor = Environment.GetEnvironmentVariable(SCISSOR_VARIABLE) == "1";
+
     private readonly IconPainter _icons = new();
 
     public void Paint(DrawList list)
@@ -24,9 +29,8 @@ internal sealed class InterfacePainter(TextPainter text)
     }
 
     /// <summary>
-    /// An upright ruler, or the filled part of an opaque rounded bar, cut to its clip by its own geometry: a scissor
-    /// flushes the batch, and each flush makes a software renderer finish all that came before. False leaves it to
-    /// the scissor.
+    /// An upright ruler, or a filled (rounded) panel or bar, cut to its clip by its own geometry: a scissor flushes the
+    /// batch, and each flush makes a software renderer finish all that came before. False leaves it to the scissor.
     /// </summary>
     private static bool PaintClippedWithoutScissor(in InterfaceCommand c, PixelRect clip)
     {
@@ -37,8 +41,9 @@ internal sealed class InterfacePainter(TextPainter text)
             case InterfaceCommandKind.Ruler:
                 ScrollingLinesPainter.Draw(rect, colour, c.Scroll, c.Scale, clip.Y, clip.Y + clip.Height);
                 return true;
-            case InterfaceCommandKind.Image when c.Outline <= 0f && colour.A == 255 && clip.Y <= rect.Y && clip.Y + clip.Height >= rect.Y + rect.Height:
-                return ShapePainter.TryDrawRoundedLeftPart(rect, colour, c.Roundness, Math.Max(rect.X, clip.X), clip.X + clip.Width);
+            case InterfaceCommandKind.Image when c.Outline <= 0f && !_clipsWithScissor:
+                ClippedRoundedRectangle.Draw(rect, colour, c.Roundness, clip);
+                return true;
             default:
                 return false;
         }

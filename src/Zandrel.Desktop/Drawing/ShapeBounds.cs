@@ -60,6 +60,16 @@ internal static class ShapeBounds
         return new PixelRect(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
+    /// <summary>The pixels both hold; empty (zero size) when they do not overlap.</summary>
+    public static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>The part of <paramref name="a"/> inside the picture of the given size; empty (zero size) when none is.</summary>
     public static PixelRect Within(PixelRect a, int width, int height)
     {

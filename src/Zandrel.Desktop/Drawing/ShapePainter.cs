@@ -78,28 +78,6 @@ internal static class ShapePainter
         else Raylib.DrawRectangleRec(rect, top);
     }
 
-    /// <summary>
-    /// The part of a filled rounded rectangle between two columns, when that part is its rounded left end and a straight
-    /// stretch after it: the left end as a rounded rectangle of its own and a rectangle on to the cut, which hides the
-    /// small one's right end. Opaque colours only (the two overlap). False when the cut falls in a rounded end.
-    /// </summary>
-    public static bool TryDrawRoundedLeftPart(Rectangle rect, Color colour, float roundness, float from, float to)
-    {
-        if (rect.Width <= 0f || rect.Height <= 0f) return true;
-        roundness = Math.Clamp(roundness, 0f, 1f);
-        var radius = roundness * Math.Min(rect.Width, rect.Height) * 0.5f;
-        if (from > rect.X || to > rect.X + rect.Width - radius || to < rect.X + 2f * radius) return false;
-        if (radius > 0f)
-        {
-            var end = new Rectangle(rect.X, rect.Y, 2f * radius, rect.Height);
-            // The same corner radius on the narrower rectangle.
-            Raylib.DrawRectangleRounded(end, 2f * radius / Math.Min(end.Width, end.Height), 0, colour);
-        }
-
-        Raylib.DrawRectangleRec(new Rectangle(rect.X + radius, rect.Y, to - rect.X - radius, rect.Height), colour);
-        return true;
-    }
-
     /// <summary>A rounded rectangle; an outline is drawn inside the rectangle's edge like the square one.</summary>
     public static void DrawRounded(Rectangle rect, Color colour, float outline, float roundness)
     {

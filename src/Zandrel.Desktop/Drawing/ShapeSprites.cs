@@ -50,8 +50,11 @@ internal sealed class ShapeSprites : IDisposable
         if (_frame % SWEEP_EVERY == 0) Sweep();
     }
 
-    /// <summary>Shows each shape of the stretch <see cref="Update"/> took, as its picture or painted as it stands; call within the frame.</summary>
-    public void Draw(DrawList list)
+    /// <summary>
+    /// Shows each shape of the stretch <see cref="Update"/> took, as its picture or painted as it stands; a picture
+    /// only within the parts of the window <paramref name="shown"/> leaves to show. Call within the frame.
+    /// </summary>
+    public void Draw(DrawList list, BackdropOcclusion shown)
     {
         var world = list.World;
         for (var k = 0; k < _shown.Count; k++)
@@ -65,7 +68,30 @@ internal sealed class ShapeSprites : IDisposable
             var c = world[_start + k];
             var cell = sprite.Cell;
             var corner = c.Centre - new Vector2(cell.Width, cell.Height) * 0.5f;
-            Raylib.DrawTexturePro(_atlas.Texture, _atlas.Source(cell), new Rectangle(corner.X, corner.Y, cell.Width, cell.Height), Vector2.Zero, 0f, Color.White);
+            DrawWithin(shown, _atlas.Source(cell), new Rectangle(corner.X, corner.Y, cell.Width, cell.Height), list.ViewX);
+        }
+    }
+
+    /// <summary>
+    /// The picture's quad cut to each shown part it meets (parts in window pixels, the quad in the view's): each piece
+    /// with its share of the picture, so it fills the pixels the whole quad would there, as it would.
+    /// </summary>
+    private void DrawWithin(BackdropOcclusion shown, Rectangle source, Rectangle quad, int viewX)
+    {
+        var box = ShapeBounds.Around(quad.X + viewX, quad.Y, quad.X + quad.Width + viewX, quad.Y + quad.Height);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var part = shown[i];
+            if (!ShapeBounds.Overlap(box, part)) continue;
+            var left = MathF.Max(quad.X, part.X - viewX);
+            var top = MathF.Max(quad.Y, part.Y);
+            var right = MathF.Min(quad.X + quad.Width, part.X + part.Width - viewX);
+            var bottom = MathF.Min(quad.Y + quad.Height, part.Y + part.Height);
+            if (right <= left || bottom <= top) continue;
+            // The source runs bottom to top (a render texture's rows): a piece lower on the screen lies higher in it.
+            var height = -source.Height;
+            var piece = new Rectangle(source.X + (left - quad.X), source.Y + height - (bottom - quad.Y), right - left, -(bottom - top));
+            Raylib.DrawTexturePro(_atlas.Texture, piece, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f, Color.White);
         }
     }
 

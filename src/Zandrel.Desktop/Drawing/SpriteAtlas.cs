@@ -57,7 +57,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         Raylib.BeginTextureMode(_target);
         Raylib.BeginScissorMode(cell.X, cell.Y, cell.Width, cell.Height);
-        Raylib.ClearBackground(clear);
+        ColourClear.Clear(clear);
         Raylib.EndScissorMode();
     }
 

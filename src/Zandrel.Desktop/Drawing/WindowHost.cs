@@ -125,6 +125,7 @@ internal static class WindowHost
             // The end of the frame sends the batch, swaps the buffers and polls the window's events: all measured.
             Raylib.EndDrawing();
             timer.End(app.GameFrames > gameFramesBefore);
+            if (app.GameFrames > gameFramesBefore) drawer.FrameShown();
             startup.FrameShown(app.GameFrames > 0);
             if (!last)
             {
@@ -134,6 +135,7 @@ internal static class WindowHost
 
             if (timer.Summary() is { } summary) Torvane.Engine.Logging.Log.Info(summary);
             Torvane.Engine.Logging.Log.Info(drawer.GroundSummary);
+            if (drawer.FillSummary is { } fill) Torvane.Engine.Logging.Log.Info(fill);
             if (screenshotError is null) return 0;
             Console.Error.WriteLine($"zandrel: {screenshotError}");
             return 1;

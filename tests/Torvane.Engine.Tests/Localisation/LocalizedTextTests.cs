@@ -44,4 +44,58 @@ public sealed class LocalizedTextTests : EngineTest
 
         Assert.Equal(expected, label.Text);
     }
+
+    [Fact]
+    public void A_label_switched_off_and_on_again_and_again_follows_the_language_and_makes_nothing()
+    {
+        var obj = new GameObject("Label");
+        obj.AddComponent<UIRect>();
+        var label = obj.AddComponent<UIText>();
+        obj.AddComponent<LocalizedText>().String = new LocalizedString("T", "sign");
+        var others = Enumerable.Range(0, 40).Select(_ => (Action)(() => { })).ToArray();
+        foreach (var other in others) Localization.LocaleChanged += other;
+        for (var i = 0; i < 200; i++)
+        {
+            obj.SetActive(false);
+            obj.SetActive(true);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            obj.SetActive(false);
+            obj.SetActive(true);
+        }
+
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Localization.CurrentLocale = "zh-Hans";
+        foreach (var other in others) Localization.LocaleChanged -= other;
+
+        Assert.Equal(0, made);
+        Assert.Equal("加油站", label.Text);
+    }
+
+    [Fact]
+    public void Locale_listeners_run_as_listed_when_the_change_came_and_a_removal_takes_the_last_one_added()
+    {
+        var calls = new List<string>();
+        Action a = () => calls.Add("a");
+        Action late = () => calls.Add("late");
+        Action b = null!;
+        b = () =>
+        {
+            calls.Add("b");
+            Localization.LocaleChanged -= a;
+            Localization.LocaleChanged += late;
+        };
+        Localization.LocaleChanged += a;
+        Localization.LocaleChanged += b;
+        Localization.LocaleChanged += a;
+
+        Localization.CurrentLocale = "zh-Hans";
+        Localization.LocaleChanged -= b;
+        Localization.CurrentLocale = "en";
+
+        Assert.Equal(["a", "b", "a", "a", "late"], calls);
+    }
 }

@@ -21,42 +21,52 @@ public sealed class SceneManagerTests : EngineTest
         }
     }
 
-    [Fact]
-    public void An_async_load_reports_progress_up_to_0_9_while_it_builds_then_activates_and_completes()
+    /// <summary>A scene of two steps whose second step notes what the journal and the load's progress say by then.</summary>
+    private sealed class ProbeScene(List<string> journal, Func<SceneLoadOperation?> operation) : ISceneDefinition
     {
-        SceneManager.Register(3, new StepScene("Game", _journal, 0.5f, 1f));
-        var op = SceneManager.LoadSceneAsync(3);
-        var seen = new List<float>();
-        var completed = 0;
-        op.Completed += _ => completed++;
+        public string Name => "Game";
 
-        while (!op.IsDone)
+        public IEnumerable<float> Build(Scene scene)
         {
-            Loop.Tick(1f / 60f);
-            seen.Add(op.Progress);
-            Assert.True(seen.Count < 10, "the load never finished");
+            new GameObject("Game0").AddComponent(new Recorder { Journal = journal, Label = "Game0" });
+            yield return 0.5f;
+            journal.Add($"step 2 sees {journal.Count} calls, progress {operation()?.Progress:F2}");
+            new GameObject("Game1").AddComponent(new Recorder { Journal = journal, Label = "Game1" });
+            yield return 1f;
         }
-
-        Assert.Equal(new[] { 0.45f, 0.9f, 1f }, seen);
-        Assert.Equal(1, completed);
-        Assert.Equal("Game", SceneManager.ActiveScene.Name);
-        Assert.Equal(3, SceneManager.ActiveScene.BuildIndex);
     }
 
     [Fact]
-    public void Objects_of_a_scene_that_is_still_loading_do_not_wake_until_it_activates()
+    public void An_async_load_builds_every_step_in_the_next_frame_then_activates_and_completes()
     {
-        SceneManager.Register(1, new StepScene("Game", _journal, 0.5f, 1f));
-        var op = SceneManager.LoadSceneAsync(1);
-        Loop.Tick(1f / 60f);
-
+        SceneManager.Register(3, new StepScene("Game", _journal, 0.25f, 0.5f, 0.75f, 1f));
+        var op = SceneManager.LoadSceneAsync(3);
+        var completed = 0;
+        op.Completed += _ => completed++;
         Assert.False(op.IsDone);
-        Assert.Empty(_journal);
-        Assert.NotNull(op.Scene.Find("Game0"));
+        Assert.Equal(0f, op.Progress);
 
         Loop.Tick(1f / 60f);
-        Loop.Tick(1f / 60f);
+
         Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("Game", SceneManager.ActiveScene.Name);
+        Assert.Equal(3, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(new[] { "Game0", "Game1", "Game2", "Game3" }, _journal.Where(e => e.EndsWith(":Awake")).Select(e => e.Split(':')[0]));
+    }
+
+    [Fact]
+    public void Objects_of_a_scene_that_is_still_building_do_not_wake_until_it_activates()
+    {
+        SceneLoadOperation? op = null;
+        SceneManager.Register(1, new ProbeScene(_journal, () => op));
+        op = SceneManager.LoadSceneAsync(1);
+
+        Loop.Tick(1f / 60f);
+
+        Assert.True(op.IsDone);
+        Assert.Equal("step 2 sees 0 calls, progress 0.45", _journal[0]);
         Assert.Contains("Game0:Awake", _journal);
         Assert.Contains("Game1:Awake", _journal);
     }

@@ -96,4 +96,48 @@ public sealed class FrameLoopTests : EngineTest
 
         Assert.Equal(new[] { "before", "r:Start", "r:FixedUpdate", "physics", "after physics", "r:Update", "r:LateUpdate" }, journal);
     }
+    /// <summary>A scene of no objects, built in the frame after it is asked for.</summary>
+    private sealed class EmptyScene : ISceneDefinition
+    {
+        public string Name => "Next";
+
+        public IEnumerable<float> Build(Scene scene)
+        {
+            yield return 1f;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void A_scene_that_becomes_active_starts_its_fixed_steps_from_the_set_carry_whatever_came_before(int framesBefore)
+    {
+        Clock.FixedDeltaTime = 0.25f;
+        Loop.SceneStartCarry = 0.125;
+        for (var i = 0; i < framesBefore; i++) Loop.Tick(0.1f);
+        var steps = new List<int>();
+        Loop.PhysicsStep += _ => steps[^1]++;
+        SceneManager.Register(5, new EmptyScene());
+        SceneManager.LoadSceneAsync(5);
+
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            steps.Add(0);
+            Loop.Tick(0.1f);
+        }
+
+        // 0.125 carried, then 0.225 (none), 0.325 (one, 0.075 left), 0.175 (none), 0.275 (one).
+        Assert.Equal(new[] { 0, 1, 0, 1 }, steps);
+    }
+
+    [Theory]
+    [InlineData(8, 1f / 60f, 1f / 50f, 1.0 / 75.0)]
+    [InlineData(0, 1f / 60f, 1f / 50f, 0.0)]
+    [InlineData(3, 0.5f, 0.25f, 0.0)]
+    [InlineData(1, 10f, 0.25f, 0.0)]
+    public void The_carry_after_some_frames_is_what_the_frame_loop_leaves_over(int frames, float frame, float step, double expected)
+    {
+        Assert.Equal(expected, FrameLoop.CarryAfter(frames, frame, step), 6);
+    }
 }

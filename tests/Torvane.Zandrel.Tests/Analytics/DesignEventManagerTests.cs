@@ -180,6 +180,20 @@ public sealed class DesignEventManagerTests : StoreTest
     }
 
     [Fact]
+    public void Names_laid_out_in_the_kept_buffer_read_as_the_stage_numbered_names()
+    {
+        _content.Data.StageIndex.Value = 8;
+        var m = Run();
+
+        m.SendKeyFoundEvent();
+        m.SendRewardedSuggested("Gold");
+        m.SendBottomApproachEvent();
+
+        Assert.Equal(["New_feature:Keys:9", "Rewarded:Gold:Suggested:9"], _analytics.Names.Take(2));
+        Assert.Equal(1, _analytics.Count("Advancement:Level_bottom:Level:9:Approach"));
+    }
+
+    [Fact]
     public void Events_go_out_even_when_the_sdk_says_it_is_not_ready()
     {
         _analytics.IsInitialized = false;

@@ -76,14 +76,7 @@ public sealed class WindowFrameProcessTests : IDisposable
         Assert.Equal(0, painted.Pictures);
         Assert.Equal(0, painted.ShownPercent);
         Assert.Equal((painted.Image.Width, painted.Image.Height), (kept.Image.Width, kept.Image.Height));
-        var differing = 0;
-        for (var y = 0; y < kept.Image.Height; y++)
-        {
-            for (var x = 0; x < kept.Image.Width; x++)
-            {
-                if (kept.Image.Difference(painted.Image, x, y) > ROUNDING) differing++;
-            }
-        }
+        var differing = kept.Image.CountDiffering(painted.Image, ROUNDING);
 
         // Only the clouds' edges may differ: their pictures are filtered where they stand between whole pixels. A
         // cloud left out, a hill not laid back over one, or the picture left out where nothing covers it would differ

@@ -43,7 +43,7 @@ public sealed class LoaderTests : StoreTest
     }
 
     [Fact]
-    public void The_loading_scene_waits_for_the_publisher_layer_then_shows_a_hint_and_the_progress_of_the_game_scene()
+    public void The_loading_scene_waits_for_the_publisher_layer_then_shows_a_hint_and_the_game_scene_loads_in_one_frame()
     {
         var startup = new HeldStartup();
         var publisher = new FakePublisher();
@@ -82,17 +82,22 @@ public sealed class LoaderTests : StoreTest
         var bar = loader.LoadingBar;
         var texts = new List<string>();
         startup.Ready!();
+        var frames = 0;
         for (var i = 0; i < 30 && SceneManager.ActiveScene.Name != "Game"; i++)
         {
             loop.Tick(1f / 60f);
+            frames++;
             if (percent.Text.Length > 0 && (texts.Count == 0 || texts[^1] != percent.Text)) texts.Add(percent.Text);
         }
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
+        // The table is there at once and the game scene builds through in the frame after the load is asked for.
+        Assert.Equal(2, frames);
         Assert.Equal(new[] { "loading shown" }, publisher.Calls);
         Assert.Equal(60, Clock.TargetFrameRate);
-        Assert.Equal(new[] { "0%", "50%", "100%" }, texts);
-        Assert.Equal(1f, bar.FillAmount);
+        Assert.Equal(new[] { "0%" }, texts);
+        // The game scene is built through in one frame: the bar shows the load as it began until the game takes over.
+        Assert.Equal(0f, bar.FillAmount);
         Assert.Contains(loader.LoadingText.String, hints);
     }
 }

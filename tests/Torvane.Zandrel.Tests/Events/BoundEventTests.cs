@@ -122,25 +122,31 @@ public sealed class BoundEventTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(4)]
-    public void Up_to_four_handlers_on_a_fresh_event_are_kept_without_allocating(int handlers)
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Fresh_events_listed_and_cleared_one_after_another_allocate_nothing_once_one_has(int handlers)
     {
-        var events = new BoundEvent[50];
-        for (var i = 0; i < events.Length; i++) events[i] = new BoundEvent();
+        // Pooled blocks: up to four handlers are kept in the event; more (ten bots and the drill aim at one block) go to
+        // an array the block hands back as it breaks and is cleared, and the next block crowded takes it.
+        var events = FreshEvents();
         var count = 0;
         var hits = Enumerable.Range(0, handlers).Select(_ => (Action)(() => count++)).ToArray();
-        new BoundEvent().AddListener(hits[0]);
+        Crowd(events[0]);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var e in events)
+        for (var i = 1; i < events.Length; i++) Crowd(events[i]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(events.Length * (handlers + 1), count);
+        Assert.All(events, e => Assert.False(e.HasHandlers));
+
+        void Crowd(BoundEvent e)
         {
             foreach (var hit in hits) e.AddListener(hit);
             e.Invoke();
-            for (var h = hits.Length - 1; h >= 0; h--) e.RemoveListener(hits[h]);
+            for (var h = hits.Length - 1; h >= 1; h--) e.RemoveListener(hits[h]);
             e.Invoke();
+            e.RemoveAllListeners();
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(events.Length * handlers, count);
-        Assert.All(events, e => Assert.False(e.HasHandlers));
     }
 
     [Fact]
@@ -158,4 +164,40 @@ public sealed class BoundEventTests
 
         Assert.Equal(["0:1", "2:1", "3:1", "4:1", "5:1", "6:1", "2:2", "3:2", "4:2", "6:2"], _calls);
     }
+
+    [Fact]
+    public void Changes_held_back_on_fresh_events_allocate_nothing_once_one_event_held_some()
+    {
+        // A bot leaves a broken block in the block's own event and aims at the next block.
+        var events = FreshEvents();
+        var calls = 0;
+        Action stay = () => calls++;
+        BoundEvent? current = null;
+        Action leave = null!;
+        leave = () =>
+        {
+            calls++;
+            current!.RemoveListener(leave);
+            current.RemoveListener(stay);
+            current.AddListener(stay);
+        };
+        Walk(events[0]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < events.Length; i++) Walk(events[i]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(events.Length * 3, calls);
+
+        void Walk(BoundEvent e)
+        {
+            current = e;
+            e.AddListener(leave);
+            e.AddListener(stay);
+            e.Invoke();
+            e.Invoke();
+        }
+    }
+
+    /// <summary>Fifty events with nothing listed yet, like the blocks of a stage.</summary>
+    private static BoundEvent[] FreshEvents() => Enumerable.Range(0, 50).Select(_ => new BoundEvent()).ToArray();
 }

@@ -32,4 +32,19 @@ public sealed class PngPixels
         for (var k = 0; k < 3; k++) most = Math.Max(most, Math.Abs(Pixels[a + k] - other.Pixels[b + k]));
         return most;
     }
+
+    /// <summary>The pixels of two pictures of one size whose <see cref="Difference"/> is more than <paramref name="tolerance"/>.</summary>
+    public int CountDiffering(PngPixels other, int tolerance)
+    {
+        var differing = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (Difference(other, x, y) > tolerance) differing++;
+            }
+        }
+
+        return differing;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Torvane.Zandrel.Events;
@@ -7,19 +8,27 @@ namespace Torvane.Zandrel.Events;
 /// and a removal takes the last equal one). Changes made while an invocation walks the list wait until the
 /// outermost invocation ends, so the set is fixed when an invocation starts, as with a combined delegate. Up to
 /// <see cref="INLINE"/> handlers are kept in the object itself, without an array (a block has its breaker's, its crack
-/// display's and a bot or two digging it); past that an array grows, and once it has, adding, removing and invoking
-/// allocate nothing.
+/// display's and a bot or two digging it); past that the handlers move to an array, and the changes an invocation
+/// holds back wait in a list. Both are lent by the thread's shelf and go back to it once empty: a pooled block that ten
+/// bots aimed at hands its array and list to the next block they crowd, so a long game makes no new ones.
 /// </summary>
 internal sealed class BoundHandlers<TCallback>
     where TCallback : Delegate
 {
     public const int INLINE = 4;
 
+    // Spare arrays by the power of two of their length, and spare lists of held-back changes, of this thread.
+    [ThreadStatic]
+    private static Stack<TCallback?[]>?[]? _spareArrays;
+
+    [ThreadStatic]
+    private static Stack<List<(TCallback? Callback, Change Kind)>>? _spareLists;
+
     private InlineSlots _inline;
     private TCallback?[] _items = [];
     private int _count;
     private int _walking;
-    private readonly List<(TCallback? Callback, Change Kind)> _waiting = new();
+    private List<(TCallback? Callback, Change Kind)>? _waiting;
 
     private enum Change
     {
@@ -36,20 +45,20 @@ internal sealed class BoundHandlers<TCallback>
     public void Add(TCallback? callback)
     {
         if (callback is null) return;
-        if (_walking > 0) _waiting.Add((callback, Change.Add));
+        if (_walking > 0) HoldBack(callback, Change.Add);
         else Append(callback);
     }
 
     public void Remove(TCallback? callback)
     {
         if (callback is null) return;
-        if (_walking > 0) _waiting.Add((callback, Change.Remove));
+        if (_walking > 0) HoldBack(callback, Change.Remove);
         else RemoveLast(callback);
     }
 
     public void Clear()
     {
-        if (_walking > 0) _waiting.Add((null, Change.Clear));
+        if (_walking > 0) HoldBack(null, Change.Clear);
         else ClearNow();
     }
 
@@ -62,10 +71,11 @@ internal sealed class BoundHandlers<TCallback>
 
     private void EndWalk()
     {
-        if (--_walking > 0 || _waiting.Count == 0) return;
-        for (var i = 0; i < _waiting.Count; i++)
+        if (--_walking > 0 || _waiting is not { } waiting) return;
+        _waiting = null;
+        for (var i = 0; i < waiting.Count; i++)
         {
-            var (callback, kind) = _waiting[i];
+            var (callback, kind) = waiting[i];
             switch (kind)
             {
                 case Change.Add:
@@ -80,20 +90,30 @@ internal sealed class BoundHandlers<TCallback>
             }
         }
 
-        _waiting.Clear();
+        waiting.Clear();
+        (_spareLists ??= new()).Push(waiting);
+    }
+
+    private void HoldBack(TCallback? callback, Change kind)
+    {
+        if (_waiting is null) _waiting = _spareLists is { Count: > 0 } spare ? spare.Pop() : new();
+        _waiting.Add((callback, kind));
     }
 
     private void Append(TCallback callback)
     {
         if (_items.Length == 0 && _count == INLINE)
         {
-            _items = new TCallback?[INLINE * 2];
+            _items = Borrow(INLINE * 2);
             ((Span<TCallback?>)_inline).CopyTo(_items);
             ((Span<TCallback?>)_inline).Clear();
         }
         else if (_items.Length > 0 && _count == _items.Length)
         {
-            Array.Resize(ref _items, _items.Length * 2);
+            var grown = Borrow(_items.Length * 2);
+            _items.CopyTo(grown, 0);
+            GiveBack();
+            _items = grown;
         }
 
         Slots[_count++] = callback;
@@ -107,6 +127,7 @@ internal sealed class BoundHandlers<TCallback>
             if (!slots[i]!.Equals(callback)) continue;
             slots[(i + 1)..].CopyTo(slots[i..]);
             slots[--_count] = null;
+            if (_count == 0) GiveBack();
             return;
         }
     }
@@ -115,6 +136,28 @@ internal sealed class BoundHandlers<TCallback>
     {
         Slots[.._count].Clear();
         _count = 0;
+        GiveBack();
+    }
+
+    private static TCallback?[] Borrow(int length)
+    {
+        var shelf = Shelf(length);
+        return shelf.Count > 0 ? shelf.Pop() : new TCallback?[length];
+    }
+
+    /// <summary>Puts the array (emptied) back on the shelf; the handlers are kept in the object again.</summary>
+    private void GiveBack()
+    {
+        if (_items.Length == 0) return;
+        Array.Clear(_items);
+        Shelf(_items.Length).Push(_items);
+        _items = [];
+    }
+
+    private static Stack<TCallback?[]> Shelf(int length)
+    {
+        var shelves = _spareArrays ??= new Stack<TCallback?[]>?[32];
+        return shelves[BitOperations.Log2((uint)length)] ??= new();
     }
 
     /// <summary>A walk over the handlers listed as it started (<see cref="StartWalk"/>); disposing it ends it.</summary>

@@ -100,7 +100,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
         ExchangeGemCountDataEntry.Value = 0;
     }
 
-    public void SendKeyFoundEvent() => Send($"New_feature:Keys:{N}");
+    public void SendKeyFoundEvent() => SendNumbered("New_feature:Keys:", StageIndexDataEntry.Value + 1);
 
     public void SendRageActivatedEvent() => Send($"New_feature:Rage_mode:{N}");
 
@@ -189,7 +189,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
 
     public void SendRewardedClosed(string name) => Send($"Rewarded:{name}:Closed:{N}");
 
-    public void SendRewardedSuggested(string value) => Send($"Rewarded:{value}:Suggested:{N}");
+    public void SendRewardedSuggested(string value) => SendNamed("Rewarded:", value, ":Suggested:", StageIndexDataEntry.Value + 1);
 
     public void AddExchangeCount() => ExchanceCountDataEntry.Value += 1;
 
@@ -241,7 +241,7 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
             MarkDone(FIRST_BOTTOM_KEY);
         }
 
-        Send($"Advancement:Level_bottom:Level:{N}:Approach", SentSeconds);
+        SendNumbered("Advancement:Level_bottom:Level:", StageIndexDataEntry.Value + 1, ":Approach", SentSeconds);
     }
 
     /// <summary>Walks the current stage's blocks; nothing is reported from them.</summary>
@@ -260,19 +260,46 @@ public sealed class DesignEventManager : Singleton<DesignEventManager>
     /// An event named by a fixed prefix and a number, laid out in a kept buffer: the events of every ten seconds and every
     /// minute played make no string.
     /// </summary>
-    private void SendNumbered(string prefix, long number, float value = 0f)
+    private void SendNumbered(string prefix, long number, float value = 0f) => SendNumbered(prefix, number, string.Empty, value);
+
+    /// <summary>An event named by a fixed prefix, a number and a fixed suffix, laid out in the kept buffer.</summary>
+    private void SendNumbered(string prefix, long number, string suffix, float value)
     {
         if (Analytics is not { } analytics) return;
         var name = _numberedName.AsSpan();
-        if (prefix.Length > name.Length - NUMBER_CHARS)
+        if (prefix.Length + suffix.Length > name.Length - NUMBER_CHARS)
         {
-            analytics.DesignEvent(prefix + Number(number), value);
+            analytics.DesignEvent(prefix + Number(number) + suffix, value);
             return;
         }
 
         prefix.CopyTo(name);
         number.TryFormat(name[prefix.Length..], out var digits, default, Invariant);
-        analytics.DesignEvent(name[..(prefix.Length + digits)], value);
+        var length = prefix.Length + digits;
+        suffix.CopyTo(name[length..]);
+        analytics.DesignEvent(name[..(length + suffix.Length)], value);
+    }
+
+    /// <summary>An event named by a fixed prefix, a name, a fixed middle and a number, laid out in the kept buffer.</summary>
+    private void SendNamed(string prefix, string name, string middle, long number)
+    {
+        if (Analytics is not { } analytics) return;
+        var buffer = _numberedName.AsSpan();
+        if (prefix.Length + name.Length + middle.Length > buffer.Length - NUMBER_CHARS)
+        {
+            analytics.DesignEvent(prefix + name + middle + Number(number), 0f);
+            return;
+        }
+
+        var length = 0;
+        foreach (var part in (ReadOnlySpan<string>)[prefix, name, middle])
+        {
+            part.CopyTo(buffer[length..]);
+            length += part.Length;
+        }
+
+        number.TryFormat(buffer[length..], out var digits, default, Invariant);
+        analytics.DesignEvent(buffer[..(length + digits)], 0f);
     }
 
     /// <summary>An event named by a fixed prefix and two numbers with a colon between, laid out in the kept buffer.</summary>

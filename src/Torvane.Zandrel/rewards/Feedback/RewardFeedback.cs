@@ -25,7 +25,8 @@ public sealed class RewardFeedback : Component
     /// <summary>Where a burst with no element goes, in screen fractions.</summary>
     public static readonly Vector2 MIDDLE = new(0.5f, 0.42f);
 
-    private readonly Queue<RewardKind> _recent = new();
+    // Room for the kinds kept and the one coming in: the queue never grows in play.
+    private readonly Queue<RewardKind> _recent = new(RECENT + 1);
     private readonly Dictionary<RewardKind, int> _counts = new();
     private readonly Dictionary<RewardKind, RewardBurst> _bursts = new();
     private AudioSource? _source;
@@ -118,12 +119,15 @@ public sealed class RewardFeedback : Component
         return new Vector2(r.Width * MIDDLE.X, r.Height * MIDDLE.Y);
     }
 
+    /// <summary>The element's pulse: its own, or the celebration's one added to it now (an element that is celebrated can add it as it wakes).</summary>
+    public static ScalePulse PulseOf(GameObject element) =>
+        element.GetComponent<ScalePulse>() ?? element.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
+
     private static void Pulse(UIRect target)
     {
         // Another animation of the element (the exchange's own coin beat) is left to run as it is.
-        var pulse = target.GameObject.GetComponent<ScalePulse>();
-        if (Torvane.Engine.Tweening.Tween.IsTweening(target.Transform) || pulse is { IsPulsing: true }) return;
-        pulse ??= target.GameObject.AddComponent(new ScalePulse { Peak = 1.15f, HalfDuration = 0.12f });
-        pulse.Play();
+        if (Torvane.Engine.Tweening.Tween.IsTweening(target.Transform)) return;
+        var pulse = PulseOf(target.GameObject);
+        if (!pulse.IsPulsing) pulse.Play();
     }
 }

@@ -51,8 +51,10 @@ public sealed class CollectedKeysDisplay : Component
     }
 
     // Both fades are made as the display wakes and stopped at once, so the first key found plays them again and makes none.
+    // So is the pulse a found key celebrates the slots with.
     protected override void Awake()
     {
+        Torvane.Zandrel.RewardModule.RewardFeedback.PulseOf(GameObject);
         _fadeIn = CanvasGroup.TweenFade(CanvasGroup.Alpha, FADE);
         _fadeIn.Kill();
         _fadeOut = CanvasGroup.TweenFade(CanvasGroup.Alpha, FADE);

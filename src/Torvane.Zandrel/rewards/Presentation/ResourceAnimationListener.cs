@@ -33,6 +33,9 @@ public sealed class ResourceAnimationListener : Component
         foreach (var channel in EventChannels) channel.AddListener(OnResource);
     }
 
+    /// <summary>Room under the layer for the coins that fly at once, so many coins found together grow no list.</summary>
+    protected override void Start() => FxContainer()?.Transform.ReserveChildren(Torvane.Zandrel.WorldGeneration.EffectPoolWarmer.COINS);
+
     protected override void OnDisable()
     {
         foreach (var channel in EventChannels) channel.RemoveListener(OnResource);
@@ -47,14 +50,13 @@ public sealed class ResourceAnimationListener : Component
         var to = FlyingIcons.Of(layer, target);
         for (var i = 0; i < data.AnimationAmount; i++)
         {
-            if (AnimationObjectTemplate is null)
-            {
-                CoinFlight.Launch(layer, from, to, FLIGHT, CoinColour);
-                continue;
-            }
-
-            var icon = AnimationObjectTemplate(layer, from);
-            Tween.To(icon.Centre, p => icon.CentreAt(p), to, FLIGHT).OnComplete(() => GameObject.Destroy(icon.GameObject)).SetLink(icon.GameObject);
+            if (AnimationObjectTemplate is null) CoinFlight.Launch(layer, from, to, FLIGHT, CoinColour);
+            else FlyIcon(AnimationObjectTemplate(layer, from), to);
         }
     }
+
+    // Apart from the loop: the tween's callbacks hold the icon, and a loop holding them would make their holder for
+    // every pooled coin too.
+    private static void FlyIcon(UIRect icon, System.Numerics.Vector2 to) =>
+        Tween.To(icon.Centre, p => icon.CentreAt(p), to, FLIGHT).OnComplete(() => GameObject.Destroy(icon.GameObject)).SetLink(icon.GameObject);
 }

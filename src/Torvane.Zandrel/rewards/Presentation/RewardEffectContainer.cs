@@ -30,6 +30,17 @@ public sealed class RewardEffectContainer : Component
         Remake();
     }
 
+    /// <summary>The glows of as many offers as are shown at once, made now and switched off until offers come.</summary>
+    protected override void Start()
+    {
+        for (var i = _glows.Count; i < RewardContainer.MOST_AT_ONCE; i++)
+        {
+            var glow = RewardEffectTemplate(Content, i);
+            _glows.Add(glow);
+            glow.SetActive(i < RewardContainer.Amount);
+        }
+    }
+
     protected override void OnDisable()
     {
         RewardContainer.RewardButtonAdded -= OnChanged;
@@ -48,7 +59,8 @@ public sealed class RewardEffectContainer : Component
             if (i < _glows.Count) _glows[i].SetActive(true);
             else _glows.Add(RewardEffectTemplate(Content, i));
         }
-        StartRoutine(RebuildAtEndOfFrame());
+        // Glows placed by hand (no layout group over them) have nothing to rebuild: no routine is started for them.
+        if (Content.GetComponent<LayoutGroup>() is not null) StartRoutine(RebuildAtEndOfFrame());
     }
 
     private IEnumerator RebuildAtEndOfFrame()

@@ -12,17 +12,20 @@ namespace Torvane.Zandrel.RewardModule;
 /// Holds the offer buttons, stacked in order of appearance: one made for every offer, each running down its bar,
 /// removed at the end of the frame it runs out or its booster's popup opens. Tapping one opens the booster popup.
 /// A removed button waits, switched off, under a holder of spares for the next offer, so an offer every minute makes
-/// no new button; the one that got the pointing hand goes for good. One spare is made as the container starts, so even
-/// the game's first offer makes no button in the middle of play.
+/// no new button; the one that got the pointing hand goes for good. As many spares as offers are shown at once (and one
+/// for the hand's) are made as the container starts, so even the game's first offers make no button in the middle of play.
 /// </summary>
 public sealed class RewardContainer : Component
 {
     public const string TUTORIAL_KEY = "tutorial.rewarded";
 
-    private readonly List<RewardButton> _activeButtons = new();
-    private readonly Stack<RewardButton> _spares = new();
-    private List<RewardButton> _leaving = new();
-    private List<RewardButton> _handling = new();
+    /// <summary>Offers on show at once: one, and now and then a second beside it.</summary>
+    public const int MOST_AT_ONCE = 2;
+
+    private readonly List<RewardButton> _activeButtons = new(MOST_AT_ONCE);
+    private readonly Stack<RewardButton> _spares = new(MOST_AT_ONCE);
+    private List<RewardButton> _leaving = new(MOST_AT_ONCE);
+    private List<RewardButton> _handling = new(MOST_AT_ONCE);
     private GameObject? _spareHolder;
     private RewardButton? _handButton;
     private Action<RewardButton>? _added;
@@ -97,7 +100,10 @@ public sealed class RewardContainer : Component
 
     protected override void Start()
     {
-        if (_spares.Count == 0 && _activeButtons.Count == 0) Park(MakeButton());
+        if (_activeButtons.Count > 0) return;
+        // The first button ever shown gets the hand and goes for good: a game that is to show it makes one more.
+        var spares = TutorialShown.Value == 0 ? MOST_AT_ONCE + 1 : MOST_AT_ONCE;
+        while (_spares.Count < spares) Park(MakeButton());
     }
 
     protected override void Update()

@@ -37,7 +37,10 @@ public sealed class RewardOfferTable
     /// <summary>The weight sum of the last draw.</summary>
     public int total { get; private set; }
 
-    public static string SwitchAdNameStr(string? type) => type is not null && AdNames.TryGetValue(type, out var name) ? name : string.Empty;
+    // The log line of each number that can be drawn, made at the first draw: an offer every minute draws one.
+    private string?[] _drawLines = [];
+
+        public static string SwitchAdNameStr(string? type) => type is not null && AdNames.TryGetValue(type, out var name) ? name : string.Empty;
 
     /// <summary>An index drawn by weight: each index comes up in proportion to its weight (negative weights count as 0).</summary>
     public int ProbabilityRandomRumber(int[] rate)
@@ -46,7 +49,7 @@ public sealed class RewardOfferTable
         foreach (var weight in rate) total += Math.Max(0, weight);
         if (total <= 0) return index = 0;
         var r = GlobalRandom.Range(0, total);
-        Log.Info("随机数是：" + r);
+        Log.Info(DrawLine(r));
         var sum = 0;
         for (var i = 0; i < rate.Length; i++)
         {
@@ -58,7 +61,19 @@ public sealed class RewardOfferTable
     }
 
     /// <summary>The placement drawn by weight.</summary>
-    public string DrawPlacement()
+    private string DrawLine(int drawn)
+    {
+        if (drawn >= _drawLines.Length)
+        {
+            var from = _drawLines.Length;
+            Array.Resize(ref _drawLines, Math.Max(drawn + 1, total));
+            for (var i = from; i < _drawLines.Length; i++) _drawLines[i] = "随机数是：" + i;
+        }
+
+        return _drawLines[drawn]!;
+    }
+
+        public string DrawPlacement()
     {
         var i = ProbabilityRandomRumber(rewardRate);
         return i < rewardDes.Length ? rewardDes[i] : string.Empty;

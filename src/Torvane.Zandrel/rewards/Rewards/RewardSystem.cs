@@ -22,8 +22,11 @@ public sealed class RewardSystem : Component
 
     public const float SECOND_OFFER_CHANCE = 0.2f;
 
-    private readonly List<Booster> _suggested = new();
-    private readonly List<Booster> _nextSuggestions = new();
+    private readonly List<Booster> _suggested = new(RewardContainer.MOST_AT_ONCE);
+    private readonly List<Booster> _nextSuggestions = new(RewardContainer.MOST_AT_ONCE);
+
+    // The offers being made now, copied out of the next ones (making them draws the next ones afresh).
+    private readonly List<Booster> _offering = new(RewardContainer.MOST_AT_ONCE);
     private Action<Booster>? _rewardSuggested;
     private Action<Booster>? _rewardRemoved;
     private Action? _rewardPopupShown;
@@ -79,7 +82,10 @@ public sealed class RewardSystem : Component
 
     public void SuggestReward()
     {
-        foreach (var booster in _nextSuggestions.ToArray()) SuggestReward(booster);
+        _offering.Clear();
+        _offering.AddRange(_nextSuggestions);
+        for (var i = 0; i < _offering.Count; i++) SuggestReward(_offering[i]);
+        _offering.Clear();
     }
 
     /// <summary>Offers one booster, when its video is ready and it is not on show already.</summary>
@@ -112,7 +118,13 @@ public sealed class RewardSystem : Component
     public Booster? GetRandomBooster()
     {
         var placement = Table.DrawPlacement();
-        return BoosterDataset.Data.FirstOrDefault(b => b.PlacementID == placement);
+        var pool = BoosterDataset.Data;
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (pool[i].PlacementID == placement) return pool[i];
+        }
+
+        return null;
     }
 
     public int ProbabilityRandomRumber(int[] rate) => Table.ProbabilityRandomRumber(rate);
@@ -163,7 +175,7 @@ public sealed class RewardSystem : Component
 
     private Booster? DrawOther(Booster first)
     {
-        if (!BoosterDataset.Data.Any(b => b != first)) return null;
+        if (!HasOtherThan(first)) return null;
         for (var i = 0; i < MAX_DRAWS; i++)
         {
             var drawn = BoosterDataset.GetAny();
@@ -171,5 +183,16 @@ public sealed class RewardSystem : Component
         }
 
         return BoosterDataset.Data.First(b => b != first);
+    }
+
+    private bool HasOtherThan(Booster booster)
+    {
+        var pool = BoosterDataset.Data;
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (pool[i] != booster) return true;
+        }
+
+        return false;
     }
 }

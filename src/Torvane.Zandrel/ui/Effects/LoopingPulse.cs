@@ -4,9 +4,11 @@ using Torvane.Engine.Tweening;
 
 namespace Torvane.Zandrel.UI;
 
-/// <summary>Breathes its object's scale between 1 and a peak for as long as it is shown.</summary>
+/// <summary>Breathes its object's scale between 1 and a peak for as long as it is shown; shown again, it plays its kept tween again.</summary>
 public sealed class LoopingPulse : Component
 {
+    private Tween? _breath;
+
     public float Peak { get; set; } = 1.2f;
 
     /// <summary>Seconds of the way up; the way back takes as long.</summary>
@@ -15,7 +17,7 @@ public sealed class LoopingPulse : Component
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
-        Transform.TweenScale(Peak, HalfDuration).SetLoops(-1, LoopType.Yoyo);
+        _breath = Transform.RetweenScale(_breath, new Vector3(Peak, Peak, Peak), HalfDuration).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnDisable()

@@ -30,7 +30,11 @@ public class CounterDisplay : Component
     [Torvane.Engine.Services.Need(Optional = true)]
     public Torvane.Zandrel.RewardModule.RewardFeedback? Feedback { get; set; }
 
-    protected override void Awake() => Show(Data.Value);
+    protected override void Awake()
+    {
+        Text.ReserveCharacters(COUNT_CHARS);
+        Show(Data.Value);
+    }
 
     protected override void OnEnable()
     {

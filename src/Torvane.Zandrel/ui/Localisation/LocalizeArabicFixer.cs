@@ -13,17 +13,22 @@ public sealed class LocalizeArabicFixer : Component
 {
     private ITextLabel? _text;
 
+    // The one handler it listens with, made once: switching on and off makes none.
+    private Action? _fix;
+
+    private Action FixHandler => _fix ??= Fix;
+
     public ITextLabel? Text
     {
         get => _text;
         set
         {
             if (ReferenceEquals(_text, value)) return;
-            if (_text is not null && Enabled) _text.TextChanged -= Fix;
+            if (_text is not null && Enabled) _text.TextChanged -= FixHandler;
             _text = value;
             if (_text is not null && Enabled && GameObject.ActiveInHierarchy)
             {
-                _text.TextChanged += Fix;
+                _text.TextChanged += FixHandler;
                 Fix();
             }
         }
@@ -32,13 +37,13 @@ public sealed class LocalizeArabicFixer : Component
     protected override void OnEnable()
     {
         if (_text is null) return;
-        _text.TextChanged += Fix;
+        _text.TextChanged += FixHandler;
         Fix();
     }
 
     protected override void OnDisable()
     {
-        if (_text is not null) _text.TextChanged -= Fix;
+        if (_text is not null) _text.TextChanged -= FixHandler;
     }
 
     private void Fix()

@@ -21,13 +21,25 @@ public sealed class LocalizeFontEvent : Component
 
     public BoundEvent<string?> FontBoundEvent { get; } = new();
 
-    protected override void OnEnable()
+    private Action? _follow;
+
+    // Listening from waking to going, not from every switching on to off: an offer's label shown again and again would
+    // make a handler and a longer list of the language's listeners each time. Switched off, it lets a change go by.
+    protected override void Awake()
     {
-        Localization.LocaleChanged += Raise;
-        Raise();
+        _follow = () =>
+        {
+            if (IsActiveAndEnabled) Raise();
+        };
+        Localization.LocaleChanged += _follow;
     }
 
-    protected override void OnDisable() => Localization.LocaleChanged -= Raise;
+    protected override void OnEnable() => Raise();
+
+    protected override void OnDestroy()
+    {
+        if (_follow is not null) Localization.LocaleChanged -= _follow;
+    }
 
     /// <summary>Hands the selected language's font on now (to a listener added after the component was switched on).</summary>
     public void Raise() => FontBoundEvent.Invoke(Fonts.For(Localization.CurrentLocale));

@@ -17,14 +17,19 @@ public sealed class LocalizedArabicFixerEvent : Component
     private LocalizedText? _localizedStringEvent;
     private ITextLabel? _text;
 
+    // The one handler it listens with, made once: switching on and off makes none.
+    private Action<string>? _update;
+
+    private Action<string> UpdateHandler => _update ??= OnUpdateString;
+
     public LocalizedText? LocalizedStringEvent
     {
         get => _localizedStringEvent;
         set
         {
-            if (_localizedStringEvent is not null) _localizedStringEvent.StringUpdated -= OnUpdateString;
+            if (_localizedStringEvent is not null) _localizedStringEvent.StringUpdated -= UpdateHandler;
             _localizedStringEvent = value;
-            if (_localizedStringEvent is not null && Enabled && GameObject.ActiveInHierarchy) _localizedStringEvent.StringUpdated += OnUpdateString;
+            if (_localizedStringEvent is not null && Enabled && GameObject.ActiveInHierarchy) _localizedStringEvent.StringUpdated += UpdateHandler;
         }
     }
 
@@ -43,11 +48,11 @@ public sealed class LocalizedArabicFixerEvent : Component
 
     protected override void OnEnable()
     {
-        if (_localizedStringEvent is not null) _localizedStringEvent.StringUpdated += OnUpdateString;
+        if (_localizedStringEvent is not null) _localizedStringEvent.StringUpdated += UpdateHandler;
     }
 
     protected override void OnDisable()
     {
-        if (_localizedStringEvent is not null) _localizedStringEvent.StringUpdated -= OnUpdateString;
+        if (_localizedStringEvent is not null) _localizedStringEvent.StringUpdated -= UpdateHandler;
     }
 }

@@ -44,6 +44,9 @@ public sealed class EffectPoolWarmer : Torvane.Engine.Scenes.Component
     protected override void Awake() =>
         Made = Warm(Generator.Stages.Concat(Generator.RandomStages).Append(Generator.BonusStage));
 
+    /// <summary>Room under the camera, once the scene is up, for the gems that ride with it: many flying at once grow no list.</summary>
+    protected override void Start() => Torvane.Engine.Rendering.Camera.Main?.Transform.ReserveChildren(GEMS);
+
     private static int TopUp(PoolTemplate template, int count)
     {
         var pool = ObjectPool.Current;

@@ -109,11 +109,11 @@ public sealed class StageObstacleTemplate
             c.SortingOrder = 7;
         }
 
-        // Reaching the obstacle is reaching the bottom of the stage.
+        // Reaching the obstacle is reaching the bottom of the stage; only the drill's reaching it counts.
         var bottom = new GameObject("BottomApproach");
         bottom.Transform.SetParent(obj.Transform, worldPositionStays: false);
         bottom.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        bottom.Layer = WorldLayers.AREA;
+        bottom.Layer = WorldLayers.PLAYER_AREA;
         WorldColliders.AddBox(bottom, new Vector2(Width, 2f), Vector2.Zero, trigger: true);
         bottom.AddComponent<Monetization.BottomApproachSender>();
 

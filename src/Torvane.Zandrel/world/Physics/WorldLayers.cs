@@ -13,6 +13,12 @@ public static class WorldLayers
     public const int AREA = 12;
     public const int COLLECTABLE = 13;
 
+    /// <summary>
+    /// Trigger areas that only the drill sets off (the stage bottom's): the bots pass them without meeting them, so a
+    /// bot resting in one costs the physics library no overlap test every step.
+    /// </summary>
+    public const int PLAYER_AREA = 14;
+
     public const string BLOCK_NAME = "Block";
 
     /// <summary>Names the layers and sets the matrix; cheap to call again.</summary>
@@ -25,10 +31,12 @@ public static class WorldLayers
         PhysicsLayers.Register("Companion", COMPANION);
         PhysicsLayers.Register("Area", AREA);
         PhysicsLayers.Register("Collectable", COLLECTABLE);
+        PhysicsLayers.Register("PlayerArea", PLAYER_AREA);
         // The barrier under a chunk holds back only collectables; the drill and the bots pass the obstacle itself.
         for (var i = 0; i < PhysicsLayers.MAX_LAYERS; i++) PhysicsLayers.SetCollision(COLLECTABLE_OBSTACLE, i, i == COLLECTABLE);
         // Trigger areas on the platform only care about the drill and the bots.
         for (var i = 0; i < PhysicsLayers.MAX_LAYERS; i++) PhysicsLayers.SetCollision(AREA, i, i is PLAYER or COMPANION);
+        for (var i = 0; i < PhysicsLayers.MAX_LAYERS; i++) PhysicsLayers.SetCollision(PLAYER_AREA, i, i == PLAYER);
         // Bots do not push the drill around, nor each other.
         PhysicsLayers.SetCollision(COMPANION, PLAYER, false);
         PhysicsLayers.SetCollision(COMPANION, COMPANION, false);

@@ -153,4 +153,21 @@ public sealed class HudRowsTests : IDisposable
         Assert.True(boosters[0].Top >= depth.Bottom && depth.Top >= menu.Bottom, $"menu {menu}, depth {depth}, first booster {boosters[0]} are not stacked");
         Assert.All(boosters, b => Assert.True(b.Right <= ruler.Left, $"a booster at {b} overlaps the ruler at {ruler}"));
     }
+
+    [Fact]
+    public void The_menu_opens_under_its_button_over_the_boosters()
+    {
+        _game = ScriptedGame.StartWith(["20 tap 0.933 0.273"], null, "--set", "seed=7", "--set", "testBooster=speed,size");
+        _game.RunToGameFrame(30);
+
+        var list = new DrawList();
+        new DrawListBuilder(new MonospaceTextMeasurer()).Build(list);
+        var commands = list.Interface.ToList();
+        var menu = commands.FindIndex(c => c.Source.Name == "Menu");
+        var button = DrawnRectOf("MenuButton");
+        Assert.True(menu >= 0, "the tap on the menu button opened no menu");
+        Assert.True(commands[menu].Rect.Top >= button.Bottom, $"the menu at {commands[menu].Rect} does not hang under its button at {button}");
+        var boosters = commands.FindLastIndex(c => IsUnder(c.Source.Transform, BoosterHud.CONTAINER));
+        Assert.True(boosters >= 0 && boosters < menu, "a booster is drawn over the open menu");
+    }
 }

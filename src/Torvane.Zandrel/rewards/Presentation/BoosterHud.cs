@@ -22,7 +22,7 @@ public static class BoosterHud
     public static BoosterContainer Build(GameObject canvas, BoosterController controller, Content.InterfacePalette palette)
     {
         const float width = BoosterContainer.ICON_SIZE;
-        var row = Element(canvas, CONTAINER, r => r.Place(new Vector2(1, 0), new Vector2(width, COLUMN_HEIGHT), new Vector2(-HudColumn.BOOSTER_RIGHT - width / 2, HudColumn.BODY_TOP + COLUMN_HEIGHT / 2)));
+        var row = Element(canvas.Transform.Find(HudColumn.NAME)?.GameObject ?? canvas, CONTAINER, r => r.Place(new Vector2(1, 0), new Vector2(width, COLUMN_HEIGHT), new Vector2(-HudColumn.BOOSTER_RIGHT - width / 2, HudColumn.BODY_TOP + COLUMN_HEIGHT / 2)));
         row.AddComponent(new VerticalLayoutGroup { Spacing = SPACING, StretchChildren = false, ChildAlignment = LayoutAlignment.Start });
         return row.AddComponent(new BoosterContainer
         {

@@ -45,6 +45,7 @@ public static class EconomyHud
             counterIcon.AddComponent(new UIObjectReference { Identifier = TREASURE_COUNTER });
         }
 
+        Element(canvas, HudColumn.NAME, Fill());
         BuildMenu(canvas, table, palette, player);
         Localisation.RightToLeftMirror.AddTo(canvas, value.GameObject, canvas.Transform.Find("MenuButton")?.GameObject, canvas.Transform.Find("Menu")?.GameObject);
         BuildObstacleMarker(canvas, palette);

@@ -7,6 +7,9 @@ namespace Torvane.Zandrel.UI;
 /// </summary>
 public static class HudColumn
 {
+    /// <summary>The holder of the pieces that join the column later (the boosters): made before the menu's panel, so the open menu covers them.</summary>
+    public const string NAME = "HudColumn";
+
     /// <summary>The menu button's top and size: just under the ground line and, mirrored, clear of the offer buttons on the left.</summary>
     public const float MENU_TOP = 236f;
     public const float MENU_SIZE = 52f;

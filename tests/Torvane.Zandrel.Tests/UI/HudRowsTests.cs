@@ -7,15 +7,17 @@ using Torvane.Zandrel.UI;
 
 namespace Torvane.Zandrel.Tests.UI;
 
-/// <summary>The HUD's rows under the top bar in the real game scene: the warehouse's bar, the running boosters and the key slots.</summary>
+/// <summary>Where the HUD's pieces stand in the real game scene: the rows under the top bar, the right-hand column and the buildings they keep clear of.</summary>
 public sealed class HudRowsTests : IDisposable
 {
     private ScriptedGame? _game;
 
     public void Dispose() => _game?.Dispose();
 
-    private static Dictionary<string, string> Remote(bool warehouse) =>
-        new() { ["remote-config.json"] = $$"""{"B_COMPANION_WAREHOUSE_ENABLED": {{(warehouse ? "true" : "false")}}}""" };
+    private static Dictionary<string, string> Remote(bool warehouse, bool rage = false) =>
+        new() { ["remote-config.json"] = $$"""{"B_COMPANION_WAREHOUSE_ENABLED": {{Json(warehouse)}}, "B_RAGE_MODE_ENABLED": {{Json(rage)}}}""" };
+
+    private static string Json(bool value) => value ? "true" : "false";
 
     private void Start(bool warehouse)
     {
@@ -105,8 +107,7 @@ public sealed class HudRowsTests : IDisposable
     [MemberData(nameof(SurfaceCases))]
     public void On_the_surface_no_piece_of_the_hud_covers_a_building(string piece, int width, int height, string locale)
     {
-        var remote = new Dictionary<string, string> { ["remote-config.json"] = """{"B_COMPANION_WAREHOUSE_ENABLED": true, "B_RAGE_MODE_ENABLED": true}""" };
-        _game = ScriptedGame.StartWith([$"1 window {width} {height}"], remote, "--set", "seed=7", "--set", "testBooster=speed,size", "--set", $"lang=\"{locale}\"");
+        _game = ScriptedGame.StartWith([$"1 window {width} {height}"], Remote(warehouse: true, rage: true), "--set", "seed=7", "--set", "testBooster=speed,size", "--set", $"lang=\"{locale}\"");
         // Still up on the surface platform, once the gauges have faded away.
         _game.RunToGameFrame(25);
 
@@ -123,8 +124,7 @@ public sealed class HudRowsTests : IDisposable
     [Fact]
     public void Down_in_the_ground_the_warehouse_bar_makes_way_for_the_fuel_gauge_and_the_rage_gauge_for_both()
     {
-        var remote = new Dictionary<string, string> { ["remote-config.json"] = """{"B_COMPANION_WAREHOUSE_ENABLED": true, "B_RAGE_MODE_ENABLED": true}""" };
-        _game = ScriptedGame.StartWith(["30 stick 0 -1"], remote, "--set", "seed=7");
+        _game = ScriptedGame.StartWith(["30 stick 0 -1"], Remote(warehouse: true, rage: true), "--set", "seed=7");
         _game.RunToGameFrame(150);
 
         var gauge = DrawnRectOf("FuelPanel");

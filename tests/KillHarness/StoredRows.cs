@@ -11,6 +11,8 @@ public sealed class StoredRows
 {
     private readonly Dictionary<string, object> _raw = new(StringComparer.Ordinal);
 
+    private const int SQLITE_READONLY = 8;
+
     private StoredRows()
     {
     }
@@ -21,8 +23,50 @@ public sealed class StoredRows
     /// <summary>Every row, after SQLite's own integrity check, on one connection; a file that does not open or check out throws.</summary>
     public static StoredRows Read(string databasePath)
     {
+        if (!File.Exists(databasePath)) return new StoredRows();
+        try
+        {
+            return ReadAsItStands(databasePath);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode == SQLITE_READONLY && File.Exists(databasePath + "-journal"))
+        {
+            return ReadRolledBack(databasePath);
+        }
+    }
+
+    // A file killed inside a transaction of the old journal mode holds a journal only a writer may play back; the
+    // game's store plays it back when it opens the file. The harness leaves the file as the kill left it for the
+    // game, and reads a copy played back the same way.
+    private static StoredRows ReadRolledBack(string databasePath)
+    {
+        var folder = Directory.CreateTempSubdirectory("zandrel-rolled-back-");
+        try
+        {
+            var copy = Path.Combine(folder.FullName, Path.GetFileName(databasePath));
+            foreach (var suffix in (string[])["", "-journal", "-wal", "-shm"])
+            {
+                if (File.Exists(databasePath + suffix)) File.Copy(databasePath + suffix, copy + suffix);
+            }
+
+            using (var writer = new SqliteConnection($"Data Source={copy};Pooling=False"))
+            {
+                writer.Open();
+                using var schema = writer.CreateCommand();
+                schema.CommandText = "SELECT count(*) FROM sqlite_master;";
+                schema.ExecuteScalar();
+            }
+
+            return ReadAsItStands(copy);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static StoredRows ReadAsItStands(string databasePath)
+    {
         var rows = new StoredRows();
-        if (!File.Exists(databasePath)) return rows;
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,

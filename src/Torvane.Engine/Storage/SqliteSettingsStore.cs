@@ -23,6 +23,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>The least time between two attempts to write changes the file refused.</summary>
     public const int RETRY_INTERVAL_MS = 500;
 
+    // A reader met a journal only a writer may play back.
+    private const int SQLITE_READONLY = 8;
+
     // SQLite result codes that mean the file at the path is not a usable settings database.
     private const int SQLITE_ERROR = 1;
     private const int SQLITE_CORRUPT = 11;
@@ -486,6 +489,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     private void LoadExisting(bool immutable)
+    {
+        try
+        {
+            ReadExisting(immutable);
+        }
+        catch (SqliteException ex) when (!immutable && ex.SqliteErrorCode == SQLITE_READONLY && HasContent(Path + "-journal"))
+        {
+            // A process killed inside a transaction of the old journal mode (a new file's very first one, which
+            // switches on the write-ahead log) leaves a rollback journal that only a writer may play back.
+            // Playing it back restores the file as it was before that transaction; then it is read as always.
+            _values.Clear();
+            RollBackJournal();
+            Log.Info($"Settings file \"{Path}\" was left inside a transaction; it was rolled back to its last commit.");
+            ReadExisting(immutable);
+        }
+    }
+
+    private void RollBackJournal()
+    {
+        using var writer = Connect(SqliteOpenMode.ReadWrite);
+        writer.Open();
+        using var schema = Command(writer, "SELECT count(*) FROM sqlite_master;");
+        schema.ExecuteScalar();
+    }
+
+    private void ReadExisting(bool immutable)
     {
         using var connection = Connect(SqliteOpenMode.ReadOnly, immutable);
         connection.Open();

@@ -132,6 +132,44 @@ public sealed class SqliteSettingsStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_file_left_inside_its_first_transaction_opens_as_it_was_before_it()
+    {
+        // A process killed while its transaction is open leaves the file and its rollback journal as copied here
+        // mid-transaction; only a writer may play that journal back, so a reader alone cannot open the file.
+        var killed = _folder.File("killed.db");
+        using (var writer = new SqliteConnection($"Data Source={killed};Pooling=False"))
+        {
+            writer.Open();
+            Run(writer, "CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID;");
+            Run(writer, "INSERT INTO settings VALUES ('g', 'int', 5);");
+            Run(writer, "PRAGMA cache_size = 1;");
+            Run(writer, "BEGIN;");
+            for (var i = 0; i < 400; i++) Run(writer, $"INSERT INTO settings VALUES ('k{i}', 'string', '{new string('x', 200)}');");
+            File.Copy(killed, DatabasePath);
+            File.Copy(killed + "-journal", DatabasePath + "-journal");
+            Run(writer, "ROLLBACK;");
+        }
+
+        using (var store = SqliteSettingsStore.Open(DatabasePath))
+        {
+            Assert.Equal(5, store.GetInt("g"));
+            Assert.Single(store.Snapshot());
+            store.SetInt("h", 6);
+        }
+
+        Assert.Empty(KeptFiles());
+        using var reopened = SqliteSettingsStore.Open(DatabasePath);
+        Assert.Equal(6, reopened.GetInt("h"));
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
     public void A_good_store_is_never_moved()
     {
         using (var store = SqliteSettingsStore.Open(DatabasePath)) store.SetInt("g", 1);

@@ -9,7 +9,7 @@ namespace Torvane.Zandrel.Tests.App;
 /// </summary>
 public sealed class SettingsProcessTests : IDisposable
 {
-    private const string OPEN_SETTINGS = "20 tap 0.933 0.183\n40 tap 0.73 0.493\n";
+    private const string OPEN_SETTINGS = "20 tap 0.933 0.273\n40 tap 0.73 0.583\n";
     private const string SOUND_ROW = "0.5 0.281";
     private const string VIBRATION_ROW = "0.5 0.35";
     private const string CHINESE = "0.62 0.419";

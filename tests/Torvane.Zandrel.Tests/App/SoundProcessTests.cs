@@ -22,8 +22,8 @@ public sealed class SoundProcessTests : IDisposable
 
     // Open the HUD menu and press its sound row.
     private const string SOUND_OFF = """
-        30 tap 0.93 0.19
-        40 tap 0.77 0.25
+        30 tap 0.93 0.273
+        40 tap 0.77 0.34
         """;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zandrel-sound-" + Guid.NewGuid().ToString("N"));

@@ -12,7 +12,7 @@ namespace Torvane.Zandrel.Tests.Fuzz;
 public sealed class HttpAnswerFuzzTests(ITestOutputHelper output)
 {
     // Open the HUD menu and press its region row; then play on long enough (in wall time) for the answers to come.
-    private const string ASK_REGION = "20 tap 0.933 0.183\n60 tap 0.731 0.433\n90 tap 0.05 0.5\n";
+    private const string ASK_REGION = "20 tap 0.933 0.273\n60 tap 0.731 0.523\n90 tap 0.05 0.5\n";
     private const int FRAMES = 40_000;
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Yazo.Tests.Process;
 public sealed class PublisherServicesRunTests : IDisposable
 {
     // Open the HUD menu, press its account row, allow on the sign-in page, then press the region row.
-    private const string SIGN_IN = "20 tap 0.933 0.183\n40 tap 0.731 0.372\n60 tap 0.5 0.603\n80 tap 0.731 0.433\n";
+    private const string SIGN_IN = "20 tap 0.933 0.273\n40 tap 0.731 0.462\n60 tap 0.5 0.603\n80 tap 0.731 0.523\n";
     private const string KEY = "Zq3Xw8Rt1Yu6Io0Pa5Sd2Fg7Hj4Kl9Mn";
 
     // Headless frames run as fast as they go, a few thousand in a few milliseconds, while the answers of the local

@@ -19,6 +19,13 @@ public static class DrillHud
     /// <summary>Where the treasure counter sits, in screen fractions: collected treasure flies here.</summary>
     public static readonly Vector2 TreasureCounter = new(0.62f, 0.033f);
 
+    public const string RAGE_PANEL = "RagePanel";
+
+    /// <summary>The rage gauge's top edge under the fuel gauge, its gap under the warehouse's bar, and its height.</summary>
+    private const float RAGE_TOP = 117f;
+    private const float RAGE_GAP = 6f;
+    private const float RAGE_HEIGHT = 30f;
+
     public static void Build(GameObject canvas, GameContent content, PlayerMediator drill, GameServices services)
     {
         var table = content.Loading.Table;
@@ -58,8 +65,11 @@ public static class DrillHud
         fuelPanel.GameObject.SetActive(ABBridge.RefuelFeature);
         Localisation.RightToLeftMirror.AddTo(canvas, coin.GameObject, goldText.GameObject, gemText.GameObject, gemIcon.GameObject, fuelPanel.GameObject);
 
-        // The rage gauge, only where rage mode is switched on.
-        var ragePanel = Image(canvas, "RagePanel", r => r.Place(new Vector2(0, 0), new Vector2(250, 30), new Vector2(135, 132)), palette.HudPanel, roundness: 0.5f);
+        // The rage gauge, only where rage mode is switched on: under the fuel gauge, or under the warehouse's bar where
+        // that takes the row under the gauge; it fades away on the surface with the gauge (FuelHud).
+        var rageTop = ABBridge.CompanionWarehouse ? CompanionModule.WarehouseHud.BOTTOM + RAGE_GAP : RAGE_TOP;
+        var ragePanel = Image(canvas, RAGE_PANEL, r => r.Place(new Vector2(0, 0), new Vector2(250, RAGE_HEIGHT), new Vector2(135, rageTop + RAGE_HEIGHT / 2)), palette.HudPanel, roundness: 0.5f);
+        ragePanel.GameObject.AddComponent<CanvasGroup>();
         Text(ragePanel.GameObject, "RageLabel", At(0f, 0.5f, 60, 24, 36, 0), "RAGE", 15, palette.Rage);
         Image(ragePanel.GameObject, "RageBack", At(0f, 0.5f, 160, 14, 150, 0), palette.Track, roundness: 0.5f);
         var rageFill = Image(ragePanel.GameObject, "RageFill", At(0f, 0.5f, 160, 14, 150, 0), palette.Rage, roundness: 0.5f);

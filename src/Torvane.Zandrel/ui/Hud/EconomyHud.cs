@@ -21,6 +21,9 @@ public static class EconomyHud
     /// <summary>The treasure counter's name in the UI directory: the cleared-stage reward flies there.</summary>
     public const string TREASURE_COUNTER = "TreasureCounter";
 
+    /// <summary>Where the menu's panel hangs from: just under its button.</summary>
+    private const float MENU_PANEL_TOP = HudColumn.MENU_TOP + HudColumn.MENU_SIZE + 4f;
+
     public static void Build(GameObject canvas, GameContent content, WorldGenerator generator, PlayerServices? player = null)
     {
         var table = content.Loading.Table;
@@ -42,6 +45,7 @@ public static class EconomyHud
             counterIcon.AddComponent(new UIObjectReference { Identifier = TREASURE_COUNTER });
         }
 
+        Element(canvas, HudColumn.NAME, Fill());
         BuildMenu(canvas, table, palette, player);
         Localisation.RightToLeftMirror.AddTo(canvas, value.GameObject, canvas.Transform.Find("MenuButton")?.GameObject, canvas.Transform.Find("Menu")?.GameObject);
         BuildObstacleMarker(canvas, palette);
@@ -69,15 +73,15 @@ public static class EconomyHud
 
     private static void BuildMenu(GameObject canvas, string table, InterfacePalette palette, PlayerServices? player)
     {
-        var buttonImage = Image(canvas, "MenuButton", r => r.Place(new Vector2(1, 0), new Vector2(52, 52), new Vector2(-36, 176)), palette.HudPanel, roundness: 0.5f);
+        var buttonImage = Image(canvas, "MenuButton", r => r.Place(new Vector2(1, 0), new Vector2(HudColumn.MENU_SIZE, HudColumn.MENU_SIZE), new Vector2(-10 - HudColumn.MENU_SIZE / 2, HudColumn.MENU_TOP + HudColumn.MENU_SIZE / 2)), palette.HudPanel, roundness: 0.5f);
         var button = buttonImage.GameObject.AddComponent<UIButton>();
         for (var i = 0; i < 3; i++) Image(buttonImage.GameObject, "Line" + i, At(0.5f, 0.5f, 26, 4, 0, (i - 1) * 9), palette.Ink, roundness: 1f);
 
-        // Two switch rows, the account and region rows when the publisher offers them, and the settings last; the panel hangs from 206 px.
+        // Two switch rows, the account and region rows when the publisher offers them, and the settings last; the panel hangs under the button.
         var rows = (player is null ? 2 : 4) + 1;
         var height = 10 + rows * 58f;
         var width = player is null ? 230f : 270f;
-        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(width, height), new Vector2(-10 - width / 2, 206 + height / 2)), palette.PopupPanel, roundness: 0.15f);
+        var panel = Image(canvas, "Menu", r => r.Place(new Vector2(1, 0), new Vector2(width, height), new Vector2(-10 - width / 2, MENU_PANEL_TOP + height / 2)), palette.PopupPanel, roundness: 0.15f);
         panel.GameObject.AddComponent<HideOnOutsideClick>();
         Row(panel.GameObject, table, palette, "menu.sound", 10, () => UserConfig.IsSoundEnabled, v => UserConfig.IsSoundEnabled = v);
         Row(panel.GameObject, table, palette, "menu.vibration", 68, () => UserConfig.IsHapticsEnabled, v => UserConfig.IsHapticsEnabled = v);

@@ -34,6 +34,18 @@ public static class FuelHud
         foreach (var upgrades in SceneManager.ActiveScene.FindComponents<UpgradePopup>(includeInactive: true).ToArray())
             upgrades.GameObject.AddComponent(new FuelDepletedPopupCloser { FuelChangedEventChannel = drill.Channels.FuelChanged, Popup = upgrades });
 
+        if (canvas.Transform.Find(DrillHud.RAGE_PANEL)?.GameObject is { } rage)
+        {
+            // The rage gauge fills while digging; on the surface it would only cover the buildings' roofs.
+            rage.AddComponent(new PlayerPlatformExitToggler
+            {
+                WorldGenerator = generator,
+                Player = drill.Transform,
+                Target = rage,
+                ToggleHander = new CanvasGroupToggler { Duration = GAUGE_FADE },
+            });
+        }
+
         if (!ABBridge.RefuelFeature)
         {
             // Without fuel there is no tank to show, nor any fuel to be free.

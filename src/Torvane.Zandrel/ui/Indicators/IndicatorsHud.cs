@@ -14,6 +14,10 @@ namespace Torvane.Zandrel.UI;
 /// <summary>The HUD's live indicators: stage progress, depth, the can-unlock toast, the arrow to the way down, building markers.</summary>
 public static class IndicatorsHud
 {
+    /// <summary>The depth text's box, wider than its pill so a long read-out grows to the left; and the ruler's length.</summary>
+    private const float DEPTH_TEXT_WIDTH = 150f;
+    private const float RULER_HEIGHT = 150f;
+
     /// <summary>The HUD object holding the markers of buildings off the screen; a tutorial pointing somewhere of its own hides it.</summary>
     public const string OFFSCREEN_INDICATORS = "OffscreenIndicators";
 
@@ -36,12 +40,14 @@ public static class IndicatorsHud
             Generator = generator,
         });
 
-        // The depth read-out sits on a pill of its own, readable over the sky and the ground alike.
-        var depthBack = Image(canvas, "DepthBack", r => r.Place(new Vector2(1, 0), new Vector2(96, 28), new Vector2(-56, 128)), palette.HudPanel, roundness: 0.5f);
-        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(150, 30), new Vector2(-94, 128)), "0", 20, palette.Ink, TextAlignment.Right);
-        var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(16, 150), new Vector2(-14, 296)), palette.Ruler);
+        // The depth read-out sits on a pill of its own in the HUD's right-hand column, readable over the wall, and its
+        // ruler runs down the edge. Both stay on the right in either reading direction: the offers hold the left wall.
+        var depthY = HudColumn.DEPTH_TOP + HudColumn.DEPTH_HEIGHT / 2;
+        var depthBack = Image(canvas, "DepthBack", r => r.Place(new Vector2(1, 0), new Vector2(HudColumn.DEPTH_WIDTH, HudColumn.DEPTH_HEIGHT), new Vector2(-HudColumn.RULER_RIGHT - HudColumn.DEPTH_WIDTH / 2, depthY)), palette.HudPanel, roundness: 0.5f);
+        var depth = Text(canvas, "Depth", r => r.Place(new Vector2(1, 0), new Vector2(DEPTH_TEXT_WIDTH, 30), new Vector2(-HudColumn.RULER_RIGHT - 8 - DEPTH_TEXT_WIDTH / 2, depthY)), "0", 18, palette.Ink, TextAlignment.Right);
+        var ruler = Image(canvas, "DepthLines", r => r.Place(new Vector2(1, 0), new Vector2(HudColumn.RULER_WIDTH, RULER_HEIGHT), new Vector2(-HudColumn.RULER_RIGHT - HudColumn.RULER_WIDTH / 2, HudColumn.BODY_TOP + RULER_HEIGHT / 2)), palette.Ruler);
         ruler.Material = new Material("DepthLines", ruler.Color) { Pattern = UIImage.RULER_PATTERN };
-        Localisation.RightToLeftMirror.AddTo(canvas, progress.GameObject, depthBack.GameObject, depth.GameObject, ruler.GameObject);
+        Localisation.RightToLeftMirror.AddTo(canvas, progress.GameObject);
         depth.GameObject.AddComponent(new DistanceBar
         {
             DistanceText = depth,

@@ -38,49 +38,6 @@ public sealed class PixelMask
 
     public bool IsMarked(int x, int y) => _marked[y * Side + x];
 
-    public void Mark(int x, int y, bool marked = true) => _marked[y * Side + x] = marked;
-
-    /// <summary>
-    /// Rectangles that hold every marked pixel, into <paramref name="into"/> (emptied first): the square cut into bands
-    /// of <paramref name="band"/> rows, each band's runs of columns with a marked pixel in any of its rows, runs less
-    /// than <paramref name="gap"/> columns apart taken as one. They may hold unmarked pixels too.
-    /// </summary>
-    public void CoverInBands(List<PixelRect> into, int band, int gap)
-    {
-        into.Clear();
-        band = Math.Max(1, band);
-        for (var top = 0; top < Side; top += band)
-        {
-            var rows = Math.Min(band, Side - top);
-            var runStart = -1;
-            var runEnd = -1;
-            for (var x = 0; x < Side; x++)
-            {
-                if (!AnyInColumn(x, top, rows)) continue;
-                if (runStart >= 0 && x - runEnd > gap)
-                {
-                    into.Add(new PixelRect(runStart, top, runEnd - runStart + 1, rows));
-                    runStart = -1;
-                }
-
-                if (runStart < 0) runStart = x;
-                runEnd = x;
-            }
-
-            if (runStart >= 0) into.Add(new PixelRect(runStart, top, runEnd - runStart + 1, rows));
-        }
-    }
-
-    private bool AnyInColumn(int x, int top, int rows)
-    {
-        for (var y = top; y < top + rows; y++)
-        {
-            if (_marked[y * Side + x]) return true;
-        }
-
-        return false;
-    }
-
     /// <summary>
     /// The largest rectangle of marked pixels (the first found of equal ones); empty (zero size) when none is marked.
     /// Row by row, each column's run of marked pixels upwards is a bar; a stack of bars rising left to right finds how

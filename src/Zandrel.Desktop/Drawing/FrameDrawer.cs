@@ -16,7 +16,6 @@ internal sealed class FrameDrawer : IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly GroundCache _ground = new();
-    private readonly GroundCopy _copy;
     private readonly BackdropPicture _backdrop;
     private readonly OpaquePass _opaque = new();
     private readonly FillCounter _fill = new();
@@ -26,8 +25,7 @@ internal sealed class FrameDrawer : IDisposable
         _fonts = new FontLibrary(contentDirectory);
         var text = new TextPainter(_fonts);
         _builder = new DrawListBuilder(new FontMeasurer(_fonts, text)) { CacheSettledShapes = true };
-        _copy = new GroundCopy(_ground);
-        _world = new WorldPainter(text, _ground, _copy, _opaque);
+        _world = new WorldPainter(text, _ground, _opaque);
         _backdrop = new BackdropPicture(_ground);
         _interface = new InterfacePainter(text);
     }
@@ -43,7 +41,7 @@ internal sealed class FrameDrawer : IDisposable
         _backdrop.Update(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // After a backdrop picture the ground is copied with it; a backdrop painted as it stands may lie under any of
         // it, so the copy then comes after it, in a pass of its own.
-        _copy.Split(_list, _backdrop.FrontEnd, ownPass: !_backdrop.Shown);
+        _ground.Split(_list, _backdrop.FrontEnd, ownPass: !_backdrop.Shown);
     }
 
     /// <summary>Paints what <see cref="Prepare"/> built; call between the frame's begin and end.</summary>
@@ -54,7 +52,7 @@ internal sealed class FrameDrawer : IDisposable
         _fill.Begin(FillCounter.BACKDROP);
         _opaque.Begin();
         _backdrop.DrawBehind(_list);
-        if (_copy.CopyBefore < 0) _copy.Draw();
+        if (_ground.CopyBefore < 0) _ground.DrawCopied();
         _opaque.End();
         _fill.End();
         _fill.Begin(FillCounter.DRIFTING);
@@ -77,11 +75,11 @@ internal sealed class FrameDrawer : IDisposable
     public string? FillSummary => _fill.Summary();
 
     /// <summary>
-    /// "ground: 40 region pictures painted, 12 kept, 45% of the window copied first, 3% shown in place; backdrop: 3
-    /// pictures painted, 10 of drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).
+    /// "ground: 40 region pictures painted, 12 kept, 45% of the window copied first; backdrop: 3 pictures painted, 10 of
+    /// drifting shapes, shown in 5 parts, 40% of the window" (the last frame's).
     /// </summary>
     public string GroundSummary =>
-        $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept, {Percent(_copy.CopiedPixels)}% of the window copied first, {Percent(_copy.InPlacePixels)}% shown in place; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
+        $"ground: {_ground.Paintings} region pictures painted, {_ground.Count} kept, {Percent(_ground.CopiedPixels)}% of the window copied first; backdrop: {_backdrop.Paintings} pictures painted, {_backdrop.ShapePaintings} of drifting shapes, shown in {_backdrop.ShownParts} parts, {_backdrop.ShownPercent}% of the window";
 
     private static long Percent(long pixels) => pixels * 100 / Math.Max(1L, (long)Raylib.GetRenderWidth() * Raylib.GetRenderHeight());
 

@@ -9,9 +9,10 @@ namespace Zandrel.Desktop.Drawing;
 /// Keeps each region of settled ground the draw list gives as a picture in a render texture of its own, painted again
 /// only when the region's version changes (or the camera's zoom has changed and holds still), and shows it with the
 /// frame's usual blending. Blocks are opaque: the see-through touches over them (speckles, decorations) leave their
-/// pixels opaque, as on the screen. Read back once when painted, a picture is known as its largest opaque rectangles
-/// and the few other rectangles that hold the rest of what shows: <see cref="GroundCopy"/> copies the opaque ones early
-/// in the frame, and only what is left is shown where the region stands. A picture not shown for a few seconds is let go.
+/// pixels opaque, as on the screen. So the largest rectangles its opaque blocks fill are, where nothing drawn before the
+/// region in the frame reaches, copied early in the frame without blending (<see cref="DrawCopied"/>), and the rest of
+/// the picture is shown where the region stands: a software renderer blends only the edges and the dug-out parts. A
+/// picture not shown for a few seconds is let go.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
@@ -22,12 +23,24 @@ internal sealed class GroundCache : IDisposable
     private const int MOST_OPAQUE_PARTS = 4;
     private const int LEAST_OPAQUE_SHARE = 10;
 
-    /// <summary>What shows of a picture besides its opaque parts is shown in bands of this many rows.</summary>
-    private const int BAND = 8;
+    /// <summary>Copied pieces of one opaque part, at most: what else is drawn before it may cut it finer; the smallest are left in place.</summary>
+    private const int MOST_PIECES = 8;
+
+    /// <summary>Pieces smaller than this are left in place: not worth a quad.</summary>
+    private const int LEAST_PIECE = 256;
+
+    /// <summary>Set to 1, the ground is shown in its place only, nothing copied first: the look to compare the copy with.</summary>
+    public const string IN_PLACE_VARIABLE = "ZANDREL_GROUND_IN_PLACE";
+
+    private static readonly bool _inPlace = Environment.GetEnvironmentVariable(IN_PLACE_VARIABLE) == "1";
 
     private readonly Dictionary<(Component Cache, int Column, int Row), GroundPicture> _pictures = new();
     private readonly List<(Component Cache, int Column, int Row)> _unseen = new();
-    private readonly PictureCoverage _coverage = new();
+    private readonly OpaqueArea _opaque = new();
+    private readonly List<(GroundPicture Picture, PixelRect Piece, (int X, int Y) Corner)> _copied = new();
+    private readonly List<PixelRect> _drawnBefore = new();
+    private readonly List<PixelRect> _pieces = new();
+    private readonly List<PixelRect> _next = new();
     private int _frame;
 
     /// <summary>Pictures painted since the start (a region's first painting included).</summary>
@@ -35,13 +48,16 @@ internal sealed class GroundCache : IDisposable
 
     public int Count => _pictures.Count;
 
-    /// <summary>Frames counted by <see cref="Update"/>.</summary>
-    public int Frame => _frame;
+    /// <summary>The screen pixels the last frame copied early, without blending.</summary>
+    public long CopiedPixels { get; private set; }
 
     /// <summary>Paints every region whose picture is missing or out of date; call before the frame begins.</summary>
     public void Update(DrawList list)
     {
         _frame++;
+        _copied.Clear();
+        CopyBefore = -1;
+        CopiedPixels = 0;
         var world = list.World;
         for (var i = 0; i < world.Count; i++)
         {
@@ -65,6 +81,50 @@ internal sealed class GroundCache : IDisposable
         if (_frame % SWEEP_EVERY == 0) Sweep();
     }
 
+    /// <summary>
+    /// The world command before which the frame copies the ground in a pass of its own; none (-1) when it is copied
+    /// with the backdrop's picture, or not at all.
+    /// </summary>
+    public int CopyBefore { get; private set; } = -1;
+
+    /// <summary>
+    /// Finds the parts of this frame's pictures to copy early: the world's commands from <paramref name="start"/> on are
+    /// all drawn after that copy, so each piece keeps out of every pixel those before its region may touch. In a pass
+    /// of its own the copy comes just before the first region from there (what comes before it is drawn first, so it
+    /// need not keep out of that); else with the pass that starts the frame. Call after <see cref="Update"/>, before
+    /// the frame begins.
+    /// </summary>
+    public void Split(DrawList list, int start, bool ownPass)
+    {
+        _drawnBefore.Clear();
+        if (_inPlace) return;
+        var world = list.World;
+        if (ownPass)
+        {
+            while (start < world.Count && world[start].Kind != WorldCommandKind.CachedRegion) start++;
+            CopyBefore = start < world.Count ? start : -1;
+        }
+
+        for (var i = start; i < world.Count; i++)
+        {
+            var c = world[i];
+            if (c.Kind == WorldCommandKind.CachedRegion && Shown(c) is { } picture && picture.Extent == c.Size.X)
+            {
+                Split(picture, Corner(c));
+                _drawnBefore.AddRange(picture.InPlace);
+                continue;
+            }
+
+            _drawnBefore.Add(DrawnBounds.Of(c, list));
+        }
+    }
+
+    /// <summary>Copies the pieces <see cref="Split"/> found; call within <see cref="OpaquePass"/>.</summary>
+    public void DrawCopied()
+    {
+        foreach (var (picture, piece, corner) in _copied) Show(picture, piece, corner);
+    }
+
     /// <summary>Shows a region's picture with its top-left corner on a whole pixel: what the early copy left of it. Call within the frame.</summary>
     public void Draw(in WorldCommand c)
     {
@@ -74,7 +134,7 @@ internal sealed class GroundCache : IDisposable
         if (picture.Extent == c.Size.X)
         {
             Smooth(picture, false);
-            if (picture.SplitFrame == Frame)
+            if (picture.SplitFrame == _frame)
             {
                 foreach (var piece in picture.InPlace) Show(picture, piece, corner);
                 return;
@@ -111,21 +171,71 @@ internal sealed class GroundCache : IDisposable
         _pictures.Clear();
     }
 
-    /// <summary>The region's picture when it is painted.</summary>
-    public GroundPicture? Shown(in WorldCommand c) =>
+    private GroundPicture? Shown(in WorldCommand c) =>
         _pictures.TryGetValue((c.Source, c.RegionX, c.RegionY), out var picture) && picture.Painted ? picture : null;
 
     /// <summary>The screen pixel of a region picture's top-left corner.</summary>
-    public static (int X, int Y) Corner(in WorldCommand c) => ((int)MathF.Round(c.Centre.X), (int)MathF.Round(c.Centre.Y));
+    private static (int X, int Y) Corner(in WorldCommand c) => ((int)MathF.Round(c.Centre.X), (int)MathF.Round(c.Centre.Y));
 
     /// <summary>Shows the picture's pixels at the screen rectangle given, its corner at <paramref name="corner"/>.</summary>
-    public static void Show(GroundPicture picture, PixelRect piece, (int X, int Y) corner)
+    private static void Show(GroundPicture picture, PixelRect piece, (int X, int Y) corner)
     {
         var texture = picture.Target.Texture;
         var x = piece.X - corner.X;
         var y = piece.Y - corner.Y;
         // Render textures come out upside down: the source rectangle runs bottom to top.
         Raylib.DrawTextureRec(texture, new Rectangle(x, texture.Height - y - piece.Height, piece.Width, -piece.Height), new Vector2(piece.X, piece.Y), Color.White);
+    }
+
+    /// <summary>
+    /// Splits the picture at <paramref name="corner"/> into pieces copied early (its opaque parts less all that is drawn
+    /// before it, <see cref="_drawnBefore"/>) and pieces shown in place, the rest of its painted part.
+    /// </summary>
+    private void Split(GroundPicture picture, (int X, int Y) corner)
+    {
+        Smooth(picture, false);
+        var firstCopied = _copied.Count;
+        foreach (var part in picture.OpaqueParts)
+        {
+            _pieces.Clear();
+            _pieces.Add(part with { X = part.X + corner.X, Y = part.Y + corner.Y });
+            foreach (var box in _drawnBefore) CutPieces(box, MOST_PIECES);
+            foreach (var piece in _pieces)
+            {
+                if (PixelRects.Area(piece) < LEAST_PIECE) continue;
+                _copied.Add((picture, piece, corner));
+                CopiedPixels += PixelRects.Area(piece);
+            }
+        }
+
+        var painted = picture.PaintedPart;
+        _pieces.Clear();
+        _pieces.Add(painted with { X = painted.X + corner.X, Y = painted.Y + corner.Y });
+        for (var i = firstCopied; i < _copied.Count; i++) CutPieces(_copied[i].Piece, int.MaxValue);
+        picture.InPlace.Clear();
+        picture.InPlace.AddRange(_pieces);
+        picture.SplitFrame = _frame;
+    }
+
+    /// <summary>Takes the box out of the pieces, keeping the <paramref name="most"/> largest of what is left.</summary>
+    private void CutPieces(PixelRect box, int most)
+    {
+        _next.Clear();
+        foreach (var piece in _pieces) PixelRects.AddUncut(piece, box, _next);
+        while (_next.Count > most) _next.RemoveAt(Smallest(_next));
+        _pieces.Clear();
+        _pieces.AddRange(_next);
+    }
+
+    private static int Smallest(List<PixelRect> rects)
+    {
+        var smallest = 0;
+        for (var i = 1; i < rects.Count; i++)
+        {
+            if (PixelRects.Area(rects[i]) < PixelRects.Area(rects[smallest])) smallest = i;
+        }
+
+        return smallest;
     }
 
     private GroundPicture PictureFor(in WorldCommand c)
@@ -151,7 +261,7 @@ internal sealed class GroundCache : IDisposable
     /// pixel, the same look at a fraction of a software renderer's cost. A picture is shown once a frame, so the filter it
     /// is drawn with is the one set here.
     /// </summary>
-    public static void Smooth(GroundPicture picture, bool smooth)
+    private static void Smooth(GroundPicture picture, bool smooth)
     {
         if (picture.Smooth == smooth) return;
         Raylib.SetTextureFilter(picture.Target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
@@ -170,9 +280,11 @@ internal sealed class GroundCache : IDisposable
         var cached = list.Cached;
         var painted = default(PixelRect);
         var side = picture.Target.Texture.Width;
+        _opaque.Begin(side);
         for (var i = region.CachedStart; i < region.CachedStart + region.CachedCount; i++)
         {
             WorldPainter.PaintShape(cached[i]);
+            _opaque.Add(cached[i]);
             var box = ShapeBounds.Of(cached[i]);
             painted = painted.Width == 0 ? box : ShapeBounds.Union(painted, box);
         }
@@ -180,8 +292,7 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         picture.PaintedPart = ShapeBounds.Within(painted, side, side);
-        _coverage.Read(picture.Target.Texture, picture.PaintedPart);
-        _coverage.Split(picture.OpaqueParts, MOST_OPAQUE_PARTS, side * side / LEAST_OPAQUE_SHARE / LEAST_OPAQUE_SHARE, picture.Rest, BAND);
+        _opaque.TakeLargest(picture.OpaqueParts, MOST_OPAQUE_PARTS, side * side / LEAST_OPAQUE_SHARE / LEAST_OPAQUE_SHARE);
     }
 
     private void Sweep()

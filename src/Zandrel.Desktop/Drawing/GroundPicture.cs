@@ -23,11 +23,8 @@ internal sealed class GroundPicture
     /// <summary>The region's size the frame before: while it keeps changing, the camera zooms.</summary>
     public float LastExtent { get; set; }
 
-    /// <summary>Opaque rectangles of the picture, largest first, apart (in its own pixels).</summary>
+    /// <summary>Rectangles of the picture its opaque shapes surely fill, largest first, apart (in its own pixels).</summary>
     public List<PixelRect> OpaqueParts { get; } = new();
-
-    /// <summary>Rectangles holding every other pixel of the picture that shows; the rest is clear.</summary>
-    public List<PixelRect> Rest { get; } = new();
 
     /// <summary>The frame whose split <see cref="InPlace"/> holds; before it, the picture is shown whole.</summary>
     public int SplitFrame { get; set; } = -1;

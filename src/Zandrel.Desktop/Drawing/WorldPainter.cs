@@ -11,7 +11,7 @@ namespace Zandrel.Desktop.Drawing;
 /// it to the target. Settled ground comes as regions whose pictures <see cref="GroundCache"/> keeps; their opaque parts
 /// may be copied in a pass of their own just before the first of them.
 /// </summary>
-internal sealed class WorldPainter(TextPainter text, GroundCache ground, GroundCopy copy, OpaquePass opaque)
+internal sealed class WorldPainter(TextPainter text, GroundCache ground, OpaquePass opaque)
 {
     /// <summary>Paints the world's commands from <paramref name="first"/> up to <paramref name="end"/> (all that follow when none).</summary>
     public void Paint(DrawList list, int first = 0, int end = int.MaxValue)
@@ -20,7 +20,7 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground, GroundC
         var stop = Math.Min(end, commands.Count);
         for (var i = first; i < stop; i++)
         {
-            if (i == copy.CopyBefore) CopyGround();
+            if (i == ground.CopyBefore) CopyGround();
             var c = commands[i];
             switch (c.Kind)
             {
@@ -50,7 +50,7 @@ internal sealed class WorldPainter(TextPainter text, GroundCache ground, GroundC
     private void CopyGround()
     {
         opaque.Begin();
-        copy.Draw();
+        ground.DrawCopied();
         opaque.End();
     }
 

@@ -111,28 +111,4 @@ public sealed class PixelMaskTests
         mask.Begin(3);
         Assert.Equal(default, mask.Largest());
     }
-
-    [Theory]
-    [MemberData(nameof(Masks))]
-    public void Bands_hold_every_marked_pixel_in_few_rectangles_apart(string rows)
-    {
-        var mask = Mask(rows);
-        var bands = new List<PixelRect> { new(9, 9, 9, 9) };
-
-        mask.CoverInBands(bands, band: 2, gap: 1);
-
-        for (var y = 0; y < mask.Side; y++)
-        {
-            for (var x = 0; x < mask.Side; x++)
-            {
-                var held = bands.Count(b => PixelRects.Overlap(b, new PixelRect(x, y, 1, 1)));
-                Assert.True(held <= 1, $"({x}, {y}) is in {held} bands");
-                if (mask.IsMarked(x, y)) Assert.Equal(1, held);
-            }
-        }
-
-        // At most one rectangle for every two columns of a band, none empty.
-        Assert.InRange(bands.Count, 0, (mask.Side + 1) / 2 * ((mask.Side + 1) / 2));
-        Assert.All(bands, b => Assert.True(b.Width > 0 && b.Height > 0 && b.Y % 2 == 0));
-    }
 }

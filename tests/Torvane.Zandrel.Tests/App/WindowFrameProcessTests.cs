@@ -64,10 +64,8 @@ public sealed class WindowFrameProcessTests : IDisposable
 
         // The ground's filled blocks and the opaque top bar hide the most of the window.
         Assert.InRange(kept.ShownPercent, 1, 40);
-        // And the most of the ground's blocks are copied first, without blending; little else of it shows (the rest of
-        // its pictures is clear).
-        Assert.InRange(kept.CopiedPercent, 40, 80);
-        Assert.InRange(kept.InPlacePercent, 0, 8);
+        // And the most of the ground's blocks are copied first, without blending.
+        Assert.InRange(kept.CopiedPercent, 40, 70);
     }
 
     [WindowFact]
@@ -78,8 +76,7 @@ public sealed class WindowFrameProcessTests : IDisposable
             "--set", "seed=77", "--set", "si=9", "--set", "com=10");
 
         Assert.Equal(0, kept.Pictures);
-        Assert.InRange(kept.CopiedPercent, 40, 80);
-        Assert.InRange(kept.InPlacePercent, 0, 8);
+        Assert.InRange(kept.CopiedPercent, 40, 70);
     }
 
     private const string AS_IT_STANDS = "ZANDREL_BACKDROP_AS_IT_STANDS";
@@ -89,7 +86,7 @@ public sealed class WindowFrameProcessTests : IDisposable
     /// Shows a scene as the window does (in the environment given) and painted as it stands, with the ground shown in
     /// its place, nothing of it copied first; gives the first run.
     /// </summary>
-    private (PngPixels Image, int Pictures, int ShownPercent, int CopiedPercent, int InPlacePercent) AssertLooksAsItStands(IReadOnlyDictionary<string, string> environment,
+    private (PngPixels Image, int Pictures, int ShownPercent, int CopiedPercent) AssertLooksAsItStands(IReadOnlyDictionary<string, string> environment,
         string script, params string[] settings)
     {
         var kept = Shot("kept", environment, script, settings);
@@ -109,7 +106,7 @@ public sealed class WindowFrameProcessTests : IDisposable
         return kept;
     }
 
-    private (PngPixels Image, int Pictures, int ShownPercent, int CopiedPercent, int InPlacePercent) Shot(string name, IReadOnlyDictionary<string, string> environment, string script,
+    private (PngPixels Image, int Pictures, int ShownPercent, int CopiedPercent) Shot(string name, IReadOnlyDictionary<string, string> environment, string script,
         string[] settings)
     {
         var data = Path.Combine(_folder, name);
@@ -121,10 +118,9 @@ public sealed class WindowFrameProcessTests : IDisposable
         var outcome = WindowRun.Run(environment, arguments);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "zandrel.log"));
-        var backdrop = Regex.Match(log, @"kept, (\d+)% of the window copied first, (\d+)% shown in place; backdrop: (\d+) pictures painted, \d+ of drifting shapes, shown in \d+ parts, (\d+)% of the window");
+        var backdrop = Regex.Match(log, @"kept, (\d+)% of the window copied first; backdrop: (\d+) pictures painted, \d+ of drifting shapes, shown in \d+ parts, (\d+)% of the window");
         Assert.True(backdrop.Success, log);
-        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[3].Value, CultureInfo.InvariantCulture),
-            int.Parse(backdrop.Groups[4].Value, CultureInfo.InvariantCulture), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture),
-            int.Parse(backdrop.Groups[2].Value, CultureInfo.InvariantCulture));
+        return (PngPixels.Read(shot), int.Parse(backdrop.Groups[2].Value, CultureInfo.InvariantCulture),
+            int.Parse(backdrop.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(backdrop.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 }

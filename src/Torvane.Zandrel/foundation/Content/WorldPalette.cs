@@ -10,8 +10,6 @@ namespace Torvane.Zandrel.Content;
 public sealed record WorldPalette
 {
     public required Rgba BuildingSign { get; init; }
-    public required Rgba WarehouseBlock { get; init; }
-    public required Rgba Coin { get; init; }
     public required Rgba Cloud { get; init; }
     public required Rgba DustTrail { get; init; }
     public required Rgba FuelSmoke { get; init; }
@@ -34,8 +32,6 @@ public sealed record WorldPalette
         return new WorldPalette
         {
             BuildingSign = node["buildingSign"].Colour(),
-            WarehouseBlock = block,
-            Coin = coin,
             WarehouseBlockLook = new Material("WarehouseBlock", block),
             CoinLook = new Material("GoldCoin", coin) { Pattern = "coin" },
             Cloud = node["cloud"].Colour(),

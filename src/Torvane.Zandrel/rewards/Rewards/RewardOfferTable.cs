@@ -37,10 +37,10 @@ public sealed class RewardOfferTable
     /// <summary>The weight sum of the last draw.</summary>
     public int total { get; private set; }
 
-    // The log line of each number that can be drawn, made at the first draw: an offer every minute draws one.
+    // The log line of each number drawn, made the first time it is drawn: an offer every minute draws one.
     private string?[] _drawLines = [];
 
-        public static string SwitchAdNameStr(string? type) => type is not null && AdNames.TryGetValue(type, out var name) ? name : string.Empty;
+    public static string SwitchAdNameStr(string? type) => type is not null && AdNames.TryGetValue(type, out var name) ? name : string.Empty;
 
     /// <summary>An index drawn by weight: each index comes up in proportion to its weight (negative weights count as 0).</summary>
     public int ProbabilityRandomRumber(int[] rate)
@@ -60,20 +60,14 @@ public sealed class RewardOfferTable
         return index = 0;
     }
 
-    /// <summary>The placement drawn by weight.</summary>
     private string DrawLine(int drawn)
     {
-        if (drawn >= _drawLines.Length)
-        {
-            var from = _drawLines.Length;
-            Array.Resize(ref _drawLines, Math.Max(drawn + 1, total));
-            for (var i = from; i < _drawLines.Length; i++) _drawLines[i] = "随机数是：" + i;
-        }
-
-        return _drawLines[drawn]!;
+        if (drawn >= _drawLines.Length) Array.Resize(ref _drawLines, Math.Max(drawn + 1, total));
+        return _drawLines[drawn] ??= "随机数是：" + drawn;
     }
 
-        public string DrawPlacement()
+    /// <summary>The placement drawn by weight.</summary>
+    public string DrawPlacement()
     {
         var i = ProbabilityRandomRumber(rewardRate);
         return i < rewardDes.Length ? rewardDes[i] : string.Empty;

@@ -96,8 +96,7 @@ internal sealed class BackdropOcclusion(GroundCache ground)
         var (x, y, w, h) = (c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
         if (c.Roundness > 0f && w >= 1f && h >= 1f)
         {
-            // The corners' radius as the painter gives it.
-            var radius = MathF.Min(w, h) * MathF.Min(c.Roundness, 1f) * 0.5f;
+            var radius = ClippedRoundedRectangle.CornerRadius(w, h, c.Roundness);
             if (w * (h - 2f * radius) >= (w - 2f * radius) * h) (y, h) = (y + radius, h - 2f * radius);
             else (x, w) = (x + radius, w - 2f * radius);
         }

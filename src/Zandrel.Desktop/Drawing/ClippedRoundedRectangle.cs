@@ -20,6 +20,9 @@ internal static class ClippedRoundedRectangle
     /// <summary>A triangle cut by the four sides of a rectangle keeps at most seven corners.</summary>
     private const int MOST_CORNERS = 8;
 
+    /// <summary>The radius of a rounded rectangle's corners, as the window's own rounded rectangles give it (roundness 0 to 1).</summary>
+    public static float CornerRadius(float width, float height, float roundness) => MathF.Min(width, height) * Math.Clamp(roundness, 0f, 1f) * 0.5f;
+
     /// <summary>Fills the part of the rounded rectangle inside <paramref name="clip"/> (in the same pixels as the rectangle).</summary>
     public static void Draw(Rectangle rect, Color colour, float roundness, PixelRect clip)
     {
@@ -32,7 +35,7 @@ internal static class ClippedRoundedRectangle
             return;
         }
 
-        var radius = (w > h ? h * roundness : w * roundness) / 2f;
+        var radius = CornerRadius(w, h, roundness);
         if (radius <= 0f) return;
         var segments = Segments(radius);
         var step = 90f / segments;
